@@ -1,0 +1,5 @@
+using Inkfall.Engine.Rendering;
+
+namespace Inkfall.Engine.Random;
+
+public readonly record struct GradientKey(float Time, Color Color);

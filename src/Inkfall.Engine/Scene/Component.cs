@@ -1,0 +1,203 @@
+using System.Collections;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Routines;
+
+namespace Inkfall.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. Hooks run only while the component is enabled and its object is
+/// active in hierarchy; Awake runs once, the first time the object is active.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? m_GameObject;
+    private bool m_Enabled = true;
+    private bool m_Awoken;
+    private bool m_Live;
+
+    public SceneObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public Scene Scene => GameObject.Scene;
+
+    public EngineHost Host => GameObject.Scene.Host;
+
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value)
+            {
+                return;
+            }
+
+            m_Enabled = value;
+            RefreshLive();
+        }
+    }
+
+    /// <summary>True while the component hears its hooks: enabled, awake and its object active in hierarchy.</summary>
+    public bool IsActiveAndEnabled => m_Live;
+
+    internal bool IsStarted { get; private set; }
+
+    internal bool IsRemoved { get; private set; }
+
+    internal ComponentHooks Hooks { get; private set; } = ComponentHooks.None;
+
+    internal int UpdateSlot { get; set; } = -1;
+
+    internal int LateUpdateSlot { get; set; } = -1;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called after a physics step when another shape entered a trigger shape of this object.</summary>
+    public virtual void OnTriggerEnter(Shape2D other)
+    {
+    }
+
+    /// <summary>Starts a routine owned by this component; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator<Wait?> routine) => Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null)
+        {
+            Scene.Routines.Stop(routine);
+        }
+    }
+
+    public void StopAllRoutines() => Scene.Routines.StopAllOwnedBy(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (a routine of this component).</summary>
+    public Routine Invoke(Action action, float seconds) => Scene.Routines.StartDelayedCall(this, action, seconds);
+
+    /// <summary>Removes this component (not its object): disabled and destroyed at once.</summary>
+    public void RemoveSelf()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        m_Enabled = false;
+        RefreshLive();
+        IsRemoved = true;
+        StopAllRoutines();
+        if (m_Awoken)
+        {
+            OnDestroy();
+        }
+
+        GameObject.RemoveComponent(this);
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        m_GameObject = owner;
+        Hooks = ComponentHookCache.Get(GetType());
+    }
+
+    internal void Activate()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        if (!m_Awoken)
+        {
+            m_Awoken = true;
+            Awake();
+        }
+
+        RefreshLive();
+    }
+
+    internal void RefreshLive()
+    {
+        if (IsRemoved || m_GameObject is null)
+        {
+            return;
+        }
+
+        var shouldBeLive = m_Enabled && m_Awoken && m_GameObject.ActiveInHierarchy;
+        if (shouldBeLive == m_Live)
+        {
+            return;
+        }
+
+        m_Live = shouldBeLive;
+        var scene = m_GameObject.Scene;
+        if (shouldBeLive)
+        {
+            scene.RegisterLive(this);
+            if (!IsStarted)
+            {
+                scene.QueueStart(this);
+            }
+
+            OnEnable();
+        }
+        else
+        {
+            scene.UnregisterLive(this);
+            OnDisable();
+        }
+    }
+
+    internal void RunStart()
+    {
+        if (IsStarted || !m_Live)
+        {
+            return;
+        }
+
+        IsStarted = true;
+        Start();
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        m_Enabled = false;
+        RefreshLive();
+        IsRemoved = true;
+        if (m_Awoken)
+        {
+            OnDestroy();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Inkfall.Game.Platform;
+
+public enum HapticPattern
+{
+    Success,
+    Failure,
+    LightImpact,
+}

@@ -1,0 +1,7 @@
+namespace Inkfall.Game.Platform;
+
+/// <summary>The diagnostic text log.</summary>
+public interface ILog
+{
+    void Write(string line);
+}

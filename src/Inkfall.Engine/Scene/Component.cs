@@ -38,6 +38,14 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// False once the component was removed, its object destroyed, its scene unloaded or its host replaced;
+    /// singletons use it to decide whether the instance in charge still counts.
+    /// </summary>
+    public bool IsAlive =>
+        !IsRemoved && m_GameObject is { IsDestroyed: false } obj && obj.Scene.IsLoaded
+        && !obj.Scene.Host.IsDisposed && ReferenceEquals(obj.Scene.Host, EngineHost.Current);
+
     /// <summary>True while the component hears its hooks: enabled, awake and its object active in hierarchy.</summary>
     public bool IsActiveAndEnabled => m_Live;
 

@@ -10,8 +10,11 @@ namespace Inkfall.Engine.Scene;
 /// One frame: input snapshot, pending Starts, fixed physics steps with trigger dispatch, Update, routines,
 /// tweens, LateUpdate, end-of-frame routines, deferred destroys, scene-load polling.
 /// </summary>
-public sealed class EngineHost
+public sealed class EngineHost : IDisposable
 {
+    [ThreadStatic]
+    private static EngineHost? s_Current;
+
     public const float FixedStep = 1f / 60f;
 
     // Tolerance so that a headless frame of exactly 1/60 s takes exactly one fixed step.
@@ -27,7 +30,16 @@ public sealed class EngineHost
     {
         Random = new RandomService(seed);
         Scenes = new SceneManager(this);
+        s_Current = this;
     }
+
+    /// <summary>
+    /// The newest host made on this thread. Game singletons of an older host count as gone, so headless
+    /// runs (tests, tools) can follow one another on one thread.
+    /// </summary>
+    public static EngineHost? Current => s_Current;
+
+    public bool IsDisposed { get; private set; }
 
     public FrameClock Time { get; } = new();
 
@@ -65,6 +77,27 @@ public sealed class EngineHost
     {
         scene.Unload();
         m_Scenes.Remove(scene);
+    }
+
+    /// <summary>Unloads every scene.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        for (var i = m_Scenes.Count - 1; i >= 0; i--)
+        {
+            m_Scenes[i].Unload();
+        }
+
+        m_Scenes.Clear();
+        IsDisposed = true;
+        if (ReferenceEquals(s_Current, this))
+        {
+            s_Current = null;
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>

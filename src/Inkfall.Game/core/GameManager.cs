@@ -1,0 +1,55 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Platform;
+
+namespace Inkfall.Game.Core;
+
+/// <summary>Turns a level's outcome into lasting consequences: saved progress, SDK reports and haptics.</summary>
+public sealed class GameManager : Component
+{
+    private IPublishingSdk m_Sdk = null!;
+    private IHaptics m_Haptics = null!;
+
+    protected override void Awake()
+    {
+        Host.TargetFrameRate = 60;
+        m_Sdk = Host.Services.Get<IPublishingSdk>();
+        m_Haptics = Host.Services.Get<IHaptics>();
+    }
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
+        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
+        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
+        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
+    }
+
+    private void OnGameStarted() => m_Sdk.ReportLevelStarted(PlayerProgression.Instance.GetCurrentLevel());
+
+    private void OnLevelWon(int finalScore)
+    {
+        var progression = PlayerProgression.Instance;
+
+        // One transaction, so a crash never leaves half a win saved.
+        progression.RunAsOneTransaction(() =>
+        {
+            progression.AdvanceCurrentLevel();
+            progression.AddCoins(finalScore / 5);
+            progression.AddToTotalScore(finalScore);
+        });
+        m_Sdk.ReportLevelFinished(true, 0f);
+        m_Haptics.PlayPattern(HapticPattern.Success);
+    }
+
+    private void OnLevelLost()
+    {
+        m_Sdk.ReportLevelFinished(false, 0f);
+        m_Haptics.PlayPattern(HapticPattern.Failure);
+    }
+}

@@ -1,6 +1,7 @@
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Routines;
+using Inkfall.Engine.UI;
 
 namespace Inkfall.Engine.Scene;
 
@@ -41,6 +42,9 @@ public sealed class Scene
 
     /// <summary>3D shapes that camera rays are cast against (the drawing surface).</summary>
     public RaycastWorld Raycasts { get; }
+
+    /// <summary>The live user-interface controls.</summary>
+    public UiRegistry Ui { get; } = new();
 
     /// <summary>The camera that rays and drawing use.</summary>
     public Camera? MainCamera { get; set; }

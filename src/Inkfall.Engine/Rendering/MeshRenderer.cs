@@ -1,0 +1,34 @@
+using Inkfall.Engine.Scene;
+
+namespace Inkfall.Engine.Rendering;
+
+/// <summary>A mesh drawn at its node with a shared material; 1 unit wide and tall at scale 1. Hidden while disabled.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    public Material? SharedMaterial { get; set; }
+
+    /// <summary>Draw order; higher draws later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>A brief extra brightness after a hit, 0..1, faded by <see cref="FlashHit"/>.</summary>
+    public float Flash { get; private set; }
+
+    private float m_FlashFade = 0.2f;
+
+    /// <summary>Flashes the mesh with a highlight that fades out over <paramref name="fadeSeconds"/>.</summary>
+    public void FlashHit(float intensity = 1f, float fadeSeconds = 0.2f)
+    {
+        Flash = Math.Clamp(intensity, 0f, 1f);
+        m_FlashFade = MathF.Max(fadeSeconds, 0.01f);
+    }
+
+    protected internal override void Update()
+    {
+        if (Flash > 0f)
+        {
+            Flash = MathF.Max(0f, Flash - (Host.Time.DeltaTime / m_FlashFade));
+        }
+    }
+}

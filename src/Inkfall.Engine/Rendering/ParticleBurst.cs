@@ -1,0 +1,99 @@
+using System.Numerics;
+using Inkfall.Engine.Scene;
+
+namespace Inkfall.Engine.Rendering;
+
+/// <summary>
+/// A burst of particles simulated in the engine and drawn by the front end. Particles live in a fixed
+/// array, so playing allocates nothing.
+/// </summary>
+public sealed class ParticleBurst : Component
+{
+    private Particle[] m_Particles = new Particle[24];
+
+    public int Count { get; set; } = 12;
+
+    public float Speed { get; set; } = 3f;
+
+    public float Lifetime { get; set; } = 0.5f;
+
+    public float Size { get; set; } = 0.12f;
+
+    public float Gravity { get; set; } = -6f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Plays count: how many bursts were started.</summary>
+    public int PlayCount { get; private set; }
+
+    public int AliveCount { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => m_Particles.AsSpan(0, AliveCount);
+
+    public bool IsPlaying => AliveCount > 0;
+
+    protected override void Awake()
+    {
+        if (m_Particles.Length < Count)
+        {
+            m_Particles = new Particle[Count];
+        }
+    }
+
+    /// <summary>Emits <see cref="Count"/> particles from the node's world position.</summary>
+    public void Play()
+    {
+        PlayCount++;
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (m_Particles.Length < Count)
+        {
+            Array.Resize(ref m_Particles, Count);
+        }
+
+        var origin = Transform.Position;
+        var random = Host.Random;
+        AliveCount = Count;
+        for (var i = 0; i < Count; i++)
+        {
+            var dir = random.InsideUnitCircle();
+            var speed = Speed * (0.4f + (0.6f * random.Value()));
+            m_Particles[i] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = dir * speed,
+                Age = 0f,
+                Lifetime = Lifetime * (0.6f + (0.4f * random.Value())),
+            };
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (AliveCount == 0)
+        {
+            return;
+        }
+
+        var dt = Host.Time.DeltaTime;
+        var write = 0;
+        for (var i = 0; i < AliveCount; i++)
+        {
+            var p = m_Particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                continue;
+            }
+
+            p.Velocity.Y += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            m_Particles[write++] = p;
+        }
+
+        AliveCount = write;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Inkfall.Engine.Rendering;
+
+public enum TextAlignment
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Inkfall.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -25,6 +25,8 @@ public static class ProgressStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            if (File.Exists(folder))
+                throw new ProgressStoreUnavailableException(folder, $"Data folder {folder} is a file, not a folder.", e);
             throw Unavailable(folder, "cannot create it", e);
         }
 

@@ -20,16 +20,17 @@ namespace Inkfall.Game.Platform;
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     /// <summary>
-    /// Longest single wait on a lock held by another connection. Another process's transactions here are
-    /// a few statements long, so this is plenty for it to finish, and short enough that a frame is never
-    /// held up by more than a few of them.
+    /// Longest single wait (SQLite's busy_timeout) on a lock held by another connection. A transaction of
+    /// the other process here is a few statements, done in a few milliseconds, so one wait covers it, and
+    /// a frame is held up by at most this much for each attempt below.
     /// </summary>
     public const int BusyTimeoutMilliseconds = 50;
 
     /// <summary>
-    /// How many times a statement (or a transaction's BEGIN/COMMIT) outside a transaction tries again
-    /// after a full busy wait before it fails: bounds a write's stall to about 4 x 50 ms even while
-    /// another process hammers the file, and rides out the odd long lock without losing the write.
+    /// Attempts a statement outside a transaction (or a transaction's BEGIN IMMEDIATE/COMMIT) gets against
+    /// a busy file before it throws <see cref="SqliteException"/> (SQLITE_BUSY). The extra attempts are for
+    /// a process that commits back to back: SQLite's lock is not fair and can pass over a waiter for longer
+    /// than one wait. Worst-case stall: about 4 x 50 ms, only while another process hammers the file.
     /// </summary>
     public const int MaxAttempts = 4;
 
@@ -215,8 +216,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (m_Disposed)
             return;
         m_Disposed = true;
-        if (m_Depth == 0 && raw.sqlite3_get_autocommit(m_Db) == 0)
-            Rollback();
+        Rollback();
         m_Select.Dispose();
         m_SetInt.Dispose();
         m_SetText.Dispose();

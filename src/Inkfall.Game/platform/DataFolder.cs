@@ -22,7 +22,7 @@ public static class DataFolder
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Inkfall");
         }
 
-        // The base directory spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        // XDG treats a relative XDG_DATA_HOME as invalid: ignore it.
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, "inkfall");

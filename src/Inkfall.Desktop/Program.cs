@@ -1,11 +1,8 @@
+using Inkfall.Desktop.Cli;
+
 namespace Inkfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        Console.WriteLine("Inkfall: the game window is not built yet.");
-        return 0;
-    }
+    public static int Main(string[] args) => InkfallCli.Run(args, CliConsole.FromSystem());
 }

@@ -1,0 +1,21 @@
+using System.CommandLine;
+
+namespace Inkfall.Desktop.Cli;
+
+/// <summary>Parses `inkfall`'s command line and runs the chosen command.</summary>
+public static class InkfallCli
+{
+    public static int Run(string[] args, CliConsole console)
+    {
+        var context = new CliContext(console);
+        var root = PlayCommand.Create(context);
+
+        // The headless subcommands, one class each.
+        root.Add(ProgressCommand.Create(context));
+        root.Add(ResetProgressCommand.Create(context));
+
+        var parse = root.Parse(args);
+        int code = parse.Invoke(new InvocationConfiguration { Output = console.Out, Error = console.Error });
+        return parse.Errors.Count > 0 ? ExitCodes.Usage : code;
+    }
+}

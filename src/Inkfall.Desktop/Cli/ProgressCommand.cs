@@ -1,0 +1,53 @@
+using System.CommandLine;
+using System.Globalization;
+using Inkfall.Game.Platform;
+using Microsoft.Data.Sqlite;
+
+namespace Inkfall.Desktop.Cli;
+
+/// <summary>`inkfall progress`: prints the saved values, one `Key value` a line.</summary>
+public static class ProgressCommand
+{
+    /// <summary>The keys the game saves, in the order they are printed.</summary>
+    private static readonly string[] s_Keys =
+    [
+        "Coins", "CurrentLevel", "HapticsStatus", "SoundStatus", "MaxScore", "LeaderboardRank", "TotalScore",
+        "HasEverPlayedBefore",
+    ];
+
+    public static Command Create(CliContext context)
+    {
+        var command = new Command("progress", "Print the saved progress");
+        command.SetAction(parse => Run(context, context.DataFolderOf(parse)));
+        return command;
+    }
+
+    private static int Run(CliContext context, string folder)
+    {
+        var console = context.Console;
+        try
+        {
+            using var store = ProgressStoreOpener.Open(folder, console.Error);
+            foreach (string key in s_Keys)
+                console.Out.WriteLine(key + " " + ValueOf(store, key));
+            return ExitCodes.Ok;
+        }
+        catch (ProgressStoreUnavailableException e)
+        {
+            console.Error.WriteLine("inkfall: " + e.Message);
+            return ExitCodes.Failure;
+        }
+        catch (SqliteException e)
+        {
+            console.Error.WriteLine($"inkfall: cannot read the saved progress in {folder}: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    private static string ValueOf(IKeyValueStore store, string key)
+    {
+        if (!store.HasKey(key))
+            return "absent";
+        return store.GetString(key) ?? store.GetInt(key).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,66 @@
+using System.CommandLine;
+using Inkfall.Game.Platform;
+
+namespace Inkfall.Desktop.Cli;
+
+/// <summary>`inkfall reset-progress`: deletes the saved progress after the player confirms.</summary>
+public static class ResetProgressCommand
+{
+    public static Command Create(CliContext context)
+    {
+        var yes = new Option<bool>("--yes") { Description = "Delete without asking" };
+        var command = new Command("reset-progress", "Delete the saved progress (asks first)") { yes };
+        command.SetAction(parse => Run(context.Console, context.DataFolderOf(parse), parse.GetValue(yes)));
+        return command;
+    }
+
+    private static int Run(CliConsole console, string folder, bool yes)
+    {
+        string[] files = ProgressFile.WithCompanions(ProgressFile.PathIn(folder)).Where(File.Exists).ToArray();
+        if (files.Length == 0)
+        {
+            console.Out.WriteLine($"No saved progress in {folder}; nothing deleted.");
+            return ExitCodes.Ok;
+        }
+
+        if (!yes && !Confirm(console, folder))
+            return ExitCodes.Ok;
+
+        foreach (string file in files)
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                console.Error.WriteLine($"inkfall: cannot delete {file}: {e.Message}");
+                return ExitCodes.Failure;
+            }
+
+            console.Out.WriteLine("Deleted " + file);
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private static bool Confirm(CliConsole console, string folder)
+    {
+        console.Out.Write($"Delete all saved progress (coins, level, scores, settings) in {folder}? This cannot be undone. [y/N] ");
+        console.Out.Flush();
+        string? answer = console.In.ReadLine()?.Trim();
+        if (answer is null)
+        {
+            // No terminal or end of input: never delete on a guess.
+            console.Out.WriteLine();
+            console.Out.WriteLine("Cancelled: no answer; nothing deleted.");
+            return false;
+        }
+
+        if (answer.Equals("y", StringComparison.OrdinalIgnoreCase) || answer.Equals("yes", StringComparison.OrdinalIgnoreCase))
+            return true;
+
+        console.Out.WriteLine("Cancelled; nothing deleted.");
+        return false;
+    }
+}

@@ -13,11 +13,11 @@ public class SequenceTests
     {
         var rig = new TweenRig();
         var node = rig.Node();
-        var completed = 0;
+        int completed = 0, lastChildCompleted = 0;
         var seq = rig.Tweens.Sequence()
             .Append(rig.Tweens.ScaleLocal(node, new Vector3(2, 2, 2), 0.2f).SetEase(Ease.Linear))
             .Append(rig.Tweens.RotateLocal(node, new Vector3(0, 0, 90), 0.3f).SetEase(Ease.Linear))
-            .Append(rig.Tweens.RotateLocal(node, new Vector3(0, 0, 180), 0.3f).SetEase(Ease.Linear))
+            .Append(rig.Tweens.RotateLocal(node, new Vector3(0, 0, 180), 0.3f).SetEase(Ease.Linear).OnComplete(() => lastChildCompleted++))
             .SetLoops(2, LoopType.Yoyo)
             .OnComplete(() => completed++);
 
@@ -47,6 +47,7 @@ public class SequenceTests
         Assert.Equal(Vector3.One, node.LocalScale);
         Assert.Equal(Quaternion.Identity, node.LocalRotation);
         Assert.Equal(1, completed);
+        Assert.Equal(1, lastChildCompleted);
         Assert.Equal(0, rig.Tweens.ActiveSequences);
         Assert.Equal(0, rig.Tweens.ActiveTweens);
     }
@@ -74,6 +75,25 @@ public class SequenceTests
             done = frames;
             Assert.True(MathF.Abs(node.LocalPosition.X - x) < Tol, $"frame {frames}: x = {node.LocalPosition.X}, expected {x}");
         }
+    }
+
+    [Fact]
+    public void RestartLoopPutsLaterChildrenBackToTheirStart()
+    {
+        var rig = new TweenRig();
+        var node = rig.Node();
+        var seq = rig.Tweens.Sequence()
+            .Append(rig.Tweens.ScaleLocal(node, new Vector3(2, 2, 2), 0.5f).SetEase(Ease.Linear))
+            .Append(rig.Tweens.RotateLocal(node, new Vector3(0, 0, 90), 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+
+        rig.Run(45);
+        AssertState(node, 2f, 45);
+        rig.Run(30);
+        AssertState(node, 1.5f, 0);
+        rig.Run(45);
+        Assert.True(seq.IsComplete);
+        AssertState(node, 2f, 90);
     }
 
     [Fact]

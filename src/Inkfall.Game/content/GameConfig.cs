@@ -1,0 +1,30 @@
+using Inkfall.Engine.Rendering;
+
+namespace Inkfall.Game.Content;
+
+/// <summary>Scene-wide tuning from game.json.</summary>
+public sealed record GameConfig
+{
+    public PanelConfig WonPanel { get; init; } = new();
+
+    public PanelConfig LostPanel { get; init; } = new();
+
+    public LeaderboardConfig Leaderboard { get; init; } = new();
+
+    public IReadOnlyList<Color> WallPalette { get; init; } =
+    [
+        new Color(0.98f, 0.42f, 0.42f),
+        new Color(0.36f, 0.78f, 0.98f),
+        new Color(0.55f, 0.89f, 0.45f),
+        new Color(1f, 0.78f, 0.3f),
+        new Color(0.78f, 0.55f, 0.98f),
+    ];
+
+    public SoundConfig Sounds { get; init; } = new();
+
+    /// <summary>The height given to each stroke's first stored point.</summary>
+    public float LineYHeight { get; init; }
+
+    /// <summary>The publishing SDK's answer to the "haptics" A/B sample.</summary>
+    public bool HapticsSample { get; init; } = true;
+}

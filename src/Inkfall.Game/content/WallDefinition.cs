@@ -1,0 +1,15 @@
+namespace Inkfall.Game.Content;
+
+/// <summary>A solid wall: a box centred at (x, y) in segment coordinates, turned by <see cref="Angle"/> degrees.</summary>
+public sealed record WallDefinition
+{
+    public float X { get; init; }
+
+    public float Y { get; init; }
+
+    public float Width { get; init; } = 2f;
+
+    public float Height { get; init; } = 0.4f;
+
+    public float Angle { get; init; }
+}

@@ -167,4 +167,51 @@ public class Body2DTests
         rig.Frames(10);
         Assert.Equal(stopped, obj.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(19f)]
+    [InlineData(PhysicsSettings.MaxSafeBallSpeed - 0.1f)]
+    public void FastBallNeverTunnelsAWallOfTheMinimumThickness(float speed)
+    {
+        // Without continuous collision, the step phase decides how deep a ball gets: try many.
+        var rig = new PhysicsRig();
+        var balls = new List<Inkfall.Engine.Scene.SceneObject>();
+        for (var lane = 0; lane < 20; lane++)
+        {
+            var y = lane * 2f;
+            rig.Box(0, y, PhysicsSettings.MinWallThickness, 1.5f);
+            balls.Add(rig.Ball(-1f - (lane * 0.0157f), y, b =>
+            {
+                b.GravityScale = 0f;
+                b.LinearVelocity = new Vector2(speed, 0f);
+            }));
+        }
+
+        rig.Frames(20);
+        foreach (var ball in balls)
+        {
+            Assert.True(ball.Transform.Position.X < 0f, $"ball tunnelled to x = {ball.Transform.Position.X}");
+        }
+    }
+
+    [Fact]
+    public void DestroyingObjectsRemovesEveryBodyTheyMade()
+    {
+        var rig = new PhysicsRig();
+        rig.Ball(0, 0);
+        rig.Box(0, -1, 2, 0.5f).GetComponent<BoxShape2D>()!.Rebuild();
+        var shapeFirst = rig.Scene.CreateObject("shape first");
+        shapeFirst.AddComponent<CircleShape2D>();
+        shapeFirst.AddComponent<Body2D>();
+        rig.Frames(2);
+        Assert.Equal(3, rig.World.BodyCount);
+
+        foreach (var obj in rig.Scene.Objects.ToList())
+        {
+            obj.Destroy();
+        }
+
+        rig.Frames(1);
+        Assert.Equal(0, rig.World.BodyCount);
+    }
 }

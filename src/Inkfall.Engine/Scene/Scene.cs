@@ -25,6 +25,7 @@ public sealed class Scene
         BuildIndex = buildIndex;
         Routines = new RoutineRunner(host.Time);
         Physics2D = new PhysicsWorld2D(this);
+        Physics3D = new PhysicsWorld3D();
         Raycasts = new RaycastWorld();
     }
 
@@ -39,6 +40,9 @@ public sealed class Scene
     public RoutineRunner Routines { get; }
 
     public PhysicsWorld2D Physics2D { get; }
+
+    /// <summary>Point-mass 3D bodies (the ragdoll), stepped right after the 2D world.</summary>
+    public PhysicsWorld3D Physics3D { get; }
 
     /// <summary>3D shapes that camera rays are cast against (the drawing surface).</summary>
     public RaycastWorld Raycasts { get; }

@@ -44,7 +44,7 @@ public sealed class AudioSource : Component
         Host.Audio.NotifyStop(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsPlaying && !Loop && Clip is not null && Host.Time.Time - StartedAt >= Clip.LengthSeconds)
         {

@@ -50,7 +50,7 @@ public sealed class AnimatorController : Component
         Advanced?.Invoke(this, step);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (AutoAdvance)
         {

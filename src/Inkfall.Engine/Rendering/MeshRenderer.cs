@@ -2,9 +2,12 @@ using Inkfall.Engine.Scene;
 
 namespace Inkfall.Engine.Rendering;
 
-/// <summary>A mesh drawn at its node with a shared material; 1 unit wide and tall at scale 1. Hidden while disabled.</summary>
+/// <summary>A mesh drawn at its node with a shared material, <see cref="Size"/> world units at scale 1. Hidden while disabled.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>The mesh's own width and height at scale 1.</summary>
+    public System.Numerics.Vector2 Size { get; set; } = System.Numerics.Vector2.One;
+
     public MeshShape Shape { get; set; } = MeshShape.Box;
 
     public Material? SharedMaterial { get; set; }
@@ -24,7 +27,7 @@ public sealed class MeshRenderer : Component
         m_FlashFade = MathF.Max(fadeSeconds, 0.01f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Flash > 0f)
         {

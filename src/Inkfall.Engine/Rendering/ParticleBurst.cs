@@ -71,7 +71,7 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (AliveCount == 0)
         {

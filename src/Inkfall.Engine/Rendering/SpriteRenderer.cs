@@ -18,6 +18,9 @@ public sealed class SpriteRenderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>Fraction of the picture shown, filled from the left; 1 shows it whole (gauges).</summary>
+    public float FillAmount { get; set; } = 1f;
+
     /// <summary>Corner rounding as a fraction of the shorter side, 0..0.5.</summary>
     public float Rounding { get; set; }
 }

@@ -49,7 +49,8 @@ public abstract class Component
     /// <summary>True while the component hears its hooks: enabled, awake and its object active in hierarchy.</summary>
     public bool IsActiveAndEnabled => m_Live;
 
-    internal bool IsStarted { get; private set; }
+    /// <summary>True once Start has run.</summary>
+    public bool IsStarted { get; private set; }
 
     internal bool IsRemoved { get; private set; }
 
@@ -71,11 +72,11 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
@@ -127,6 +128,10 @@ public abstract class Component
 
         GameObject.RemoveComponent(this);
     }
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
 
     internal void Attach(SceneObject owner)
     {

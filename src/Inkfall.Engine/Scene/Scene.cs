@@ -173,7 +173,7 @@ public sealed class Scene
             var c = m_Updates[i];
             if (c is not null && c.IsStarted)
             {
-                c.Update();
+                c.RunUpdate();
             }
         }
 
@@ -188,7 +188,7 @@ public sealed class Scene
             var c = m_LateUpdates[i];
             if (c is not null && c.IsStarted)
             {
-                c.LateUpdate();
+                c.RunLateUpdate();
             }
         }
 

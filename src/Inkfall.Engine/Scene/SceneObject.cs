@@ -97,6 +97,17 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every component of type T on this object and its descendants, inactive ones included, in hierarchy order.</summary>
+    public void GetComponentsInChildrenIncludingInactive<T>(List<T> results)
+        where T : class
+    {
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildrenIncludingInactive(results);
+        }
+    }
+
     public void GetComponents<T>(List<T> results)
         where T : class
     {

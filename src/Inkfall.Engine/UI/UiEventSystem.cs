@@ -24,7 +24,7 @@ public sealed class UiEventSystem : Component, IPointerOverUiTest
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = Host.Input;
         for (var i = 0; i < input.TouchCount; i++)

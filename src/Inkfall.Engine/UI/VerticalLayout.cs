@@ -20,7 +20,7 @@ public sealed class VerticalLayout : Component
 
     protected override void OnEnable() => m_Dirty = true;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (m_Dirty)
         {

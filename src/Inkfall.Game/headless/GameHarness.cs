@@ -1,6 +1,9 @@
+using System.Numerics;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Platform;
+using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Headless;
 
@@ -43,6 +46,11 @@ public sealed class GameHarness : IDisposable
 
     public EventsManager Bus => EventsManager.Instance;
 
+    /// <summary>The built game scene, after <see cref="WithGameScene"/>.</summary>
+    public GameScene Game { get; private set; } = null!;
+
+    public BogusNameSource Names { get; } = new(1);
+
     public PlayerProgression Progression => PlayerProgression.Instance;
 
     /// <summary>Creates the bus and the progression store, in that order, as every game scene begins.</summary>
@@ -52,6 +60,62 @@ public sealed class GameHarness : IDisposable
         bus.Observer = Recorder;
         Scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
         return this;
+    }
+
+    /// <summary>
+    /// Builds the real game scene from <paramref name="content"/> as the boot would leave it: tween pools sized,
+    /// first-play values written (unless <paramref name="firstPlay"/> is false), then one frame so every
+    /// component has started and the first level is selected.
+    /// </summary>
+    public GameHarness WithGameScene(GameContent content, bool firstPlay = true, bool startFrame = true)
+    {
+        Host.Tweens.SetCapacity(PreloadManager.TweenCapacity, PreloadManager.SequenceCapacity);
+        Sdk.Samples.Add("haptics");
+        Host.Services.Set<INameSource>(Names);
+        Game = GameSceneBuilder.Build(Scene, content, observer: Recorder);
+        if (firstPlay && Progression.IsThisFirstPlay())
+        {
+            Progression.CreateInitialValues();
+        }
+
+        if (startFrame)
+        {
+            Step();
+        }
+
+        return this;
+    }
+
+    /// <summary>Screen pixel of a world point, through the game camera.</summary>
+    public Vector2 ToScreen(Vector3 world) => Game.Camera.WorldToScreenPoint(world);
+
+    /// <summary>
+    /// A stroke along world points: Began at the first, one Moved per point after it, Ended at the last
+    /// (unless <paramref name="release"/> is false). Queued; runs as frames are stepped.
+    /// </summary>
+    public void DrawWorld(IReadOnlyList<Vector2> worldPoints, bool release = true)
+    {
+        var screen = new Vector2[worldPoints.Count];
+        for (var i = 0; i < screen.Length; i++)
+        {
+            screen[i] = ToScreen(new Vector3(worldPoints[i], 0f));
+        }
+
+        Touches.DragPath(screen, release: release);
+    }
+
+    /// <summary>A straight world-space stroke with points every <paramref name="step"/> units.</summary>
+    public void DrawLine(Vector2 from, Vector2 to, float step = 0.1f, bool release = true)
+    {
+        var length = Vector2.Distance(from, to);
+        var n = Math.Max(1, (int)MathF.Ceiling(length / step));
+        var points = new Vector2[n + 1];
+        for (var i = 0; i <= n; i++)
+        {
+            points[i] = Vector2.Lerp(from, to, i / (float)n);
+        }
+
+        DrawWorld(points, release);
     }
 
     public void Step(int frames = 1)

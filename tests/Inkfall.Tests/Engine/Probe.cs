@@ -30,13 +30,13 @@ internal sealed class Probe : Component
 
     protected override void Start() => Log.Add($"{Id}.Start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Log.Add($"{Id}.Update");
         OnUpdate?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => Log.Add($"{Id}.LateUpdate");
+    protected override void LateUpdate() => Log.Add($"{Id}.LateUpdate");
 
     protected override void OnDisable() => Log.Add($"{Id}.OnDisable");
 

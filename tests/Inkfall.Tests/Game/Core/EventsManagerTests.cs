@@ -121,7 +121,7 @@ public sealed class EventsManagerTests : IDisposable
     {
         var bus = Bus;
         bus.Observer = null;
-        var level = m_Game.Scene.CreateObject("level").AddComponent<Inkfall.Game.Levels.Level>();
+        var level = m_Game.Scene.CreateObject("level").AddComponent<Inkfall.Game.Levels.Level>(l => l.m_SegmentsParent = m_Game.Scene.CreateObject("segments").Transform);
         var segment = m_Game.Scene.CreateObject("segment").AddComponent<Inkfall.Game.Levels.Segment>();
         var total = 0;
         bus.LevelWon.Subscribe(s => total += s);

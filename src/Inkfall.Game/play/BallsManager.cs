@@ -1,0 +1,115 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+
+namespace Inkfall.Game.Play;
+
+/// <summary>The registry of live balls: records announced balls, forwards destruction, collects them all at a segment's end.</summary>
+public sealed class BallsManager : Component
+{
+    private readonly List<Ball> m_BallsSpawned = new(1000);
+    private readonly Dictionary<Transform, Ball> m_BallsSpawnedByTransform = new(1000);
+    private bool m_IsMaxScore;
+
+    public int LiveCount => m_BallsSpawned.Count;
+
+    public IReadOnlyList<Ball> LiveBalls => m_BallsSpawned;
+
+    public bool IsMaxScore => m_IsMaxScore;
+
+    public bool IsRegistered(Transform ballTransform) => m_BallsSpawnedByTransform.ContainsKey(ballTransform);
+
+    protected override void OnEnable()
+    {
+        var bus = EventsManager.Instance;
+        bus.BallSpawned.Subscribe(OnBallSpawned);
+        bus.DestroyBall.Subscribe(OnDestroyBall);
+        bus.BallDespawned.Subscribe(OnBallDespawned);
+        bus.ReachedMaxScore.Subscribe(OnReachedMaxScore);
+        bus.SegmentCompleted.Subscribe(OnSegmentCompleted);
+        bus.LevelWon.Subscribe(OnLevelWon);
+        bus.LevelRestart.Subscribe(OnLevelRestart);
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = EventsManager.Instance;
+        bus.BallSpawned.Unsubscribe(OnBallSpawned);
+        bus.DestroyBall.Unsubscribe(OnDestroyBall);
+        bus.BallDespawned.Unsubscribe(OnBallDespawned);
+        bus.ReachedMaxScore.Unsubscribe(OnReachedMaxScore);
+        bus.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
+        bus.LevelWon.Unsubscribe(OnLevelWon);
+        bus.LevelRestart.Unsubscribe(OnLevelRestart);
+    }
+
+    public void ReturnSpawnedBallsToPool()
+    {
+        var pool = BallSpawner.Instance;
+        for (var i = m_BallsSpawned.Count - 1; i >= 0; i--)
+        {
+            // Unregister first: the return raises BallDespawned, which must find nothing to remove.
+            var ball = m_BallsSpawned[i];
+            m_BallsSpawnedByTransform.Remove(ball.Transform);
+            m_BallsSpawned.RemoveAt(i);
+            pool.ReturnBallToPool(ball);
+        }
+
+        m_BallsSpawned.Clear();
+        m_BallsSpawnedByTransform.Clear();
+        m_IsMaxScore = false;
+    }
+
+    private void OnBallSpawned(Ball ball)
+    {
+        if (m_BallsSpawnedByTransform.ContainsKey(ball.Transform))
+        {
+            return;
+        }
+
+        if (m_IsMaxScore)
+        {
+            ball.ChangeToRandomColor();
+        }
+
+        m_BallsSpawned.Add(ball);
+        m_BallsSpawnedByTransform.Add(ball.Transform, ball);
+    }
+
+    private void OnDestroyBall(Transform ballTransform)
+    {
+        if (m_BallsSpawnedByTransform.TryGetValue(ballTransform, out var ball))
+        {
+            ball.DestroyBall();
+        }
+    }
+
+    private void OnBallDespawned(Transform ballTransform)
+    {
+        if (m_BallsSpawnedByTransform.Remove(ballTransform, out var ball))
+        {
+            // Balls mostly leave near the end of the list (most recent), so search backwards.
+            var index = m_BallsSpawned.LastIndexOf(ball);
+            if (index >= 0)
+            {
+                m_BallsSpawned.RemoveAt(index);
+            }
+        }
+    }
+
+    private void OnReachedMaxScore()
+    {
+        foreach (var ball in m_BallsSpawned)
+        {
+            ball.ChangeToRandomColor();
+        }
+
+        m_IsMaxScore = true;
+    }
+
+    private void OnSegmentCompleted(Segment segment) => ReturnSpawnedBallsToPool();
+
+    private void OnLevelWon(int finalScore) => ReturnSpawnedBallsToPool();
+
+    private void OnLevelRestart() => ReturnSpawnedBallsToPool();
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+
+namespace Inkfall.Game.Play;
+
+/// <summary>
+/// Fits the one drawing surface to the drawing area of the segment being played, whenever a level or
+/// segment starts.
+/// </summary>
+public sealed class DrawingPlaneFitter : Component
+{
+    public RaycastBox m_Surface = null!;
+    public SpriteRenderer? m_Visual;
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
+        EventsManager.Instance.SegmentStarted.Subscribe(OnSegmentStarted);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+        EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
+    }
+
+    public void FitTo(Segment? segment)
+    {
+        var area = segment?.GameObject.GetComponent<DrawingArea>();
+        if (segment is null || area is null)
+        {
+            return;
+        }
+
+        var origin = segment.Transform.Position;
+        Transform.Position = new Vector3(origin.X + area.m_CenterX, origin.Y + area.m_CenterY, 0f);
+        m_Surface.Size = new Vector3(area.m_Width, area.m_Height, 0f);
+        if (m_Visual is not null)
+        {
+            m_Visual.Size = new Vector2(area.m_Width, area.m_Height);
+        }
+    }
+
+    private void OnLevelChange(Level level) => FitTo(level.CurrentSegment);
+
+    private void OnSegmentStarted(Segment segment, int balls) => FitTo(segment);
+}

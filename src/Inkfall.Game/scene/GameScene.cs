@@ -1,0 +1,39 @@
+using Inkfall.Engine.Rendering;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
+
+namespace Inkfall.Game.SceneSetup;
+
+/// <summary>The components of a built game scene that tools, tests and the window reach directly.</summary>
+public sealed class GameScene
+{
+    public EventsManager Bus { get; set; } = null!;
+
+    public PlayerProgression Progression { get; set; } = null!;
+
+    public Camera Camera { get; set; } = null!;
+
+    public GameScreens Screens { get; set; } = null!;
+
+    public BallSpawner Pool { get; set; } = null!;
+
+    public BallsManager Balls { get; set; } = null!;
+
+    public GameManager GameManager { get; set; } = null!;
+
+    public InputDetector Input { get; set; } = null!;
+
+    public DrawingManager Drawing { get; set; } = null!;
+
+    public InkManager Ink { get; set; } = null!;
+
+    public RandomColorChanger WallColors { get; set; } = null!;
+
+    public Material WallMaterial { get; set; } = null!;
+
+    public LevelsManager Levels { get; set; } = null!;
+
+    /// <summary>The levels in authored order (the catalogue's list may lose its first entries later).</summary>
+    public IReadOnlyList<Level> AuthoredLevels { get; set; } = [];
+}

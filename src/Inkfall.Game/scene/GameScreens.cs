@@ -1,0 +1,56 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.UI;
+using Inkfall.Game.Audio;
+using Inkfall.Game.Screens;
+
+namespace Inkfall.Game.SceneSetup;
+
+/// <summary>The screen components of a built game scene, for tools, tests and the window's shortcuts.</summary>
+public sealed class GameScreens
+{
+    public WinUIPanel Won { get; set; } = null!;
+
+    public LostUIPanel Lost { get; set; } = null!;
+
+    public LeaderboardPanelUI LeaderboardPanel { get; set; } = null!;
+
+    public Leaderboard Leaderboard { get; set; } = null!;
+
+    public ScoreUIPanel Score { get; set; } = null!;
+
+    public ScoreManager ScoreManager { get; set; } = null!;
+
+    public StartGameUIPanel Start { get; set; } = null!;
+
+    public RestartButtonPanelUI Restart { get; set; } = null!;
+
+    public SettingsUIPanel Settings { get; set; } = null!;
+
+    public WalletUIPanel Wallet { get; set; } = null!;
+
+    public TutorialPanel Tutorial { get; set; } = null!;
+
+    public AudioManager Audio { get; set; } = null!;
+
+    public HapticsManager Haptics { get; set; } = null!;
+
+    public AudioUIManager Jingles { get; set; } = null!;
+
+    public Button ContinueButton { get; set; } = null!;
+
+    public Button LostRestartButton { get; set; } = null!;
+
+    public Button PlayButton { get; set; } = null!;
+
+    public Button RestartButton { get; set; } = null!;
+
+    public Button SettingsButton { get; set; } = null!;
+
+    public Button SoundButton { get; set; } = null!;
+
+    public Button HapticsButton { get; set; } = null!;
+
+    public Button PrivacyButton { get; set; } = null!;
+
+    public Transform HudRoot { get; set; } = null!;
+}

@@ -1,0 +1,23 @@
+using Inkfall.Engine.Audio;
+
+namespace Inkfall.Game.SceneSetup;
+
+/// <summary>The clips the game scene plays; any may be missing (silent).</summary>
+public sealed record GameSounds
+{
+    public AudioClip? Scribble { get; init; }
+
+    public AudioClip? Pop { get; init; }
+
+    public AudioClip? Gate { get; init; }
+
+    public AudioClip? Segment { get; init; }
+
+    public AudioClip? Bonus { get; init; }
+
+    public AudioClip? Win { get; init; }
+
+    public AudioClip? Lose { get; init; }
+
+    public static GameSounds Silent { get; } = new();
+}

@@ -1,0 +1,42 @@
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+using Inkfall.Game.Platform;
+
+namespace Inkfall.Game.Screens;
+
+/// <summary>The settings bar: one control slides it in and out, another opens the SDK's own settings popup.</summary>
+public sealed class SettingsUIPanel : Component
+{
+    public AnimatorController m_Animator = null!;
+    public SceneObject m_Panel = null!;
+
+    private bool m_IsBarHid = true;
+
+    public bool IsBarHidden => m_IsBarHid;
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
+        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+    }
+
+    public void InteractWithBar()
+    {
+        m_Animator.SetTrigger(m_IsBarHid ? "Show" : "Hide");
+        m_IsBarHid = !m_IsBarHid;
+    }
+
+    public void ShowQuenvarSettings() => Host.Services.Get<IPublishingSdk>().ShowSettingsPopup();
+
+    private void OnLevelChange(Level level) => m_Panel.SetActive(true);
+
+    private void OnGameStarted() => m_Panel.SetActive(false);
+}

@@ -1,0 +1,31 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+
+namespace Inkfall.Game.Screens;
+
+/// <summary>Shows the drawing hint between levels and, through the ink budget, when the player hesitates.</summary>
+public sealed class TutorialPanel : Component
+{
+    public SceneObject m_PanelGO = null!;
+
+    public void ActivatePanel() => m_PanelGO.SetActive(true);
+
+    public void DisablePanel() => m_PanelGO.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
+        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+    }
+
+    private void OnLevelChange(Level level) => ActivatePanel();
+
+    private void OnGameStarted() => DisablePanel();
+}

@@ -17,7 +17,7 @@ public sealed class LevelBuilder
 {
     public const float HalfWidth = 5.0625f;
     public const float HalfHeight = 9f;
-    public const float FrameThickness = 0.4f;
+    public const float FrameThickness = PhysicsSettings.MinWallThickness;
     public const float FloorTop = -HalfHeight + FrameThickness;
 
     private readonly Scene m_Scene;
@@ -384,7 +384,7 @@ public sealed class LevelBuilder
     {
         var basket = m_Scene.CreateObject("Basket", segment);
         basket.Transform.LocalPosition = new Vector3(def.X, FloorTop, 0f);
-        const float side = 0.3f;
+        const float side = PhysicsSettings.MinWallThickness;
         var wallX = (def.Width / 2f) + (side / 2f);
         Box("BasketLeft", basket.Transform, -wallX, def.Height / 2f, side, def.Height, 0f, m_BasketMaterial, false);
         Box("BasketRight", basket.Transform, wallX, def.Height / 2f, side, def.Height, 0f, m_BasketMaterial, false);

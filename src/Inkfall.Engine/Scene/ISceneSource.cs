@@ -5,7 +5,8 @@ public interface ISceneSource
 {
     string Name { get; }
 
-    object? Prepare();
+    /// <param name="reportProgress">Takes the fraction of the load done, 0 to 1; the operation shows it as 0 to 0.9.</param>
+    object? Prepare(Action<float> reportProgress);
 
     void Build(Scene scene, object? prepared);
 }

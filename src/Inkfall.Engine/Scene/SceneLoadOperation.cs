@@ -4,6 +4,7 @@ namespace Inkfall.Engine.Scene;
 public sealed class SceneLoadOperation
 {
     private volatile bool m_Prepared;
+    private volatile float m_LoadFraction;
     private Exception? m_Failure;
     private object? m_State;
 
@@ -23,7 +24,7 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; private set; }
 
-    public float Progress => IsDone ? 1f : m_Prepared ? 0.9f : 0f;
+    public float Progress => IsDone ? 1f : m_Prepared ? 0.9f : Math.Clamp(m_LoadFraction, 0f, 1f) * 0.9f;
 
     /// <summary>When false the loaded scene waits at 0.9 until it is set.</summary>
     public bool AllowSceneActivation { get; set; } = true;
@@ -34,7 +35,7 @@ public sealed class SceneLoadOperation
     {
         try
         {
-            m_State = Source.Prepare();
+            m_State = Source.Prepare(fraction => m_LoadFraction = Math.Min(fraction, 0.999f));
         }
         catch (Exception e)
         {

@@ -43,7 +43,7 @@ public sealed class SceneManager
     public Scene LoadNow(int buildIndex)
     {
         var source = m_Sources[buildIndex];
-        var state = source.Prepare();
+        var state = source.Prepare(static _ => { });
         return Activate(buildIndex, source, state);
     }
 

@@ -30,9 +30,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// Attempts a statement outside a transaction (or a transaction's BEGIN IMMEDIATE/COMMIT) gets against
     /// a busy file before it throws <see cref="SqliteException"/> (SQLITE_BUSY). The extra attempts are for
     /// a process that commits back to back: SQLite's lock is not fair and can pass over a waiter for longer
-    /// than one wait. Worst-case stall: about 4 x 50 ms, only while another process hammers the file.
+    /// than one wait, and on a loaded machine the holder can be descheduled for a while. Losing a saved win
+    /// is worse than a late frame, so the bound is generous: about 20 x 50 ms, reached only while another
+    /// process hammers the file (the game itself refuses to run twice on one data folder).
     /// </summary>
-    public const int MaxAttempts = 4;
+    public const int MaxAttempts = 20;
 
     private const int SchemaVersion = 1;
 

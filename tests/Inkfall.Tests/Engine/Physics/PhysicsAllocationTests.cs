@@ -26,6 +26,10 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
     [Fact]
     public void FallingThroughTriggersAllocatesNothingBeyondAether()
     {
+        // A first untimed run of each leaves every lazily made static (ours, Aether's, the runtime's) in place,
+        // whatever other tests ran before.
+        MeasureScene(out _);
+        MeasureBareWorld(out _);
         var ours = MeasureScene(out var enters);
         var aether = MeasureBareWorld(out var bareEnters);
         output.WriteLine($"scene: {ours} B over {Measured} steps, bare Aether world: {aether} B; enters {enters} / {bareEnters}");

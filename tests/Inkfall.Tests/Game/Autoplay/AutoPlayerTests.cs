@@ -1,0 +1,49 @@
+using Inkfall.Game.Autoplay;
+using Inkfall.Game.Content;
+using Xunit.Abstractions;
+
+namespace Inkfall.Tests.Game.Autoplay;
+
+public sealed class AutoPlayerTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void FindsAWinningPathThroughTheFixtureAndReportsItsBaskets()
+    {
+        var level = Fixtures.TwoSegmentLevel();
+        var report = new AutoPlayer(new GameConfig(), parallelism: 4).Play(level);
+        output.WriteLine($"{report.BestFinalScore} final, {report.WinFraction:P0} of {report.Trials} trials, {report.SimulatedSeconds:F0} s simulated, plan {string.Join(", ", report.Plan.Select(p => p.Name))}");
+
+        Assert.True(report.Winnable);
+        Assert.Equal(2, report.Plan.Count);
+        Assert.True(report.Baskets[0].Basket >= 15);
+        Assert.Equal(15, report.Baskets[0].Goal);
+        Assert.Equal(report.Baskets[1].Basket, report.BestFinalScore);
+
+        // Only strokes over the gate's half fill the basket under it: some candidates must lose.
+        Assert.InRange(report.WinFraction, 0.05f, 0.95f);
+    }
+
+    [Fact]
+    public void ALevelNoStrokeCanWinIsReportedUnwinnable()
+    {
+        // The basket sits in the far corner behind a wall no ball can pass.
+        var level = new LevelDefinition
+        {
+            Name = "walled-off",
+            Segments =
+            [
+                new SegmentDefinition
+                {
+                    Last = true,
+                    Basket = new BasketDefinition { X = 4f, Width = 0.8f },
+                    Walls = [new WallDefinition { X = 3.2f, Y = -5f, Width = 0.5f, Height = 8f }, new WallDefinition { X = 4f, Y = -1f, Width = 2f, Height = 0.5f }],
+                },
+            ],
+        };
+
+        var report = new AutoPlayer(new GameConfig(), parallelism: 4).Play(level);
+
+        Assert.False(report.Winnable);
+        Assert.Equal(0f, report.WinFraction);
+    }
+}

@@ -169,6 +169,9 @@ public abstract class Shape2D : Component
 
     private void Build()
     {
+        // The shape first: it throws on a zero size before any body is made.
+        var scale = Transform.LossyScale;
+        var shape = CreateShape(new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Density);
         var world = Scene.Physics2D;
         var owner = GameObject.GetComponent<Body2D>();
         Body body;
@@ -186,8 +189,6 @@ public abstract class Shape2D : Component
             m_OwnLink = new BodyLink(body, Transform, null);
         }
 
-        var scale = Transform.LossyScale;
-        var shape = CreateShape(new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Density);
         m_Fixture = body.CreateFixture(shape);
         m_Fixture.Tag = this;
         m_Fixture.Friction = m_Friction;

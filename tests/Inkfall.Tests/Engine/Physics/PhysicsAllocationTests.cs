@@ -27,7 +27,7 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
     public void FallingThroughTriggersAllocatesNothingBeyondAether()
     {
         // The runtime itself now and then allocates on a test thread while other tests load the machine
-        // (tiering work, about 2 KB). That never repeats; an allocation of ours happens on every attempt,
+        // (seen only with tiered compilation on, about 2 KB). That never repeats; an allocation of ours happens on every attempt,
         // since the simulation is deterministic.
         var attempts = new List<string>(3);
         for (var attempt = 0; attempt < 3; attempt++)

@@ -8,9 +8,11 @@ using Vector2 = System.Numerics.Vector2;
 namespace Inkfall.Engine.Physics;
 
 /// <summary>
-/// The 2D physics world of one scene, over one Aether world. Each step pushes moved nodes into their
-/// bodies, steps Aether, writes awake bodies back into their nodes and then dispatches the trigger
-/// enters seen during the step. Aether callbacks only queue; game code runs after the step.
+/// The 2D physics world of one scene, over one Aether world. Each step pushes the pose of every live
+/// node that moved into its body (static and kinematic bodies follow their nodes; a dynamic body whose
+/// node was moved by game code is teleported), steps Aether, writes awake dynamic (and moving kinematic)
+/// bodies back into their nodes and then dispatches the trigger enters seen during the step. Aether
+/// callbacks only queue; game code runs after the step.
 /// </summary>
 public sealed class PhysicsWorld2D : IDisposable
 {
@@ -226,11 +228,13 @@ public sealed class PhysicsWorld2D : IDisposable
             if (link.PushPose())
             {
                 flush = body;
-                if (body.BodyType == BodyType.Static)
+                if (body.BodyType != BodyType.Dynamic)
                 {
+                    // Sleeping balls resting on a moved wall or platform would otherwise hang in the air.
                     WakeTouching(body);
                 }
-                else
+
+                if (body.BodyType != BodyType.Static)
                 {
                     body.Awake = true;
                 }

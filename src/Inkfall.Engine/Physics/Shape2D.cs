@@ -11,7 +11,8 @@ namespace Inkfall.Engine.Physics;
 /// colliding. A disabled shape collides with and triggers nothing: its fixture leaves the body, which
 /// ends its contacts at once, so enabling it again inside a trigger reports a new enter.
 /// Geometry (size, offset, density, the node's scale) is read when the fixture is built: on first enable
-/// or by <see cref="Rebuild"/>; trigger, friction and restitution changes apply at once.
+/// or by <see cref="Rebuild"/>; trigger, friction and restitution changes apply at once; the object's
+/// layer is read on every enable.
 /// </summary>
 public abstract class Shape2D : Component
 {
@@ -142,12 +143,14 @@ public abstract class Shape2D : Component
         else if (AttachedBody?.AetherBody is { } body && m_Fixture.Body is null)
         {
             body.Add(m_Fixture);
-            ApplyFilter();
             if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
             {
                 body.Awake = true;
             }
         }
+
+        // The object's layer may have changed while the shape was off.
+        ApplyFilter();
     }
 
     protected override void OnDisable()
@@ -166,6 +169,9 @@ public abstract class Shape2D : Component
 
     private void Build()
     {
+        // The shape first: it throws on a zero size before any body is made.
+        var scale = Transform.LossyScale;
+        var shape = CreateShape(new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Density);
         var world = Scene.Physics2D;
         var owner = GameObject.GetComponent<Body2D>();
         Body body;
@@ -183,8 +189,6 @@ public abstract class Shape2D : Component
             m_OwnLink = new BodyLink(body, Transform, null);
         }
 
-        var scale = Transform.LossyScale;
-        var shape = CreateShape(new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Density);
         m_Fixture = body.CreateFixture(shape);
         m_Fixture.Tag = this;
         m_Fixture.Friction = m_Friction;

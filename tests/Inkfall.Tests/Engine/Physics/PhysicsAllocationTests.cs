@@ -26,17 +26,27 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
     [Fact]
     public void FallingThroughTriggersAllocatesNothingBeyondAether()
     {
-        // A first untimed run of each leaves every lazily made static (ours, Aether's, the runtime's) in place,
-        // whatever other tests ran before.
-        MeasureScene(out _);
-        MeasureBareWorld(out _);
-        var ours = MeasureScene(out var enters);
-        var aether = MeasureBareWorld(out var bareEnters);
-        output.WriteLine($"scene: {ours} B over {Measured} steps, bare Aether world: {aether} B; enters {enters} / {bareEnters}");
+        // The runtime itself now and then allocates on a test thread while other tests load the machine
+        // (seen only with tiered compilation on, about 2 KB). That never repeats; an allocation of ours happens on every attempt,
+        // since the simulation is deterministic.
+        var attempts = new List<string>(3);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var ours = MeasureScene(out var enters);
+            var aether = MeasureBareWorld(out var bareEnters);
+            var line = $"scene: {ours} B over {Measured} steps, bare Aether world: {aether} B; enters {enters} / {bareEnters}";
+            output.WriteLine(line);
+            attempts.Add(line);
 
-        Assert.True(enters > Balls * 10, $"only {enters} trigger enters: the balls must keep crossing bands");
-        Assert.Equal(bareEnters, enters);
-        Assert.Equal(aether, ours);
+            Assert.True(enters > Balls * 10, $"only {enters} trigger enters: the balls must keep crossing bands");
+            Assert.Equal(bareEnters, enters);
+            if (ours == aether)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("the scene allocates more than Aether alone:\n" + string.Join("\n", attempts));
     }
 
     private static Vector2 Start(int i) => new(-6f + (i % Columns * Spacing), 2f + (i / Columns * Spacing));

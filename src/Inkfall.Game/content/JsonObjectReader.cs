@@ -192,7 +192,7 @@ internal sealed class JsonObjectReader
         {
             // JSON has no NaN or Infinity; a string spelling one is the usual way they sneak in.
             bool special = element.ValueKind == JsonValueKind.String && JsonText.TryGetString(element, out string text)
-                && (double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out double parsed) && !double.IsFinite(parsed));
+                && double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out double parsed) && !double.IsFinite(parsed);
             Report(name, (special ? "must be a finite number" : "must be a number") + ", got " + JsonText.Describe(element));
             return false;
         }

@@ -1,0 +1,22 @@
+namespace Inkfall.Game.Content;
+
+/// <summary>Bounds that keep the loader safe on hostile or broken files.</summary>
+public static class ContentLimits
+{
+    /// <summary>Files above this size are refused before they are read.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Our format nests six deep; anything far deeper is not a level.</summary>
+    public const int MaxDepth = 32;
+
+    /// <summary>Errors reported per file; past this one closing line says the rest were dropped.</summary>
+    public const int MaxErrorsPerFile = 100;
+
+    /// <summary>Largest magnitude accepted for any number.</summary>
+    public const double MaxNumber = 1_000_000;
+
+    public const int MaxNameLength = 64;
+
+    /// <summary>How much of a bad value is quoted back in a message.</summary>
+    public const int MaxQuotedLength = 40;
+}

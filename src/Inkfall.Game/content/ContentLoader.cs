@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Inkfall.Game.Content;
+
+/// <summary>
+/// Loads and validates the content folder (game.json, levels/index.json and the levels it lists). Bad content
+/// never throws: every error of every file is collected, one line each, file then JSON path then the rule.
+/// </summary>
+public static class ContentLoader
+{
+    public const string GameFile = "game.json";
+
+    public const string LevelsFolder = "levels";
+
+    public const string IndexFile = "index.json";
+
+    /// <summary>Loads <paramref name="contentDir"/>; files are named in messages from the folder's own name down.</summary>
+    public static ContentLoadResult Load(string contentDir)
+    {
+        var errors = new List<ContentError>();
+        string shown = ShownName(contentDir);
+        string levelsFolder = Path.Combine(contentDir, LevelsFolder);
+        string levelsShown = shown + "/" + LevelsFolder;
+
+        GameConfig? config = Parse(Path.Combine(contentDir, GameFile), shown + "/" + GameFile, errors, GameConfigReader.Read);
+        LevelIndex? index = Parse(Path.Combine(levelsFolder, IndexFile), levelsShown + "/" + IndexFile, errors,
+            (root, fileErrors) => LevelIndexReader.Read(root, fileErrors, levelsFolder, levelsShown));
+
+        var levels = new List<LevelDefinition>();
+        foreach (string file in index?.Files ?? [])
+        {
+            if (Parse(Path.Combine(levelsFolder, file), levelsShown + "/" + file, errors, LevelReader.Read) is { } level)
+                levels.Add(level);
+        }
+
+        GameContent? content = config is null || index is null
+            ? null
+            : new GameContent { Config = config, Levels = levels, LevelToRestart = index.LevelToRestart };
+        return new ContentLoadResult(content, errors);
+    }
+
+    /// <summary>Loads one level file on its own (tests, tools); messages name it as <paramref name="path"/> was given.</summary>
+    public static LevelLoadResult LoadLevel(string path)
+    {
+        var errors = new List<ContentError>();
+        LevelDefinition? level = Parse(path, path.Replace('\\', '/'), errors, LevelReader.Read);
+        return new LevelLoadResult(level, errors);
+    }
+
+    private static T? Parse<T>(string path, string shown, List<ContentError> sink, Func<JsonElement, FileErrors, T?> read)
+        where T : class
+    {
+        var errors = new FileErrors(shown, sink);
+        using JsonDocument? document = ContentFile.Read(path, errors);
+        return document is null ? null : read(document.RootElement, errors);
+    }
+
+    // "content/" and "/games/inkfall/content" both show as "content"; "." shows as the folder it stands for.
+    private static string ShownName(string contentDir)
+    {
+        string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(contentDir));
+        if (name is "" or "." or "..")
+            name = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentDir)));
+        return name.Length == 0 ? contentDir : name;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Inkfall.Game.Content;
+
+/// <summary>The fixed frame every segment is built in, in world units from the segment's centre.</summary>
+public static class SegmentGeometry
+{
+    public const float Width = 10.125f;
+
+    public const float Height = 18f;
+
+    public const float HalfWidth = Width / 2f;
+
+    public const float HalfHeight = Height / 2f;
+
+    /// <summary>The builder adds side walls this thick inside the segment's edges.</summary>
+    public const float SideWallThickness = 0.4f;
+
+    /// <summary>The builder adds a floor this thick at the segment's bottom; the basket stands on it.</summary>
+    public const float FloorThickness = 0.4f;
+
+    public const float InnerHalfWidth = HalfWidth - SideWallThickness;
+
+    public const float FloorTop = -HalfHeight + FloorThickness;
+
+    /// <summary>The drawing area stays in the upper third: its bottom at or above this.</summary>
+    public const float DrawAreaMinY = HalfHeight - (Height / 3f);
+
+    /// <summary>The basket stays in the lower third: its top at or below this.</summary>
+    public const float BasketMaxTop = -HalfHeight + (Height / 3f);
+
+    public const float BallRadius = 0.12f;
+
+    /// <summary>A ball falling a full segment moves about 0.31 units a step; thinner walls can be tunnelled.</summary>
+    public const float MinWallThickness = 0.4f;
+}

@@ -1,3 +1,5 @@
+using Inkfall.Engine.Physics;
+
 namespace Inkfall.Game.Content;
 
 /// <summary>The fixed frame every segment is built in, in world units from the segment's centre.</summary>
@@ -12,10 +14,10 @@ public static class SegmentGeometry
     public const float HalfHeight = Height / 2f;
 
     /// <summary>The builder adds side walls this thick inside the segment's edges.</summary>
-    public const float SideWallThickness = 0.4f;
+    public const float SideWallThickness = PhysicsSettings.MinWallThickness;
 
     /// <summary>The builder adds a floor this thick at the segment's bottom; the basket stands on it.</summary>
-    public const float FloorThickness = 0.4f;
+    public const float FloorThickness = PhysicsSettings.MinWallThickness;
 
     public const float InnerHalfWidth = HalfWidth - SideWallThickness;
 
@@ -29,6 +31,6 @@ public static class SegmentGeometry
 
     public const float BallRadius = 0.12f;
 
-    /// <summary>A ball falling a full segment moves about 0.31 units a step; thinner walls can be tunnelled.</summary>
-    public const float MinWallThickness = 0.4f;
+    /// <summary>Without continuous collision a fast ball can pass through thinner walls.</summary>
+    public const float MinWallThickness = PhysicsSettings.MinWallThickness;
 }

@@ -9,7 +9,7 @@ public sealed record WallDefinition
 
     public float Width { get; init; } = 2f;
 
-    public float Height { get; init; } = 0.4f;
+    public float Height { get; init; } = 0.5f;
 
     public float Angle { get; init; }
 }

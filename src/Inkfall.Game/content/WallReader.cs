@@ -18,7 +18,7 @@ internal static class WallReader
         float y = r.Float("y", 0f, required: true);
         float width = r.Float("width", 2f);
         r.Rule("width", width >= SegmentGeometry.MinWallThickness, thick);
-        float height = r.Float("height", 0.4f);
+        float height = r.Float("height", 0.5f);
         r.Rule("height", height >= SegmentGeometry.MinWallThickness, thick);
         var wall = new WallDefinition { X = x, Y = y, Width = width, Height = height, Angle = r.Float("angle", 0f) };
         if (r.HasErrors)

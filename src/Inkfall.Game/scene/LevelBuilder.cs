@@ -15,10 +15,10 @@ namespace Inkfall.Game.SceneSetup;
 /// <summary>Builds a level's objects from its definition: the segment chain, walls, gates, obstacles and baskets.</summary>
 public sealed class LevelBuilder
 {
-    public const float HalfWidth = 5.0625f;
-    public const float HalfHeight = 9f;
-    public const float FrameThickness = PhysicsSettings.MinWallThickness;
-    public const float FloorTop = -HalfHeight + FrameThickness;
+    public const float HalfWidth = SegmentGeometry.HalfWidth;
+    public const float HalfHeight = SegmentGeometry.HalfHeight;
+    public const float FrameThickness = SegmentGeometry.SideWallThickness;
+    public const float FloorTop = SegmentGeometry.FloorTop;
 
     private readonly Scene m_Scene;
     private readonly Material m_WallMaterial;

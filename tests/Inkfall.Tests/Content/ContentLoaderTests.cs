@@ -29,8 +29,8 @@ public sealed class ContentLoaderTests
                 "content/levels/level.json: $.segments[0].gatse: unknown field, did you mean 'gates'?",
                 "content/levels/level.json: $.segments[0].goal: must be at least 1, got 0",
                 "content/levels/level.json: $.segments[0].gates[0].value: must be 1 to 10, got 12",
-                "content/levels/level.json: $.segments[0].gates[1]: must lie between the side walls and above the floor (x -4.6625 to 4.6625, y -8.6 to 9), but spans x 8 to 10, y -0.3 to 0.3",
-                "content/levels/level.json: $.segments[1].walls[0].height: walls must be at least 0.4 thick, got 0.1",
+                "content/levels/level.json: $.segments[0].gates[1]: must lie between the side walls and above the floor (x -4.5625 to 4.5625, y -8.5 to 9), but spans x 8 to 10, y -0.3 to 0.3",
+                "content/levels/level.json: $.segments[1].walls[0].height: walls must be at least 0.5 thick, got 0.1",
                 "content/levels/level.json: $.segments[1].obstacles[0].motion: required field missing (a saw must move)",
             ],
             result.ErrorLines);

@@ -7,7 +7,7 @@ public sealed class LevelValidationTests
 {
     private const string F = "content/levels/level.json: ";
 
-    private const string Playfield = "must lie between the side walls and above the floor (x -4.6625 to 4.6625, y -8.6 to 9)";
+    private const string Playfield = "must lie between the side walls and above the floor (x -4.5625 to 4.5625, y -8.5 to 9)";
 
     private const string DefaultDrawArea = "(x -4 to 4, y 3.5 to 7.5)";
 
@@ -50,11 +50,11 @@ public sealed class LevelValidationTests
         { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"width\": 0 } ]"), [F + "$.segments[0].gates[0].width: must be greater than 0, got 0"] },
         { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"motion\": { \"toX\": 1, \"toY\": 0, \"speed\": 0.001 } } ]"),
             [F + "$.segments[0].gates[0].motion.speed: must be at least 0.01 (seconds per unit), got 0.001"] },
-        { LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": 0, \"width\": 3, \"height\": 0.2 } ]"), [F + "$.segments[0].walls[0].height: walls must be at least 0.4 thick, got 0.2"] },
-        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"height\": 0.3 } ]"), [F + "$.segments[0].obstacles[0].height: walls must be at least 0.4 thick, got 0.3"] },
+        { LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": 0, \"width\": 3, \"height\": 0.2 } ]"), [F + "$.segments[0].walls[0].height: walls must be at least 0.5 thick, got 0.2"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"height\": 0.3 } ]"), [F + "$.segments[0].obstacles[0].height: walls must be at least 0.5 thick, got 0.3"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"count\": 0 } ]"), [F + "$.segments[0].obstacles[0].count: must be at least 1, got 0"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"hole\", \"x\": 0, \"y\": 0, \"radius\": -1 } ]"), [F + "$.segments[0].obstacles[0].radius: must be greater than 0, got -1"] },
-        { LevelJson.Of("\"basket\": { \"height\": 6 }"), [F + "$.segments[0].basket.height: must be greater than 0 and at most 5.6 (its top in the lower third), got 6"] },
+        { LevelJson.Of("\"basket\": { \"height\": 6 }"), [F + "$.segments[0].basket.height: must be greater than 0 and at most 5.5 (its top in the lower third), got 6"] },
         { LevelJson.Of(level: "\"name\": \"\"").Replace("\"name\": \"Test\", ", ""), [F + "$.name: must not be empty, got \"\""] },
         { LevelJson.Of(level: $"\"name\": \"{new string('n', 65)}\"").Replace("\"name\": \"Test\", ", ""),
             [F + "$.name: must be at most 64 characters, got \"" + new string('n', 39) + "..."] },
@@ -82,13 +82,13 @@ public sealed class LevelValidationTests
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"hole\", \"x\": 0, \"y\": 3.5, \"radius\": 0.5 } ]"),
             [F + "$.segments[0].obstacles[0]: must not overlap the drawing area " + DefaultDrawArea] },
         { LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": -8.9, \"width\": 3 } ]"),
-            [F + "$.segments[0].walls[0]: must lie inside the segment (x -5.0625 to 5.0625, y -9 to 9), but spans x -1.5 to 1.5, y -9.1 to -8.7"] },
+            [F + "$.segments[0].walls[0]: must lie inside the segment (x -5.0625 to 5.0625, y -9 to 9), but spans x -1.5 to 1.5, y -9.15 to -8.65"] },
         { LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": 3.5, \"width\": 3 } ]"), [F + "$.segments[0].walls[0]: must not overlap the drawing area " + DefaultDrawArea] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 2, \"width\": 8, \"height\": 4 }"),
-            [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.6625 to 4.6625, y 3 to 9), but spans x -4 to 4, y 0 to 4"] },
+            [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -4 to 4, y 0 to 4"] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 10, \"height\": 4 }"),
-            [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.6625 to 4.6625, y 3 to 9), but spans x -5 to 5, y 4 to 8"] },
-        { LevelJson.Of("\"basket\": { \"x\": 4, \"width\": 3 }"), [F + "$.segments[0].basket: must lie between the side walls (x -4.6625 to 4.6625), but spans x 2.5 to 5.5"] },
+            [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -5 to 5, y 4 to 8"] },
+        { LevelJson.Of("\"basket\": { \"x\": 4, \"width\": 3 }"), [F + "$.segments[0].basket: must lie between the side walls (x -4.5625 to 4.5625), but spans x 2.5 to 5.5"] },
 
         // The chain of segments.
         { """{ "name": "Test" }""", [F + "$.segments: required field missing"] },
@@ -102,14 +102,14 @@ public sealed class LevelValidationTests
     /// <summary>Edge cases a careless check would refuse.</summary>
     public static TheoryData<string> GoodLevels => new()
     {
-        LevelJson.Of("\"gates\": [ { \"x\": 3.6625, \"y\": 0 } ]"),
-        LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": 3.3, \"width\": 8 } ]"),
-        LevelJson.Of("\"walls\": [ { \"x\": -4.8625, \"y\": 0, \"width\": 0.4, \"height\": 4 } ]"),
+        LevelJson.Of("\"gates\": [ { \"x\": 3.5625, \"y\": 0 } ]"),
+        LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": 3.25, \"width\": 8 } ]"),
+        LevelJson.Of("\"walls\": [ { \"x\": -4.8125, \"y\": 0, \"width\": 0.5, \"height\": 4 } ]"),
         // Its bounding box clips the drawing area's corner; the turned box itself stays clear.
         LevelJson.Of("\"walls\": [ { \"x\": 4.45, \"y\": 3.05, \"width\": 1, \"angle\": 45 } ]"),
         LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"value\": 3.0, \"hidden\": true, \"motion\": { \"toX\": 2, \"toY\": 0, \"speed\": 0.01 } } ]"),
-        LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"count\": 1, \"motion\": { \"toX\": 0, \"toY\": -2 } }, { \"kind\": \"spikes\", \"x\": 0, \"y\": -8.35 } ]"),
-        LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 9.325, \"height\": 6 }, \"basket\": { \"x\": -3.1625, \"width\": 3, \"height\": 5.6 }"),
+        LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"count\": 1, \"motion\": { \"toX\": 0, \"toY\": -2 } }, { \"kind\": \"spikes\", \"x\": 0, \"y\": -8.25 } ]"),
+        LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 9.125, \"height\": 6 }, \"basket\": { \"x\": -3.0625, \"width\": 3, \"height\": 5.5 }"),
         "// designers may leave notes\n" + LevelJson.Of("/* here too */ \"goal\": 1"),
     };
 

@@ -13,6 +13,7 @@ public static class InkfallCli
         // The headless subcommands, one class each.
         root.Add(ProgressCommand.Create(context));
         root.Add(ResetProgressCommand.Create(context));
+        root.Add(CheckLevelsCommand.Create(context));
 
         var parse = root.Parse(args);
         int code = parse.Invoke(new InvocationConfiguration { Output = console.Out, Error = console.Error });

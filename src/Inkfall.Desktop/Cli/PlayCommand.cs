@@ -10,8 +10,8 @@ public static class PlayCommand
         var root = new RootCommand("Inkfall: draw balls, let them fall through the gates into the baskets.")
         {
             context.DataDir,
-            new Option<int>("--seed") { Description = "Seed of the game's random service", HelpName = "N" },
-            new Option<string>("--content") { Description = "Folder with levels/ and game.json", HelpName = "DIR" },
+            context.Content,
+            context.Seed,
             new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" },
             new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" },
             new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" },

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Inkfall.Game.Core;
 using Inkfall.Game.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -8,17 +9,10 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>`inkfall progress`: prints the saved values, one `Key value` a line.</summary>
 public static class ProgressCommand
 {
-    /// <summary>The keys the game saves, in the order they are printed.</summary>
-    private static readonly string[] s_Keys =
-    [
-        "Coins", "CurrentLevel", "HapticsStatus", "SoundStatus", "MaxScore", "LeaderboardRank", "TotalScore",
-        "HasEverPlayedBefore",
-    ];
-
     public static Command Create(CliContext context)
     {
         var command = new Command("progress", "Print the saved progress");
-        command.SetAction(parse => Run(context, context.DataFolderOf(parse)));
+        command.SetAction(parse => context.LoadContentOrReport(parse) is null ? ExitCodes.Failure : Run(context, context.DataFolderOf(parse)));
         return command;
     }
 
@@ -28,7 +22,7 @@ public static class ProgressCommand
         try
         {
             using var store = ProgressStoreOpener.Open(folder, console.Error);
-            foreach (string key in s_Keys)
+            foreach (string key in PlayerProgression.AllKeys)
                 console.Out.WriteLine(key + " " + ValueOf(store, key));
             return ExitCodes.Ok;
         }

@@ -10,7 +10,7 @@ public static class ResetProgressCommand
     {
         var yes = new Option<bool>("--yes") { Description = "Delete without asking" };
         var command = new Command("reset-progress", "Delete the saved progress (asks first)") { yes };
-        command.SetAction(parse => Run(context.Console, context.DataFolderOf(parse), parse.GetValue(yes)));
+        command.SetAction(parse => context.LoadContentOrReport(parse) is null ? ExitCodes.Failure : Run(context.Console, context.DataFolderOf(parse), parse.GetValue(yes)));
         return command;
     }
 

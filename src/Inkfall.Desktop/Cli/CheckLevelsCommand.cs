@@ -1,0 +1,77 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text;
+using Inkfall.Game.Autoplay;
+
+namespace Inkfall.Desktop.Cli;
+
+/// <summary>`inkfall check-levels`: validates the content, then auto-plays every level and tells which can be won.</summary>
+public static class CheckLevelsCommand
+{
+    public static Command Create(CliContext context)
+    {
+        var command = new Command("check-levels", "Validate the levels and auto-play each one");
+        command.SetAction(parse => Run(context, parse));
+        return command;
+    }
+
+    private static int Run(CliContext context, ParseResult parse)
+    {
+        var content = context.LoadContentOrReport(parse);
+        if (content is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        var output = context.Console.Out;
+        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7);
+        output.WriteLine("level                              segs  best  baskets                      wins   sim s");
+        var good = 0;
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            var level = content.Levels[i];
+            var report = player.Play(level);
+            var ok = report.Winnable && report.EscapedBalls == 0;
+            if (ok)
+            {
+                good++;
+            }
+
+            output.WriteLine(Row(level.Source, report));
+            if (report.EscapedBalls > 0)
+            {
+                output.WriteLine($"  {Path.GetFileName(level.Source)}: {report.EscapedBalls} ball(s) escaped the walls");
+            }
+        }
+
+        output.WriteLine($"{good}/{content.Levels.Count} levels valid and winnable");
+        return good == content.Levels.Count ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    private static string Row(string source, LevelReport report)
+    {
+        var baskets = new StringBuilder();
+        foreach (var (basket, goal) in report.Baskets)
+        {
+            if (baskets.Length > 0)
+            {
+                baskets.Append(' ');
+            }
+
+            baskets.Append(basket.ToString(CultureInfo.InvariantCulture));
+            if (goal > 0)
+            {
+                baskets.Append('/').Append(goal.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        if (!report.Winnable)
+        {
+            baskets.Append(" UNWINNABLE");
+        }
+
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {report.WinFraction,5:P0} {report.SimulatedSeconds,7:F0}");
+    }
+}

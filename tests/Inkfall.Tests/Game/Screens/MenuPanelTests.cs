@@ -1,0 +1,94 @@
+using Inkfall.Game.Core;
+using Inkfall.Game.Headless;
+
+namespace Inkfall.Tests.Game.Screens;
+
+public sealed class MenuPanelTests : IDisposable
+{
+    private readonly GameHarness m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.SingleSegment("a"), Fixtures.SingleSegment("b")));
+
+    public void Dispose() => m_Game.Dispose();
+
+    private string Visible()
+    {
+        var s = m_Game.Game.Screens;
+        string Mark(bool shown) => shown ? "1" : "0";
+        return "start " + Mark(s.Start.IsShown) + " restart " + Mark(s.Restart.IsShown) + " settings " + Mark(s.Settings.m_Panel.ActiveSelf)
+            + " wallet " + Mark(s.Wallet.m_Panel.ActiveSelf) + " hint " + Mark(s.Tutorial.m_PanelGO.ActiveSelf) + " score " + Mark(s.Score.m_Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void MenusFollowALevelFromStartToTheNextLevel()
+    {
+        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1 score 0", Visible());
+        Assert.Equal("10", m_Game.Game.Screens.Wallet.m_ValueText.Text);
+
+        // Play starts with a stroke, not the start control: the start screen stays as it was.
+        Assert.True(Fixtures.SpendInk(m_Game));
+        Assert.Equal("start 1 restart 1 settings 0 wallet 0 hint 0 score 1", Visible());
+
+        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.LevelWon) == 1, 60 * 20));
+        Assert.Equal("start 1 restart 0 settings 0 wallet 0 hint 0 score 1", Visible());
+
+        var coins = m_Game.Progression.GetCoins();
+        m_Game.Game.Screens.Won.ContinueGame();
+        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1 score 1", Visible());
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), m_Game.Game.Screens.Wallet.m_ValueText.Text);
+    }
+
+    [Fact]
+    public void TheStartControlStartsPlayAndHidesTheStartScreen()
+    {
+        m_Game.Game.Screens.PlayButton.Click();
+
+        Assert.Equal("start 0 restart 1 settings 0 wallet 0 hint 0 score 1", Visible());
+        Assert.Equal([1], m_Game.Sdk.LevelsStarted);
+    }
+
+    [Fact]
+    public void TheRestartControlRestartsFirstThenHidesAndTheLevelChangeShowsTheBar()
+    {
+        m_Game.Game.Screens.PlayButton.Click();
+        var shownDuringRestart = false;
+        m_Game.Bus.LevelRestart.Subscribe(() => shownDuringRestart = m_Game.Game.Screens.Restart.IsShown);
+
+        m_Game.Game.Screens.RestartButton.Click();
+
+        Assert.True(shownDuringRestart);
+        Assert.Equal("start 0 restart 0 settings 1 wallet 1 hint 1 score 1", Visible());
+    }
+
+    [Fact]
+    public void TheBarControlAlternatesShowAndHide()
+    {
+        var button = m_Game.Game.Screens.SettingsButton;
+        var animator = m_Game.Game.Screens.Settings.m_Animator;
+        var triggers = new List<string>();
+        animator.Triggered += (_, name) => triggers.Add(name);
+
+        button.Click();
+        button.Click();
+        button.Click();
+
+        Assert.Equal(["Show", "Hide", "Show"], triggers);
+    }
+
+    [Fact]
+    public void TheSoundAndHapticsControlsFlipTheSavedSwitches()
+    {
+        var screens = m_Game.Game.Screens;
+        screens.SoundButton.Click();
+        Assert.Equal(0, m_Game.Store.GetInt("SoundStatus"));
+        Assert.Equal(0f, m_Game.Host.Audio.ListenerVolume);
+        Assert.True(screens.Audio.m_DisableSoundImage!.ActiveSelf);
+
+        screens.HapticsButton.Click();
+        Assert.Equal(0, m_Game.Store.GetInt("HapticsStatus"));
+        Assert.False(m_Game.Haptics.HapticsEnabled);
+        Assert.True(screens.Haptics.m_DisableHapticsImage!.ActiveSelf);
+
+        screens.SoundButton.Click();
+        Assert.Equal(1f, m_Game.Host.Audio.ListenerVolume);
+        Assert.False(screens.Audio.m_DisableSoundImage.ActiveSelf);
+    }
+}

@@ -1,0 +1,126 @@
+using System.CommandLine;
+using System.Globalization;
+using Inkfall.Game.Autoplay;
+using Inkfall.Game.Core;
+using Inkfall.Game.Headless;
+using Inkfall.Game.Platform;
+using Inkfall.Game.SceneSetup;
+using Microsoft.Data.Sqlite;
+
+namespace Inkfall.Desktop.Cli;
+
+/// <summary>
+/// `inkfall autoplay --levels N`: boots like the game on the saved progress and lets the auto-player play N
+/// levels through the real game scene, continuing after wins and restarting after losses.
+/// </summary>
+public static class AutoplayCommand
+{
+    public static Command Create(CliContext context)
+    {
+        var levels = new Option<int>("--levels") { Description = "How many levels to play", HelpName = "N", DefaultValueFactory = _ => 10 };
+        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress") { levels };
+        command.SetAction(parse => Run(context, parse, parse.GetValue(levels)));
+        return command;
+    }
+
+    private static int Run(CliContext context, ParseResult parse, int levelCount)
+    {
+        var console = context.Console;
+        var content = context.LoadContentOrReport(parse);
+        if (content is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        var folder = context.DataFolderOf(parse);
+        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
+        if (instance is null)
+        {
+            console.Error.WriteLine("inkfall: " + refusal);
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            using var store = ProgressStoreOpener.Open(folder, console.Error);
+            return Play(console.Out, store, content, parse.GetValue(context.Seed), levelCount);
+        }
+        catch (ProgressStoreUnavailableException e)
+        {
+            console.Error.WriteLine("inkfall: " + e.Message);
+            return ExitCodes.Failure;
+        }
+        catch (SqliteException e)
+        {
+            console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be written: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    private static int Play(TextWriter output, IKeyValueStore store, Game.Content.GameContent content, int seed, int levelCount)
+    {
+        var memoryAtStart = ManagedMemoryAfterGc();
+        using var runtime = new GameRuntime(new GameRuntimeOptions
+        {
+            Store = store,
+            LoadContent = () => content,
+            Config = content.Config,
+            Seed = seed == 0 ? 1 : seed,
+            NoAds = true,
+            Log = new ListLog(),
+        });
+        runtime.Host.Scenes.LoadInline = true;
+        var touches = new ScriptedTouchSource();
+        runtime.Host.Input.Source = touches;
+        var pilot = new AutoPilot(runtime, content, touches, seed == 0 ? 7 : seed) { WaitForPlans = true };
+        var played = 0;
+        var peakBalls = 0;
+        long levelStartFrame = 0;
+        pilot.LevelEnded += (level, won, score) =>
+        {
+            played++;
+            var frames = runtime.Host.Time.FrameCount - levelStartFrame;
+            levelStartFrame = runtime.Host.Time.FrameCount;
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {frames,6}"));
+            output.Flush();
+        };
+
+        // A generous bound: a level that never ends (no ball ever reaches a basket) is restarted by hand.
+        const int framesPerLevel = 60 * 120;
+        long sinceProgress = 0;
+        var lastPlayed = 0;
+        while (played < levelCount)
+        {
+            pilot.Update(GameHarness.FrameTime);
+            runtime.Host.Step(GameHarness.FrameTime);
+            if (runtime.Game is { } game)
+            {
+                peakBalls = Math.Max(peakBalls, game.Balls.LiveCount);
+                sinceProgress = played == lastPlayed ? sinceProgress + 1 : 0;
+                lastPlayed = played;
+                if (sinceProgress > framesPerLevel)
+                {
+                    output.WriteLine("level stuck: restarting it");
+                    game.Screens.Restart.RestartGame();
+                    sinceProgress = 0;
+                }
+            }
+        }
+
+        var memoryAtEnd = ManagedMemoryAfterGc();
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"summary: won {pilot.LevelsWon} lost {pilot.LevelsLost} | CurrentLevel {store.GetInt(PlayerProgression.m_CurrentLevelID)} Coins {store.GetInt(PlayerProgression.m_CoinsID)} TotalScore {store.GetInt(PlayerProgression.m_TotalScoreID)} MaxScore {store.GetInt(PlayerProgression.m_MaxScoreID)} LeaderboardRank {store.GetInt(PlayerProgression.m_LeaderboardRankID)} | peak live balls {peakBalls} | managed memory after GC {memoryAtStart / 1024} KiB at start, {memoryAtEnd / 1024} KiB at end"));
+        return ExitCodes.Ok;
+    }
+
+    private static long ManagedMemoryAfterGc()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
+    }
+}

@@ -1,0 +1,45 @@
+namespace Inkfall.Game.Platform;
+
+/// <summary>
+/// One writer per data folder: the game and the commands that change progress hold an exclusive lock file,
+/// so a second one refuses to start instead of racing the first for the store.
+/// </summary>
+public sealed class InstanceLock : IDisposable
+{
+    public const string FileName = "progress.lock";
+
+    private readonly FileStream m_Stream;
+
+    private InstanceLock(FileStream stream, string path)
+    {
+        m_Stream = stream;
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Takes the folder's lock, or returns null with the reason when another process holds it.</summary>
+    public static InstanceLock? TryAcquire(string folder, out string? refusal)
+    {
+        var path = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            refusal = null;
+            return new InstanceLock(stream, path);
+        }
+        catch (IOException)
+        {
+            refusal = $"another Inkfall is already using {folder} (it holds {FileName}); close it first";
+            return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            refusal = $"cannot lock {path}: {e.Message}";
+            return null;
+        }
+    }
+
+    public void Dispose() => m_Stream.Dispose();
+}

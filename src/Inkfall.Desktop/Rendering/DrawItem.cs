@@ -1,0 +1,16 @@
+using Inkfall.Engine.Scene;
+
+namespace Inkfall.Desktop.Rendering;
+
+/// <summary>A world renderer queued for this frame, with its sort keys.</summary>
+internal struct DrawItem
+{
+    public Component Renderer;
+    public int Order;
+
+    /// <summary>0: shapes and flat sprites, 1: ball-textured quads, grouped so they batch.</summary>
+    public int Group;
+
+    /// <summary>Hierarchy position, so equal keys keep a stable order.</summary>
+    public int Sequence;
+}

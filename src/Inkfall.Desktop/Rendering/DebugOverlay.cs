@@ -21,6 +21,20 @@ internal sealed class DebugOverlay
     private readonly StringBuilder m_Builder = new(512);
     private char[] m_Chars = new char[512];
 
+    // Formatting a double with a pattern allocates; two decimals by hand do not.
+    private static void AppendMs(StringBuilder b, double ms)
+    {
+        var hundredths = (long)Math.Round(Math.Max(0, ms) * 100);
+        b.Append(hundredths / 100).Append('.');
+        var frac = hundredths % 100;
+        if (frac < 10)
+        {
+            b.Append('0');
+        }
+
+        b.Append(frac).Append(" ms");
+    }
+
     public void Draw(TextDrawer text, EngineHost host, FrameStats stats, int drawn, Action<StringBuilder>? extraLines)
     {
         var objects = 0;
@@ -33,7 +47,9 @@ internal sealed class DebugOverlay
         var b = m_Builder;
         b.Clear();
         b.Append("fps ").Append(Raylib.GetFPS()).Append('\n');
-        b.Append($"frame {stats.LastFrameMs:0.00} ms  draw {stats.LastDrawMs:0.00} ms\n");
+        AppendMs(b.Append("frame "), stats.LastFrameMs);
+        AppendMs(b.Append("  draw "), stats.LastDrawMs);
+        b.Append('\n');
         b.Append("objects ").Append(objects).Append("  drawn ").Append(drawn).Append('\n');
         extraLines?.Invoke(b);
         while (b.Length > 0 && b[^1] == '\n')

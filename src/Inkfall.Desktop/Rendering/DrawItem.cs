@@ -13,4 +13,17 @@ internal struct DrawItem
 
     /// <summary>Hierarchy position, so equal keys keep a stable order.</summary>
     public int Sequence;
+
+    /// <summary>Sorting order, then group, then hierarchy position.</summary>
+    public static int Compare(DrawItem x, DrawItem y)
+    {
+        var c = x.Order.CompareTo(y.Order);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = x.Group.CompareTo(y.Group);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+    }
 }

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private const float PressedShade = 0.82f;
 
+    // Cached: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> s_DrawOrder = DrawItem.Compare;
+
     private static readonly EngineColor s_DefaultTop = new(0.10f, 0.11f, 0.20f);
     private static readonly EngineColor s_DefaultBottom = new(0.03f, 0.03f, 0.07f);
 
@@ -128,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var view = WorldView.From(camera, Shake.Offset);
             var time = scene.Host.Time.TimeF;
-            Array.Sort(m_Items, 0, m_ItemCount, DrawItemComparer.Instance);
+            m_Items.AsSpan(0, m_ItemCount).Sort(s_DrawOrder);
             for (var i = 0; i < m_ItemCount; i++)
             {
                 switch (m_Items[i].Renderer)
@@ -152,7 +155,7 @@ public sealed class SceneRenderer : IDisposable
                 m_World.Particles(view, m_Bursts[i]);
             }
 
-            Array.Sort(m_Texts, 0, m_TextCount, DrawItemComparer.Instance);
+            m_Texts.AsSpan(0, m_TextCount).Sort(s_DrawOrder);
             for (var i = 0; i < m_TextCount; i++)
             {
                 m_World.Text(view, (TextRenderer)m_Texts[i].Renderer);

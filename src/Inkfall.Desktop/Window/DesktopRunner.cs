@@ -107,6 +107,7 @@ public static class DesktopRunner
             audio.Update();
             renderer.Shake.Update(dt);
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var drawStart = clock.Elapsed.TotalMilliseconds;
             renderer.Draw(host);
             var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
@@ -119,6 +120,7 @@ public static class DesktopRunner
                 overlay.Draw(renderer.Text, host, session.Stats, renderer.DrawnLastFrame, options.OverlayLines);
             }
 
+            var drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frame++;
             var last = bounded && frame >= frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath, warnings))
@@ -128,7 +130,7 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
-            session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds);
+            session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
             if (last)
             {
                 break;

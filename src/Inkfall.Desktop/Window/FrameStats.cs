@@ -21,9 +21,21 @@ public sealed class FrameStats
 
     public double MaxDrawMs { get; private set; }
 
-    internal void Add(double drawMs, double frameMs)
+    /// <summary>Bytes allocated on the frame loop's thread while drawing and presenting the last frame.</summary>
+    public long LastDrawAllocatedBytes { get; private set; }
+
+    /// <summary>The same, summed over every frame after the first (which fills the renderer's buffers).</summary>
+    public long SteadyDrawAllocatedBytes { get; private set; }
+
+    internal void Add(double drawMs, double frameMs, long drawAllocatedBytes)
     {
         Frames++;
+        LastDrawAllocatedBytes = drawAllocatedBytes;
+        if (Frames > 1)
+        {
+            SteadyDrawAllocatedBytes += drawAllocatedBytes;
+        }
+
         LastDrawMs = drawMs;
         TotalDrawMs += drawMs;
         MaxDrawMs = Math.Max(MaxDrawMs, drawMs);

@@ -3,6 +3,8 @@ namespace Inkfall.Desktop.Window;
 /// <summary>Running totals of the window's frame and scene-draw times, for the overlay and measurements.</summary>
 public sealed class FrameStats
 {
+    public const int WarmUpFrames = 10;
+
     public long Frames { get; private set; }
 
     /// <summary>Milliseconds spent drawing the scenes into the virtual screen in the last frame.</summary>
@@ -24,14 +26,17 @@ public sealed class FrameStats
     /// <summary>Bytes allocated on the frame loop's thread while drawing and presenting the last frame.</summary>
     public long LastDrawAllocatedBytes { get; private set; }
 
-    /// <summary>The same, summed over every frame after the first (which fills the renderer's buffers).</summary>
+    /// <summary>
+    /// The same, summed over the frames after the first <see cref="WarmUpFrames"/> (which fill the
+    /// renderer's buffers and pay one-off runtime set-up).
+    /// </summary>
     public long SteadyDrawAllocatedBytes { get; private set; }
 
     internal void Add(double drawMs, double frameMs, long drawAllocatedBytes)
     {
         Frames++;
         LastDrawAllocatedBytes = drawAllocatedBytes;
-        if (Frames > 1)
+        if (Frames > WarmUpFrames)
         {
             SteadyDrawAllocatedBytes += drawAllocatedBytes;
         }

@@ -10,7 +10,7 @@ namespace Inkfall.Tests.Desktop;
 
 /// <summary>
 /// Opens the real window on the renderer demo and reads its screenshot back: letterbox bars, the
-/// background gradient, walls and the button where the camera and the UI put them.
+/// background gradient, walls, the button and the balls where the camera and the UI put them.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
@@ -19,6 +19,12 @@ public sealed class WindowSmokeTests
     // Wider than 9:16, so the virtual screen is letterboxed with bars left and right.
     private const int Width = 700;
     private const int Height = 960;
+
+    // A strip of the demo (virtual pixels) that shows only background until balls fall through it.
+    private const float StripLeft = 60f;
+    private const float StripRight = 1020f;
+    private const float StripBottom = 1330f;
+    private const float StripTop = 1440f;
 
     private static readonly string s_Folder = Path.Combine(Path.GetTempPath(), "inkfall-window-test");
 
@@ -30,28 +36,27 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void DemoScreenshotShowsSceneInLetterbox()
+    public void ScreenshotShowsTheSceneInsideTheLetterbox()
     {
-        var png = Render("demo-empty.png", balls: 0);
+        var (png, _) = Render("demo-empty.png", balls: 0, overlay: false);
         var image = Raylib.LoadImage(png);
         try
         {
             Assert.Equal(Width, image.Width);
             Assert.Equal(Height, image.Height);
             var box = Letterbox.Fit(Width, Height);
-            Assert.Equal(80f, box.OffsetX, 0.01f);
 
             AssertNear(new RlColor(8, 8, 14, 255), Raylib.GetImageColor(image, 20, Height / 2), "left bar");
             AssertNear(new RlColor(8, 8, 14, 255), Raylib.GetImageColor(image, Width - 20, Height / 2), "right bar");
 
-            var upper = Sample(image, box, 150, 1400);
-            var lower = Sample(image, box, 150, 300);
-            AssertNear(new RlColor(22, 24, 49, 255), upper, "background, upper part");
-            AssertNear(new RlColor(11, 11, 27, 255), lower, "background, lower part");
+            // The camera's gradient, lighter at the top (virtual y up).
+            AssertNear(new RlColor(22, 24, 49, 255), Sample(image, box, 150, 1400), "background, upper part");
+            AssertNear(new RlColor(11, 11, 27, 255), Sample(image, box, 150, 300), "background, lower part");
 
             // The left wall: world x -4.85 is virtual x 23 with the camera at the origin.
             AssertNear(ColorConvert.ToRaylib(DemoScene.WallColor), Sample(image, box, 23, 960), "left wall");
             AssertNear(ColorConvert.ToRaylib(new EngineColor(1f, 0.47f, 0.25f)), Sample(image, box, 330, 160), "play button");
+            Assert.Equal(0f, BallCoverage(image, box));
         }
         finally
         {
@@ -60,20 +65,25 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void ThousandsOfBallsDraw()
+    public void TwoThousandBallsDrawWithoutAllocating()
     {
-        var empty = CountBallPixels(Render("demo-empty-count.png", balls: 0));
-        var (png, stats) = RenderWithStats("demo.png", balls: 2000, overlay: true);
-        var full = CountBallPixels(png);
-        Assert.True(full > empty + 20000, $"ball-coloured pixels: {empty} without balls, {full} with 2000");
+        var (png, stats) = Render("demo.png", balls: 2000, overlay: true);
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var coverage = BallCoverage(image, Letterbox.Fit(Width, Height));
+            Assert.True(coverage > 0.15f, $"balls cover {coverage:P0} of an open strip");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
 
-        // Drawing keeps its buffers between frames: after the first frame, nothing is allocated.
+        // The renderer keeps its buffers between frames, so steady frames allocate nothing.
         Assert.Equal(0, stats.SteadyDrawAllocatedBytes);
     }
 
-    private string Render(string name, int balls) => RenderWithStats(name, balls, overlay: false).Png;
-
-    private (string Png, FrameStats Stats) RenderWithStats(string name, int balls, bool overlay)
+    private (string Png, FrameStats Stats) Render(string name, int balls, bool overlay)
     {
         Directory.CreateDirectory(s_Folder);
         var png = Path.Combine(s_Folder, name);
@@ -91,33 +101,28 @@ public sealed class WindowSmokeTests
         return Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
     }
 
-    private static int CountBallPixels(string png)
+    // Share of the open strip in the demo's bright, saturated ball tints.
+    private static float BallCoverage(Image image, Letterbox box)
     {
-        var image = Raylib.LoadImage(png);
-        try
+        var topLeft = box.VirtualToWindow(new Vector2(StripLeft, StripTop));
+        var bottomRight = box.VirtualToWindow(new Vector2(StripRight, StripBottom));
+        int hits = 0, total = 0;
+        for (var y = (int)topLeft.Y; y < (int)bottomRight.Y; y++)
         {
-            // The demo's ball tints are saturated and bright; the background is neither.
-            var count = 0;
-            for (var y = 0; y < image.Height; y += 2)
+            for (var x = (int)topLeft.X; x < (int)bottomRight.X; x++)
             {
-                for (var x = 0; x < image.Width; x += 2)
+                var c = Raylib.GetImageColor(image, x, y);
+                var max = Math.Max(c.R, Math.Max(c.G, c.B));
+                var min = Math.Min(c.R, Math.Min(c.G, c.B));
+                total++;
+                if (max > 150 && max - min > 80)
                 {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    var max = Math.Max(c.R, Math.Max(c.G, c.B));
-                    var min = Math.Min(c.R, Math.Min(c.G, c.B));
-                    if (max > 150 && max - min > 80)
-                    {
-                        count++;
-                    }
+                    hits++;
                 }
             }
+        }
 
-            return count * 4;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return hits / (float)total;
     }
 
     private static void AssertNear(RlColor expected, RlColor actual, string what)

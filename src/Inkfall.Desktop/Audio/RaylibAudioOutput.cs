@@ -1,0 +1,159 @@
+using Inkfall.Engine.Audio;
+using Raylib_cs;
+
+namespace Inkfall.Desktop.Audio;
+
+/// <summary>
+/// Plays audio sources on the sound device. Each clip becomes raylib sounds once, on its first play.
+/// Looping sources are started again when their clip ends. Without a device everything is silent.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<AudioClip, ClipVoices?> m_Clips = new(16);
+    private readonly List<AudioSource> m_Loops = new(8);
+    private readonly Dictionary<AudioSource, AudioClip> m_Playing = new(32);
+    private readonly List<AudioSource> m_Finished = new(32);
+    private bool m_Open;
+
+    private RaylibAudioOutput(bool open)
+    {
+        m_Open = open;
+    }
+
+    public bool IsReady => m_Open;
+
+    /// <summary>Opens the default sound device; on failure writes one warning line and returns a silent output.</summary>
+    public static RaylibAudioOutput Open(TextWriter? warnings)
+    {
+        // raylib reports a missing device in several log lines; one line of our own says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            return new RaylibAudioOutput(open: true);
+        }
+
+        warnings?.WriteLine("inkfall: warning: no sound device; playing without sound");
+        return new RaylibAudioOutput(open: false);
+    }
+
+    /// <summary>An output that never touches a device.</summary>
+    public static RaylibAudioOutput Silent() => new(open: false);
+
+    public void Play(AudioSource source)
+    {
+        var clip = source.Clip;
+        if (!m_Open || clip is null)
+        {
+            return;
+        }
+
+        if (m_Playing.TryGetValue(source, out var previous) && !ReferenceEquals(previous, clip))
+        {
+            Voices(previous)?.Stop(source);
+        }
+
+        var voices = Voices(clip);
+        if (voices is null)
+        {
+            return;
+        }
+
+        voices.Play(source, source.Volume);
+        m_Playing[source] = clip;
+        if (source.Loop && !m_Loops.Contains(source))
+        {
+            m_Loops.Add(source);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!m_Open)
+        {
+            return;
+        }
+
+        if (m_Playing.Remove(source, out var clip))
+        {
+            Voices(clip)?.Stop(source);
+        }
+
+        m_Loops.Remove(source);
+    }
+
+    public void SetListenerVolume(float volume)
+    {
+        if (m_Open)
+        {
+            Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    /// <summary>Once a frame: restarts looping sources whose clip ran out, forgets sources that stopped.</summary>
+    public void Update()
+    {
+        foreach (var (source, _) in m_Playing)
+        {
+            if (!source.IsPlaying || !source.IsAlive)
+            {
+                m_Finished.Add(source);
+            }
+        }
+
+        foreach (var source in m_Finished)
+        {
+            m_Playing.Remove(source);
+        }
+
+        m_Finished.Clear();
+        for (var i = m_Loops.Count - 1; i >= 0; i--)
+        {
+            var source = m_Loops[i];
+            var clip = source.Clip;
+            if (!source.IsPlaying || !source.Loop || clip is null || !source.IsActiveAndEnabled
+                || !m_Playing.TryGetValue(source, out var playing) || !ReferenceEquals(playing, clip))
+            {
+                m_Loops.RemoveAt(i);
+                continue;
+            }
+
+            var voices = Voices(clip);
+            if (voices is not null && !voices.IsPlaying(source))
+            {
+                voices.Play(source, source.Volume);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!m_Open)
+        {
+            return;
+        }
+
+        foreach (var voices in m_Clips.Values)
+        {
+            voices?.Dispose();
+        }
+
+        m_Clips.Clear();
+        m_Playing.Clear();
+        m_Loops.Clear();
+        Raylib.CloseAudioDevice();
+        m_Open = false;
+    }
+
+    private ClipVoices? Voices(AudioClip clip)
+    {
+        if (!m_Clips.TryGetValue(clip, out var voices))
+        {
+            voices = ClipVoices.Create(clip);
+            m_Clips[clip] = voices;
+        }
+
+        return voices;
+    }
+}

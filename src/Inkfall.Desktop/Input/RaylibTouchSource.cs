@@ -1,0 +1,57 @@
+using System.Numerics;
+using Inkfall.Desktop.Window;
+using Inkfall.Engine.Input;
+using Raylib_cs;
+
+namespace Inkfall.Desktop.Input;
+
+/// <summary>
+/// The window's pointers as touches in virtual-screen pixels: the left mouse button is finger 0, real
+/// touch points are fingers 1 and up (raylib id + 1). A held mouse that leaves the window or loses focus
+/// ends its touch; it only begins again with a new press.
+/// </summary>
+public sealed class RaylibTouchSource : ITouchSource
+{
+    public const int MouseFinger = 0;
+    public const int FirstTouchFinger = 1;
+
+    // Platforms that emulate the mouse from the first touch report it at the mouse position too.
+    private const float EchoDistanceSquared = 2f * 2f;
+
+    private readonly TouchTracker m_Tracker = new();
+    private bool m_MouseLost;
+
+    public void Poll(List<Touch> touches)
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var mouse = Raylib.GetMousePosition();
+        if (!mouseDown)
+        {
+            m_MouseLost = false;
+        }
+        else if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            m_MouseLost = true;
+        }
+
+        if (mouseDown && !m_MouseLost)
+        {
+            m_Tracker.Report(MouseFinger, box.WindowToVirtual(mouse), touches);
+        }
+
+        var count = Raylib.GetTouchPointCount();
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            if (mouseDown && Vector2.DistanceSquared(position, mouse) <= EchoDistanceSquared)
+            {
+                continue;
+            }
+
+            m_Tracker.Report(FirstTouchFinger + Raylib.GetTouchPointId(i), box.WindowToVirtual(position), touches);
+        }
+
+        m_Tracker.EndFrame(touches);
+    }
+}

@@ -1,0 +1,53 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Inkfall.Desktop.Rendering;
+
+/// <summary>
+/// The one picture every ball and particle is drawn from: a shaded white circle, tinted per draw, so
+/// thousands of balls batch into a few draw calls.
+/// </summary>
+internal static unsafe class BallTexture
+{
+    public const int Size = 128;
+
+    public static Texture2D Create()
+    {
+        var image = Raylib.GenImageColor(Size, Size, new RlColor(0, 0, 0, 0));
+        var pixels = (RlColor*)image.Data;
+        var radius = (Size * 0.5f) - 1.5f;
+        var centre = Size * 0.5f;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                pixels[(y * Size) + x] = Shade((x + 0.5f - centre) / radius, (y + 0.5f - centre) / radius, radius);
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    // u, v in circle radii from the centre, y down: light from the upper left, a soft highlight, a darker rim.
+    private static RlColor Shade(float u, float v, float radius)
+    {
+        var d = MathF.Sqrt((u * u) + (v * v));
+        var coverage = Math.Clamp((1f - d) * radius + 0.5f, 0f, 1f);
+        var dc = MathF.Min(d, 1f);
+        var lu = u + 0.38f;
+        var lv = v + 0.42f;
+        var toLight = MathF.Sqrt((lu * lu) + (lv * lv));
+        var diffuse = 0.80f + (0.20f * MathF.Max(0f, 1f - (toLight / 1.6f)));
+        var spot = MathF.Max(0f, 1f - (toLight / 0.42f));
+        var rim = 1f - (0.18f * dc * dc * dc * dc);
+        var level = Math.Clamp((diffuse * rim) + (0.45f * spot * spot), 0f, 1f);
+
+        // Colour everywhere (alpha carries the shape), so mipmaps do not darken the edge.
+        var b = ColorConvert.ToByte(level);
+        return new RlColor(b, b, b, ColorConvert.ToByte(coverage));
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Inkfall.Engine.Rendering;
+using EngineColor = Inkfall.Engine.Rendering.Color;
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.UI;
+using Inkfall.Desktop.Window;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Scene = Inkfall.Engine.Scene.Scene;
+using Transform = Inkfall.Engine.Scene.Transform;
+
+namespace Inkfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes into a 1080 x 1920 render texture and shows it letterboxed. Per scene: the
+/// camera's background gradient, sprites and meshes by sorting order (ball quads grouped so they batch),
+/// line strips, particles, world texts, then the screen-space UI in hierarchy order. Only renderers that
+/// are enabled on objects active in hierarchy are drawn. Buffers are kept between frames.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float PressedShade = 0.82f;
+
+    // Cached: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> s_DrawOrder = DrawItem.Compare;
+
+    private static readonly EngineColor s_DefaultTop = new(0.10f, 0.11f, 0.20f);
+    private static readonly EngineColor s_DefaultBottom = new(0.03f, 0.03f, 0.07f);
+
+    private readonly RenderTexture2D m_Target;
+    private readonly Texture2D m_Ball;
+    private readonly TextDrawer m_Text;
+    private readonly Shapes m_Shapes = new();
+    private readonly WorldPainter m_World;
+    private readonly UiPainter m_UiPainter;
+    private readonly List<Component> m_Components = new(8);
+    private readonly List<LineRenderer> m_Lines = new(16);
+    private readonly List<ParticleBurst> m_Bursts = new(32);
+    private readonly List<List<Transform>> m_Siblings = new(8);
+    private DrawItem[] m_Items = new DrawItem[4096];
+    private DrawItem[] m_Texts = new DrawItem[128];
+    private UiItem[] m_Ui = new UiItem[256];
+    private int m_ItemCount;
+    private int m_TextCount;
+    private int m_UiCount;
+    private int m_Sequence;
+
+    /// <summary>Needs an open window (a GL context).</summary>
+    public SceneRenderer(string? fontPath, TextWriter? warnings = null)
+    {
+        m_Target = Raylib.LoadRenderTexture(Camera.VirtualWidth, Camera.VirtualHeight);
+        Raylib.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
+        m_Ball = BallTexture.Create();
+        m_Text = TextDrawer.Load(fontPath, warnings);
+        m_World = new WorldPainter(m_Shapes, m_Text, m_Ball);
+        m_UiPainter = new UiPainter(m_Shapes, m_Text, m_Ball);
+    }
+
+    public ScreenShake Shake { get; } = new();
+
+    /// <summary>True when no TTF loaded and text uses raylib's built-in font.</summary>
+    public bool UsesBuiltInFont => m_Text.IsBuiltIn;
+
+    internal TextDrawer Text => m_Text;
+
+    /// <summary>Renderers drawn in the last frame (world and UI nodes), for the overlay.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draws every loaded scene of the host into the virtual screen.</summary>
+    public void Draw(EngineHost host)
+    {
+        Raylib.BeginTextureMode(m_Target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        DrawBackground(host);
+        DrawnLastFrame = 0;
+        var scenes = host.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            DrawScene(scenes[i]);
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the virtual screen in the window's letterbox (opaque: bars stay the cleared colour).</summary>
+    public void Present(Letterbox box)
+    {
+        // Translucent draws leave alpha below 1 in the texture; copy colours as they are.
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(
+            m_Target.Texture,
+            new Rectangle(0f, 0f, Camera.VirtualWidth, -Camera.VirtualHeight),
+            new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
+            Vector2.Zero,
+            0f,
+            new RlColor(255, 255, 255, 255));
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        m_Text.Dispose();
+        Raylib.UnloadTexture(m_Ball);
+        Raylib.UnloadRenderTexture(m_Target);
+    }
+
+    private static void DrawBackground(EngineHost host)
+    {
+        var camera = host.ActiveScene?.MainCamera;
+        if (camera is null)
+        {
+            var scenes = host.LoadedScenes;
+            for (var i = 0; i < scenes.Count && camera is null; i++)
+            {
+                camera = scenes[i].MainCamera;
+            }
+        }
+
+        var top = camera?.BackgroundTop ?? s_DefaultTop;
+        var bottom = camera?.BackgroundBottom ?? s_DefaultBottom;
+        Raylib.DrawRectangleGradientV(0, 0, Camera.VirtualWidth, Camera.VirtualHeight, ColorConvert.ToRaylib(top), ColorConvert.ToRaylib(bottom));
+    }
+
+    private void DrawScene(Scene scene)
+    {
+        Collect(scene);
+        DrawnLastFrame += m_ItemCount + m_TextCount + m_Lines.Count + m_Bursts.Count + m_UiCount;
+        var camera = scene.MainCamera;
+        if (camera is not null && camera.IsActiveAndEnabled)
+        {
+            var view = WorldView.From(camera, Shake.Offset);
+            var time = scene.Host.Time.TimeF;
+            m_Items.AsSpan(0, m_ItemCount).Sort(s_DrawOrder);
+            for (var i = 0; i < m_ItemCount; i++)
+            {
+                switch (m_Items[i].Renderer)
+                {
+                    case SpriteRenderer sprite:
+                        m_World.Sprite(view, sprite);
+                        break;
+                    case MeshRenderer mesh:
+                        m_World.Mesh(view, mesh, time);
+                        break;
+                }
+            }
+
+            for (var i = 0; i < m_Lines.Count; i++)
+            {
+                m_World.Line(view, m_Lines[i]);
+            }
+
+            for (var i = 0; i < m_Bursts.Count; i++)
+            {
+                m_World.Particles(view, m_Bursts[i]);
+            }
+
+            m_Texts.AsSpan(0, m_TextCount).Sort(s_DrawOrder);
+            for (var i = 0; i < m_TextCount; i++)
+            {
+                m_World.Text(view, (TextRenderer)m_Texts[i].Renderer);
+            }
+        }
+
+        for (var i = 0; i < m_UiCount; i++)
+        {
+            m_UiPainter.Draw(m_Ui[i]);
+        }
+
+        // Drop references so destroyed objects are not kept alive by the buffers.
+        Array.Clear(m_Items, 0, m_ItemCount);
+        Array.Clear(m_Texts, 0, m_TextCount);
+        Array.Clear(m_Ui, 0, m_UiCount);
+        m_Lines.Clear();
+        m_Bursts.Clear();
+    }
+
+    private void Collect(Scene scene)
+    {
+        m_ItemCount = 0;
+        m_TextCount = 0;
+        m_UiCount = 0;
+        m_Sequence = 0;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Transform.Parent is null && obj.ActiveInHierarchy)
+            {
+                Visit(obj, 1f, 1f, 0);
+            }
+        }
+    }
+
+    // Depth first, parents before children; opacity groups and pressed buttons pass down their branch.
+    private void Visit(SceneObject obj, float alpha, float shade, int depth)
+    {
+        var isUi = false;
+        m_Components.Clear();
+        obj.GetComponents(m_Components);
+        for (var i = 0; i < m_Components.Count; i++)
+        {
+            var c = m_Components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case SpriteRenderer sprite:
+                    AddItem(ref m_Items, ref m_ItemCount, sprite, sprite.SortingOrder, WorldPainter.IsBall(sprite) ? 1 : 0);
+                    break;
+                case MeshRenderer mesh:
+                    AddItem(ref m_Items, ref m_ItemCount, mesh, mesh.SortingOrder, WorldPainter.IsBall(mesh) ? 1 : 0);
+                    break;
+                case TextRenderer text:
+                    AddItem(ref m_Texts, ref m_TextCount, text, text.SortingOrder, 0);
+                    break;
+                case LineRenderer line:
+                    m_Lines.Add(line);
+                    break;
+                case ParticleBurst burst when burst.AliveCount > 0:
+                    m_Bursts.Add(burst);
+                    break;
+                case CanvasGroup group:
+                    alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+                    break;
+                case Button { IsPressed: true }:
+                    shade *= PressedShade;
+                    break;
+                case RectNode:
+                    isUi = true;
+                    break;
+            }
+        }
+
+        m_Components.Clear();
+        if (isUi && alpha > 0.002f)
+        {
+            if (m_UiCount == m_Ui.Length)
+            {
+                Array.Resize(ref m_Ui, m_Ui.Length * 2);
+            }
+
+            m_Ui[m_UiCount++] = new UiItem { Node = obj, Alpha = alpha, Shade = shade };
+        }
+
+        var children = obj.Transform.Children;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        var ordered = isUi ? SortedSiblings(children, depth) : children;
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var child = ordered[i].GameObject;
+            if (child.ActiveInHierarchy)
+            {
+                Visit(child, alpha, shade, depth + 1);
+            }
+        }
+
+        if (!ReferenceEquals(ordered, children))
+        {
+            ((List<Transform>)ordered).Clear();
+        }
+    }
+
+    // Lower image sorting orders draw under their siblings; equal orders keep hierarchy order.
+    private IReadOnlyList<Transform> SortedSiblings(IReadOnlyList<Transform> children, int depth)
+    {
+        var needed = false;
+        for (var i = 0; i < children.Count && !needed; i++)
+        {
+            needed = SiblingOrder(children[i]) != 0;
+        }
+
+        if (!needed)
+        {
+            return children;
+        }
+
+        while (m_Siblings.Count <= depth)
+        {
+            m_Siblings.Add(new List<Transform>(16));
+        }
+
+        var buffer = m_Siblings[depth];
+        buffer.Clear();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var order = SiblingOrder(child);
+            var at = buffer.Count;
+            while (at > 0 && SiblingOrder(buffer[at - 1]) > order)
+            {
+                at--;
+            }
+
+            buffer.Insert(at, child);
+        }
+
+        return buffer;
+    }
+
+    private static int SiblingOrder(Transform t) => t.GameObject.GetComponent<UIImage>()?.SortingOrder ?? 0;
+
+    private void AddItem(ref DrawItem[] items, ref int count, Component renderer, int order, int group)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[count++] = new DrawItem { Renderer = renderer, Order = order, Group = group, Sequence = m_Sequence++ };
+    }
+}

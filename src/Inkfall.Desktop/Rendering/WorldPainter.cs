@@ -1,0 +1,175 @@
+using System.Numerics;
+using Inkfall.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Inkfall.Desktop.Rendering;
+
+/// <summary>Draws world renderers through the frame's <see cref="WorldView"/>.</summary>
+internal sealed class WorldPainter
+{
+    public const string BallPicture = "ball";
+
+    // Saw blades turn at this rate on top of their node's rotation.
+    private const float SawDegreesPerSecond = 240f;
+
+    private readonly Shapes m_Shapes;
+    private readonly TextDrawer m_Text;
+    private readonly Texture2D m_Ball;
+    private Vector2[] m_Points = new Vector2[256];
+
+    public WorldPainter(Shapes shapes, TextDrawer text, Texture2D ball)
+    {
+        m_Shapes = shapes;
+        m_Text = text;
+        m_Ball = ball;
+    }
+
+    public static bool IsBall(SpriteRenderer sprite) => string.Equals(sprite.Sprite, BallPicture, StringComparison.Ordinal);
+
+    public static bool IsBall(MeshRenderer mesh) => string.Equals(mesh.SharedMaterial?.Texture, BallPicture, StringComparison.Ordinal);
+
+    public void Sprite(in WorldView view, SpriteRenderer sprite)
+    {
+        var t = sprite.Transform;
+        var scale = t.LossyScale;
+        var centre = view.ToPixels(t.Position);
+        var w = MathF.Abs(sprite.Size.X * scale.X) * view.PixelsPerUnitX;
+        var h = MathF.Abs(sprite.Size.Y * scale.Y) * view.PixelsPerUnitY;
+        var color = ColorConvert.ToRaylib(sprite.Color);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (IsBall(sprite))
+        {
+            Shapes.Ball(m_Ball, centre, MathF.Max(w, h), color);
+            return;
+        }
+
+        Shapes.RoundedBox(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), sprite.Rounding, color);
+    }
+
+    public void Mesh(in WorldView view, MeshRenderer mesh, float time)
+    {
+        var material = mesh.SharedMaterial;
+        if (material is null)
+        {
+            return;
+        }
+
+        var color = ColorConvert.ToRaylib(material.Color, flash: mesh.Flash);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var t = mesh.Transform;
+        var scale = t.LossyScale;
+        var centre = view.ToPixels(t.Position);
+        var w = MathF.Abs(scale.X) * view.PixelsPerUnitX;
+        var h = MathF.Abs(scale.Y) * view.PixelsPerUnitY;
+        if (IsBall(mesh))
+        {
+            Shapes.Ball(m_Ball, centre, MathF.Max(w, h), color);
+            return;
+        }
+
+        switch (mesh.Shape)
+        {
+            case MeshShape.Box:
+                Shapes.Box(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
+                break;
+            case MeshShape.Disc:
+                Shapes.Disc(centre, MathF.Max(w, h) * 0.5f, color);
+                break;
+            case MeshShape.Saw:
+                m_Shapes.Saw(centre, MathF.Max(w, h) * 0.5f, WorldView.ToRaylibDegrees(t.Rotation) + (time * SawDegreesPerSecond), color);
+                break;
+            case MeshShape.Hole:
+                Shapes.Hole(centre, MathF.Max(w, h) * 0.5f, color);
+                break;
+        }
+    }
+
+    public void Line(in WorldView view, LineRenderer line)
+    {
+        var positions = line.Positions;
+        if (positions.IsEmpty)
+        {
+            return;
+        }
+
+        if (m_Points.Length < positions.Length)
+        {
+            Array.Resize(ref m_Points, Math.Max(positions.Length, m_Points.Length * 2));
+        }
+
+        for (var i = 0; i < positions.Length; i++)
+        {
+            m_Points[i] = view.ToPixels(positions[i]);
+        }
+
+        Shapes.Strip(m_Points.AsSpan(0, positions.Length), line.Width * view.PixelsPerUnitY, ColorConvert.ToRaylib(line.Color));
+    }
+
+    public void Particles(in WorldView view, ParticleBurst burst)
+    {
+        var particles = burst.Particles;
+        var size = burst.Size * view.PixelsPerUnitY;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var p = particles[i];
+            var life = Math.Clamp(p.Life01, 0f, 1f);
+            var fade = 1f - life;
+            var color = ColorConvert.ToRaylib(burst.Color, alpha: fade);
+            Shapes.Ball(m_Ball, view.ToPixels(p.Position.X, p.Position.Y), size * (1f - (0.4f * life)), color);
+        }
+    }
+
+    public void Text(in WorldView view, TextRenderer text)
+    {
+        var chars = text.Buffer.Chars;
+        if (chars.IsEmpty)
+        {
+            return;
+        }
+
+        var t = text.Transform;
+        var scale = t.LossyScale;
+        var centre = view.ToPixels(t.Position);
+        var cap = text.FontSize * MathF.Abs(scale.Y) * view.PixelsPerUnitY;
+        var boxWidth = text.RectSize.X * MathF.Abs(scale.X) * view.PixelsPerUnitX;
+        var width = m_Text.Measure(chars, cap);
+        if (width > boxWidth && width > 0f)
+        {
+            cap *= boxWidth / width;
+        }
+
+        var degrees = WorldView.ToRaylibDegrees(t.Rotation);
+        var rotated = MathF.Abs(degrees) > 0.01f;
+        var origin = centre;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0f);
+            Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+            origin = Vector2.Zero;
+        }
+
+        var anchorX = text.Alignment switch
+        {
+            TextAlignment.Left => origin.X - (boxWidth * 0.5f),
+            TextAlignment.Right => origin.X + (boxWidth * 0.5f),
+            _ => origin.X,
+        };
+        RlColor fill = ColorConvert.ToRaylib(text.Color);
+        RlColor outline = ColorConvert.ToRaylib(text.OutlineColor);
+        m_Text.Draw(chars, new Vector2(anchorX, origin.Y), cap, text.Alignment, fill, MathF.Max(1.5f, cap * 0.09f), outline);
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+}

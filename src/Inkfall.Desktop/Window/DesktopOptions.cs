@@ -1,0 +1,44 @@
+using System.Text;
+
+namespace Inkfall.Desktop.Window;
+
+/// <summary>How the desktop window runs: size, font, a bounded run with a screenshot, and the game's hooks.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; set; } = "Inkfall";
+
+    /// <summary>Initial client size in window pixels; the virtual screen is letterboxed into it.</summary>
+    public int Width { get; set; } = 540;
+
+    public int Height { get; set; } = 960;
+
+    /// <summary>Where to save the last frame as PNG; the run stops after <see cref="Frames"/> frames (1 when unset).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// When above zero: run exactly this many frames, each stepped by 1/60 s like a headless run and
+    /// without the frame-rate cap, then close.
+    /// </summary>
+    public int Frames { get; set; }
+
+    /// <summary>A TTF/OTF file to draw text with; null looks for a system font.</summary>
+    public string? FontPath { get; set; }
+
+    /// <summary>Opens a sound device; off, the game plays silently.</summary>
+    public bool Audio { get; set; } = true;
+
+    /// <summary>
+    /// Called before the frame's step for every shortcut pressed since the last frame. Without it Escape
+    /// closes the window. F3 also toggles the debug overlay.
+    /// </summary>
+    public Action<DesktopKey>? OnKey { get; set; }
+
+    /// <summary>Appends extra debug overlay lines, separated by '\n', into a builder the window reuses.</summary>
+    public Action<StringBuilder>? OverlayLines { get; set; }
+
+    /// <summary>Shows the debug overlay from the first frame.</summary>
+    public bool ShowOverlay { get; set; }
+
+    /// <summary>Where start-up warnings go (no sound device, missing font); standard error when null.</summary>
+    public TextWriter? Warnings { get; set; }
+}

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Inkfall.Desktop.Audio;
+using Inkfall.Desktop.Input;
+using Inkfall.Desktop.Rendering;
+using Inkfall.Engine.Scene;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Inkfall.Desktop.Window;
+
+/// <summary>
+/// The desktop front end: opens the window, hands the host the mouse and the sound device, and runs
+/// one host frame per window frame until the window is closed (or a bounded run is done).
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Frame times above this are clamped, so a stall does not jump the game.</summary>
+    public const float MaxFrameSeconds = 1f / 20f;
+
+    public const int DefaultFrameRate = 60;
+
+    private static readonly RlColor s_Bars = new(8, 8, 14, 255);
+
+    public static int Run(DesktopOptions options, Func<EngineHost> makeHost) => Run(options, _ => makeHost());
+
+    /// <summary>
+    /// Runs the window. <paramref name="makeHost"/> is called once the window and sound device are open;
+    /// its host gets the window's touch source and audio output and is disposed when the window closes.
+    /// Returns the process exit code: 0, or 1 when no window opened or the screenshot was not saved.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost> makeHost)
+    {
+        var warnings = options.Warnings ?? Console.Error;
+        var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
+        var frames = options.Frames > 0 ? options.Frames : 1;
+
+        if (NoDisplay())
+        {
+            warnings.WriteLine("inkfall: error: no display to open a window on (DISPLAY is not set)");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
+            return 1;
+        }
+
+        RaylibAudioOutput? audio = null;
+        SceneRenderer? renderer = null;
+        EngineHost? host = null;
+        try
+        {
+            // The game decides what Escape does.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(90, 160);
+            audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
+            renderer = new SceneRenderer(FontLocator.Find(options.FontPath, warnings), warnings);
+            var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
+            host = makeHost(session);
+            host.Input.Source = new RaylibTouchSource();
+            host.Audio.Output = audio;
+            audio.SetListenerVolume(host.Audio.ListenerVolume);
+            return Loop(options, session, host, renderer, audio, bounded, frames, warnings);
+        }
+        finally
+        {
+            host?.Dispose();
+            renderer?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(
+        DesktopOptions options,
+        DesktopSession session,
+        EngineHost host,
+        SceneRenderer renderer,
+        RaylibAudioOutput audio,
+        bool bounded,
+        int frames,
+        TextWriter warnings)
+    {
+        var overlay = new DebugOverlay();
+        var clock = new Stopwatch();
+        var appliedFps = -1;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !session.CloseRequested)
+        {
+            clock.Restart();
+
+            // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws.
+            var fps = bounded ? 0 : (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate);
+            if (fps != appliedFps)
+            {
+                Raylib.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+
+            DispatchKeys(options, session);
+            if (session.CloseRequested)
+            {
+                break;
+            }
+
+            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(Raylib.GetFrameTime());
+            host.Step(dt);
+            audio.SetListenerVolume(host.Audio.ListenerVolume);
+            audio.Update();
+            renderer.Shake.Update(dt);
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var drawStart = clock.Elapsed.TotalMilliseconds;
+            renderer.Draw(host);
+            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(s_Bars);
+            renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            if (session.OverlayVisible)
+            {
+                overlay.Draw(renderer.Text, host, session.Stats, renderer.DrawnLastFrame, options.OverlayLines);
+            }
+
+            var drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            frame++;
+            var last = bounded && frame >= frames;
+            if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath, warnings))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The real frame time for one step: the first frame reports 0, stalls are cut short.</summary>
+    public static float FrameSeconds(float measured) =>
+        measured <= 0f || float.IsNaN(measured) ? EngineHost.FixedStep : MathF.Min(measured, MaxFrameSeconds);
+
+    // GLFW crashes the process when it cannot connect; catch the plain case before calling it.
+    private static bool NoDisplay() =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static void DispatchKeys(DesktopOptions options, DesktopSession session)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            session.OverlayVisible = !session.OverlayVisible;
+            options.OnKey?.Invoke(DesktopKey.F3);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (options.OnKey is null)
+            {
+                session.RequestClose();
+            }
+            else
+            {
+                options.OnKey(DesktopKey.Escape);
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.R))
+        {
+            options.OnKey?.Invoke(DesktopKey.R);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            options.OnKey?.Invoke(DesktopKey.M);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Inkfall.Desktop.Rendering;
+
+namespace Inkfall.Desktop.Window;
+
+/// <summary>What a running window offers the code that made its host: the shake, the overlay switch, stats, closing.</summary>
+public sealed class DesktopSession
+{
+    internal DesktopSession(ScreenShake shake, bool audioReady)
+    {
+        Shake = shake;
+        AudioReady = audioReady;
+    }
+
+    /// <summary>Offsets the drawn world for a short decaying shake (the desktop's stand-in for haptics).</summary>
+    public ScreenShake Shake { get; }
+
+    /// <summary>False when no sound device opened and the game plays silently.</summary>
+    public bool AudioReady { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    public bool OverlayVisible { get; set; }
+
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Closes the window after the current frame.</summary>
+    public void RequestClose() => CloseRequested = true;
+}

@@ -1,0 +1,246 @@
+using Inkfall.Engine.Audio;
+
+namespace Inkfall.Game.Audio;
+
+/// <summary>
+/// The game's sounds, synthesised at start-up as mono 44.1 kHz float PCM: short, soft-edged, every clip
+/// faded in and out so nothing clicks. The same bank every run (fixed noise seed).
+/// </summary>
+public sealed class SoundBank
+{
+    public const int SampleRate = 44100;
+
+    public const string Scribble = "scribble";
+    public const string Pop = "pop";
+    public const string Gate = "gate";
+    public const string Segment = "segment";
+    public const string Bonus = "bonus";
+    public const string Win = "win";
+    public const string Lose = "lose";
+
+    // Short edges: long enough to hide a step, short enough to keep attacks crisp.
+    private const float EdgeSeconds = 0.003f;
+
+    private readonly Dictionary<string, AudioClip> m_Clips = new(StringComparer.Ordinal);
+
+    public SoundBank()
+    {
+        Add(Scribble, MakeScribble());
+        Add(Pop, MakePop());
+        Add(Gate, MakeGate());
+        Add(Segment, MakeSegment());
+        Add(Bonus, MakeBonus());
+        Add(Win, MakeWin());
+        Add(Lose, MakeLose());
+    }
+
+    public static IReadOnlyList<string> Names { get; } = [Scribble, Pop, Gate, Segment, Bonus, Win, Lose];
+
+    public IReadOnlyCollection<AudioClip> Clips => m_Clips.Values;
+
+    public AudioClip Get(string name) =>
+        m_Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
+
+    private void Add(string name, float[] samples) => m_Clips[name] = new AudioClip(name, samples, SampleRate);
+
+    // A soft papery hiss that loops seamlessly: band-limited noise with a 5 Hz scratch rhythm.
+    private static float[] MakeScribble()
+    {
+        const float seconds = 0.6f;
+        var n = Samples(seconds);
+        var fade = Samples(0.04f);
+        var raw = new float[n + fade];
+        var noise = 0x5C81B1Eu;
+        float low = 0f, high = 0f, previous = 0f;
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var white = NextNoise(ref noise);
+            low += 0.45f * (white - low);           // low-pass around 5 kHz
+            high = 0.93f * (high + low - previous); // high-pass around 500 Hz
+            previous = low;
+            var t = i / (float)SampleRate;
+            var scratch = MathF.Sin(MathF.PI * 5f * t);
+            raw[i] = high * (0.35f + (0.65f * scratch * scratch));
+        }
+
+        // The loop is raw[fade .. n + fade); its tail is cross-faded into the samples before its start.
+        var loop = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var j = i - (n - fade);
+            loop[i] = j < 0 ? raw[fade + i] : Mix(raw[fade + i], raw[j], j / (float)fade);
+        }
+
+        Normalize(loop, 0.16f);
+        return loop;
+    }
+
+    // A round wooden pop: a sine dropping an octave in a blink, with a tiny click on top.
+    private static float[] MakePop()
+    {
+        var s = new float[Samples(0.09f)];
+        var noise = 0x90Fu;
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var f = 320f + (380f * MathF.Exp(-t / 0.012f));
+            phase += MathF.Tau * f / SampleRate;
+            var click = t < 0.004f ? NextNoise(ref noise) * 0.25f * (1f - (t / 0.004f)) : 0f;
+            s[i] = (MathF.Sin(phase) * MathF.Exp(-t / 0.022f)) + click;
+        }
+
+        return Finish(s, 0.5f);
+    }
+
+    // A bright two-tone blip (a fifth), rising slightly.
+    private static float[] MakeGate()
+    {
+        var s = new float[Samples(0.12f)];
+        float p1 = 0f, p2 = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var glide = 1f + (0.04f * (1f - MathF.Exp(-t / 0.02f)));
+            p1 += MathF.Tau * 1568f * glide / SampleRate;
+            p2 += MathF.Tau * 2349f * glide / SampleRate;
+            var tone = MathF.Sin(p1) + (0.2f * MathF.Sin(3f * p1)) + (0.5f * MathF.Sin(p2));
+            s[i] = tone * MathF.Exp(-t / 0.035f);
+        }
+
+        return Finish(s, 0.42f);
+    }
+
+    // A small bell: E6 then B6, each with soft upper partials ringing out.
+    private static float[] MakeSegment()
+    {
+        var s = new float[Samples(0.75f)];
+        Bell(s, 0f, 1318.5f, 0.26f, 1f);
+        Bell(s, 0.085f, 1975.5f, 0.3f, 0.85f);
+        return Finish(s, 0.5f);
+    }
+
+    // A quick rising sparkle, C7 E7 G7 C8, with a detuned shimmer.
+    private static float[] MakeBonus()
+    {
+        var s = new float[Samples(0.55f)];
+        float[] notes = [2093f, 2637f, 3136f, 4186f];
+        for (var k = 0; k < notes.Length; k++)
+        {
+            var at = k * 0.055f;
+            Ping(s, at, notes[k], 0.09f, 0.8f);
+            Ping(s, at + 0.012f, notes[k] * 1.006f, 0.07f, 0.3f);
+        }
+
+        return Finish(s, 0.4f);
+    }
+
+    // A rising major arpeggio, C5 E5 G5, landing on a held C6 over a soft E5-G5 chord.
+    private static float[] MakeWin()
+    {
+        var s = new float[Samples(1.15f)];
+        Note(s, 0f, 523.25f, 0.16f, 0.9f);
+        Note(s, 0.12f, 659.25f, 0.16f, 0.9f);
+        Note(s, 0.24f, 783.99f, 0.16f, 0.9f);
+        Note(s, 0.36f, 1046.5f, 0.42f, 1f, vibrato: true);
+        Note(s, 0.36f, 659.25f, 0.35f, 0.35f);
+        Note(s, 0.36f, 783.99f, 0.35f, 0.35f);
+        return Finish(s, 0.55f);
+    }
+
+    // A falling G4 E4 C4, the last note sagging a little.
+    private static float[] MakeLose()
+    {
+        var s = new float[Samples(0.95f)];
+        Note(s, 0f, 392f, 0.17f, 0.85f);
+        Note(s, 0.16f, 329.63f, 0.17f, 0.85f);
+        Note(s, 0.32f, 261.63f, 0.32f, 1f, sag: 0.06f);
+        return Finish(s, 0.5f);
+    }
+
+    // A soft, nearly triangular note (odd harmonics falling fast).
+    private static void Note(float[] s, float at, float frequency, float decay, float gain, bool vibrato = false, float sag = 0f)
+    {
+        var start = Samples(at);
+        var phase = 0f;
+        for (var i = start; i < s.Length; i++)
+        {
+            var t = (i - start) / (float)SampleRate;
+            var f = frequency * (1f - (sag * (1f - MathF.Exp(-t / 0.25f))));
+            if (vibrato)
+            {
+                f *= 1f + (0.006f * MathF.Sin(MathF.Tau * 5.5f * t) * MathF.Min(1f, t / 0.15f));
+            }
+
+            phase += MathF.Tau * f / SampleRate;
+            var attack = MathF.Min(1f, t / 0.006f);
+            var tone = MathF.Sin(phase) + (MathF.Sin(3f * phase) / 9f) + (MathF.Sin(5f * phase) / 25f);
+            s[i] += gain * tone * attack * MathF.Exp(-t / decay);
+        }
+    }
+
+    private static void Bell(float[] s, float at, float frequency, float decay, float gain)
+    {
+        Ping(s, at, frequency, decay, gain);
+        Ping(s, at, frequency * 2.01f, decay * 0.5f, gain * 0.3f);
+        Ping(s, at, frequency * 3.02f, decay * 0.3f, gain * 0.12f);
+    }
+
+    private static void Ping(float[] s, float at, float frequency, float decay, float gain)
+    {
+        var start = Samples(at);
+        for (var i = start; i < s.Length; i++)
+        {
+            var t = (i - start) / (float)SampleRate;
+            var attack = MathF.Min(1f, t / 0.002f);
+            s[i] += gain * MathF.Sin(MathF.Tau * frequency * t) * attack * MathF.Exp(-t / decay);
+        }
+    }
+
+    private static float[] Finish(float[] s, float peak)
+    {
+        Normalize(s, peak);
+        var edge = Math.Min(Samples(EdgeSeconds), s.Length / 2);
+        for (var i = 0; i < edge; i++)
+        {
+            var k = i / (float)edge;
+            s[i] *= k;
+            s[s.Length - 1 - i] *= k;
+        }
+
+        return s;
+    }
+
+    private static void Normalize(float[] s, float peak)
+    {
+        var max = 0f;
+        foreach (var v in s)
+        {
+            max = MathF.Max(max, MathF.Abs(v));
+        }
+
+        if (max <= 0f)
+        {
+            return;
+        }
+
+        var k = peak / max;
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] *= k;
+        }
+    }
+
+    private static float Mix(float a, float b, float t) => a + ((b - a) * t);
+
+    private static int Samples(float seconds) => (int)MathF.Round(seconds * SampleRate);
+
+    // xorshift32 in [-1, 1]: the same hiss on every machine.
+    private static float NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state / (float)uint.MaxValue * 2f) - 1f;
+    }
+}

@@ -1,4 +1,7 @@
 using System.CommandLine;
+using Inkfall.Desktop.App;
+using Inkfall.Game.Platform;
+using Microsoft.Data.Sqlite;
 
 namespace Inkfall.Desktop.Cli;
 
@@ -7,22 +10,65 @@ public static class PlayCommand
 {
     public static RootCommand Create(CliContext context)
     {
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" };
+        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
+        var font = new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" };
         var root = new RootCommand("Inkfall: draw balls, let them fall through the gates into the baskets.")
         {
             context.DataDir,
             context.Content,
             context.Seed,
-            new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" },
-            new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" },
-            new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" },
-            new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" },
-            new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" },
+            screenshot,
+            frames,
+            noAds,
+            font,
+            autoplay,
         };
-        root.SetAction(_ =>
+        root.SetAction(parse => Run(context, parse, new GameWindowOptions
         {
-            context.Console.Out.WriteLine("Inkfall: the game window is not built yet.");
-            return ExitCodes.Ok;
-        });
+            ScreenshotPath = parse.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+            Frames = parse.GetValue(frames),
+            FontPath = parse.GetValue(font),
+            Seed = parse.GetValue(context.Seed),
+            NoAds = parse.GetValue(noAds),
+            Autoplay = parse.GetValue(autoplay),
+        }));
         return root;
+    }
+
+    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options)
+    {
+        var console = context.Console;
+        var content = context.LoadContentOrReport(parse);
+        if (content is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        var folder = context.DataFolderOf(parse);
+        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
+        if (instance is null)
+        {
+            console.Error.WriteLine("inkfall: " + refusal);
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            using var store = ProgressStoreOpener.Open(folder, console.Error);
+            return new GameWindow(content, store, options).Run();
+        }
+        catch (ProgressStoreUnavailableException e)
+        {
+            console.Error.WriteLine("inkfall: " + e.Message);
+            return ExitCodes.Failure;
+        }
+        catch (SqliteException e)
+        {
+            console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {e.Message}");
+            return ExitCodes.Failure;
+        }
     }
 }

@@ -175,6 +175,40 @@ public sealed class SceneRenderer : IDisposable
         m_Bursts.Clear();
     }
 
+    private static Vector4 MaskRect(SceneObject obj)
+    {
+        var rect = obj.GetComponent<RectNode>();
+        if (rect is null)
+        {
+            return NoClip;
+        }
+
+        var size = rect.ScaledSize;
+        var c = rect.Center;
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        return new Vector4(c.X - (w / 2f), Camera.VirtualHeight - c.Y - (h / 2f), w, h);
+    }
+
+    private static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        if (a.Z < 0f)
+        {
+            return b;
+        }
+
+        if (b.Z < 0f)
+        {
+            return a;
+        }
+
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Z, b.X + b.Z);
+        var bottom = MathF.Min(a.Y + a.W, b.Y + b.W);
+        return new Vector4(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
     private void Collect(Scene scene)
     {
         m_ItemCount = 0;
@@ -187,13 +221,15 @@ public sealed class SceneRenderer : IDisposable
             var obj = objects[i];
             if (obj.Transform.Parent is null && obj.ActiveInHierarchy)
             {
-                Visit(obj, 1f, 1f, 0);
+                Visit(obj, 1f, 1f, 0, NoClip);
             }
         }
     }
 
     // Depth first, parents before children; opacity groups and pressed buttons pass down their branch.
-    private void Visit(SceneObject obj, float alpha, float shade, int depth)
+    private static readonly Vector4 NoClip = new(0f, 0f, -1f, -1f);
+
+    private void Visit(SceneObject obj, float alpha, float shade, int depth, Vector4 clip)
     {
         var isUi = false;
         m_Components.Clear();
@@ -232,6 +268,9 @@ public sealed class SceneRenderer : IDisposable
                 case RectNode:
                     isUi = true;
                     break;
+                case RectMask:
+                    clip = Intersect(clip, MaskRect(obj));
+                    break;
             }
         }
 
@@ -243,7 +282,7 @@ public sealed class SceneRenderer : IDisposable
                 Array.Resize(ref m_Ui, m_Ui.Length * 2);
             }
 
-            m_Ui[m_UiCount++] = new UiItem { Node = obj, Alpha = alpha, Shade = shade };
+            m_Ui[m_UiCount++] = new UiItem { Node = obj, Alpha = alpha, Shade = shade, Clip = clip };
         }
 
         var children = obj.Transform.Children;
@@ -258,7 +297,7 @@ public sealed class SceneRenderer : IDisposable
             var child = ordered[i].GameObject;
             if (child.ActiveInHierarchy)
             {
-                Visit(child, alpha, shade, depth + 1);
+                Visit(child, alpha, shade, depth + 1, clip);
             }
         }
 

@@ -8,4 +8,7 @@ internal struct UiItem
     public SceneObject Node;
     public float Alpha;
     public float Shade;
+
+    /// <summary>The clip rectangle in virtual-screen pixels (left, top, width, height, y down), or Width below 0 for none.</summary>
+    public System.Numerics.Vector4 Clip;
 }

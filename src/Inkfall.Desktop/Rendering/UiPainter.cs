@@ -36,6 +36,12 @@ internal sealed class UiPainter
         var c = rect.Center;
         var centre = new Vector2(c.X, Camera.VirtualHeight - c.Y);
 
+        var clipped = item.Clip.Z >= 0f;
+        if (clipped)
+        {
+            Shapes.BeginClip(item.Clip.X, item.Clip.Y, item.Clip.Z, item.Clip.W, Camera.VirtualHeight);
+        }
+
         var image = node.GetComponent<UIImage>();
         if (image is not null && image.IsActiveAndEnabled)
         {
@@ -52,6 +58,11 @@ internal sealed class UiPainter
         if (text is not null && text.IsActiveAndEnabled)
         {
             Text(text, centre, w, MathF.Abs(node.Transform.LossyScale.Y), item.Alpha, item.Shade);
+        }
+
+        if (clipped)
+        {
+            Shapes.EndClip();
         }
     }
 

@@ -48,6 +48,20 @@ internal sealed class WorldPainter
             return;
         }
 
+        var fill = Math.Clamp(sprite.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        if (fill < 1f)
+        {
+            // Gauges fill from their left edge; they are drawn unturned.
+            var filled = w * fill;
+            Shapes.RoundedBox(new Vector2(centre.X - (w / 2f) + (filled / 2f), centre.Y), filled, h, 0f, sprite.Rounding, color);
+            return;
+        }
+
         Shapes.RoundedBox(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), sprite.Rounding, color);
     }
 
@@ -68,8 +82,8 @@ internal sealed class WorldPainter
         var t = mesh.Transform;
         var scale = t.LossyScale;
         var centre = view.ToPixels(t.Position);
-        var w = MathF.Abs(scale.X) * view.PixelsPerUnitX;
-        var h = MathF.Abs(scale.Y) * view.PixelsPerUnitY;
+        var w = MathF.Abs(mesh.Size.X * scale.X) * view.PixelsPerUnitX;
+        var h = MathF.Abs(mesh.Size.Y * scale.Y) * view.PixelsPerUnitY;
         if (IsBall(mesh))
         {
             Shapes.Ball(m_Ball, centre, MathF.Max(w, h), color);

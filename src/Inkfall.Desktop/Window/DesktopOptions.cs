@@ -41,4 +41,10 @@ public sealed class DesktopOptions
 
     /// <summary>Where start-up warnings go (no sound device, missing font); standard error when null.</summary>
     public TextWriter? Warnings { get; set; }
+
+    /// <summary>Wraps the window's touch source (the auto-player adds its own strokes to the mouse's).</summary>
+    public Func<Inkfall.Engine.Input.ITouchSource, Inkfall.Engine.Input.ITouchSource>? WrapTouchSource { get; set; }
+
+    /// <summary>Runs before every frame's step with the frame's duration.</summary>
+    public Action<float>? BeforeFrame { get; set; }
 }

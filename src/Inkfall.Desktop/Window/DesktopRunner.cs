@@ -61,7 +61,8 @@ public static class DesktopRunner
             renderer = new SceneRenderer(FontLocator.Find(options.FontPath, warnings), warnings);
             var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
             host = makeHost(session);
-            host.Input.Source = new RaylibTouchSource();
+            Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
+            host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;
             host.Audio.Output = audio;
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             return Loop(options, session, host, renderer, audio, bounded, frames, warnings);
@@ -108,6 +109,7 @@ public static class DesktopRunner
             }
 
             var dt = bounded ? EngineHost.FixedStep : FrameSeconds(Raylib.GetFrameTime());
+            options.BeforeFrame?.Invoke(dt);
             host.Step(dt);
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();

@@ -33,9 +33,11 @@ public static class GameSceneBuilder
         var background = scene.CreateObject("Background");
         background.AddComponent<SpriteRenderer>(s =>
         {
+            // A faint veil over the camera's gradient; the picture is imported at 50 pixels per unit.
             s.Sprite = "background";
             s.PixelSize = new Vector2(1024f, 2048f);
-            s.Size = new Vector2(10.24f, 20.48f);
+            s.Size = new Vector2(1024f / 50f, 2048f / 50f);
+            s.Color = new Color(0.45f, 0.5f, 1f, 0.05f);
             s.SortingOrder = -100;
         });
         scene.CreateObject("CameraScaler").AddComponent<CameraAspectRatioScaler>(c =>
@@ -81,10 +83,10 @@ public static class GameSceneBuilder
         UiFactory.Panel(scene, "InkBack", hud, 0f, 820f, 560f, 34f, new Color(1f, 1f, 1f, 0.15f), 0.5f);
         var fill = UiFactory.Panel(scene, "InkFill", hud, 0f, 820f, 560f, 34f, GameColors.Ink, 0.5f);
         var inkText = scene.CreateObject("InkCount");
-        inkText.Transform.LocalPosition = new Vector3(0f, 7.25f, 0f);
+        inkText.Transform.LocalPosition = new Vector3(3.55f, 7.8f, 0f);
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
-            t.FontSize = 0.75f;
+            t.FontSize = 0.55f;
             t.RectSize = new Vector2(3f, 1f);
             t.SortingOrder = 200;
         });

@@ -186,9 +186,10 @@ public sealed class ScreenBuilder
     private void BuildScore(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("ScoreDisplay", Hud);
-        var content = Node(m_Scene, "Content", owner.Transform, 0f, 770f, 300f, 60f);
-        Text(m_Scene, "Label", content.Transform, -60f, 0f, 160f, 50f, "SCORE", 30f, new Color(1f, 1f, 1f, 0.55f));
-        var value = Text(m_Scene, "Value", content.Transform, 60f, 0f, 140f, 50f, "0", 36f, new Color(1f, 1f, 1f, 0.8f), TextAlignment.Left);
+        // Top-left, where the settings control sits between levels; it shows only during play.
+        var content = Node(m_Scene, "Content", owner.Transform, -400f, 900f, 240f, 90f);
+        Text(m_Scene, "Label", content.Transform, 0f, 20f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.55f));
+        var value = Text(m_Scene, "Value", content.Transform, 0f, -22f, 220f, 50f, "0", 40f, new Color(1f, 1f, 1f, 0.85f));
         screens.Score = owner.AddComponent<ScoreUIPanel>(s =>
         {
             s.m_ScoreText = value;
@@ -203,11 +204,16 @@ public sealed class ScreenBuilder
     {
         var owner = m_Scene.CreateObject("StartScreen", Menus);
         var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f);
-        Text(m_Scene, "Title", content.Transform, 0f, 120f, 1000f, 190f, "INKFALL", 170f, GameColors.Ink);
-        Text(m_Scene, "Tagline", content.Transform, 0f, -10f, 1000f, 70f, "Draw balls. Multiply them. Fill the basket.", 40f, new Color(1f, 1f, 1f, 0.75f));
+
+        // The start screen stays shown when a stroke starts play; its pieces step aside while a level is played.
+        var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, 1080f, 1920f);
+        Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, 1080f, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
+        Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
+        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, 1000f, 60f, "Draw above: balls fall, gates multiply them.", 38f, new Color(1f, 1f, 1f, 0.8f));
         StartGameUIPanel start = null!;
-        screens.PlayButton = Button(m_Scene, "Play", content.Transform, 0f, -560f, 460f, 150f, "PLAY", GameColors.Button, () => start.StartGame(), 72f);
+        screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
         start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
+        owner.AddComponent<HideDuringPlay>(h => h.m_Target = pieces);
         screens.Start = start;
     }
 

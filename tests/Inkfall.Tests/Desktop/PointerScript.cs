@@ -10,7 +10,7 @@ internal sealed class PointerScript : Component
 
     public List<Touch> Seen { get; } = new();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         foreach (var touch in Host.Input.Touches)
         {

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text;
+using Inkfall.Desktop.Rendering;
+using Inkfall.Desktop.Window;
+using Inkfall.Engine.Input;
+using Inkfall.Game.Audio;
+using Inkfall.Game.Autoplay;
+using Inkfall.Game.Content;
+using Inkfall.Game.Headless;
+using Inkfall.Game.Platform;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Desktop.App;
+
+/// <summary>The game in a window: the runtime on the saved progress, the window's keys, haptics as a shake, the overlay.</summary>
+public sealed class GameWindow
+{
+    private readonly GameContent m_Content;
+    private readonly IKeyValueStore m_Store;
+    private readonly GameWindowOptions m_Options;
+    private GameRuntime? m_Runtime;
+    private DesktopSession? m_Session;
+    private AutoPilot? m_Pilot;
+    private ScriptedTouchSource? m_PilotTouches;
+
+    public GameWindow(GameContent content, IKeyValueStore store, GameWindowOptions options)
+    {
+        m_Content = content;
+        m_Store = store;
+        m_Options = options;
+    }
+
+    public int Run()
+    {
+        var window = new DesktopOptions
+        {
+            ScreenshotPath = m_Options.ScreenshotPath,
+            Frames = m_Options.Frames,
+            FontPath = m_Options.FontPath,
+            OnKey = OnKey,
+            OverlayLines = OverlayLines,
+        };
+        if (m_Options.Autoplay)
+        {
+            m_PilotTouches = new ScriptedTouchSource();
+            window.WrapTouchSource = mouse => new CompositeTouchSource(m_PilotTouches, mouse);
+            window.BeforeFrame = dt => m_Pilot?.Update(dt);
+        }
+
+        return DesktopRunner.Run(window, MakeHost);
+    }
+
+    private Engine.Scene.EngineHost MakeHost(DesktopSession session)
+    {
+        m_Session = session;
+        var haptics = new RecordingHaptics();
+        haptics.PatternFelt += pattern => HapticShake.Play(session.Shake, pattern);
+        var bank = new SoundBank();
+        m_Runtime = new GameRuntime(new GameRuntimeOptions
+        {
+            Store = m_Store,
+            LoadContent = () => m_Content,
+            Config = m_Content.Config,
+            Sounds = new GameSounds
+            {
+                Scribble = bank.Get(SoundBank.Scribble),
+                Pop = bank.Get(SoundBank.Pop),
+                Gate = bank.Get(SoundBank.Gate),
+                Segment = bank.Get(SoundBank.Segment),
+                Bonus = bank.Get(SoundBank.Bonus),
+                Win = bank.Get(SoundBank.Win),
+                Lose = bank.Get(SoundBank.Lose),
+            },
+            Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
+            NoAds = m_Options.NoAds || m_Options.Autoplay,
+            Haptics = haptics,
+        });
+
+        // A bounded run (a screenshot) must show the same frames every time.
+        m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null;
+        if (m_PilotTouches is not null)
+        {
+            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_PilotTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
+            {
+                WaitForPlans = m_Options.ScreenshotPath is not null,
+            };
+        }
+
+        return m_Runtime.Host;
+    }
+
+    private void OnKey(DesktopKey key)
+    {
+        var game = m_Runtime?.Game;
+        switch (key)
+        {
+            case DesktopKey.Escape:
+                if (m_Runtime is not null && m_Runtime.Sdk.CloseTop())
+                {
+                    return;
+                }
+
+                if (game is null)
+                {
+                    m_Session?.RequestClose();
+                    return;
+                }
+
+                var screens = game.Screens;
+                if (screens.Won.IsOpen)
+                {
+                    screens.Won.ContinueGame();
+                }
+                else if (screens.Lost.IsOpen)
+                {
+                    screens.Lost.RestartLevel();
+                }
+                else if (!screens.Settings.IsBarHidden && screens.Settings.m_Panel.ActiveSelf)
+                {
+                    screens.Settings.InteractWithBar();
+                }
+                else if (!game.Input.IsGameStarted)
+                {
+                    m_Session?.RequestClose();
+                }
+
+                break;
+            case DesktopKey.R:
+                if (game is not null && game.Screens.Restart.IsShown)
+                {
+                    game.Screens.Restart.RestartGame();
+                }
+
+                break;
+            case DesktopKey.M:
+                game?.Screens.Audio.ChangeSoundStatus();
+                break;
+        }
+    }
+
+    private void OverlayLines(StringBuilder lines)
+    {
+        var game = m_Runtime?.Game;
+        if (game is null)
+        {
+            lines.Append("loading\n");
+            return;
+        }
+
+        lines.Append("level ").Append(game.Progression.GetCurrentLevel()).Append(' ').Append(game.Levels.CurrentLevel?.DisplayName).Append('\n');
+        lines.Append("live balls ").Append(game.Balls.LiveCount).Append('\n');
+        lines.Append("idle pool ").Append(game.Pool.IdleCount).Append('\n');
+        lines.Append("ink ").Append(game.Ink.BallsRemaining).Append('/').Append(game.Ink.BallsTotal).Append('\n');
+        foreach (var report in m_Runtime!.Sdk.RecentReports)
+        {
+            lines.Append("sdk ").Append(report.Kind);
+            if (report.Level > 0)
+            {
+                lines.Append(' ').Append(report.Level);
+            }
+
+            lines.Append('\n');
+        }
+    }
+}

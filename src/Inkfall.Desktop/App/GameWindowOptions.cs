@@ -1,0 +1,17 @@
+namespace Inkfall.Desktop.App;
+
+/// <summary>How the window game was asked to run, from the command line.</summary>
+public sealed record GameWindowOptions
+{
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public int Seed { get; init; }
+
+    public bool NoAds { get; init; }
+
+    public bool Autoplay { get; init; }
+}

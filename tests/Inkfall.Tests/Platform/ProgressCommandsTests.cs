@@ -115,15 +115,15 @@ public sealed class ProgressCommandsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_subcommand_the_game_options_are_accepted_and_the_window_is_announced()
+    public void The_game_refuses_to_start_on_content_it_cannot_load()
     {
         var (code, output, errors) = Run("",
-            "--data-dir", m_Folder.Path, "--seed", "7", "--content", "c", "--screenshot", "s.png", "--frames", "3",
+            "--data-dir", m_Folder.Path, "--seed", "7", "--content", m_Folder.File("no-such-content"), "--screenshot", "s.png", "--frames", "3",
             "--no-ads", "--font", "f.ttf", "--autoplay");
-        Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal("", errors);
-        Assert.Single(output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("not built yet", output);
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Equal("", output);
+        Assert.Contains("nothing was started", errors);
+        Assert.False(File.Exists(Path.Combine(m_Folder.Path, "progress.db")));
     }
 
     private static (int Code, string Output, string Errors) Run(string typed, params string[] args) =>

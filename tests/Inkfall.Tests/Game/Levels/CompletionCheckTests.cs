@@ -124,4 +124,32 @@ public sealed class CompletionCheckTests : IDisposable
         Assert.Equal(2, m_Game.Recorder.Count(BusEvent.LevelLost));
         Assert.Equal(2, status.m_SegmentCompletedAudio!.PlayCount);
     }
+
+    [Fact]
+    public void AnArmedCheckLeftBehindByARestartIsNotJudgedWhenTheScrollBringsItsSegmentBack()
+    {
+        var first = Play(lastSegment: false);
+        var level = m_Game!.Game.Levels.CurrentLevel!;
+        var last = level.m_Segments[1];
+        m_Game.Bus.OnSegmentCompleted(first);
+        m_Game.StepSeconds(2.5f);
+        Assert.Same(last, level.CurrentSegment);
+
+        // A ball in the last basket, the ink spent, and a restart before the judgement.
+        Arrive(last, 1);
+        m_Game.Bus.OnInkFinished();
+        m_Game.StepSeconds(1f);
+        m_Game.Bus.OnLevelRestart();
+        m_Game.Recorder.Clear();
+
+        m_Game.Bus.OnSegmentCompleted(first);
+        m_Game.StepSeconds(2.5f);
+
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelWon));
+        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.SegmentCompleted));
+        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.SegmentStarted));
+        Assert.Same(last, level.CurrentSegment);
+        Assert.Equal(0, last.BallsInBasket);
+        Assert.False(last.m_SegmentStatusManager.CheckStatus);
+    }
 }

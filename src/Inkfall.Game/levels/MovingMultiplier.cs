@@ -30,10 +30,17 @@ public sealed class MovingMultiplier : Component
     {
         m_Multiplier.AllBallSpawned.Subscribe(OnAllBallSpawned);
 
-        // A restart inside the start delay stops its routine with the object; schedule the start again.
+        // Deactivation (a restart) stops this object's routines. A start delay cut short is scheduled
+        // again; a pause cut short would leave the gate still for good, so it ends here.
         if (IsStarted && m_Sequence is null && m_StartDelay is not { IsRunning: true })
         {
             ScheduleStart();
+        }
+
+        if (m_Waiting is { IsRunning: false })
+        {
+            m_Waiting = null;
+            m_Sequence?.Play();
         }
     }
 

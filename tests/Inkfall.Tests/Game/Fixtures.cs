@@ -1,6 +1,8 @@
 using System.Numerics;
+using Inkfall.Engine.Audio;
 using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Tests.Game;
 
@@ -38,6 +40,29 @@ internal static class Fixtures
     };
 
     public static GameContent Content(params LevelDefinition[] levels) => new() { Levels = levels };
+
+    public static LevelDefinition Level(string name, params SegmentDefinition[] segments) => new() { Name = name, Segments = segments };
+
+    /// <summary>A last segment with a wide basket and whatever gates and obstacles a test puts in it.</summary>
+    public static SegmentDefinition LastSegment(GateDefinition[]? gates = null, ObstacleDefinition[]? obstacles = null, int maxScore = 500) =>
+        new() { Last = true, MaxScore = maxScore, Gates = gates ?? [], Obstacles = obstacles ?? [], Basket = WideBasket };
+
+    /// <summary>Gives a source a clip (the harness builds the scene silent), so its plays are counted.</summary>
+    public static AudioSource Audible(AudioSource source)
+    {
+        source.Clip = new AudioClip("test", new float[1], 44100);
+        return source;
+    }
+
+    /// <summary>Lends a ball, puts it at a world point, announces it and lets it fall.</summary>
+    public static Ball DropBall(GameHarness game, float x, float y)
+    {
+        var ball = BallSpawner.Instance.GetNewBall();
+        ball.Transform.Position = new Vector3(x, y, 0f);
+        game.Bus.OnBallSpawned(ball);
+        ball.ActivatePhysics();
+        return ball;
+    }
 
     /// <summary>A horizontal stroke across the drawing area, world points every 0.1 units.</summary>
     public static void DrawRow(GameHarness game, float y, float fromX = -3.8f, float toX = 3.8f) =>

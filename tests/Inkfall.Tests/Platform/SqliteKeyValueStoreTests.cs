@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Inkfall.Tests.Platform;
 
+[Collection(MeasuringCollection.Name)]
 public sealed class SqliteKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();

@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Engine.Physics;
 /// Catches allocation in the per-step paths (pose sync, write-back, trigger queue and dispatch) by
 /// stepping the scene and a bare Aether world with the same bodies and comparing what each allocates.
 /// </summary>
+[Collection(MeasuringCollection.Name)]
 public class PhysicsAllocationTests(ITestOutputHelper output)
 {
     private const int Balls = 500;

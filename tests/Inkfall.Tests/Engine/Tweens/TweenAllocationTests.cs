@@ -3,6 +3,7 @@ using Inkfall.Engine.Tweens;
 
 namespace Inkfall.Tests.Engine.Tweens;
 
+[Collection(MeasuringCollection.Name)]
 public class TweenAllocationTests
 {
     [Fact]

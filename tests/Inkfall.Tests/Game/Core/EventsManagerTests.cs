@@ -5,6 +5,7 @@ using Inkfall.Game.Headless;
 
 namespace Inkfall.Tests.Game.Core;
 
+[Collection(MeasuringCollection.Name)]
 public sealed class EventsManagerTests : IDisposable
 {
     private readonly GameHarness m_Game = new GameHarness().WithSpine();

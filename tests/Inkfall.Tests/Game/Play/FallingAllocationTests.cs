@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Game.Play;
 
+[Collection(MeasuringCollection.Name)]
 public sealed class FallingAllocationTests(ITestOutputHelper output)
 {
     private const int BallCount = 500;

@@ -5,7 +5,6 @@ using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
-using Microsoft.Data.Sqlite;
 
 namespace Inkfall.Desktop.Cli;
 
@@ -23,39 +22,8 @@ public static class AutoplayCommand
         return command;
     }
 
-    private static int Run(CliContext context, ParseResult parse, int levelCount)
-    {
-        var console = context.Console;
-        var content = context.LoadContentOrReport(parse);
-        if (content is null)
-        {
-            return ExitCodes.Failure;
-        }
-
-        var folder = context.DataFolderOf(parse);
-        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
-        if (instance is null)
-        {
-            console.Error.WriteLine("inkfall: " + refusal);
-            return ExitCodes.Failure;
-        }
-
-        try
-        {
-            using var store = ProgressStoreOpener.Open(folder, console.Error);
-            return Play(console.Out, store, content, parse.GetValue(context.Seed), levelCount);
-        }
-        catch (ProgressStoreUnavailableException e)
-        {
-            console.Error.WriteLine("inkfall: " + e.Message);
-            return ExitCodes.Failure;
-        }
-        catch (SqliteException e)
-        {
-            console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be written: {e.Message}");
-            return ExitCodes.Failure;
-        }
-    }
+    private static int Run(CliContext context, ParseResult parse, int levelCount) =>
+        context.AsTheOneWriter(parse, (content, store) => Play(context.Console.Out, store, content, parse.GetValue(context.Seed), levelCount));
 
     private static int Play(TextWriter output, IKeyValueStore store, Game.Content.GameContent content, int seed, int levelCount)
     {

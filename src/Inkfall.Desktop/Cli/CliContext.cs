@@ -53,6 +53,43 @@ public sealed class CliContext
         return Directory.Exists(shipped) ? shipped : "content";
     }
 
+    /// <summary>
+    /// Runs <paramref name="play"/> as the data folder's one writer: validated content, the folder's lock and the
+    /// opened store, with a one-line message and exit 1 for whatever stands in the way.
+    /// </summary>
+    public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, int> play)
+    {
+        var content = LoadContentOrReport(parse);
+        if (content is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        var folder = DataFolderOf(parse);
+        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
+        if (instance is null)
+        {
+            Console.Error.WriteLine("inkfall: " + refusal);
+            return ExitCodes.Failure;
+        }
+
+        try
+        {
+            using var store = ProgressStoreOpener.Open(folder, Console.Error);
+            return play(content, store);
+        }
+        catch (ProgressStoreUnavailableException e)
+        {
+            Console.Error.WriteLine("inkfall: " + e.Message);
+            return ExitCodes.Failure;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)
     {

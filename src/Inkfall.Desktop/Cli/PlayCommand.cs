@@ -1,7 +1,5 @@
 using System.CommandLine;
 using Inkfall.Desktop.App;
-using Inkfall.Game.Platform;
-using Microsoft.Data.Sqlite;
 
 namespace Inkfall.Desktop.Cli;
 
@@ -38,37 +36,6 @@ public static class PlayCommand
         return root;
     }
 
-    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options)
-    {
-        var console = context.Console;
-        var content = context.LoadContentOrReport(parse);
-        if (content is null)
-        {
-            return ExitCodes.Failure;
-        }
-
-        var folder = context.DataFolderOf(parse);
-        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
-        if (instance is null)
-        {
-            console.Error.WriteLine("inkfall: " + refusal);
-            return ExitCodes.Failure;
-        }
-
-        try
-        {
-            using var store = ProgressStoreOpener.Open(folder, console.Error);
-            return new GameWindow(content, store, options).Run();
-        }
-        catch (ProgressStoreUnavailableException e)
-        {
-            console.Error.WriteLine("inkfall: " + e.Message);
-            return ExitCodes.Failure;
-        }
-        catch (SqliteException e)
-        {
-            console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {e.Message}");
-            return ExitCodes.Failure;
-        }
-    }
+    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options) =>
+        context.AsTheOneWriter(parse, (content, store) => new GameWindow(content, store, options).Run());
 }

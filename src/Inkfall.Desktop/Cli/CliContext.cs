@@ -40,7 +40,10 @@ public sealed class CliContext
 
     public string DataFolderOf(ParseResult parse) => DataFolder.Resolve(parse.GetValue(DataDir));
 
-    /// <summary>The content folder: --content, else the one shipped next to the program, else ./content.</summary>
+    /// <summary>
+    /// The content folder: --content; else ./content when it holds levels (a designer working in the source
+    /// tree sees an edited level at the next start, without a rebuild); else the copy shipped next to the program.
+    /// </summary>
     public string ContentFolderOf(ParseResult parse)
     {
         var given = parse.GetValue(Content);
@@ -49,8 +52,12 @@ public sealed class CliContext
             return given;
         }
 
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        return Directory.Exists(shipped) ? shipped : "content";
+        if (File.Exists(Path.Combine("content", ContentLoader.LevelsFolder, ContentLoader.IndexFile)))
+        {
+            return "content";
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     /// <summary>

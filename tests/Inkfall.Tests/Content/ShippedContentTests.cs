@@ -22,10 +22,23 @@ public sealed partial class ShippedContentTests
         Assert.Equal(new SoundConfig { BasketInterval = 0.06f, GateInterval = 0.05f }, config.Sounds);
         Assert.Equal(0f, config.LineYHeight);
         Assert.True(config.HapticsSample);
-        Assert.Equal(["content/levels/01-first-drop.json", "content/levels/02-two-baskets.json", "content/levels/03-mind-the-saw.json"],
-            content.Levels.Select(l => l.Source));
-        Assert.All(content.Levels, l => Assert.Single(l.Segments.SelectMany(s => s.Gates)));
         Assert.InRange(content.LevelToRestart, 0, content.Levels.Count - 1);
+    }
+
+    [Fact]
+    public void The_shipped_levels_are_numbered_in_play_order_and_the_teaching_ones_leave_the_rotation()
+    {
+        GameContent content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
+
+        Assert.True(content.Levels.Count >= 24, $"{content.Levels.Count} levels");
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            string file = Path.GetFileName(content.Levels[i].Source);
+            Assert.Matches(LevelFileName(), file);
+            Assert.StartsWith($"{i + 1:00}-", file);
+        }
+
+        Assert.Equal(3, content.LevelToRestart);
     }
 
     [Fact]
@@ -43,6 +56,9 @@ public sealed partial class ShippedContentTests
         Assert.True(result.Succeeded, string.Join(Environment.NewLine, result.ErrorLines));
         Assert.Equal(2, result.LevelOrThrow().Segments.Count);
     }
+
+    [GeneratedRegex(@"^\d\d-[a-z0-9]+(-[a-z0-9]+)*\.json$")]
+    private static partial Regex LevelFileName();
 
     [GeneratedRegex(@"## Full example[^\n]*\n(?:[^`]*?)```json\n(?<json>.*?)```", RegexOptions.Singleline)]
     private static partial Regex ExampleBlock();

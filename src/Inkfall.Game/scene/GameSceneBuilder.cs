@@ -83,10 +83,11 @@ public static class GameSceneBuilder
         UiFactory.Panel(scene, "InkBack", hud, 0f, 820f, 560f, 34f, new Color(1f, 1f, 1f, 0.15f), 0.5f);
         var fill = UiFactory.Panel(scene, "InkFill", hud, 0f, 820f, 560f, 34f, GameColors.Ink, 0.5f);
         var inkText = scene.CreateObject("InkCount");
-        inkText.Transform.LocalPosition = new Vector3(3.55f, 7.8f, 0f);
+        // On the ink gauge, centred (the gauge sits at 820 px above the screen's centre).
+        inkText.Transform.LocalPosition = new Vector3(0f, 820f * 18f / 1920f, 0f);
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
-            t.FontSize = 0.55f;
+            t.FontSize = 0.3f;
             t.RectSize = new Vector2(3f, 1f);
             t.SortingOrder = 200;
         });

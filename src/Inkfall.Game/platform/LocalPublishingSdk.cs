@@ -124,19 +124,20 @@ public sealed class LocalPublishingSdk : IPublishingSdk
         Text(scene, "Title", content.Transform, 0f, 440f, 860f, 80f, "PRIVACY & DATA", 64f, Color.White);
         string[] lines =
         [
-            "Inkfall keeps, on this computer only:",
-            "your level, coins, best and total score,",
-            "leaderboard rank and the sound and",
-            "haptics switches, in progress.db in",
-            "your data folder.",
+            "Kept on this computer only:",
+            "your level, coins, best and total",
+            "score, leaderboard rank, and the",
+            "sound and haptics switches, in",
+            "progress.db in your data folder.",
             string.Empty,
-            "Nothing leaves this machine: no account,",
-            "no ad network, no analytics, no tracking.",
-            "The leaderboard rivals are made up.",
+            "Nothing leaves this machine:",
+            "no account, no ad network,",
+            "no analytics, no tracking.",
+            "Leaderboard rivals are made up.",
         ];
 
         // One text block, so every line is drawn at the same size.
-        Text(scene, "Body", content.Transform, 0f, 110f, 880f, 560f, string.Join('\n', lines), 38f, new Color(1f, 1f, 1f, 0.85f));
+        Text(scene, "Body", content.Transform, 0f, 70f, 880f, 600f, string.Join('\n', lines), 38f, new Color(1f, 1f, 1f, 0.85f));
 
         SdkSettingsPopup popup = null!;
         Button(scene, "Close", content.Transform, 0f, -420f, 400f, 120f, "CLOSE", GameColors.Button, () => popup.Close());

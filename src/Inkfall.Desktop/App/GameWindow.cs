@@ -15,13 +15,16 @@ namespace Inkfall.Desktop.App;
 /// <summary>The game in a window: the runtime on the saved progress, the window's keys, haptics as a shake, the overlay.</summary>
 public sealed class GameWindow
 {
+    /// <summary>Frames a scene script may take without --frames: two minutes of game time.</summary>
+    public const int ScriptFrameLimit = 7200;
+
     private readonly GameContent m_Content;
     private readonly IKeyValueStore m_Store;
     private readonly GameWindowOptions m_Options;
     private GameRuntime? m_Runtime;
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
-    private ScriptedTouchSource? m_PilotTouches;
+    private ScriptedTouchSource? m_ScriptedTouches;
 
     public GameWindow(GameContent content, IKeyValueStore store, GameWindowOptions options)
     {
@@ -40,15 +43,40 @@ public sealed class GameWindow
             OnKey = OnKey,
             OverlayLines = OverlayLines,
         };
-        if (m_Options.Autoplay)
+        var script = m_Options.Script;
+        if (script is not null)
         {
-            m_PilotTouches = new ScriptedTouchSource();
-            window.WrapTouchSource = mouse => new CompositeTouchSource(m_PilotTouches, mouse);
-            window.BeforeFrame = dt => m_Pilot?.Update(dt);
+            // Long enough for any script's moment; a script that never gets there fails the run.
+            window.Frames = m_Options.Frames > 0 ? m_Options.Frames : ScriptFrameLimit;
+            window.Finished = () => script.IsDone;
         }
 
-        return DesktopRunner.Run(window, MakeHost);
+        if (UsesPilot || script is not null)
+        {
+            m_ScriptedTouches = new ScriptedTouchSource();
+            window.WrapTouchSource = mouse => new CompositeTouchSource(m_ScriptedTouches, mouse);
+        }
+
+        window.BeforeFrame = dt =>
+        {
+            m_Pilot?.Update(dt);
+            if (m_Runtime is not null)
+            {
+                script?.Update(m_Runtime, m_ScriptedTouches!);
+            }
+        };
+
+        var code = DesktopRunner.Run(window, MakeHost);
+        if (code == 0 && script is { IsDone: false })
+        {
+            Console.Error.WriteLine($"inkfall: error: scene script '{script.Name}' did not reach its moment in {window.Frames} frames");
+            return 1;
+        }
+
+        return code;
     }
+
+    private bool UsesPilot => m_Options.Autoplay || m_Options.Script is { UsesPilot: true };
 
     private Engine.Scene.EngineHost MakeHost(DesktopSession session)
     {
@@ -72,17 +100,17 @@ public sealed class GameWindow
                 Lose = bank.Get(SoundBank.Lose),
             },
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
-            NoAds = m_Options.NoAds || m_Options.Autoplay,
+            NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
         });
 
         // A bounded run (a screenshot) must show the same frames every time.
-        m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null;
-        if (m_PilotTouches is not null)
+        m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null || m_Options.Script is not null;
+        if (m_ScriptedTouches is not null && UsesPilot)
         {
-            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_PilotTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
+            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
             {
-                WaitForPlans = m_Options.ScreenshotPath is not null,
+                WaitForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
             };
         }
 

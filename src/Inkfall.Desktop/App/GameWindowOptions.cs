@@ -14,4 +14,7 @@ public sealed record GameWindowOptions
     public bool NoAds { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Walks the game to one moment for a screenshot (a tool, not a way to play).</summary>
+    public SceneScript? Script { get; init; }
 }

@@ -25,9 +25,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; on failure writes one warning line and returns a silent output.</summary>
     public static RaylibAudioOutput Open(TextWriter? warnings)
     {
-        // raylib reports a missing device in several log lines; one line of our own says it.
+        // raylib and the sound libraries under it report a missing device in many lines; one of our own says it.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        NativeErrorMute.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {

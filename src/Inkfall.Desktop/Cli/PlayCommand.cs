@@ -13,6 +13,9 @@ public static class PlayCommand
         var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
         var font = new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" };
+
+        // A tool for screenshots (README): walks the game to one screen, then saves --screenshot and exits.
+        var sceneScript = new Option<string>("--scene-script") { Hidden = true, HelpName = "NAME" };
         var root = new RootCommand("Inkfall: draw balls, let them fall through the gates into the baskets.")
         {
             context.DataDir,
@@ -23,16 +26,28 @@ public static class PlayCommand
             noAds,
             font,
             autoplay,
+            sceneScript,
         };
-        root.SetAction(parse => Run(context, parse, new GameWindowOptions
+        root.SetAction(parse =>
         {
-            ScreenshotPath = parse.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
-            Frames = parse.GetValue(frames),
-            FontPath = parse.GetValue(font),
-            Seed = parse.GetValue(context.Seed),
-            NoAds = parse.GetValue(noAds),
-            Autoplay = parse.GetValue(autoplay),
-        }));
+            SceneScript? script = null;
+            if (parse.GetValue(sceneScript) is { } name && (script = SceneScript.Create(name)) is null)
+            {
+                context.Console.Error.WriteLine($"inkfall: error: unknown scene script '{name}' (known: {string.Join(", ", SceneScript.Names)})");
+                return ExitCodes.Usage;
+            }
+
+            return Run(context, parse, new GameWindowOptions
+            {
+                ScreenshotPath = parse.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+                Frames = parse.GetValue(frames),
+                FontPath = parse.GetValue(font),
+                Seed = parse.GetValue(context.Seed),
+                NoAds = parse.GetValue(noAds),
+                Autoplay = parse.GetValue(autoplay),
+                Script = script,
+            });
+        });
         return root;
     }
 

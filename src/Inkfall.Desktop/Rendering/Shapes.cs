@@ -90,6 +90,13 @@ internal sealed unsafe class Shapes
         Raylib.DrawCircleV(centre, radius * 0.12f, Darken(color, 1.25f));
     }
 
+    /// <summary>A five-pointed star, point up when <paramref name="degrees"/> is 0, with a dark rim so it reads on any colour.</summary>
+    public void Star(Vector2 centre, float radius, float degrees, RlColor color)
+    {
+        StarFan(centre, radius, degrees, new RlColor((byte)20, (byte)16, (byte)8, color.A));
+        StarFan(centre, radius * 0.8f, degrees, color);
+    }
+
     /// <summary>
     /// The part of a rectangle (or its inscribed ellipse) swept clockwise from twelve o'clock by
     /// <paramref name="fill"/> of a turn.
@@ -126,6 +133,26 @@ internal sealed unsafe class Shapes
         fixed (Vector2* points = m_Fan)
         {
             Raylib.DrawTriangleFan(points, steps + 2, color);
+        }
+    }
+
+    private void StarFan(Vector2 centre, float radius, float degrees, RlColor color)
+    {
+        const int Points = 5;
+        var inner = radius * 0.45f;
+        var start = (degrees - 90f) * (MathF.PI / 180f);
+        m_Fan[0] = centre;
+        for (var i = 0; i <= Points * 2; i++)
+        {
+            // Counter-clockwise on screen (y down), the winding raylib draws.
+            var a = start - (i * MathF.PI / Points);
+            var r = (i & 1) == 0 ? radius : inner;
+            m_Fan[i + 1] = centre + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+
+        fixed (Vector2* points = m_Fan)
+        {
+            Raylib.DrawTriangleFan(points, (Points * 2) + 2, color);
         }
     }
 

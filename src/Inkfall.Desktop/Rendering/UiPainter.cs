@@ -96,7 +96,11 @@ internal sealed class UiPainter
             }
         }
 
-        if (string.Equals(image.Sprite, WorldPainter.BallPicture, StringComparison.Ordinal))
+        if (FlagPainter.IsFlag(image.Sprite))
+        {
+            FlagPainter.Draw(image.Sprite!, centre, w, h, alpha, shade);
+        }
+        else if (string.Equals(image.Sprite, WorldPainter.BallPicture, StringComparison.Ordinal))
         {
             Shapes.Ball(m_Ball, centre, MathF.Min(w, h), color);
         }

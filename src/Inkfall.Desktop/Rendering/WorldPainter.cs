@@ -10,6 +10,9 @@ internal sealed class WorldPainter
 {
     public const string BallPicture = "ball";
 
+    /// <summary>A five-pointed star filling the sprite's box (the star gauge's marks).</summary>
+    public const string StarPicture = "star";
+
     // Saw blades turn at this rate on top of their node's rotation.
     private const float SawDegreesPerSecond = 240f;
 
@@ -45,6 +48,12 @@ internal sealed class WorldPainter
         if (IsBall(sprite))
         {
             Shapes.Ball(m_Ball, centre, MathF.Max(w, h), color);
+            return;
+        }
+
+        if (string.Equals(sprite.Sprite, StarPicture, StringComparison.Ordinal))
+        {
+            m_Shapes.Star(centre, MathF.Min(w, h) * 0.5f, WorldView.ToRaylibDegrees(t.Rotation), color);
             return;
         }
 

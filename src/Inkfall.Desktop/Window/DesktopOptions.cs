@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// </summary>
     public int Frames { get; set; }
 
+    /// <summary>A bounded run also ends, with its screenshot, on the first frame after whose step this is true.</summary>
+    public Func<bool>? Finished { get; set; }
+
     /// <summary>A TTF/OTF file to draw text with; null looks for a system font.</summary>
     public string? FontPath { get; set; }
 

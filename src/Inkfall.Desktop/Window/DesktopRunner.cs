@@ -130,7 +130,7 @@ public static class DesktopRunner
 
             var drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frame++;
-            var last = bounded && frame >= frames;
+            var last = bounded && (frame >= frames || options.Finished?.Invoke() == true);
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath, warnings))
             {
                 Raylib.EndDrawing();

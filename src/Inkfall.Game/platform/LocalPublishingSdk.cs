@@ -104,7 +104,7 @@ public sealed class LocalPublishingSdk : IPublishingSdk
         Panel(scene, "Card", content.Transform, 0f, 0f, 860f, 900f, GameColors.PanelLight, 0.06f);
         Text(scene, "Tag", content.Transform, 0f, 330f, 800f, 60f, "ADVERTISEMENT", 40f, new Color(1f, 1f, 1f, 0.5f));
         Text(scene, "Title", content.Transform, 0f, 150f, 800f, 110f, "Your ad here", 90f, Color.White);
-        Text(scene, "Body", content.Transform, 0f, 0f, 800f, 60f, "A placeholder: this build shows no real ads.", 38f, new Color(1f, 1f, 1f, 0.75f));
+        Text(scene, "Body", content.Transform, 0f, 0f, 800f, 120f, "A placeholder:\nthis build shows no real ads.", 38f, new Color(1f, 1f, 1f, 0.75f));
         Text(scene, "Skip", content.Transform, 0f, -250f, 800f, 60f, "Click or press a key to skip", 38f, GameColors.Accent);
         var countdown = Text(scene, "Countdown", content.Transform, 0f, -360f, 200f, 90f, "3", 80f, Color.White);
         return owner.AddComponent<InterstitialCard>(c =>
@@ -124,19 +124,20 @@ public sealed class LocalPublishingSdk : IPublishingSdk
         Text(scene, "Title", content.Transform, 0f, 440f, 860f, 80f, "PRIVACY & DATA", 64f, Color.White);
         string[] lines =
         [
-            "Inkfall keeps, on this computer only:",
-            "your level, coins, best and total score,",
-            "leaderboard rank, sound and haptics switches,",
-            "in progress.db in your data folder.",
+            "Kept on this computer only:",
+            "your level, coins, best and total",
+            "score, leaderboard rank, and the",
+            "sound and haptics switches, in",
+            "progress.db in your data folder.",
             string.Empty,
-            "Nothing leaves this machine: no account,",
-            "no ad network, no analytics, no tracking.",
-            "The leaderboard rivals are made up.",
+            "Nothing leaves this machine:",
+            "no account, no ad network,",
+            "no analytics, no tracking.",
+            "Leaderboard rivals are made up.",
         ];
-        for (var i = 0; i < lines.Length; i++)
-        {
-            Text(scene, "Line", content.Transform, 0f, 300f - (i * 62f), 860f, 56f, lines[i], 38f, new Color(1f, 1f, 1f, 0.85f));
-        }
+
+        // One text block, so every line is drawn at the same size.
+        Text(scene, "Body", content.Transform, 0f, 70f, 880f, 600f, string.Join('\n', lines), 38f, new Color(1f, 1f, 1f, 0.85f));
 
         SdkSettingsPopup popup = null!;
         Button(scene, "Close", content.Transform, 0f, -420f, 400f, 120f, "CLOSE", GameColors.Button, () => popup.Close());

@@ -9,7 +9,7 @@ public static class GameColors
     public static readonly Color Accent = new(1f, 0.80f, 0.25f);
     public static readonly Color Good = new(0.40f, 0.90f, 0.50f);
     public static readonly Color Bad = new(1f, 0.40f, 0.40f);
-    public static readonly Color Panel = new(0.13f, 0.15f, 0.27f, 0.96f);
+    public static readonly Color Panel = new(0.13f, 0.15f, 0.27f);
     public static readonly Color PanelLight = new(0.22f, 0.25f, 0.42f, 1f);
     public static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
     public static readonly Color Button = new(0.30f, 0.78f, 0.45f);

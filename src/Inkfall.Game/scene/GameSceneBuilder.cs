@@ -63,7 +63,8 @@ public static class GameSceneBuilder
         var line = scene.CreateObject("Stroke").AddComponent<LineRenderer>(l =>
         {
             l.Width = 0.1f;
-            l.Color = GameColors.Ink.WithAlpha(0.85f);
+            // Opaque: the strip's joints overlap, and a see-through colour would show them as dashes.
+            l.Color = GameColors.Ink;
         });
         var scribble = scene.CreateObject("ScribbleAudio").AddComponent<AudioSource>(s =>
         {
@@ -80,14 +81,14 @@ public static class GameSceneBuilder
         });
 
         var hud = game.Screens.HudRoot;
-        UiFactory.Panel(scene, "InkBack", hud, 0f, 820f, 560f, 34f, new Color(1f, 1f, 1f, 0.15f), 0.5f);
-        var fill = UiFactory.Panel(scene, "InkFill", hud, 0f, 820f, 560f, 34f, GameColors.Ink, 0.5f);
+        // The ink bar runs under the top row; its count sits at its right end, clear of the wallet and retry control.
+        UiFactory.Panel(scene, "InkBack", hud, -50f, 820f, 600f, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
+        var fill = UiFactory.Panel(scene, "InkFill", hud, -50f, 820f, 600f, 30f, GameColors.Ink, 0.5f);
         var inkText = scene.CreateObject("InkCount");
-        // On the ink gauge, centred (the gauge sits at 820 px above the screen's centre).
-        inkText.Transform.LocalPosition = new Vector3(0f, 820f * 18f / 1920f, 0f);
+        inkText.Transform.LocalPosition = new Vector3(3.0f, 7.69f, 0f);
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
-            t.FontSize = 0.3f;
+            t.FontSize = 0.42f;
             t.RectSize = new Vector2(3f, 1f);
             t.SortingOrder = 200;
         });

@@ -108,16 +108,17 @@ public sealed class LevelBuilder
         glow.AddComponent<SpriteRenderer>(s =>
         {
             s.Size = new Vector2(def.Basket.Width + 1f, def.Basket.Height + 1f);
-            s.Color = GameColors.Star.WithAlpha(0.35f);
+            s.Color = GameColors.Star.WithAlpha(0.75f);
             s.Rounding = 0.5f;
             s.SortingOrder = 4;
         });
+        // Just under the drawing area: clear of the gates in the middle band and of the basket's count.
         var bonusText = m_Scene.CreateObject("BonusText", t, active: false);
-        bonusText.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        bonusText.Transform.LocalPosition = new Vector3(def.DrawArea.X, def.DrawArea.Y - (def.DrawArea.Height / 2f) - 0.7f, 0f);
         bonusText.AddComponent<TextRenderer>(r =>
         {
             r.Text = "BONUS! x2";
-            r.FontSize = 0.9f;
+            r.FontSize = 0.8f;
             r.Color = GameColors.Star;
             r.RectSize = new Vector2(8f, 1.2f);
         });
@@ -425,7 +426,7 @@ public sealed class LevelBuilder
         back.AddComponent<SpriteRenderer>(s =>
         {
             s.Size = new Vector2(3f, 0.22f);
-            s.Color = new Color(1f, 1f, 1f, 0.18f);
+            s.Color = new Color(1f, 1f, 1f, 0.3f);
             s.Rounding = 0.5f;
             s.SortingOrder = 6;
         });
@@ -446,15 +447,15 @@ public sealed class LevelBuilder
 
     private SceneObject StarMark(string name, Transform parent, float x)
     {
+        // A star on the gauge at the fill it marks; the renderer draws the "star" picture.
         var star = m_Scene.CreateObject(name, parent, active: false);
-        star.Transform.LocalPosition = new Vector3(x, 0.35f, 0f);
-        star.AddComponent<TextRenderer>(r =>
+        star.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        star.AddComponent<SpriteRenderer>(s =>
         {
-            r.Text = "*";
-            r.FontSize = 0.5f;
-            r.Color = GameColors.Star;
-            r.RectSize = new Vector2(0.6f, 0.6f);
-            r.SortingOrder = 131;
+            s.Sprite = "star";
+            s.Size = new Vector2(0.55f, 0.55f);
+            s.Color = GameColors.Star;
+            s.SortingOrder = 8;
         });
         return star;
     }

@@ -20,6 +20,9 @@ public sealed class ScreenBuilder
 {
     public const int FlagCount = 8;
 
+    /// <summary>The player's leaderboard row: at its 1.5 times pop it is as wide as the won card's content.</summary>
+    public const float PlayerRowWidth = 600f;
+
     private readonly Scene m_Scene;
     private readonly GameConfig m_Config;
     private readonly GameSounds m_Sounds;
@@ -71,9 +74,9 @@ public sealed class ScreenBuilder
         var score = Text(m_Scene, "Score", card, 0f, 490f, 600f, 120f, "0", 110f, Color.White);
         var best = Text(m_Scene, "NewBest", card, 0f, 395f, 500f, 60f, "NEW BEST!", 46f, GameColors.Accent).GameObject;
         best.SetActive(false);
-        Panel(m_Scene, "CoinIcon", card, -70f, 310f, 56f, 56f, GameColors.Accent, 0.5f);
-        Text(m_Scene, "CoinsPlus", card, -10f, 310f, 60f, 60f, "+", 50f, GameColors.Accent);
-        var coins = Text(m_Scene, "Coins", card, 60f, 310f, 160f, 60f, "0", 56f, GameColors.Accent, TextAlignment.Left);
+        Panel(m_Scene, "CoinIcon", card, -55f, 310f, 56f, 56f, GameColors.Accent, 0.5f);
+        Text(m_Scene, "CoinsPlus", card, 0f, 310f, 40f, 60f, "+", 50f, GameColors.Accent);
+        var coins = Text(m_Scene, "Coins", card, 100f, 310f, 160f, 60f, "0", 56f, GameColors.Accent, TextAlignment.Left);
 
         var boardPanel = Node(m_Scene, "LeaderboardPanel", card, 0f, -180f, 860f, 900f);
         var total = Text(m_Scene, "Total", boardPanel.Transform, -200f, 400f, 380f, 50f, "0", 44f, Color.White);
@@ -94,9 +97,10 @@ public sealed class ScreenBuilder
             rows[i] = Row(layoutObject.Transform, "Rival " + i, 0f, false, (9800 - (i * 37)).ToString(CultureInfo.InvariantCulture));
         }
 
-        // The player's row stays put over the sliding rows, at the row the player's own rank lands on.
+        // The player's row stays put over the sliding rows, at the row the player's own rank lands on. It sits
+        // outside the mask and narrower than the rivals' rows, so its pop to 1.5 times stays whole inside the card.
         var playerY = 340f - (layout.PaddingTop + (Leaderboard.m_RanksBeforePlayer * Leaderboard.m_DistanceBetweenItems)) - 30f;
-        var player = Row(mask.Transform, "Player", playerY, true, "0");
+        var player = Row(boardPanel.Transform, "Player", mask.Transform.LocalPosition.Y + playerY, true, "0");
         var board = boardPanel.AddComponent<Leaderboard>(b =>
         {
             b.m_VerticalLayoutGroup = layout;
@@ -133,17 +137,25 @@ public sealed class ScreenBuilder
 
     private LeaderboardRank Row(Transform parent, string name, float y, bool isPlayer, string authoredScore)
     {
-        var row = Panel(m_Scene, name, parent, 0f, y, isPlayer ? 800f : 760f, 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
+        // Rivals' rows are 760 wide; the player's is laid out the same, scaled to its width.
+        var width = isPlayer ? PlayerRowWidth : 760f;
+        var k = width / 760f;
+        var row = Panel(m_Scene, name, parent, 0f, y, width, 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
         var textColor = isPlayer ? new Color(0.1f, 0.1f, 0.15f) : Color.White;
-        var rank = Text(m_Scene, "Rank", row.Transform, -300f, 0f, 150f, 60f, "#0", 34f, textColor, TextAlignment.Left);
-        var flag = Panel(m_Scene, "Flag", row.Transform, -175f, 0f, 54f, 36f, Color.White, 0.1f);
+        var rank = Text(m_Scene, "Rank", row.Transform, -300f * k, 0f, 150f * k, 60f, "#0", 34f, textColor, TextAlignment.Left);
+        var flag = Panel(m_Scene, "Flag", row.Transform, -175f * k, 0f, 54f * k, 36f * k, Color.White, 0.1f);
         if (isPlayer)
         {
             flag.Sprite = "flag-player";
         }
 
-        var label = Text(m_Scene, "Name", row.Transform, 20f, 0f, 320f, 60f, isPlayer ? "YOU" : "Rival", 32f, textColor, TextAlignment.Left);
-        var score = Text(m_Scene, "Score", row.Transform, 300f, 0f, 150f, 60f, authoredScore, 32f, textColor, TextAlignment.Right);
+        var label = Text(m_Scene, "Name", row.Transform, 20f * k, 0f, 320f * k, 60f, isPlayer ? "YOU" : "Rival", 32f, textColor, TextAlignment.Left);
+        var score = Text(m_Scene, "Score", row.Transform, 300f * k, 0f, 150f * k, 60f, authoredScore, 32f, textColor, TextAlignment.Right);
+        if (isPlayer)
+        {
+            // Dark text on the bright row reads best without the dark outline.
+            rank.OutlineWidth = label.OutlineWidth = score.OutlineWidth = 0f;
+        }
         var flags = new string[FlagCount];
         for (var i = 0; i < flags.Length; i++)
         {
@@ -188,8 +200,8 @@ public sealed class ScreenBuilder
         var owner = m_Scene.CreateObject("ScoreDisplay", Hud);
         // Top-left, where the settings control sits between levels; it shows only during play.
         var content = Node(m_Scene, "Content", owner.Transform, -400f, 900f, 240f, 90f);
-        Text(m_Scene, "Label", content.Transform, 0f, 20f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.55f));
-        var value = Text(m_Scene, "Value", content.Transform, 0f, -22f, 220f, 50f, "0", 40f, new Color(1f, 1f, 1f, 0.85f));
+        Text(m_Scene, "Label", content.Transform, 0f, 22f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.75f));
+        var value = Text(m_Scene, "Value", content.Transform, 0f, -20f, 220f, 50f, "0", 44f, Color.White);
         screens.Score = owner.AddComponent<ScoreUIPanel>(s =>
         {
             s.m_ScoreText = value;
@@ -209,7 +221,7 @@ public sealed class ScreenBuilder
         var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, 1080f, 1920f);
         Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, 1080f, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
         Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
-        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, 1000f, 60f, "Draw above: balls fall, gates multiply them.", 38f, new Color(1f, 1f, 1f, 0.8f));
+        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, 1000f, 60f, "Draw above: balls fall, gates multiply them.", 34f, new Color(1f, 1f, 1f, 0.8f));
         StartGameUIPanel start = null!;
         screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
         start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
@@ -220,7 +232,7 @@ public sealed class ScreenBuilder
     private void BuildRestart(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("RestartControl", Menus);
-        var content = Node(m_Scene, "Content", owner.Transform, 400f, 880f, 200f, 100f);
+        var content = Node(m_Scene, "Content", owner.Transform, 400f, 890f, 200f, 100f);
         RestartButtonPanelUI restart = null!;
         screens.RestartButton = Button(m_Scene, "Restart", content.Transform, 0f, 0f, 200f, 90f, "RETRY", GameColors.ButtonAlt, () => restart.RestartGame(), 40f);
         restart = owner.AddComponent<RestartButtonPanelUI>(r => r.m_Panel = content);
@@ -265,7 +277,7 @@ public sealed class ScreenBuilder
     private void BuildWallet(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("Wallet", Hud);
-        var content = Node(m_Scene, "Content", owner.Transform, 380f, 880f, 260f, 90f);
+        var content = Node(m_Scene, "Content", owner.Transform, 380f, 890f, 260f, 90f);
         Panel(m_Scene, "Back", content.Transform, 0f, 0f, 260f, 90f, GameColors.Panel, 0.5f);
         Panel(m_Scene, "Coin", content.Transform, -80f, 0f, 56f, 56f, GameColors.Accent, 0.5f);
         var value = Text(m_Scene, "Value", content.Transform, 30f, 0f, 150f, 70f, "0", 50f, GameColors.Accent, TextAlignment.Left);

@@ -55,6 +55,7 @@ public sealed class InkfallProcessTests : IDisposable
         Assert.Equal(1, Inkfall("", "progress", "--data-dir", blocker).Code);
         Assert.Equal(2, Inkfall("", "--no-such-option").Code);
         Assert.Equal(0, Inkfall("", "--help").Code);
+        Assert.Equal(2, Inkfall("", "--scene-script", "no-such-screen").Code);
     }
 
     private static (int Code, string Output, string[] Lines) Inkfall(string stdin, params string[] args)

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Inkfall.Game.Headless;
+using Inkfall.Game.Levels;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Desktop.App;
+
+/// <summary>
+/// Walks the game to one moment for a screenshot, with only what a player has: the screens' buttons, the
+/// auto-player's strokes and time. Each step waits for what the player would see before it acts, so the
+/// moment survives changes of tuning; nothing is set by hand.
+/// </summary>
+public sealed class SceneScript
+{
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial"];
+
+    private readonly SceneScriptStep[] m_Steps;
+    private int m_Next;
+    private int m_Waited = -1;
+
+    private SceneScript(string name, bool usesPilot, bool showsAds, params SceneScriptStep[] steps)
+    {
+        Name = name;
+        UsesPilot = usesPilot;
+        ShowsAds = showsAds;
+        m_Steps = steps;
+    }
+
+    public static IReadOnlyList<string> Names => s_Names;
+
+    public string Name { get; }
+
+    /// <summary>The auto-player draws the strokes.</summary>
+    public bool UsesPilot { get; }
+
+    /// <summary>The placeholder card between levels stays on, even with the auto-player.</summary>
+    public bool ShowsAds { get; }
+
+    /// <summary>True once the last step has run: the frame to keep.</summary>
+    public bool IsDone => m_Next >= m_Steps.Length;
+
+    /// <summary>The script of that name, or null for an unknown one.</summary>
+    public static SceneScript? Create(string name) => name switch
+    {
+        "start" => new(name, false, false, Loaded(30)),
+        "level" => new(name, false, false, Loaded(5, (g, _) => g.Screens.PlayButton.Click()), Wait(30)),
+        "falling" => new(name, true, false, new SceneScriptStep((_, g) => g.Balls.LiveCount > g.Ink.BallsTotal, 8)),
+        "scroll" => new(name, true, false, new SceneScriptStep((_, g) => g.Progression.GetCurrentLevel() == 2 && g.Levels.CurrentLevel is { IsScrolling: true }, 40)),
+        "won" => new(name, true, false, new SceneScriptStep((_, g) => g.Screens.Won.IsOpen && LeaderboardSliding(g.Screens), 0)),
+        "lost" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
+        "settings" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30)),
+        "privacy" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30, (g, _) => g.Screens.PrivacyButton.Click()), Wait(10)),
+        "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
+        _ => null,
+    };
+
+    /// <summary>Call once before every frame's step; <paramref name="touches"/> is where the script's own strokes go.</summary>
+    public void Update(GameRuntime runtime, ScriptedTouchSource touches)
+    {
+        var game = runtime.Game;
+        if (game is null || IsDone)
+        {
+            return;
+        }
+
+        var step = m_Steps[m_Next];
+        if (m_Waited < 0)
+        {
+            if (!step.When(runtime, game))
+            {
+                return;
+            }
+
+            m_Waited = 0;
+        }
+
+        if (m_Waited < step.Delay)
+        {
+            m_Waited++;
+            return;
+        }
+
+        step.Act?.Invoke(game, touches);
+        m_Next++;
+        m_Waited = -1;
+    }
+
+    private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
+
+    private static SceneScriptStep Wait(int frames, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, frames, act);
+
+    // A plain stroke across the middle of the drawing area, long enough to spend all the ink.
+    private static void DrawAcross(GameScene game, ScriptedTouchSource touches)
+    {
+        var area = game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<DrawingArea>();
+        if (area is null)
+        {
+            return;
+        }
+
+        var y = area.Transform.Position.Y + area.m_CenterY;
+        var half = area.m_Width * 0.45f;
+        var from = game.Camera.WorldToScreenPoint(new Vector3(area.Transform.Position.X + area.m_CenterX - half, y, 0f));
+        var to = game.Camera.WorldToScreenPoint(new Vector3(area.Transform.Position.X + area.m_CenterX + half, y, 0f));
+        touches.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), moves: 60);
+    }
+
+    // The rows slide one pitch per place; a quarter of the way they sit between places, cut by the mask.
+    private static bool LeaderboardSliding(GameScreens screens)
+    {
+        var board = screens.Leaderboard;
+        var padding = board.m_VerticalLayoutGroup.PaddingTop;
+        var start = board.PaddingResetPosition;
+        var end = board.NumberToReach;
+        return end > start && padding < end && (padding - start) * 4 >= end - start;
+    }
+}

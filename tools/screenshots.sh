@@ -1,0 +1,70 @@
+#!/usr/bin/env bash
+# Takes a screenshot of every screen of the game, each in a fresh data folder, through the hidden
+# --scene-script option: tools/screenshots.sh [OUT_DIR]   (default /tmp/shots)
+# ONLY="won lost" takes just those. Needs xvfb-run; a null ALSA device stands in for a sound card.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-/tmp/shots}
+mkdir -p "$out"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$work/.asoundrc"
+
+# A level whose first basket asks for more balls than the ink can make: the lost panel.
+cp -r content "$work/lost-content"
+rm "$work/lost-content/levels/"*.json
+cat > "$work/lost-content/levels/index.json" <<'JSON'
+{ "levels": ["out-of-reach.json"] }
+JSON
+cat > "$work/lost-content/levels/out-of-reach.json" <<'JSON'
+{
+  "name": "Out of Reach",
+  "startBalls": 15,
+  "segments": [
+    {
+      "goal": 60,
+      "maxScore": 80,
+      "drawArea": { "x": 0, "y": 5.5, "width": 8, "height": 4 },
+      "walls": [
+        { "x": -3.05, "y": -2.85, "width": 5.86, "height": 0.5, "angle": -53.33 },
+        { "x": 3.05, "y": -2.85, "width": 5.86, "height": 0.5, "angle": 53.33 }
+      ],
+      "basket": { "x": 0, "width": 3, "height": 1.2 }
+    },
+    {
+      "goal": 10,
+      "maxScore": 40,
+      "last": true,
+      "drawArea": { "x": 0, "y": 5.5, "width": 8, "height": 4 },
+      "basket": { "x": 0, "width": 3, "height": 1.2 }
+    }
+  ]
+}
+JSON
+
+dotnet build src/Inkfall.Desktop -v q -nologo >/dev/null
+exe=src/Inkfall.Desktop/bin/Debug/net10.0/inkfall
+
+
+only=${ONLY:-}
+shot() { # NAME SCRIPT [extra options]
+  local name=$1 script=$2
+  shift 2
+  if [ -n "$only" ] && [[ " $only " != *" $script "* ]]; then return; fi
+  rm -rf "$work/data"
+  local start=$SECONDS
+  HOME=$work xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
+    "$exe" --data-dir "$work/data" --seed 3 --scene-script "$script" --screenshot "$out/$name.png" "$@" >/dev/null
+  echo "$out/$name.png ($((SECONDS - start)) s)"
+}
+
+shot 01-start-screen start
+shot 02-level-1-start level
+shot 03-balls-through-gate falling
+shot 04-scroll-level-2 scroll
+shot 05-won-leaderboard won
+shot 06-lost lost --content "$work/lost-content"
+shot 07-settings-open settings
+shot 08-privacy privacy
+shot 09-interstitial interstitial

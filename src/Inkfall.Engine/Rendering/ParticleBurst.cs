@@ -40,14 +40,23 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    /// <summary>Emits <see cref="Count"/> particles from the node's world position.</summary>
+    private bool m_Pending;
+
+    /// <summary>
+    /// Emits <see cref="Count"/> particles from the node's world position at the burst's next update, so an
+    /// object placed right after it asks for a burst (a ball just lent out) bursts where it was put.
+    /// </summary>
     public void Play()
     {
         PlayCount++;
-        if (!IsActiveAndEnabled)
-        {
-            return;
-        }
+        m_Pending = IsActiveAndEnabled;
+    }
+
+    protected override void OnDisable() => m_Pending = false;
+
+    private void Emit()
+    {
+        m_Pending = false;
 
         if (m_Particles.Length < Count)
         {
@@ -73,6 +82,11 @@ public sealed class ParticleBurst : Component
 
     protected override void Update()
     {
+        if (m_Pending)
+        {
+            Emit();
+        }
+
         if (AliveCount == 0)
         {
             return;

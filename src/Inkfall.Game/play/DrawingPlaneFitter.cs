@@ -9,10 +9,12 @@ namespace Inkfall.Game.Play;
 
 /// <summary>
 /// Fits the one drawing surface to the drawing area of the segment being played, whenever a level or
-/// segment starts.
+/// segment starts. A level that starts also switches the surface back on: a restart during a scroll kills
+/// the scroll, whose end would have done it.
 /// </summary>
 public sealed class DrawingPlaneFitter : Component
 {
+    public SceneObject m_Plane = null!;
     public RaycastBox m_Surface = null!;
     public SpriteRenderer? m_Visual;
 
@@ -37,7 +39,7 @@ public sealed class DrawingPlaneFitter : Component
         }
 
         var origin = segment.Transform.Position;
-        Transform.Position = new Vector3(origin.X + area.m_CenterX, origin.Y + area.m_CenterY, 0f);
+        m_Plane.Transform.Position = new Vector3(origin.X + area.m_CenterX, origin.Y + area.m_CenterY, 0f);
         m_Surface.Size = new Vector3(area.m_Width, area.m_Height, 0f);
         if (m_Visual is not null)
         {
@@ -45,7 +47,11 @@ public sealed class DrawingPlaneFitter : Component
         }
     }
 
-    private void OnLevelChange(Level level) => FitTo(level.CurrentSegment);
+    private void OnLevelChange(Level level)
+    {
+        m_Plane.SetActive(true);
+        FitTo(level.CurrentSegment);
+    }
 
     private void OnSegmentStarted(Segment segment, int balls) => FitTo(segment);
 }

@@ -59,7 +59,11 @@ public static class GameSceneBuilder
         var plane = scene.CreateObject("DrawingPlane");
         plane.Layer = Layers.Ground;
         var surface = plane.AddComponent<RaycastBox>(r => r.Size = new Vector3(8f, 4f, 0f));
-        plane.AddComponent<DrawingPlaneFitter>(f => f.m_Surface = surface);
+        scene.CreateObject("DrawingPlaneFitter").AddComponent<DrawingPlaneFitter>(f =>
+        {
+            f.m_Plane = plane;
+            f.m_Surface = surface;
+        });
         var line = scene.CreateObject("Stroke").AddComponent<LineRenderer>(l =>
         {
             l.Width = 0.1f;

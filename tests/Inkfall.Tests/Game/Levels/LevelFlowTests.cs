@@ -85,4 +85,22 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(0, m_Game.Game.Balls.LiveCount);
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
     }
+
+    [Fact]
+    public void ARestartDuringTheScrollLeavesTheDrawingSurfaceOn()
+    {
+        Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
+        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentChangeStart) == 1, MaxFrames));
+        m_Game.Step(30);
+        Assert.False(m_Game.Game.Drawing.m_DrawingPlane.ActiveSelf);
+
+        m_Game.Game.Screens.Restart.RestartGame();
+        m_Game.Step(200);
+
+        Assert.True(m_Game.Game.Drawing.m_DrawingPlane.ActiveSelf);
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.SegmentStarted));
+        Fixtures.DrawBalls(m_Game, 3, x: -3.5f, y: 5.5f);
+        m_Game.Step(10);
+        Assert.Equal(12, m_Game.Game.Ink.BallsRemaining);
+    }
 }

@@ -69,8 +69,16 @@ public sealed class Level : Component
 
     private void KillScroll()
     {
+        var wasScrolling = IsScrolling;
         m_Scroll?.Kill();
         m_Scroll = null;
+
+        // The scroll's end switches drawing back on; a killed scroll never ends, so close it here, or the
+        // drawing surface stays off for every level after.
+        if (wasScrolling)
+        {
+            EventsManager.Instance.OnSegmentChangeEnd();
+        }
     }
 
     private void OnSegmentCompleted(Segment segment)

@@ -24,7 +24,14 @@ public sealed class SegmentStatusManager : Component
 
     protected override void OnEnable() => EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
 
-    protected override void OnDisable() => EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
+
+        // A segment left mid-judgement (a restart, a level change) must not finish it when it is shown again:
+        // the next segment is enabled at the start of the scroll and would judge itself before it is played.
+        ResetStatus();
+    }
 
     public void BallOnBasket()
     {

@@ -16,7 +16,7 @@ public sealed class HideDuringPlay : Component
     {
         EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
         EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Subscribe(OnGameStarted);
+        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
         EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
     }
 
@@ -24,7 +24,7 @@ public sealed class HideDuringPlay : Component
     {
         EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
         EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Unsubscribe(OnGameStarted);
+        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
         EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
     }
 
@@ -33,6 +33,8 @@ public sealed class HideDuringPlay : Component
     // A level played without GameStarted (a drag that began on a control) still ends here: the start control
     // must not stay live under the won or lost panel, where pressing it would start play on a booked level.
     private void OnLevelWon(int finalScore) => m_Target.SetActive(false);
+
+    private void OnLevelLost() => m_Target.SetActive(false);
 
     private void OnLevelChange(Level level) => m_Target.SetActive(true);
 }

@@ -5,13 +5,6 @@ using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Reliability;
 
-/// <summary>Runs alone, so the managed heap it measures holds nothing of other tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SoakCollection
-{
-    public const string Name = "Soak, alone";
-}
-
 /// <summary>
 /// Hundreds of levels in a row leave nothing behind: the same tweens, routines and balls at every start of a
 /// level, the idle pool within its bound, and the managed heap after a full collection as it was early on.

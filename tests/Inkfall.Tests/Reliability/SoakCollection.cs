@@ -1,6 +1,6 @@
 namespace Inkfall.Tests.Reliability;
 
-/// <summary>Runs alone, so the managed heap it measures holds nothing of other tests.</summary>
+/// <summary>Runs after the parallel tests and alone, so nothing else allocates while it measures the managed heap.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SoakCollection
 {

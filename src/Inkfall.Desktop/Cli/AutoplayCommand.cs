@@ -17,6 +17,13 @@ public static class AutoplayCommand
     public static Command Create(CliContext context)
     {
         var levels = new Option<int>("--levels") { Description = "How many levels to play", HelpName = "N", DefaultValueFactory = _ => 10 };
+        levels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1)
+            {
+                result.AddError("--levels must be at least 1");
+            }
+        });
         var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress") { levels };
         command.SetAction(parse => Run(context, parse, parse.GetValue(levels)));
         return command;
@@ -42,6 +49,7 @@ public static class AutoplayCommand
         runtime.Host.Input.Source = touches;
         var pilot = new AutoPilot(runtime, content, touches, seed == 0 ? 7 : seed) { WaitForPlans = true };
         var played = 0;
+        var stuck = 0;
         var peakBalls = 0;
         long levelStartFrame = 0;
         pilot.LevelEnded += (level, won, score) =>
@@ -55,7 +63,8 @@ public static class AutoplayCommand
             output.Flush();
         };
 
-        // A generous bound: a level that never ends (no ball ever reaches a basket) is restarted by hand.
+        // A generous bound: a level that never ends (no ball ever reaches a basket) is restarted by hand, and
+        // counts as played, so the run always ends.
         const int framesPerLevel = 60 * 120;
         long sinceProgress = 0;
         var lastPlayed = 0;
@@ -70,7 +79,13 @@ public static class AutoplayCommand
                 lastPlayed = played;
                 if (sinceProgress > framesPerLevel)
                 {
-                    output.WriteLine("level stuck: restarting it");
+                    played++;
+                    stuck++;
+                    output.WriteLine(string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"level {store.GetInt(PlayerProgression.m_CurrentLevelID),4} stuck after {runtime.Host.Time.FrameCount - levelStartFrame} frames: restarted"));
+                    output.Flush();
+                    levelStartFrame = runtime.Host.Time.FrameCount;
                     game.Screens.Restart.RestartGame();
                     sinceProgress = 0;
                 }
@@ -80,7 +95,7 @@ public static class AutoplayCommand
         var memoryAtEnd = ManagedMemoryAfterGc();
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"summary: won {pilot.LevelsWon} lost {pilot.LevelsLost} | CurrentLevel {store.GetInt(PlayerProgression.m_CurrentLevelID)} Coins {store.GetInt(PlayerProgression.m_CoinsID)} TotalScore {store.GetInt(PlayerProgression.m_TotalScoreID)} MaxScore {store.GetInt(PlayerProgression.m_MaxScoreID)} LeaderboardRank {store.GetInt(PlayerProgression.m_LeaderboardRankID)} | peak live balls {peakBalls} | managed memory after GC {memoryAtStart / 1024} KiB at start, {memoryAtEnd / 1024} KiB at end"));
+            $"summary: won {pilot.LevelsWon} lost {pilot.LevelsLost} stuck {stuck} | CurrentLevel {store.GetInt(PlayerProgression.m_CurrentLevelID)} Coins {store.GetInt(PlayerProgression.m_CoinsID)} TotalScore {store.GetInt(PlayerProgression.m_TotalScoreID)} MaxScore {store.GetInt(PlayerProgression.m_MaxScoreID)} LeaderboardRank {store.GetInt(PlayerProgression.m_LeaderboardRankID)} | peak live balls {peakBalls} | managed memory after GC {memoryAtStart / 1024} KiB at start, {memoryAtEnd / 1024} KiB at end"));
         return ExitCodes.Ok;
     }
 

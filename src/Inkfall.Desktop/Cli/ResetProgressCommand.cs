@@ -23,6 +23,15 @@ public static class ResetProgressCommand
             return ExitCodes.Ok;
         }
 
+        // A running game keeps writing to the files it has open: deleting them under it would throw away
+        // every win it books from then on, and its next write could land in a file nobody reads.
+        using var instance = InstanceLock.TryAcquire(folder, out string? refusal);
+        if (instance is null)
+        {
+            console.Error.WriteLine("inkfall: " + refusal);
+            return ExitCodes.Failure;
+        }
+
         if (!yes && !Confirm(console, folder))
             return ExitCodes.Ok;
 

@@ -15,6 +15,9 @@ public sealed class BallsManager : Component
 
     public IReadOnlyList<Ball> LiveBalls => m_BallsSpawned;
 
+    /// <summary>Entries of the by-transform map; always <see cref="LiveCount"/> while the two agree.</summary>
+    public int RegisteredCount => m_BallsSpawnedByTransform.Count;
+
     public bool IsMaxScore => m_IsMaxScore;
 
     public bool IsRegistered(Transform ballTransform) => m_BallsSpawnedByTransform.ContainsKey(ballTransform);

@@ -15,12 +15,14 @@ public sealed class RestartButtonPanelUI : Component
     protected override void OnEnable()
     {
         EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
+        EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
         EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
     }
 
     protected override void OnDisable()
     {
         EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+        EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
         EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
     }
 
@@ -31,6 +33,10 @@ public sealed class RestartButtonPanelUI : Component
     }
 
     private void OnGameStarted() => m_Panel.SetActive(true);
+
+    // A drag that began on a control draws without GameStarted; once its ink is spent the level may wait for
+    // balls that never arrive, and only this control gets it going again.
+    private void OnInkFinished() => m_Panel.SetActive(true);
 
     private void OnLevelWon(int finalScore) => m_Panel.SetActive(false);
 }

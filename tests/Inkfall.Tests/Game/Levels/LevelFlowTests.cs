@@ -87,20 +87,71 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
-    public void ARestartDuringTheScrollLeavesTheDrawingSurfaceOn()
+    public void ARestartWhileTheLastSegmentIsBeingJudgedLeavesNoJudgementForTheNextAttempt()
     {
+        // Found by the input fuzz: the segment kept its "ink spent, balls arriving" state while inactive, so on
+        // the next attempt it judged itself during the scroll and won the level before it was played.
+        var second = Level.m_Segments[1];
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentChangeStart) == 1, MaxFrames));
-        m_Game.Step(30);
-        Assert.False(m_Game.Game.Drawing.m_DrawingPlane.ActiveSelf);
+        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentStarted) == 1, MaxFrames));
+        long lastArrival = 0;
+        second.BallOnBasket.Subscribe(() => lastArrival = m_Game.Host.Time.FrameCount);
+        Assert.True(Fixtures.SpendInk(m_Game));
 
+        // Restart a second into the two-second judgement, which would then finish inside the next scroll.
+        Assert.True(m_Game.StepUntil(() => lastArrival > 0 && m_Game.Host.Time.FrameCount - lastArrival >= 60, MaxFrames));
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelWon));
         m_Game.Game.Screens.Restart.RestartGame();
-        m_Game.Step(200);
+        m_Game.Step();
 
-        Assert.True(m_Game.Game.Drawing.m_DrawingPlane.ActiveSelf);
+        Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
+        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentChangeStart) == 2, MaxFrames));
+        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentStarted) == 2, 200));
+
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelWon));
+        Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
+        Assert.Equal(0, second.BallsInBasket);
+    }
+
+    [Fact]
+    public void ARestartDuringTheScrollLeavesTheLevelDrawable()
+    {
+        // Found by the input fuzz: the drawing surface is switched off for the scroll and back on when it
+        // ends; a restart killed the scroll, so it stayed off and no level could be drawn on again.
+        Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
+        Assert.True(m_Game.StepUntil(() => Level.IsScrolling, MaxFrames));
+        m_Game.Step(30);
+        m_Game.Game.Screens.Restart.RestartGame();
+        m_Game.Step();
+
+        Fixtures.DrawBalls(m_Game, 5, x: -3.5f, y: 5.5f);
+        m_Game.StepUntil(() => m_Game.Touches.PendingFrames == 0, 100);
+        Assert.Equal(10, m_Game.Game.Ink.BallsRemaining);
         Assert.Equal(0, m_Game.Recorder.Count(BusEvent.SegmentStarted));
-        Fixtures.DrawBalls(m_Game, 3, x: -3.5f, y: 5.5f);
-        m_Game.Step(10);
-        Assert.Equal(12, m_Game.Game.Ink.BallsRemaining);
+    }
+
+    [Fact]
+    public void InkSpentByAStrokeThatBeganOnAControlStillOffersARestart()
+    {
+        // Found by the input fuzz: a drag from a control onto the drawing area places balls without
+        // GameStarted, so the restart control never showed; balls that missed the basket then left the
+        // level waiting for a restart nobody could press.
+        var from = m_Game.Game.Screens.SettingsButton.GameObject.GetComponent<Inkfall.Engine.UI.RectNode>()!.Center;
+        var points = new List<System.Numerics.Vector2> { from };
+        for (var x = 2.5f; x <= 4.2f; x += 0.1f)
+        {
+            points.Add(m_Game.ToScreen(new System.Numerics.Vector3(x, 4.5f, 0f)));
+            points.Add(m_Game.ToScreen(new System.Numerics.Vector3(x, 6.5f, 0f)));
+        }
+
+        m_Game.Touches.DragPath(points);
+        Assert.True(m_Game.StepUntil(() => m_Game.Game.Ink.BallsRemaining == 0, 200));
+        m_Game.StepSeconds(10f);
+
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.GameStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelLost) + m_Game.Recorder.Count(BusEvent.SegmentCompleted));
+        Assert.True(m_Game.Game.Screens.Restart.IsShown);
+        m_Game.Game.Screens.RestartButton.Click();
+        Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);
     }
 }

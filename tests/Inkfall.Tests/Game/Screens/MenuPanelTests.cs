@@ -91,4 +91,29 @@ public sealed class MenuPanelTests : IDisposable
         Assert.Equal(1f, m_Game.Host.Audio.ListenerVolume);
         Assert.False(screens.Audio.m_DisableSoundImage.ActiveSelf);
     }
+
+    [Fact]
+    public void AWinByADragThatBeganOnAControlLeavesNoControlThatStartsPlayLive()
+    {
+        // Found by the input fuzz: such a level never raised GameStarted, so the start control stayed live
+        // under the won panel; pressing it started play, and a restart replayed the level already booked.
+        var screens = m_Game.Game.Screens;
+        var from = screens.SettingsButton.GameObject.GetComponent<Inkfall.Engine.UI.RectNode>()!.Center;
+        var points = new List<System.Numerics.Vector2> { from };
+        for (var x = -3.8f; x <= 3.8f; x += 0.1f)
+        {
+            points.Add(m_Game.ToScreen(new System.Numerics.Vector3(x, 5f, 0f)));
+            points.Add(m_Game.ToScreen(new System.Numerics.Vector3(x, 6f, 0f)));
+        }
+
+        m_Game.Touches.DragPath(points);
+        Assert.True(m_Game.StepUntil(() => screens.Won.IsOpen, 60 * 20));
+        m_Game.StepSeconds(2f);
+
+        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.GameStarted));
+        var live = m_Game.Game.Camera.Scene.Ui.Buttons;
+        Assert.Contains(screens.ContinueButton, live);
+        Assert.DoesNotContain(screens.PlayButton, live);
+        Assert.DoesNotContain(screens.RestartButton, live);
+    }
 }

@@ -1,0 +1,102 @@
+using Inkfall.Game.Content;
+using Inkfall.Game.Core;
+using Inkfall.Game.Headless;
+using Inkfall.Tests.Content;
+using Inkfall.Tests.Game;
+using Xunit.Abstractions;
+
+namespace Inkfall.Tests.Reliability;
+
+/// <summary>
+/// Random touch streams through twenty levels of the real game scene: strokes during scrolls and panels,
+/// controls pressed at any moment, fingers cancelled and reordered. After every frame the balls are where they
+/// should be (each live ball registered once, none lent twice, the pool bounded), every win books exactly the
+/// level that was played, and at every level start the bus has the handlers it had the first time that level
+/// started.
+/// </summary>
+public sealed class InputFuzzTests(ITestOutputHelper output)
+{
+    private const int Levels = 20;
+    private const int MaxFrames = 200_000;
+
+    [Fact]
+    public void TwentyLevelsOfRandomTouchesKeepEveryInvariant() => Fuzz(seed: 11);
+
+    [SoakFact]
+    [Trait("Category", "Soak")]
+    public void MoreSeedsOfRandomTouches()
+    {
+        foreach (var seed in new[] { 12, 13, 14, 15, 16, 17 })
+        {
+            Fuzz(seed);
+        }
+    }
+
+    private static string RecentFlow(GameHarness game) => string.Join(", ", game.Recorder.FlowEvents().TakeLast(16));
+
+    private static GameContent Content()
+    {
+        var shipped = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
+        return new GameContent
+        {
+            Config = shipped.Config,
+            Levels = [.. shipped.Levels, Fixtures.TwoSegmentLevel(goal: 6), Fixtures.SingleSegment("plain")],
+            LevelToRestart = 1,
+        };
+    }
+
+    private void Fuzz(int seed)
+    {
+        using var game = new GameHarness(seed).WithGameScene(Content());
+        var fuzzer = new TouchFuzzer(seed);
+        Inkfall.Game.Levels.Level? started = null;
+        game.Bus.LevelChange.Subscribe(level => started = level);
+        var ended = 0;
+        var won = 0;
+        string? badBooking = null;
+        game.Bus.LevelWon.Subscribe(_ =>
+        {
+            // Heard after the booking: one level up per win, and the level won is the one the saved number plays.
+            ended++;
+            won++;
+            var levels = game.Game.Levels;
+            var saved = game.Progression.GetCurrentLevel();
+            if (saved != won + 1 || !ReferenceEquals(levels.CurrentLevel, levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(saved - 1, levels.m_Levels.Count)]))
+            {
+                badBooking ??= $"win {won} booked level {saved} on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
+            }
+        });
+        game.Bus.LevelLost.Subscribe(() => ended++);
+        int Ended() => ended;
+        // Gates listen while their level is shown, so each level has its own count; a level's count must not change.
+        var handlers = new Dictionary<Inkfall.Game.Levels.Level, string>();
+        var levelStarts = 0;
+        var frame = 0;
+
+        for (; frame < MaxFrames && Ended() < Levels; frame++)
+        {
+            game.Touches.Enqueue(fuzzer.Next(game.Game));
+            game.Step();
+            GameInvariants.CheckBalls(game.Game, $"seed {seed}, frame {frame}");
+            Assert.True(badBooking is null, $"seed {seed}, frame {frame}: {badBooking}");
+            if (started is { } level)
+            {
+                started = null;
+                levelStarts++;
+                var counts = GameInvariants.HandlerCounts(game.Bus);
+                var expected = handlers.TryAdd(level, counts) ? counts : handlers[level];
+                Assert.True(expected == counts, $"seed {seed}, frame {frame}: {level.DisplayName} starts with handlers {counts}, first time {expected}; lately: {RecentFlow(game)}");
+            }
+        }
+
+        Assert.True(Ended() >= Levels, $"seed {seed}: only {Ended()} levels ended in {frame} frames");
+        var s = game.Game.Screens;
+        var clicks = new[] { s.ContinueButton, s.LostRestartButton, s.PlayButton, s.RestartButton, s.SettingsButton, s.SoundButton, s.HapticsButton, s.PrivacyButton }
+            .Sum(b => b.ClickCount);
+        output.WriteLine(
+            $"seed {seed}: {frame} frames, {game.Recorder.Count(BusEvent.LevelWon)} won, {game.Recorder.Count(BusEvent.LevelLost)} lost, " +
+            $"{game.Recorder.Count(BusEvent.LevelRestart)} restarts, {levelStarts} level starts, {game.Recorder.Count(BusEvent.SegmentChangeStart)} scrolls, " +
+            $"{fuzzer.Presses} touches begun on controls ({clicks} clicks), {fuzzer.Cancels} cancels, {fuzzer.Keys} keys; " +
+            $"pool at the end: {game.Game.Pool.KnownCount} balls made, {game.Game.Pool.IdleCount} idle");
+    }
+}

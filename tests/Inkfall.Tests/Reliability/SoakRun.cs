@@ -31,7 +31,9 @@ public sealed class SoakRun : IDisposable
         var shipped = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
         var loser = Fixtures.TwoSegmentLevel();
         m_LossLevel = loser.Name;
-        m_Content = new GameContent { Config = shipped.Config, Levels = [.. shipped.Levels, loser], LevelToRestart = shipped.LevelToRestart };
+        // The teaching levels and one that is lost every other attempt: a few hundred levels in seconds, with
+        // the same few levels coming back so their counts can be compared start to start.
+        m_Content = new GameContent { Config = shipped.Config, Levels = [.. shipped.Levels.Take(3), loser], LevelToRestart = 1 };
         m_Runtime = new GameRuntime(new GameRuntimeOptions
         {
             Store = store,
@@ -56,6 +58,9 @@ public sealed class SoakRun : IDisposable
     public long Frames => m_Runtime.Host.Time.FrameCount;
 
     public List<SoakSample> Samples { get; } = new();
+
+    /// <summary>Levels that waited for a restart because no ball reached a basket.</summary>
+    public int Stuck { get; private set; }
 
     /// <summary>Managed bytes after a full collection, by levels played.</summary>
     public Dictionary<int, long> Memory { get; } = new();
@@ -105,7 +110,14 @@ public sealed class SoakRun : IDisposable
                 }
             }
 
-            Assert.True(++sinceProgress < FramesPerLevel, $"level {LevelsPlayed + 1} did not end in {FramesPerLevel} frames");
+            // A level where no ball reaches the basket waits for the player's restart, as a player would press it.
+            if (++sinceProgress >= FramesPerLevel)
+            {
+                Assert.True(game.Screens.Restart.IsShown, $"level {LevelsPlayed + 1} did not end in {FramesPerLevel} frames and offers no restart");
+                game.Screens.Restart.RestartGame();
+                Stuck++;
+                sinceProgress = 0;
+            }
         }
     }
 

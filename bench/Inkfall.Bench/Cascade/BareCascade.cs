@@ -32,6 +32,7 @@ internal sealed class BareCascade
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = OnPreSolve;
         var bodies = source.BodyList;
+
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -41,6 +42,7 @@ internal sealed class BareCascade
             }
 
             var copy = Copy(body);
+
 
             if (copy.BodyType == BodyType.Dynamic)
             {

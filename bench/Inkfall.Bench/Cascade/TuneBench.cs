@@ -46,19 +46,48 @@ internal static class TuneBench
             }
 
             PhysicsSettings.Apply();
-            for (var pass = 0; pass < 2; pass++)
-            {
-                var copy = new BareCascade(game.World, motion, new Redrop(seed: 2));
-                Report(output, balls, "a fresh copy of the game's world", copy, warmUp, steps);
-            }
-
             // Last: the game's scene cannot run again after its world was stepped behind its back.
-            var own = BareCascade.Adopt(game.World, new Redrop(seed: 2));
-            Report(output, balls, "the game's own world, stepped directly", own, warmUp, steps);
+            Compare(output, balls, new BareCascade(game.World, motion, new Redrop(seed: 2)), BareCascade.Adopt(game.World, new Redrop(seed: 2)), warmUp, steps);
         }
 
         return 0;
     }
+
+    // A fresh copy of the game's world and the game's own world (stepped directly, without the scene),
+    // in alternating rounds: a gap between them is Aether running slower in the world the game built.
+    private static void Compare(TextWriter output, int balls, BareCascade copy, BareCascade own, int warmUp, int steps)
+    {
+        for (var i = 0; i < warmUp; i++)
+        {
+            copy.Step();
+            own.Step();
+        }
+
+        var copyTimes = new Samples(steps);
+        var ownTimes = new Samples(steps);
+        for (var i = 0; i < steps; i += 25)
+        {
+            for (var k = 0; k < 25; k++)
+            {
+                copyTimes.Add(StepCopy(copy));
+            }
+
+            for (var k = 0; k < 25; k++)
+            {
+                ownTimes.Add(StepOwn(own));
+            }
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"tune balls={balls} fresh_copy_p50_ms={copyTimes.Median:F3} games_own_world_p50_ms={ownTimes.Median:F3} ratio={ownTimes.Median / copyTimes.Median:F3} (the game's own world stepped directly, against a fresh copy, alternating)"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double StepCopy(BareCascade world) => world.TimedStep();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double StepOwn(BareCascade world) => world.TimedStep();
 
     private static void Report(TextWriter output, int balls, string name, BareCascade floor, int warmUp, int steps)
     {

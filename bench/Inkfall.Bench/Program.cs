@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
 using Inkfall.Bench.Draw;
+using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
 
 namespace Inkfall.Bench;
@@ -19,6 +20,8 @@ internal static class Program
           spawn [--quick] [--frames N]          bytes per ball released by a gate and returned by a basket
           draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
+          crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
+          profile [--balls N]                   1200 game frames of the cascade, for a profiler attached from outside
         """;
 
     public static int Main(string[] args)
@@ -43,10 +46,11 @@ internal static class Program
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, Console.Out, Console.Error);
-            case "probe":
-                return ProbeRun();
+            case "crowd":
+                return CrowdProbe.Run(Console.Out);
             case "micro":
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest.ToArray());
+                // Without arguments the switcher would ask which benchmarks to run; run them all.
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest.Length == 0 ? ["--filter", "*"] : rest.ToArray());
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);
@@ -66,31 +70,6 @@ internal static class Program
         }
 
         Console.WriteLine($"profile balls={balls} frame_p50_ms={times.Median:F3}");
-        return 0;
-    }
-
-    // Bytes per operation of the game micro cases, without BenchmarkDotNet's process and timing.
-    private static int ProbeRun()
-    {
-        var cases = new Micro.GameBenchmarks();
-        cases.Setup();
-        foreach (var (name, op) in new (string, Action)[] { ("lend+return", cases.LendAndReturn), ("release", cases.Release), ("arrival", cases.Arrival) })
-        {
-            for (var i = 0; i < 2000; i++)
-            {
-                op();
-            }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 10000; i++)
-            {
-                op();
-            }
-
-            Console.WriteLine($"probe {name}: {(GC.GetAllocatedBytesForCurrentThread() - before) / 10000.0:F1} B/op");
-        }
-
-        cases.Cleanup();
         return 0;
     }
 

@@ -56,6 +56,11 @@ internal static class CascadeBench
             floor.Step();
         }
 
+        // Aether allocates while its pools grow (contacts, island and pair arrays); the floor's world is
+        // new, so give both sides the chance to reach the point where a second of steps allocates nothing.
+        var gameQuiet = WarmUntilQuiet(game.Step, warmUp * 2);
+        var floorQuiet = WarmUntilQuiet(floor.Step, warmUp * 4);
+
         GC.Collect();
         GC.WaitForPendingFinalizers();
         game.ResetCounters();
@@ -109,7 +114,22 @@ internal static class CascadeBench
             FloorBodies = floor.BodyCount,
             GameBodies = game.World.BodyList.Count,
             State = state,
+            Quiet = (gameQuiet ? "game quiet" : "game still allocating") + ", " + (floorQuiet ? "floor quiet" : "floor still allocating") + " before measuring",
         };
+    }
+
+    // Steps until 60 steps in a row allocate nothing, at most maxSteps; true if that happened.
+    private static bool WarmUntilQuiet(Action step, int maxSteps)
+    {
+        var quiet = 0;
+        for (var i = 0; i < maxSteps && quiet < 60; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            quiet = GC.GetAllocatedBytesForCurrentThread() == before ? quiet + 1 : 0;
+        }
+
+        return quiet >= 60;
     }
 
     // Contacts and where the balls are: shows whether the fall flows or jams.
@@ -184,12 +204,14 @@ internal static class CascadeBench
 
         public string? State { get; init; }
 
+        public string Quiet { get; init; } = "";
+
         public string Line() => string.Create(
             CultureInfo.InvariantCulture,
             $"cascade balls={Balls} frame_p50_ms={FrameP50:F3} frame_p99_ms={FrameP99:F3} alloc_bytes_per_frame={AllocPerFrame:F1} floor_p50_ms={FloorP50:F3} floor_alloc_bytes_per_step={FloorAllocPerStep:F1} overhead={FrameP50 / FloorP50:F3}");
 
         public string Notes() => string.Create(
             CultureInfo.InvariantCulture,
-            $"#   live {MinLive}..{MaxLive}, spawned {Spawned}, filled in {FillFrames} frames; floor p99 {FloorP99:F3} ms; re-drops per frame {GameDropsPerFrame:F1} (floor {FloorDropsPerStep:F1}); floor trigger enters per step {FloorEntersPerStep:F1}; bodies {GameBodies} (floor {FloorBodies})");
+            $"#   live {MinLive}..{MaxLive}, spawned {Spawned}, filled in {FillFrames} frames; floor p99 {FloorP99:F3} ms; re-drops per frame {GameDropsPerFrame:F1} (floor {FloorDropsPerStep:F1}); floor trigger enters per step {FloorEntersPerStep:F1}; bodies {GameBodies} (floor {FloorBodies}); {Quiet}");
     }
 }

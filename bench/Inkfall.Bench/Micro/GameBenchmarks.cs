@@ -12,9 +12,11 @@ namespace Inkfall.Bench.Micro;
 /// <summary>
 /// The game's per-ball paths on the real game scene (the spawn level: an X10 gate over a basket), without
 /// stepping frames. Every case lends its ball the way a gate does and returns what it made, so it can
-/// repeat; "ball lend + return" alone is the baseline to subtract.
+/// repeat; "ball lend + return" alone is the baseline to subtract. A bounded job: the default one takes
+/// ten minutes over these microsecond cases on a loaded machine.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
 public class GameBenchmarks
 {
     private GameHarness m_Game = null!;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Inkfall.Engine.Collections;
@@ -8,7 +7,8 @@ namespace Inkfall.Engine.Collections;
 /// A list in insertion order, repeats allowed, with a constant-time <see cref="Contains"/> and an amortised
 /// constant-time <see cref="Remove"/> of an item's first occurrence. A removed slot is left empty and the
 /// empty slots are closed up in one pass once they outnumber the items, or before the list is read by
-/// index or enumerated; order is always kept. Items are compared by reference.
+/// index or enumerated; order is always kept. Items are compared by reference. Nothing is allocated
+/// once the capacity covers the most items held at once.
 /// </summary>
 public sealed class IndexedList<T> : IReadOnlyList<T>
     where T : class
@@ -16,54 +16,69 @@ public sealed class IndexedList<T> : IReadOnlyList<T>
     // Below this many empty slots a removal never triggers a pass on its own.
     private const int MinHolesToCompact = 32;
 
-    private readonly List<T?> m_Slots;
-    private readonly Dictionary<T, Entry> m_Entries;
+    private readonly Dictionary<T, int> m_EntryOf;
+    private Slot[] m_Slots;
+    private Entry[] m_Entries;
+    private int m_SlotCount;
     private int m_Holes;
+    private int m_EntryCount;
+    private int m_FreeEntry = -1;
 
     public IndexedList(int capacity)
     {
-        m_Slots = new List<T?>(capacity);
-        m_Entries = new Dictionary<T, Entry>(capacity, ReferenceEqualityComparer.Instance);
+        capacity = Math.Max(4, capacity);
+        m_Slots = new Slot[capacity];
+        m_Entries = new Entry[capacity];
+        m_EntryOf = new Dictionary<T, int>(capacity, ReferenceEqualityComparer.Instance);
     }
 
-    public int Count => m_Slots.Count - m_Holes;
+    public int Count => m_SlotCount - m_Holes;
 
     public T this[int index]
     {
         get
         {
             Compact();
-            return m_Slots[index]!;
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)m_SlotCount, nameof(index));
+            return m_Slots[index].Item!;
         }
     }
 
-    public bool Contains(T item) => m_Entries.ContainsKey(item);
+    public bool Contains(T item) => m_EntryOf.ContainsKey(item);
 
     public void Add(T item)
     {
-        m_Slots.Add(item);
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Entries, item, out var exists);
+        ref var entryIndex = ref CollectionsMarshal.GetValueRefOrAddDefault(m_EntryOf, item, out var exists);
         if (!exists)
         {
-            entry.First = m_Slots.Count - 1;
+            entryIndex = NewEntry(m_SlotCount);
         }
 
-        entry.Count++;
+        m_Entries[entryIndex].Count++;
+        if (m_SlotCount == m_Slots.Length)
+        {
+            Array.Resize(ref m_Slots, m_Slots.Length * 2);
+        }
+
+        m_Slots[m_SlotCount++] = new Slot { Item = item, Entry = entryIndex };
     }
 
     /// <summary>Removes the first occurrence of <paramref name="item"/>; false when there is none.</summary>
     public bool Remove(T item)
     {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_Entries, item);
-        if (Unsafe.IsNullRef(ref entry))
+        if (!m_EntryOf.TryGetValue(item, out var entryIndex))
         {
             return false;
         }
 
+        ref var entry = ref m_Entries[entryIndex];
         var slot = entry.First;
         if (entry.Count == 1)
         {
-            m_Entries.Remove(item);
+            m_EntryOf.Remove(item);
+            entry.Count = 0;
+            entry.NextFree = m_FreeEntry;
+            m_FreeEntry = entryIndex;
         }
         else
         {
@@ -71,20 +86,20 @@ public sealed class IndexedList<T> : IReadOnlyList<T>
             entry.First = NextSlotOf(item, slot + 1);
         }
 
-        if (slot == m_Slots.Count - 1)
+        if (slot == m_SlotCount - 1)
         {
-            m_Slots.RemoveAt(slot);
-            while (m_Slots.Count > 0 && m_Slots[^1] is null)
+            m_Slots[--m_SlotCount] = default;
+            while (m_SlotCount > 0 && m_Slots[m_SlotCount - 1].Item is null)
             {
-                m_Slots.RemoveAt(m_Slots.Count - 1);
+                m_SlotCount--;
                 m_Holes--;
             }
         }
         else
         {
-            m_Slots[slot] = null;
+            m_Slots[slot].Item = null;
             m_Holes++;
-            if (m_Holes >= MinHolesToCompact && m_Holes > m_Slots.Count / 2)
+            if (m_Holes >= MinHolesToCompact && m_Holes > m_SlotCount / 2)
             {
                 Compact();
             }
@@ -95,9 +110,12 @@ public sealed class IndexedList<T> : IReadOnlyList<T>
 
     public void Clear()
     {
-        m_Slots.Clear();
-        m_Entries.Clear();
+        Array.Clear(m_Slots, 0, m_SlotCount);
+        m_SlotCount = 0;
         m_Holes = 0;
+        m_EntryOf.Clear();
+        m_EntryCount = 0;
+        m_FreeEntry = -1;
     }
 
     /// <summary>Closes up the empty slots left by removals, keeping the order.</summary>
@@ -109,18 +127,18 @@ public sealed class IndexedList<T> : IReadOnlyList<T>
         }
 
         var write = 0;
-        for (var read = 0; read < m_Slots.Count; read++)
+        for (var read = 0; read < m_SlotCount; read++)
         {
-            var item = m_Slots[read];
-            if (item is null)
+            var slot = m_Slots[read];
+            if (slot.Item is null)
             {
                 continue;
             }
 
             if (write != read)
             {
-                m_Slots[write] = item;
-                ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_Entries, item);
+                m_Slots[write] = slot;
+                ref var entry = ref m_Entries[slot.Entry];
                 if (entry.First == read)
                 {
                     entry.First = write;
@@ -130,26 +148,49 @@ public sealed class IndexedList<T> : IReadOnlyList<T>
             write++;
         }
 
-        m_Slots.RemoveRange(write, m_Slots.Count - write);
+        Array.Clear(m_Slots, write, m_SlotCount - write);
+        m_SlotCount = write;
         m_Holes = 0;
     }
 
     public Enumerator GetEnumerator()
     {
         Compact();
-        return new Enumerator(m_Slots);
+        return new Enumerator(this);
     }
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    private int NewEntry(int firstSlot)
+    {
+        int index;
+        if (m_FreeEntry >= 0)
+        {
+            index = m_FreeEntry;
+            m_FreeEntry = m_Entries[index].NextFree;
+        }
+        else
+        {
+            if (m_EntryCount == m_Entries.Length)
+            {
+                Array.Resize(ref m_Entries, m_Entries.Length * 2);
+            }
+
+            index = m_EntryCount++;
+        }
+
+        m_Entries[index] = new Entry { First = firstSlot };
+        return index;
+    }
+
     // Only items that appear more than once get here: the next occurrence after a removed first one.
     private int NextSlotOf(T item, int from)
     {
-        for (var i = from; i < m_Slots.Count; i++)
+        for (var i = from; i < m_SlotCount; i++)
         {
-            if (ReferenceEquals(m_Slots[i], item))
+            if (ReferenceEquals(m_Slots[i].Item, item))
             {
                 return i;
             }
@@ -158,29 +199,37 @@ public sealed class IndexedList<T> : IReadOnlyList<T>
         throw new InvalidOperationException("IndexedList lost track of a repeated item.");
     }
 
+    private struct Slot
+    {
+        public T? Item;
+        public int Entry;
+    }
+
+    // One per distinct item: its first slot and how many slots hold it; free ones are chained.
     private struct Entry
     {
         public int First;
         public int Count;
+        public int NextFree;
     }
 
     /// <summary>Walks the items in order; the list must not change meanwhile.</summary>
     public struct Enumerator : IEnumerator<T>
     {
-        private readonly List<T?> m_Slots;
+        private readonly IndexedList<T> m_List;
         private int m_Index;
 
-        internal Enumerator(List<T?> slots)
+        internal Enumerator(IndexedList<T> list)
         {
-            m_Slots = slots;
+            m_List = list;
             m_Index = -1;
         }
 
-        public readonly T Current => m_Slots[m_Index]!;
+        public readonly T Current => m_List.m_Slots[m_Index].Item!;
 
         readonly object IEnumerator.Current => Current;
 
-        public bool MoveNext() => ++m_Index < m_Slots.Count;
+        public bool MoveNext() => ++m_Index < m_List.m_SlotCount;
 
         public void Reset() => m_Index = -1;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Inkfall.Engine.Collections;
 using Inkfall.Engine.Events;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Random;
@@ -32,7 +33,9 @@ public sealed class Multiplier : Component
     /// <summary>Called after every batch of releases.</summary>
     public readonly HandlerList AllBallSpawned = new();
 
-    private readonly List<Transform> m_TransformToAvoid = new(50);
+    // Every gate hears every BallDespawned and checks every entering ball, and the list can hold every
+    // live ball: lookups and removals must not walk it.
+    private readonly IndexedList<Transform> m_TransformToAvoid = new(50);
     private readonly StringBuilder m_StringBuilder = new(3);
     private Sequence? m_MultiplySequence;
     private bool m_HasBeenRevelead;

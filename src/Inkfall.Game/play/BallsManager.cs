@@ -1,3 +1,4 @@
+using Inkfall.Engine.Collections;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
@@ -7,7 +8,8 @@ namespace Inkfall.Game.Play;
 /// <summary>The registry of live balls: records announced balls, forwards destruction, collects them all at a segment's end.</summary>
 public sealed class BallsManager : Component
 {
-    private readonly List<Ball> m_BallsSpawned = new(1000);
+    // Balls leave in any order, up to one per arrival: removal must not walk the list.
+    private readonly IndexedList<Ball> m_BallsSpawned = new(1000);
     private readonly Dictionary<Transform, Ball> m_BallsSpawnedByTransform = new(1000);
     private bool m_IsMaxScore;
 
@@ -54,7 +56,7 @@ public sealed class BallsManager : Component
             // Unregister first: the return raises BallDespawned, which must find nothing to remove.
             var ball = m_BallsSpawned[i];
             m_BallsSpawnedByTransform.Remove(ball.Transform);
-            m_BallsSpawned.RemoveAt(i);
+            m_BallsSpawned.Remove(ball);
             pool.ReturnBallToPool(ball);
         }
 
@@ -91,12 +93,7 @@ public sealed class BallsManager : Component
     {
         if (m_BallsSpawnedByTransform.Remove(ballTransform, out var ball))
         {
-            // Balls mostly leave near the end of the list (most recent), so search backwards.
-            var index = m_BallsSpawned.LastIndexOf(ball);
-            if (index >= 0)
-            {
-                m_BallsSpawned.RemoveAt(index);
-            }
+            m_BallsSpawned.Remove(ball);
         }
     }
 

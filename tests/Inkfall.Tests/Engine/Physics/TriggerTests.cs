@@ -220,4 +220,44 @@ public class TriggerTests
     {
         public override void OnTriggerEnter(Shape2D other) => other.GameObject.SetActive(false);
     }
+
+    // The world skips reading the shapes of moving bodies while no shape on a Body2D is a trigger: a
+    // trigger carried by a body, made so before or after its fixture exists, must still report and not push.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TriggerCarriedByAMovingBodyEntersBallsWithoutPushingThem(bool madeTriggerAfterBuild)
+    {
+        var rig = new PhysicsRig();
+        var ball = rig.Ball(0f, 0f, b => b.GravityScale = 0f);
+        var carrier = rig.Scene.CreateObject("carrier");
+        carrier.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
+        carrier.AddComponent<Body2D>(b =>
+        {
+            b.BodyType = BodyType2D.Kinematic;
+            b.LinearVelocity = new Vector2(3f, 0f);
+        });
+        var box = carrier.AddComponent<BoxShape2D>(b =>
+        {
+            b.Size = new Vector2(1f, 1f);
+            b.IsTrigger = !madeTriggerAfterBuild;
+        });
+        var log = carrier.AddComponent<TriggerLog>();
+        if (madeTriggerAfterBuild)
+        {
+            rig.Frames(1);
+            box.IsTrigger = true;
+        }
+
+        rig.Frames(120);
+
+        Assert.Same(ball.GetComponent<CircleShape2D>(), Assert.Single(log.Entered));
+        Assert.Equal(0f, ball.Transform.Position.X, 3);
+
+        // Switched back to solid, the same box pushes the next ball it meets.
+        box.IsTrigger = false;
+        var second = rig.Ball(4f, 0f, b => b.GravityScale = 0f);
+        rig.Frames(60);
+        Assert.True(second.Transform.Position.X > 4.5f, $"second ball at {second.Transform.Position.X}");
+    }
 }

@@ -1,0 +1,101 @@
+using BenchmarkDotNet.Running;
+using Inkfall.Bench.Cascade;
+using Inkfall.Bench.Draw;
+using Inkfall.Bench.Micro;
+using Inkfall.Bench.Spawn;
+
+namespace Inkfall.Bench;
+
+/// <summary>
+/// Benchmarks. Modes: cascade [--quick] [--balls 250,500], spawn [--quick], draw [--quick] (needs a display),
+/// micro [BenchmarkDotNet arguments].
+/// </summary>
+internal static class Program
+{
+    private const string Usage = """
+        usage: Inkfall.Bench MODE [options]
+          cascade [--quick] [--balls N,N,...] [--verbose]
+                                                frame cost with N live balls against Aether alone
+          tune [--quick] [--balls N,N,...]      Aether's solver settings against the cascade's bare world
+          spawn [--quick] [--frames N]          bytes per ball released by a gate and returned by a basket
+          draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
+          micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
+          crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
+          profile [--balls N]                   1200 game frames of the cascade, for a profiler attached from outside
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        var rest = args.AsSpan(1);
+        var quick = rest.Contains("--quick");
+        switch (args[0])
+        {
+            case "cascade":
+                return CascadeBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, rest.Contains("--verbose"), Console.Out);
+            case "tune":
+                return TuneBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, Console.Out);
+            case "profile":
+                return ProfileRun(ParseCounts(rest)?[0] ?? 2000);
+            case "spawn":
+                return SpawnBench.Run(quick, ParseInt(rest, "--frames"), Console.Out);
+            case "draw":
+                return DrawBench.Run(quick, Console.Out, Console.Error);
+            case "crowd":
+                return CrowdProbe.Run(Console.Out);
+            case "micro":
+                // Without arguments the switcher would ask which benchmarks to run; run them all.
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest.Length == 0 ? ["--filter", "*"] : rest.ToArray());
+                return 0;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    // Game frames only, for a sampling profiler attached from outside (dotnet-trace).
+    private static int ProfileRun(int balls)
+    {
+        using var game = new GameCascade(balls, seed: 1);
+        game.Fill(maxFrames: 3000);
+        var times = new Samples(1200);
+        for (var i = 0; i < 1200; i++)
+        {
+            times.Add(game.TimedStep());
+        }
+
+        Console.WriteLine($"profile balls={balls} frame_p50_ms={times.Median:F3}");
+        return 0;
+    }
+
+    private static int? ParseInt(ReadOnlySpan<string> args, string name)
+    {
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == name)
+            {
+                return int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        return null;
+    }
+
+    private static int[]? ParseCounts(ReadOnlySpan<string> args)
+    {
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--balls")
+            {
+                return [.. args[i + 1].Split(',').Select(int.Parse)];
+            }
+        }
+
+        return null;
+    }
+}

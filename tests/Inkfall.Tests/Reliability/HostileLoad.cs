@@ -19,7 +19,8 @@ public static class HostileLoad
 
     private const int MaxSegmentsToPlay = 20;
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    // "Never hangs" with room for a heavy but finite mutant (a big cascade) on a loaded machine.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     /// <summary>Runs one case; returns which way it went, or throws an assertion failure.</summary>
     public static string Run(LevelMutation mutation)

@@ -71,9 +71,6 @@ public sealed class PhysicsWorld2D : IDisposable
 
     internal World World => m_World;
 
-    /// <summary>Trigger shapes built on a Body2D's body (kept by the shapes).</summary>
-    internal int AttachedTriggerCount { get; set; }
-
     /// <summary>Whether shapes on layers <paramref name="a"/> and <paramref name="b"/> collide (and trigger). All pairs do by default.</summary>
     public bool GetLayerCollision(int a, int b)
     {
@@ -296,12 +293,9 @@ public sealed class PhysicsWorld2D : IDisposable
     // Aether treat the contact as not touching and report it again next step.
     private bool OnBeginContact(Contact contact)
     {
-        var a = contact.FixtureA;
-        var b = contact.FixtureB;
-        var aIsTrigger = IsTrigger(a);
-        if (aIsTrigger != IsTrigger(b) && a.Tag is Shape2D shapeA && b.Tag is Shape2D shapeB)
+        if (contact.FixtureA.Tag is Shape2D a && contact.FixtureB.Tag is Shape2D b && a.IsTrigger != b.IsTrigger)
         {
-            m_Triggers.Add(aIsTrigger ? new TriggerPair(shapeA, shapeB) : new TriggerPair(shapeB, shapeA));
+            m_Triggers.Add(a.IsTrigger ? new TriggerPair(a, b) : new TriggerPair(b, a));
         }
 
         return true;
@@ -309,18 +303,13 @@ public sealed class PhysicsWorld2D : IDisposable
 
     // Called after every update of a touching-capable contact, before solving: a contact with a trigger
     // is kept (so it begins once per overlap) but never solved, never joins an island.
-    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB))
+        if ((contact.FixtureA.Tag is Shape2D a && a.IsTrigger) || (contact.FixtureB.Tag is Shape2D b && b.IsTrigger))
         {
             contact.Enabled = false;
         }
     }
-
-    // Most contacts are ball on ball, and reading a ball's shape is a cache miss per contact per step. A
-    // fixture on a moving body belongs to a Body2D, so it can only be a trigger while a shape on a Body2D is one.
-    private bool IsTrigger(Fixture fixture) =>
-        (AttachedTriggerCount != 0 || fixture.Body.BodyType == BodyType.Static) && fixture.Tag is Shape2D { IsTrigger: true };
 
     private void DispatchTriggers()
     {

@@ -21,7 +21,6 @@ public abstract class Shape2D : Component
     private Fixture? m_Fixture;
     private BodyLink? m_OwnLink;
     private bool m_IsTrigger;
-    private bool m_CountedAsAttachedTrigger;
 
     /// <summary>
     /// Trigger fixtures stay ordinary (non-sensor) fixtures whose contacts the world switches off before
@@ -33,7 +32,6 @@ public abstract class Shape2D : Component
         set
         {
             m_IsTrigger = value;
-            CountAttachedTrigger();
             if (m_OwnLink is not null)
             {
                 // Keeps continuous collision (if ever on) from stopping balls at a trigger's edge.
@@ -122,7 +120,6 @@ public abstract class Shape2D : Component
 
         m_Fixture = null;
         AttachedBody = null;
-        CountAttachedTrigger();
         if (rebuild && !IsRemoved)
         {
             Build();
@@ -182,7 +179,6 @@ public abstract class Shape2D : Component
         {
             body = owner.EnsureBody();
             AttachedBody = owner;
-            CountAttachedTrigger();
         }
         else
         {
@@ -226,17 +222,5 @@ public abstract class Shape2D : Component
 
         m_Fixture = null;
         AttachedBody = null;
-        CountAttachedTrigger();
-    }
-
-    // The world tests fixtures on Body2D bodies for triggers only while some shape on a Body2D is one.
-    private void CountAttachedTrigger()
-    {
-        var counted = m_IsTrigger && AttachedBody is not null;
-        if (counted != m_CountedAsAttachedTrigger)
-        {
-            m_CountedAsAttachedTrigger = counted;
-            Scene.Physics2D.AttachedTriggerCount += counted ? 1 : -1;
-        }
     }
 }

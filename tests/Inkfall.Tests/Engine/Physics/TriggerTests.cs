@@ -221,8 +221,8 @@ public class TriggerTests
         public override void OnTriggerEnter(Shape2D other) => other.GameObject.SetActive(false);
     }
 
-    // The world skips reading the shapes of moving bodies while no shape on a Body2D is a trigger: a
-    // trigger carried by a body, made so before or after its fixture exists, must still report and not push.
+    // A trigger carried by a moving body, made one before or after its fixture exists, reports the
+    // balls it sweeps over without pushing them; switched back to solid, it pushes at once.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -39,11 +39,28 @@ internal static class SegmentReader
         }
 
         var gates = new List<GateDefinition>();
+        var gateAreas = new List<(int Index, Bounds Area)>();
         items = r.Array("gates");
         for (int i = 0; i < items.Count; i++)
         {
-            if (GateReader.Read(items[i], JsonPath.Index(r.FieldPath("gates"), i), errors, drawBounds) is { } gate)
-                gates.Add(gate);
+            var gatePath = JsonPath.Index(r.FieldPath("gates"), i);
+            if (GateReader.Read(items[i], gatePath, errors, drawBounds) is not { } gate)
+                continue;
+
+            // Two gates that share space release balls inside each other, and each gate ignores only its own
+            // releases: the cascade would never end.
+            var area = GateArea(gate);
+            foreach (var (other, otherArea) in gateAreas)
+            {
+                if (Overlap(area, otherArea))
+                {
+                    errors.Add(gatePath, $"must not overlap gates[{other}] anywhere on their paths: balls released inside both would multiply without end");
+                    break;
+                }
+            }
+
+            gateAreas.Add((i, area));
+            gates.Add(gate);
         }
 
         var obstacles = new List<ObstacleDefinition>();
@@ -66,6 +83,19 @@ internal static class SegmentReader
             Basket = ReadBasket(r, defaults.Basket),
         };
     }
+
+    private static Bounds GateArea(GateDefinition gate)
+    {
+        var start = Bounds.OfBox(gate.X, gate.Y, gate.Width, gate.Height, 0);
+        if (gate.Motion is not { } motion)
+            return start;
+
+        var end = start.MovedBy(motion.ToX - gate.X, motion.ToY - gate.Y);
+        return new Bounds(Math.Min(start.MinX, end.MinX), Math.Min(start.MinY, end.MinY), Math.Max(start.MaxX, end.MaxX), Math.Max(start.MaxY, end.MaxY));
+    }
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
 
     /// <summary>The area and, when it is sound, its bounds for the overlap checks of everything else.</summary>
     private static (AreaDefinition Area, Bounds? Bounds) ReadDrawArea(JsonObjectReader segment, AreaDefinition fallback)

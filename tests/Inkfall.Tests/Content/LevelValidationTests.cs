@@ -84,6 +84,8 @@ public sealed class LevelValidationTests
         { LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": -8.9, \"width\": 3 } ]"),
             [F + "$.segments[0].walls[0]: must lie inside the segment (x -5.0625 to 5.0625, y -9 to 9), but spans x -1.5 to 1.5, y -9.15 to -8.65"] },
         { LevelJson.Of("\"walls\": [ { \"x\": 0, \"y\": 3.5, \"width\": 3 } ]"), [F + "$.segments[0].walls[0]: must not overlap the drawing area " + DefaultDrawArea] },
+        { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0 }, { \"x\": 1.5, \"y\": 0.2 } ]"),
+            [F + "$.segments[0].gates[1]: must not overlap gates[0] anywhere on their paths: balls released inside both would multiply without end"] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 2, \"width\": 8, \"height\": 4 }"),
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -4 to 4, y 0 to 4"] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 10, \"height\": 4 }"),

@@ -6,10 +6,7 @@ using Inkfall.Bench.Spawn;
 
 namespace Inkfall.Bench;
 
-/// <summary>
-/// Benchmarks. Modes: cascade [--quick] [--balls 250,500], spawn [--quick], draw [--quick] (needs a display),
-/// micro [BenchmarkDotNet arguments].
-/// </summary>
+/// <summary>The benchmark modes; <see cref="Usage"/> lists them and README and docs/performance.md explain them.</summary>
 internal static class Program
 {
     private const string Usage = """
@@ -17,7 +14,8 @@ internal static class Program
           cascade [--quick] [--balls N,N,...] [--verbose]
                                                 frame cost with N live balls against Aether alone
           tune [--quick] [--balls N,N,...]      Aether's solver settings against the cascade's bare world
-          spawn [--quick] [--frames N]          bytes per ball released by a gate and returned by a basket
+          spawn [--quick] [--frames N] [--alloc-types]
+                                                bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
@@ -43,7 +41,7 @@ internal static class Program
             case "profile":
                 return ProfileRun(ParseCounts(rest)?[0] ?? 2000);
             case "spawn":
-                return SpawnBench.Run(quick, ParseInt(rest, "--frames"), Console.Out);
+                return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, Console.Out, Console.Error);
             case "crowd":

@@ -14,10 +14,14 @@ internal static class CascadeBench
 
     public static int Run(IReadOnlyList<int> counts, bool quick, bool verbose, TextWriter output)
     {
-        var rounds = quick ? 4 : 10;
-        var perRound = quick ? 75 : 150;
+        // Short rounds, so a change in the machine's load lands on both sides.
+        var rounds = quick ? 12 : 30;
+        var perRound = quick ? 25 : 50;
         var warmUp = quick ? 180 : 600;
         output.WriteLine($"# cascade: {(quick ? "quick" : "full")}, {rounds} rounds of {perRound} frames per side after {warmUp} warm-up frames");
+
+        // A throwaway run first, so the first count measured does not pay for code still being compiled.
+        Measure(250, rounds: 6, perRound: 50, warmUp, verbose: false);
         var status = 0;
         foreach (var balls in counts)
         {

@@ -19,7 +19,8 @@ internal static class SpawnBench
 {
     private const int SeedInterval = 6;
 
-    public static int Run(bool quick, int? measuredFrames, TextWriter output)
+    /// <param name="allocationTypes">Also list the allocated types, sampled about every 100 KB.</param>
+    public static int Run(bool quick, int? measuredFrames, bool allocationTypes, TextWriter output)
     {
         var warmUp = quick ? 1200 : 2400;
         var frames = measuredFrames ?? (quick ? 1200 : 6000);
@@ -27,7 +28,7 @@ internal static class SpawnBench
         var status = 0;
         foreach (var (name, content) in new[] { ("basket", SpawnLevel.Basket()), ("saw", SpawnLevel.Saw()) })
         {
-            var result = Measure(content, warmUp, frames);
+            var result = Measure(content, warmUp, frames, allocationTypes ? output : null);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"spawn return={name} bytes_per_spawned_ball={result.BytesPerBall:F1} spawned={result.Spawned} returned={result.Returned} alloc_bytes_per_frame={result.BytesPerFrame:F1} frame_p50_ms={result.FrameP50:F3} live_balls_p50={result.LiveMedian}"));
@@ -40,7 +41,7 @@ internal static class SpawnBench
         return status;
     }
 
-    private static SpawnResult Measure(GameContent content, int warmUp, int frames)
+    private static SpawnResult Measure(GameContent content, int warmUp, int frames, TextWriter? types)
     {
         using var game = new GameHarness(seed: 3).WithGameScene(content);
         game.Bus.Observer = null;
@@ -60,7 +61,7 @@ internal static class SpawnBench
         GC.WaitForPendingFinalizers();
         spawned = 0;
         returned = 0;
-        using var sampler = Environment.GetEnvironmentVariable("INKFALL_BENCH_ALLOC_TYPES") is null ? null : new AllocationSampler();
+        using var sampler = types is null ? null : new AllocationSampler();
         if (sampler is not null)
         {
             sampler.Armed = true;
@@ -79,7 +80,7 @@ internal static class SpawnBench
             sampler.Armed = false;
             foreach (var (type, sampled) in sampler.Top(12))
             {
-                Console.WriteLine($"#   sampled {sampled,10} B  {type}");
+                types!.WriteLine($"#   sampled {sampled,10} B  {type}");
             }
         }
 

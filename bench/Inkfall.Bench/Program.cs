@@ -19,7 +19,7 @@ internal static class Program
           draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
-          profile [--balls N]                   1200 game frames of the cascade, for a profiler attached from outside
+          profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
         """;
 
     public static int Main(string[] args)
@@ -39,7 +39,7 @@ internal static class Program
             case "tune":
                 return TuneBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, Console.Out);
             case "profile":
-                return ProfileRun(ParseCounts(rest)?[0] ?? 2000);
+                return ProfileRun(ParseCounts(rest)?[0] ?? 2000, rest.Contains("--floor"), ParseInt(rest, "--frames") ?? 1200);
             case "spawn":
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
@@ -56,18 +56,31 @@ internal static class Program
         }
     }
 
-    // Game frames only, for a sampling profiler attached from outside (dotnet-trace).
-    private static int ProfileRun(int balls)
+    // Game frames (or the floor's steps) only, for a sampling profiler attached from outside (perf, dotnet-trace).
+    private static int ProfileRun(int balls, bool floor, int frames)
     {
         using var game = new GameCascade(balls, seed: 1);
         game.Fill(maxFrames: 3000);
-        var times = new Samples(1200);
-        for (var i = 0; i < 1200; i++)
+        Func<double> step = game.TimedStep;
+        if (floor)
         {
-            times.Add(game.TimedStep());
+            var motion = new MotionRecord();
+            for (var i = 0; i < 180; i++)
+            {
+                game.Step();
+                motion.Capture(game.World);
+            }
+
+            step = new BareCascade(game.World, motion, new Redrop(seed: 2)).TimedStep;
         }
 
-        Console.WriteLine($"profile balls={balls} frame_p50_ms={times.Median:F3}");
+        var times = new Samples(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            times.Add(step());
+        }
+
+        Console.WriteLine($"profile balls={balls} {(floor ? "floor" : "frame")}_p50_ms={times.Median:F3}");
         return 0;
     }
 

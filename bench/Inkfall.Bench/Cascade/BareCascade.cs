@@ -16,8 +16,6 @@ namespace Inkfall.Bench.Cascade;
 /// </summary>
 internal sealed class BareCascade
 {
-    private static readonly object s_Trigger = new();
-
     private readonly World m_World;
     private readonly List<Body> m_Balls = new(2048);
     private readonly List<(Body Body, MotionRecord.Pose[] Path)> m_Movers = new(4);
@@ -28,7 +26,7 @@ internal sealed class BareCascade
     {
         m_Redrop = redrop;
         PhysicsSettings.Apply();
-        m_World = new World(source.Gravity);
+        m_World = new World(new SweepBroadPhase()) { Gravity = source.Gravity };
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = OnPreSolve;
         var bodies = source.BodyList;
@@ -122,8 +120,8 @@ internal sealed class BareCascade
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static bool IsTrigger(Fixture fixture) =>
-        ReferenceEquals(fixture.Tag, s_Trigger) || fixture.Tag is Shape2D { IsTrigger: true };
+    // As the game's world tells them, from the fixture's collision group (copied with the filters).
+    private static bool IsTrigger(Fixture fixture) => fixture.CollisionGroup == Shape2D.TriggerGroup;
 
     private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
@@ -154,7 +152,6 @@ internal sealed class BareCascade
             to.CollisionGroup = from.CollisionGroup;
             to.CollisionCategories = from.CollisionCategories;
             to.CollidesWith = from.CollidesWith;
-            to.Tag = from.Tag is Shape2D { IsTrigger: true } ? s_Trigger : null;
         }
 
         body.LinearVelocity = source.LinearVelocity;

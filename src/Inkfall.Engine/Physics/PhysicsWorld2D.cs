@@ -29,7 +29,7 @@ public sealed class PhysicsWorld2D : IDisposable
     {
         PhysicsSettings.Apply();
         Scene = scene;
-        m_World = new World(new AVector2(0f, -9.81f));
+        m_World = new World(new SweepBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = OnPreSolve;
         Array.Fill(m_LayerMasks, uint.MaxValue);
@@ -293,7 +293,10 @@ public sealed class PhysicsWorld2D : IDisposable
     // Aether treat the contact as not touching and report it again next step.
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.Tag is Shape2D a && contact.FixtureB.Tag is Shape2D b && a.IsTrigger != b.IsTrigger)
+        var fixtureA = contact.FixtureA;
+        var fixtureB = contact.FixtureB;
+        if ((fixtureA.CollisionGroup == Shape2D.TriggerGroup) != (fixtureB.CollisionGroup == Shape2D.TriggerGroup)
+            && fixtureA.Tag is Shape2D a && fixtureB.Tag is Shape2D b && a.IsTrigger != b.IsTrigger)
         {
             m_Triggers.Add(a.IsTrigger ? new TriggerPair(a, b) : new TriggerPair(b, a));
         }
@@ -305,7 +308,7 @@ public sealed class PhysicsWorld2D : IDisposable
     // is kept (so it begins once per overlap) but never solved, never joins an island.
     private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if ((contact.FixtureA.Tag is Shape2D a && a.IsTrigger) || (contact.FixtureB.Tag is Shape2D b && b.IsTrigger))
+        if (contact.FixtureA.CollisionGroup == Shape2D.TriggerGroup || contact.FixtureB.CollisionGroup == Shape2D.TriggerGroup)
         {
             contact.Enabled = false;
         }

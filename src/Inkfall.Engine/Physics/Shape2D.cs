@@ -23,6 +23,13 @@ public abstract class Shape2D : Component
     private bool m_IsTrigger;
 
     /// <summary>
+    /// The collision group of trigger fixtures. The solver's pre-solve reads it from the fixture itself
+    /// (already in cache) rather than from this component; a shared negative group also keeps two
+    /// triggers from pairing at all, which never reported anything.
+    /// </summary>
+    public const short TriggerGroup = -1;
+
+    /// <summary>
     /// Trigger fixtures stay ordinary (non-sensor) fixtures whose contacts the world switches off before
     /// solving: Aether's sensor overlap test allocates on every step, an ordinary contact does not.
     /// </summary>
@@ -37,6 +44,8 @@ public abstract class Shape2D : Component
                 // Keeps continuous collision (if ever on) from stopping balls at a trigger's edge.
                 m_OwnLink.Body.IgnoreCCD = value;
             }
+
+            ApplyFilter();
         }
     }
 
@@ -107,6 +116,7 @@ public abstract class Shape2D : Component
         var layer = GameObject.Layer;
         m_Fixture.CollisionCategories = world.CategoryOf(layer);
         m_Fixture.CollidesWith = world.MaskOf(layer);
+        m_Fixture.CollisionGroup = m_IsTrigger ? TriggerGroup : (short)0;
     }
 
     /// <summary>Called when the attached Body2D goes away.</summary>

@@ -15,7 +15,13 @@ public sealed class BallSpawner : Component
     /// <summary>The template every ball is cloned from.</summary>
     public Func<Scene, Ball> m_Ball = null!;
 
+    // Balls are made in batches and woken one at a time as they are lent: the physics bodies they make
+    // when first woken then sit together in memory instead of between every ball's scene objects, which
+    // keeps the solver's walk over thousands of bodies in cache.
+    private const int MakeBatch = 32;
+
     private readonly Dictionary<SceneObject, Ball> m_BallsByGameobject = new(2000);
+    private readonly Stack<Ball> m_Unwoken = new(MakeBatch);
     private ObjectPool<Ball> m_BallsPool = null!;
 
     public static BallSpawner Instance => s_Instance!;
@@ -67,7 +73,15 @@ public sealed class BallSpawner : Component
 
     private Ball InstantiateBall()
     {
-        var ball = m_Ball(Scene);
+        if (m_Unwoken.Count == 0)
+        {
+            for (var i = 0; i < MakeBatch; i++)
+            {
+                m_Unwoken.Push(m_Ball(Scene));
+            }
+        }
+
+        var ball = m_Unwoken.Pop();
         m_BallsByGameobject[ball.GameObject] = ball;
         ball.GameObject.SetActive(true);
         return ball;

@@ -11,7 +11,8 @@ namespace Inkfall.Tests.Engine.Physics;
 
 /// <summary>
 /// Catches allocation in the per-step paths (pose sync, write-back, trigger queue and dispatch) by
-/// stepping the scene and a bare Aether world with the same bodies and comparing what each allocates.
+/// stepping the scene and a bare Aether world (on the same broad phase) with the same bodies and comparing
+/// what each allocates.
 /// </summary>
 [Collection(MeasuringCollection.Name)]
 public class PhysicsAllocationTests(ITestOutputHelper output)
@@ -102,7 +103,7 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
     // then are switched off before solving.
     private static long MeasureBareWorld(out int enters)
     {
-        var world = new World(new AVector2(0f, -9.81f));
+        var world = new World(new SweepBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         PhysicsSettings.Apply();
         var count = 0;
         world.ContactManager.BeginContact = contact =>

@@ -25,13 +25,23 @@ public sealed class MeshRenderer : Component
     {
         Flash = Math.Clamp(intensity, 0f, 1f);
         m_FlashFade = MathF.Max(fadeSeconds, 0.01f);
+        ResumeUpdates();
+    }
+
+    protected override void Awake()
+    {
+        if (Flash <= 0f)
+        {
+            PauseUpdates();
+        }
     }
 
     protected override void Update()
     {
-        if (Flash > 0f)
+        Flash = MathF.Max(0f, Flash - (Host.Time.DeltaTime / m_FlashFade));
+        if (Flash <= 0f)
         {
-            Flash = MathF.Max(0f, Flash - (Host.Time.DeltaTime / m_FlashFade));
+            PauseUpdates();
         }
     }
 }

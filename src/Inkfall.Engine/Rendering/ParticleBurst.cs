@@ -38,6 +38,8 @@ public sealed class ParticleBurst : Component
         {
             m_Particles = new Particle[Count];
         }
+
+        PauseUpdates();
     }
 
     private bool m_Pending;
@@ -50,6 +52,10 @@ public sealed class ParticleBurst : Component
     {
         PlayCount++;
         m_Pending = IsActiveAndEnabled;
+        if (m_Pending)
+        {
+            ResumeUpdates();
+        }
     }
 
     protected override void OnDisable() => m_Pending = false;
@@ -89,6 +95,7 @@ public sealed class ParticleBurst : Component
 
         if (AliveCount == 0)
         {
+            PauseUpdates();
             return;
         }
 

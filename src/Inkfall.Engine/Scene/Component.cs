@@ -58,10 +58,46 @@ public abstract class Component
 
     internal int UpdateSlot { get; set; } = -1;
 
+    /// <summary>True while <see cref="PauseUpdates"/> keeps Update off the frame loop.</summary>
+    internal bool UpdatesPaused { get; private set; }
+
     internal int LateUpdateSlot { get; set; } = -1;
 
     protected virtual void Awake()
     {
+    }
+
+    /// <summary>
+    /// Takes Update off the frame loop while the component has nothing to do, without disabling it:
+    /// thousands of idle per-object updates are otherwise a visible share of a frame.
+    /// </summary>
+    protected void PauseUpdates()
+    {
+        if (UpdatesPaused)
+        {
+            return;
+        }
+
+        UpdatesPaused = true;
+        if (UpdateSlot >= 0)
+        {
+            m_GameObject!.Scene.UnregisterUpdate(this);
+        }
+    }
+
+    /// <summary>Puts Update back on the frame loop (from the next pass over it if one is running).</summary>
+    protected void ResumeUpdates()
+    {
+        if (!UpdatesPaused)
+        {
+            return;
+        }
+
+        UpdatesPaused = false;
+        if (m_Live)
+        {
+            m_GameObject!.Scene.RegisterUpdate(this);
+        }
     }
 
     protected virtual void OnEnable()

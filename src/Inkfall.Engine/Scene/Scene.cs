@@ -114,10 +114,9 @@ public sealed class Scene
 
     internal void RegisterLive(Component c)
     {
-        if ((c.Hooks & ComponentHooks.Update) != 0)
+        if (!c.UpdatesPaused)
         {
-            c.UpdateSlot = m_Updates.Count;
-            m_Updates.Add(c);
+            RegisterUpdate(c);
         }
 
         if ((c.Hooks & ComponentHooks.LateUpdate) != 0)
@@ -127,7 +126,16 @@ public sealed class Scene
         }
     }
 
-    internal void UnregisterLive(Component c)
+    internal void RegisterUpdate(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.Update) != 0 && c.UpdateSlot < 0)
+        {
+            c.UpdateSlot = m_Updates.Count;
+            m_Updates.Add(c);
+        }
+    }
+
+    internal void UnregisterUpdate(Component c)
     {
         if (c.UpdateSlot >= 0)
         {
@@ -135,6 +143,11 @@ public sealed class Scene
             c.UpdateSlot = -1;
             m_UpdatesDirty = true;
         }
+    }
+
+    internal void UnregisterLive(Component c)
+    {
+        UnregisterUpdate(c);
 
         if (c.LateUpdateSlot >= 0)
         {

@@ -16,6 +16,10 @@ internal sealed class Probe : Component
 
     public Action<Probe>? OnEnabled { get; set; }
 
+    public void Pause() => PauseUpdates();
+
+    public void Resume() => ResumeUpdates();
+
     protected override void Awake()
     {
         Log.Add($"{Id}.Awake");

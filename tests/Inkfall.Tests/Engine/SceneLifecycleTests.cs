@@ -30,6 +30,33 @@ public sealed class SceneLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void PausedUpdatesStayOffThroughReactivationUntilResumed()
+    {
+        var obj = m_Scene.CreateObject("a");
+        var probe = obj.AddComponent<Probe>(p => p.Log = m_Log);
+        probe.OnUpdate = p => p.Pause();
+        Frame();
+        m_Log.Clear();
+
+        Frame();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Frame();
+        Assert.Equal(["p.LateUpdate", "p.OnDisable", "p.OnEnable", "p.LateUpdate"], m_Log);
+
+        // Resumed while inactive: nothing until the object is back.
+        probe.OnUpdate = null;
+        obj.SetActive(false);
+        probe.Resume();
+        Frame();
+        obj.SetActive(true);
+        m_Log.Clear();
+        Frame();
+        Frame();
+        Assert.Equal(["p.Update", "p.LateUpdate", "p.Update", "p.LateUpdate"], m_Log);
+    }
+
+    [Fact]
     public void ComponentEnabledDuringUpdateStartsBeforeItsFirstUpdate()
     {
         var late = m_Scene.CreateObject("late", active: false);

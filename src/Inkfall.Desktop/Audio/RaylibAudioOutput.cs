@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Inkfall.Engine.Audio;
 using Raylib_cs;
 
@@ -5,19 +7,28 @@ namespace Inkfall.Desktop.Audio;
 
 /// <summary>
 /// Plays audio sources on the sound device. Each clip becomes raylib sounds once, on its first play.
-/// Looping sources are started again when their clip ends. Without a device everything is silent.
+/// Looping sources are started again when their clip ends. Without a device everything is silent, and a
+/// device that fails while playing is closed and the game plays on silent.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>How long the exit waits for the device to close.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
     private readonly Dictionary<AudioClip, ClipVoices?> m_Clips = new(16);
     private readonly List<AudioSource> m_Loops = new(8);
     private readonly Dictionary<AudioSource, AudioClip> m_Playing = new(32);
     private readonly List<AudioSource> m_Finished = new(32);
+    private readonly TextWriter? m_Warnings;
+    private readonly int m_ErrorsAtOpen;
     private bool m_Open;
+    private SoundDeviceCloser? m_Closer;
 
-    private RaylibAudioOutput(bool open)
+    private RaylibAudioOutput(bool open, TextWriter? warnings)
     {
         m_Open = open;
+        m_Warnings = warnings;
+        m_ErrorsAtOpen = AlsaErrorWatch.Count;
     }
 
     public bool IsReady => m_Open;
@@ -25,21 +36,23 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; on failure writes one warning line and returns a silent output.</summary>
     public static RaylibAudioOutput Open(TextWriter? warnings)
     {
+        AlsaErrorWatch.Install();
+
         // raylib and the sound libraries under it report a missing device in many lines; one of our own says it.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         NativeErrorMute.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
-            return new RaylibAudioOutput(open: true);
+            return new RaylibAudioOutput(open: true, warnings);
         }
 
         warnings?.WriteLine("inkfall: warning: no sound device; playing without sound");
-        return new RaylibAudioOutput(open: false);
+        return new RaylibAudioOutput(open: false, warnings);
     }
 
     /// <summary>An output that never touches a device.</summary>
-    public static RaylibAudioOutput Silent() => new(open: false);
+    public static RaylibAudioOutput Silent() => new(open: false, null);
 
     public void Play(AudioSource source)
     {
@@ -91,9 +104,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Once a frame: restarts looping sources whose clip ran out, forgets sources that stopped.</summary>
+    /// <summary>
+    /// Once a frame: closes a device that reported a failure, restarts looping sources whose clip ran out,
+    /// forgets sources that stopped.
+    /// </summary>
     public void Update()
     {
+        if (m_Open && AlsaErrorWatch.Count != m_ErrorsAtOpen)
+        {
+            m_Warnings?.WriteLine($"inkfall: warning: the sound device failed{Reason()}; playing on without sound");
+            StartClosing();
+        }
+
         foreach (var (source, _) in m_Playing)
         {
             if (!source.IsPlaying || !source.IsAlive)
@@ -127,23 +149,46 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Closes the device, waiting at most <see cref="CloseTimeout"/>; a device that does not close by then is left behind.</summary>
     public void Dispose()
     {
-        if (!m_Open)
+        if (m_Open)
         {
-            return;
+            StartClosing();
         }
 
-        foreach (var voices in m_Clips.Values)
+        if (m_Closer is not null && !m_Closer.Wait(CloseTimeout))
         {
-            voices?.Dispose();
+            m_Warnings?.WriteLine(string.Create(
+                CultureInfo.InvariantCulture, $"inkfall: warning: the sound device did not close within {CloseTimeout.TotalSeconds:0} s; leaving it"));
         }
 
+        m_Closer = null;
+    }
+
+    // From here on no sound call is made on this thread: the closer owns the sounds and the device.
+    private void StartClosing()
+    {
+        var voices = new List<ClipVoices>(m_Clips.Count);
+        foreach (var clip in m_Clips.Values)
+        {
+            if (clip is not null)
+            {
+                voices.Add(clip);
+            }
+        }
+
+        m_Open = false;
         m_Clips.Clear();
         m_Playing.Clear();
         m_Loops.Clear();
-        Raylib.CloseAudioDevice();
-        m_Open = false;
+        m_Closer = SoundDeviceCloser.Start(voices);
+    }
+
+    private static string Reason()
+    {
+        var number = Math.Abs(AlsaErrorWatch.LastErrorNumber);
+        return number == 0 ? string.Empty : $" ({Marshal.GetPInvokeErrorMessage(number)})";
     }
 
     private ClipVoices? Voices(AudioClip clip)

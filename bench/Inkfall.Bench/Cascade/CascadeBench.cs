@@ -15,7 +15,7 @@ internal static class CascadeBench
     public static int Run(IReadOnlyList<int> counts, bool quick, bool verbose, TextWriter output)
     {
         // Short rounds, so a change in the machine's load lands on both sides.
-        var rounds = quick ? 12 : 30;
+        var rounds = 30;
         var perRound = quick ? 25 : 50;
         var warmUp = quick ? 180 : 600;
         output.WriteLine($"# cascade: {(quick ? "quick" : "full")}, {rounds} rounds of {perRound} frames per side after {warmUp} warm-up frames");

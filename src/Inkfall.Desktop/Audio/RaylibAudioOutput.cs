@@ -15,6 +15,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>How long the exit waits for the device to close.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
 
+    // A dead output reports every failed write, thousands a second; a stray report or two from a working
+    // device must not silence the rest of the session.
+    private const int FailureReports = 16;
+
     private readonly Dictionary<AudioClip, ClipVoices?> m_Clips = new(16);
     private readonly List<AudioSource> m_Loops = new(8);
     private readonly Dictionary<AudioSource, AudioClip> m_Playing = new(32);
@@ -110,7 +114,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public void Update()
     {
-        if (m_Open && AlsaErrorWatch.Count != m_ErrorsAtOpen)
+        if (m_Open && AlsaErrorWatch.Count - m_ErrorsAtOpen >= FailureReports)
         {
             m_Warnings?.WriteLine($"inkfall: warning: the sound device failed{Reason()}; playing on without sound");
             StartClosing();

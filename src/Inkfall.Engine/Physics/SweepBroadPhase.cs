@@ -17,7 +17,7 @@ namespace Inkfall.Engine.Physics;
 public sealed class SweepBroadPhase : IBroadPhase
 {
     /// <summary>Padding on each side of a box: contacts live until padded boxes part.</summary>
-    public const float Margin = 0.05f;
+    public const float Margin = 0.02f;
 
     // Below this many moved boxes, testing each against every box beats sorting and sweeping.
     private const int DirectTestLimit = 16;

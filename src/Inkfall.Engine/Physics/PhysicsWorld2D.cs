@@ -293,12 +293,11 @@ public sealed class PhysicsWorld2D : IDisposable
     // Aether treat the contact as not touching and report it again next step.
     private bool OnBeginContact(Contact contact)
     {
-        var fixtureA = contact.FixtureA;
-        var fixtureB = contact.FixtureB;
-        if ((fixtureA.CollisionGroup == Shape2D.TriggerGroup) != (fixtureB.CollisionGroup == Shape2D.TriggerGroup)
-            && fixtureA.Tag is Shape2D a && fixtureB.Tag is Shape2D b && a.IsTrigger != b.IsTrigger)
+        var aIsTrigger = contact.FixtureA.CollisionGroup == Shape2D.TriggerGroup;
+        if (aIsTrigger != (contact.FixtureB.CollisionGroup == Shape2D.TriggerGroup)
+            && contact.FixtureA.Tag is Shape2D a && contact.FixtureB.Tag is Shape2D b)
         {
-            m_Triggers.Add(a.IsTrigger ? new TriggerPair(a, b) : new TriggerPair(b, a));
+            m_Triggers.Add(aIsTrigger ? new TriggerPair(a, b) : new TriggerPair(b, a));
         }
 
         return true;

@@ -25,6 +25,8 @@ public sealed class GameWindow
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
     private ScriptedTouchSource? m_ScriptedTouches;
+    private bool m_FirstFrameShown;
+    private bool m_GameFrameShown;
 
     public GameWindow(GameContent content, IKeyValueStore store, GameWindowOptions options)
     {
@@ -66,6 +68,12 @@ public sealed class GameWindow
             }
         };
 
+        if (m_Options.Trace is { IsOn: true } trace)
+        {
+            window.Milestone = trace.Mark;
+            window.AfterFrame = () => TraceFrame(trace);
+        }
+
         var code = DesktopRunner.Run(window, MakeHost);
         if (code == 0 && script is { IsDone: false })
         {
@@ -74,6 +82,23 @@ public sealed class GameWindow
         }
 
         return code;
+    }
+
+    // The first frame shows the loading screen; the first game frame, the start screen of the saved level.
+    private void TraceFrame(StartupTrace trace)
+    {
+        if (!m_FirstFrameShown)
+        {
+            m_FirstFrameShown = true;
+            trace.Mark("first-frame");
+        }
+
+        if (!m_GameFrameShown && m_Runtime?.Game is not null)
+        {
+            m_GameFrameShown = true;
+            trace.Mark("game-frame");
+            m_Session?.RequestClose();
+        }
     }
 
     private bool UsesPilot => m_Options.Autoplay || m_Options.Script is { UsesPilot: true };

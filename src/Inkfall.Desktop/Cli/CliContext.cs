@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkfall.Desktop.App;
 using Inkfall.Game.Content;
 using Inkfall.Game.Platform;
 
@@ -7,12 +8,16 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>What every command shares: the terminal and the options that apply to all of them.</summary>
 public sealed class CliContext
 {
-    public CliContext(CliConsole console)
+    public CliContext(CliConsole console, StartupTrace trace)
     {
         Console = console;
+        Trace = trace;
     }
 
     public CliConsole Console { get; }
+
+    /// <summary>Start-up milestones, printed only under --startup-trace.</summary>
+    public StartupTrace Trace { get; }
 
     /// <summary>--data-dir, accepted by the game and by every subcommand.</summary>
     public Option<string?> DataDir { get; } = new("--data-dir")
@@ -72,6 +77,7 @@ public sealed class CliContext
             return ExitCodes.Failure;
         }
 
+        Trace.Mark("content");
         var folder = DataFolderOf(parse);
         using var instance = InstanceLock.TryAcquire(folder, out var refusal);
         if (instance is null)
@@ -83,6 +89,7 @@ public sealed class CliContext
         try
         {
             using var store = ProgressStoreOpener.Open(folder, Console.Error);
+            Trace.Mark("store");
             return play(content, store);
         }
         catch (ProgressStoreUnavailableException e)

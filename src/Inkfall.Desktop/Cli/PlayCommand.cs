@@ -16,6 +16,9 @@ public static class PlayCommand
 
         // A tool for screenshots (README): walks the game to one screen, then saves --screenshot and exits.
         var sceneScript = new Option<string>("--scene-script") { Hidden = true, HelpName = "NAME" };
+
+        // A measuring tool (docs/release.md): prints start-up milestones and closes on the first game frame.
+        var startupTrace = new Option<bool>("--startup-trace") { Hidden = true };
         var root = new RootCommand("Inkfall: draw balls, let them fall through the gates into the baskets.")
         {
             context.DataDir,
@@ -27,9 +30,16 @@ public static class PlayCommand
             font,
             autoplay,
             sceneScript,
+            startupTrace,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(startupTrace))
+            {
+                context.Trace.TurnOn(context.Console.Out);
+                context.Trace.Mark("parsed");
+            }
+
             SceneScript? script = null;
             if (parse.GetValue(sceneScript) is { } name && (script = SceneScript.Create(name)) is null)
             {
@@ -46,6 +56,7 @@ public static class PlayCommand
                 NoAds = parse.GetValue(noAds),
                 Autoplay = parse.GetValue(autoplay),
                 Script = script,
+                Trace = context.Trace,
             });
         });
         return root;

@@ -50,4 +50,10 @@ public sealed class DesktopOptions
 
     /// <summary>Runs before every frame's step with the frame's duration.</summary>
     public Action<float>? BeforeFrame { get; set; }
+
+    /// <summary>Runs after every frame is presented.</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>Told each start-up step as it is done ("window", "audio", "renderer", "host").</summary>
+    public Action<string>? Milestone { get; set; }
 }

@@ -49,6 +49,8 @@ public static class DesktopRunner
             return 1;
         }
 
+        options.Milestone?.Invoke("window");
+
         RaylibAudioOutput? audio = null;
         SceneRenderer? renderer = null;
         EngineHost? host = null;
@@ -58,9 +60,12 @@ public static class DesktopRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
+            options.Milestone?.Invoke("audio");
             renderer = new SceneRenderer(FontLocator.Find(options.FontPath, warnings), warnings);
+            options.Milestone?.Invoke("renderer");
             var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
             host = makeHost(session);
+            options.Milestone?.Invoke("host");
             Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
             host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;
             host.Audio.Output = audio;
@@ -138,6 +143,7 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
+            options.AfterFrame?.Invoke();
             session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
             if (last)
             {

@@ -25,6 +25,7 @@ public sealed class GameWindow
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
     private ScriptedTouchSource? m_ScriptedTouches;
+    private Task<GameSounds>? m_Sounds;
     private bool m_FirstFrameShown;
     private bool m_GameFrameShown;
 
@@ -74,6 +75,8 @@ public sealed class GameWindow
             window.AfterFrame = () => TraceFrame(trace);
         }
 
+        // The sounds are synthesised on a worker while the window opens.
+        m_Sounds = Task.Run(MakeSounds);
         var code = DesktopRunner.Run(window, MakeHost);
         if (code == 0 && script is { IsDone: false })
         {
@@ -108,22 +111,12 @@ public sealed class GameWindow
         m_Session = session;
         var haptics = new RecordingHaptics();
         haptics.PatternFelt += pattern => HapticShake.Play(session.Shake, pattern);
-        var bank = new SoundBank();
         m_Runtime = new GameRuntime(new GameRuntimeOptions
         {
             Store = m_Store,
             LoadContent = () => m_Content,
             Config = m_Content.Config,
-            Sounds = new GameSounds
-            {
-                Scribble = bank.Get(SoundBank.Scribble),
-                Pop = bank.Get(SoundBank.Pop),
-                Gate = bank.Get(SoundBank.Gate),
-                Segment = bank.Get(SoundBank.Segment),
-                Bonus = bank.Get(SoundBank.Bonus),
-                Win = bank.Get(SoundBank.Win),
-                Lose = bank.Get(SoundBank.Lose),
-            },
+            Sounds = (m_Sounds ?? Task.Run(MakeSounds)).Result,
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
@@ -140,6 +133,21 @@ public sealed class GameWindow
         }
 
         return m_Runtime.Host;
+    }
+
+    private static GameSounds MakeSounds()
+    {
+        var bank = new SoundBank();
+        return new GameSounds
+        {
+            Scribble = bank.Get(SoundBank.Scribble),
+            Pop = bank.Get(SoundBank.Pop),
+            Gate = bank.Get(SoundBank.Gate),
+            Segment = bank.Get(SoundBank.Segment),
+            Bonus = bank.Get(SoundBank.Bonus),
+            Win = bank.Get(SoundBank.Win),
+            Lose = bank.Get(SoundBank.Lose),
+        };
     }
 
     private void OnKey(DesktopKey key)

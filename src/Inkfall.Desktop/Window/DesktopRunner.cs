@@ -41,11 +41,16 @@ public static class DesktopRunner
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
+        var fontWarnings = new StringWriter();
+        var assets = Task.Run(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
+            assets.Result.Dispose();
             return 1;
         }
 
@@ -61,7 +66,9 @@ public static class DesktopRunner
             Raylib.SetWindowMinSize(90, 160);
             audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
             options.Milestone?.Invoke("audio");
-            renderer = new SceneRenderer(FontLocator.Find(options.FontPath, warnings), warnings);
+            var prepared = assets.Result;
+            warnings.Write(fontWarnings.ToString());
+            renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
             var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
             host = makeHost(session);

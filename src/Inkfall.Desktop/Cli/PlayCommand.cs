@@ -32,6 +32,7 @@ public static class PlayCommand
             sceneScript,
             startupTrace,
         };
+        root.Options.OfType<VersionOption>().Single().Action = new VersionAction(context.Console);
         root.SetAction(parse =>
         {
             if (parse.GetValue(startupTrace))

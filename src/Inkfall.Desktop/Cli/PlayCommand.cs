@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Inkfall.Desktop.App;
+using Inkfall.Desktop.Rendering;
 
 namespace Inkfall.Desktop.Cli;
 
@@ -19,6 +20,9 @@ public static class PlayCommand
 
         // A measuring tool (docs/release.md): prints start-up milestones and closes on the first game frame.
         var startupTrace = new Option<bool>("--startup-trace") { Hidden = true };
+
+        // For tools/package.sh: the icon the window shows, as the PNG the release archives carry.
+        var writeIcon = new Option<string>("--write-icon") { Hidden = true, HelpName = "FILE" };
         var root = new RootCommand("Inkfall: draw balls, let them fall through the gates into the baskets.")
         {
             context.DataDir,
@@ -31,10 +35,22 @@ public static class PlayCommand
             autoplay,
             sceneScript,
             startupTrace,
+            writeIcon,
         };
         root.Options.OfType<VersionOption>().Single().Action = new VersionAction(context.Console);
         root.SetAction(parse =>
         {
+            if (parse.GetValue(writeIcon) is { } iconPath)
+            {
+                if (GameIcon.Write(iconPath))
+                {
+                    return ExitCodes.Ok;
+                }
+
+                context.Console.Error.WriteLine($"inkfall: error: could not write the icon to {iconPath}");
+                return ExitCodes.Failure;
+            }
+
             if (parse.GetValue(startupTrace))
             {
                 context.Trace.TurnOn(context.Console.Out);

@@ -55,6 +55,9 @@ public static class DesktopRunner
         }
 
         options.Milestone?.Invoke("window");
+        var icon = GameIcon.Create(GameIcon.WindowSize);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
 
         RaylibAudioOutput? audio = null;
         SceneRenderer? renderer = null;

@@ -101,6 +101,37 @@ internal sealed class X11Window : IDisposable
         _ = XSync(m_Display, false);
     }
 
+    /// <summary>The window's icon (_NET_WM_ICON: width, height, then ARGB pixels row by row); null when it has none.</summary>
+    public (int Width, int Height, uint[] Argb)? Icon()
+    {
+        var atom = XInternAtom(m_Display, "_NET_WM_ICON", false);
+        if (XGetWindowProperty(m_Display, Id, atom, 0, 1 << 20, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format-32 properties come as C longs, whatever their size.
+            if (format != 32 || items < 2)
+            {
+                return null;
+            }
+
+            var values = new uint[(int)items];
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = (uint)Marshal.ReadInt64(data, i * 8);
+            }
+
+            return ((int)values[0], (int)values[1], values[2..]);
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
+    }
+
     public void Dispose()
     {
         if (m_Display != 0)
@@ -169,6 +200,11 @@ internal sealed class X11Window : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(
+        nint display, nint window, nint property, long offset, long length, [MarshalAs(UnmanagedType.Bool)] bool delete, nint requestedType,
+        out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
 
     [DllImport("libX11.so.6")]
     private static extern byte XKeysymToKeycode(nint display, nint keysym);

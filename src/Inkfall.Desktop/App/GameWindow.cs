@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
@@ -13,6 +13,7 @@ using Inkfall.Game.SceneSetup;
 namespace Inkfall.Desktop.App;
 
 /// <summary>The game in a window: the runtime on the saved progress, the window's keys, haptics as a shake, the overlay.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "The runtime is the host the window runner disposes when the window closes.")]
 public sealed class GameWindow
 {
     /// <summary>Frames a scene script may take without --frames: two minutes of game time.</summary>
@@ -25,7 +26,7 @@ public sealed class GameWindow
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
     private ScriptedTouchSource? m_ScriptedTouches;
-    private Task<GameSounds>? m_Sounds;
+    private MadeAhead<GameSounds>? m_Sounds;
     private bool m_FirstFrameShown;
     private bool m_GameFrameShown;
 
@@ -76,7 +77,7 @@ public sealed class GameWindow
         }
 
         // The sounds are synthesised on a worker while the window opens.
-        m_Sounds = Task.Run(MakeSounds);
+        m_Sounds = new MadeAhead<GameSounds>(MakeSounds);
         var code = DesktopRunner.Run(window, MakeHost);
         if (code == 0 && script is { IsDone: false })
         {
@@ -116,10 +117,11 @@ public sealed class GameWindow
             Store = m_Store,
             LoadContent = () => m_Content,
             Config = m_Content.Config,
-            Sounds = (m_Sounds ?? Task.Run(MakeSounds)).Result,
+            Sounds = m_Sounds?.Value ?? MakeSounds(),
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
+            Log = new ConsoleLog(),
         });
 
         // A bounded run (a screenshot) must show the same frames every time.

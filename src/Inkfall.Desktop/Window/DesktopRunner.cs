@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkfall.Desktop.App;
 using Inkfall.Desktop.Audio;
 using Inkfall.Desktop.Input;
 using Inkfall.Desktop.Rendering;
@@ -44,13 +45,13 @@ public static class DesktopRunner
 
         // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
         var fontWarnings = new StringWriter();
-        var assets = Task.Run(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
+        var assets = new MadeAhead<RendererAssets>(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
-            assets.Result.Dispose();
+            assets.Value.Dispose();
             return 1;
         }
 
@@ -69,7 +70,7 @@ public static class DesktopRunner
             Raylib.SetWindowMinSize(90, 160);
             audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
             options.Milestone?.Invoke("audio");
-            var prepared = assets.Result;
+            var prepared = assets.Value;
             warnings.Write(fontWarnings.ToString());
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");

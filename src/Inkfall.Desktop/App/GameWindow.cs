@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Inkfall.Desktop.Cli;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
@@ -19,9 +20,9 @@ public sealed class GameWindow
     /// <summary>Frames a scene script may take without --frames: two minutes of game time.</summary>
     public const int ScriptFrameLimit = 7200;
 
-    private readonly GameContent m_Content;
-    private readonly IKeyValueStore m_Store;
+    private readonly MadeAhead<OneWriter?> m_Opening;
     private readonly GameWindowOptions m_Options;
+    private GameContent m_Content = null!;
     private GameRuntime? m_Runtime;
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
@@ -30,10 +31,10 @@ public sealed class GameWindow
     private bool m_FirstFrameShown;
     private bool m_GameFrameShown;
 
-    public GameWindow(GameContent content, IKeyValueStore store, GameWindowOptions options)
+    /// <summary>The window shows once <paramref name="opening"/>, the content and store opened on a worker, is done.</summary>
+    public GameWindow(MadeAhead<OneWriter?> opening, GameWindowOptions options)
     {
-        m_Content = content;
-        m_Store = store;
+        m_Opening = opening;
         m_Options = options;
     }
 
@@ -41,6 +42,7 @@ public sealed class GameWindow
     {
         var window = new DesktopOptions
         {
+            StartHidden = true,
             ScreenshotPath = m_Options.ScreenshotPath,
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,
@@ -107,14 +109,21 @@ public sealed class GameWindow
 
     private bool UsesPilot => m_Options.Autoplay || m_Options.Script is { UsesPilot: true };
 
-    private Engine.Scene.EngineHost MakeHost(DesktopSession session)
+    // Null when the content or the store was refused (the reason is printed): the window never shows.
+    private Engine.Scene.EngineHost? MakeHost(DesktopSession session)
     {
+        if (m_Opening.Value is not { } writer)
+        {
+            return null;
+        }
+
+        m_Content = writer.Content;
         m_Session = session;
         var haptics = new RecordingHaptics();
         haptics.PatternFelt += pattern => HapticShake.Play(session.Shake, pattern);
         m_Runtime = new GameRuntime(new GameRuntimeOptions
         {
-            Store = m_Store,
+            Store = writer.Store,
             LoadContent = () => m_Content,
             Config = m_Content.Config,
             Sounds = m_Sounds?.Value ?? MakeSounds(),

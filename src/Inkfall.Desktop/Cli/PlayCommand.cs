@@ -79,6 +79,23 @@ public static class PlayCommand
         return root;
     }
 
-    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options) =>
-        context.AsTheOneWriter(parse, (content, store) => new GameWindow(content, store, options).Run());
+    // The window opens, hidden, while the content loads and the store opens on a worker: it shows once both are
+    // there, and never when either is refused.
+    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options)
+    {
+        var opening = new MadeAhead<OneWriter?>(() => context.OpenAsTheOneWriter(parse));
+        try
+        {
+            return new GameWindow(opening, options).Run();
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (opening.Value is { } writer)
+        {
+            context.Console.Error.WriteLine(CliContext.StoreUnusable(writer.Folder, e));
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            opening.Value?.Dispose();
+        }
+    }
 }

@@ -27,6 +27,12 @@ public sealed class DesktopOptions
     /// <summary>A TTF/OTF file to draw text with; null looks for a system font.</summary>
     public string? FontPath { get; set; }
 
+    /// <summary>
+    /// Opens the window hidden and shows it once the host is made, so a run that ends before (the host maker
+    /// returns null) never shows one.
+    /// </summary>
+    public bool StartHidden { get; set; }
+
     /// <summary>Opens a sound device; off, the game plays silently.</summary>
     public bool Audio { get; set; } = true;
 

@@ -27,9 +27,9 @@ public static class DesktopRunner
     /// <summary>
     /// Runs the window. <paramref name="makeHost"/> is called once the window and sound device are open;
     /// its host gets the window's touch source and audio output and is disposed when the window closes.
-    /// Returns the process exit code: 0, or 1 when no window opened or the screenshot was not saved.
+    /// Returns the process exit code: 0, or 1 when no window opened, no host was made or the screenshot was not saved.
     /// </summary>
-    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost> makeHost)
+    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost?> makeHost)
     {
         var warnings = options.Warnings ?? Console.Error;
         var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
@@ -46,7 +46,7 @@ public static class DesktopRunner
         // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
         var fontWarnings = new StringWriter();
         var assets = new MadeAhead<RendererAssets>(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(options.StartHidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -76,6 +76,16 @@ public static class DesktopRunner
             options.Milestone?.Invoke("renderer");
             var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
             host = makeHost(session);
+            if (host is null)
+            {
+                return 1;
+            }
+
+            if (options.StartHidden)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
             options.Milestone?.Invoke("host");
             Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
             host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;

@@ -59,7 +59,7 @@ internal static class Fixtures
     {
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3(x, y, 0f);
-        game.Bus.OnBallSpawned(ball);
+        game.Bus.BallSpawned.Raise(ball);
         ball.ActivatePhysics();
         return ball;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
@@ -50,7 +49,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.False(wall.m_ComponentsParent.ActiveSelf);
 
         game.Step(60);
-        Assert.Equal(3, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(3, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.All(balls, b => Assert.Equal(1, b.m_DespawnParticles!.PlayCount));
         Assert.All(balls, b => Assert.True(game.Game.Pool.IsIdle(b)));
         Assert.Equal(0, Segment.BallsInBasket);
@@ -59,7 +58,7 @@ public sealed class ObstacleTests : IDisposable
         Fixtures.DropBall(game, 0f, 2f);
         Assert.True(game.StepUntil(() => Segment.BallsInBasket == 1, 180));
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(3, wall.BallsRemaining);
         Assert.Equal("-3", wall.m_BallsRemainingText.Text);
@@ -118,7 +117,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.InRange(despawned[0] - swallowed, 14, 16);
         Assert.True(game.Game.Pool.IsIdle(ball));
         Assert.False(game.Game.Balls.IsRegistered(ball.Transform));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.Equal(0, ball.m_DespawnParticles!.PlayCount);
     }
 
@@ -163,8 +162,8 @@ public sealed class ObstacleTests : IDisposable
         game.StepSeconds(3f);
 
         Assert.All(counters, c => Assert.Contains(c.Entered, s => s.GameObject == crate));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.BallSpawned));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.BallSpawned));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.Equal(1, wall.BallsRemaining);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(0, Segment.BallsInBasket);

@@ -4,6 +4,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game.Play;
 
@@ -14,9 +15,9 @@ public sealed class ObstacleTests : IDisposable
 
     public void Dispose() => m_Game?.Dispose();
 
-    private GameHarness Play(params ObstacleDefinition[] obstacles) => Play([], obstacles);
+    private GameHarness Play(params PieceDefinition[] obstacles) => Play([], obstacles);
 
-    private GameHarness Play(GateDefinition[] gates, ObstacleDefinition[] obstacles)
+    private GameHarness Play(GateDefinition[] gates, PieceDefinition[] obstacles)
     {
         m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level("obstacles", Fixtures.LastSegment(gates, obstacles))));
         return m_Game;
@@ -26,10 +27,10 @@ public sealed class ObstacleTests : IDisposable
 
     private Segment Segment => Level.m_Segments[0];
 
-    private static ObstacleDefinition Wall(float y, int count) =>
-        new() { Kind = ObstacleKind.Breakable, X = 0f, Y = y, Width = 8f, Height = 0.5f, Count = count };
+    private static BreakablePiece.Definition Wall(float y, int count) =>
+        new BreakablePiece.Definition { X = 0f, Y = y, Width = 8f, Height = 0.5f, Count = count };
 
-    private static ObstacleDefinition HoleAt(float y, float radius = 1f) => new() { Kind = ObstacleKind.Hole, X = 0f, Y = y, Radius = radius };
+    private static HolePiece.Definition HoleAt(float y, float radius = 1f) => new HolePiece.Definition { X = 0f, Y = y, Radius = radius };
 
     [Fact]
     public void AWallOfThreeCountsDownBreaksOnTheThirdBallAndIsRestoredWithTheLevel()
@@ -67,7 +68,7 @@ public sealed class ObstacleTests : IDisposable
     [Fact]
     public void ASawWithMarkersSixUnitsApartGetsATrackScaleOfPointSixAndTakesThreeSecondsPerLeg()
     {
-        Play(new ObstacleDefinition { Kind = ObstacleKind.Saw, X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
+        Play(new SawPiece.Definition { X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
         var saw = Assert.Single(Level.m_Obstacles.OfType<MovingSaw>());
         Assert.Equal(0.6f, saw.m_PlaneLineTransform.LocalScale.X, 5);
         Assert.Equal(-3f, saw.m_SawTransform.LocalPosition.X);

@@ -18,7 +18,7 @@ public sealed class BallTemplate
         m_Materials = new Material[GameColors.BallColors.Length];
         for (var i = 0; i < m_Materials.Length; i++)
         {
-            m_Materials[i] = new Material("Ball" + i, GameColors.BallColors[i], "ball");
+            m_Materials[i] = new Material("Ball" + i, GameColors.BallColors[i], Pictures.Ball);
         }
     }
 

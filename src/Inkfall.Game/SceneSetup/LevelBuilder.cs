@@ -333,12 +333,12 @@ public sealed class LevelBuilder
 
     private SceneObject StarMark(string name, Transform parent, float x)
     {
-        // A star on the gauge at the fill it marks; the renderer draws the "star" picture.
+        // A star on the gauge at the fill it marks.
         var star = m_Scene.CreateObject(name, parent, active: false);
         star.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         star.AddComponent<SpriteRenderer>(s =>
         {
-            s.Sprite = "star";
+            s.Sprite = Pictures.Star;
             s.Size = new Vector2(0.55f, 0.55f);
             s.Color = GameColors.Star;
             s.SortingOrder = SortingOrders.StarMark;

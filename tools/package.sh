@@ -20,10 +20,21 @@ out=$(mkdir -p "${OUT:-dist}" && cd "${OUT:-dist}" && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# The icon comes from the game's own drawing code, run here.
+# The icon comes from the game's own drawing code, run here: by this machine's own archive when it is one of
+# those asked for (built first), else by a build for this machine.
+case "$(uname -s)-$(uname -m)" in
+  Linux-x86_64) host=linux-x64 ;;
+  Darwin-arm64) host=osx-arm64 ;;
+  Darwin-x86_64) host=osx-x64 ;;
+  *) host="" ;;
+esac
 echo "package: $version for $rids"
-dotnet build src/Inkfall.Desktop -c Release -v q -nologo -p:Version="$version" >"$work/icon-build.log" 2>&1 || { cat "$work/icon-build.log"; exit 1; }
-src/Inkfall.Desktop/bin/Release/net10.0/inkfall --write-icon "$work/inkfall.png"
+if [ -n "$host" ] && [[ " $rids " == *" $host "* ]]; then
+  rids="$host $(echo " $rids " | sed "s/ $host / /")"
+else
+  dotnet build src/Inkfall.Desktop -c Release -v q -nologo -p:Version="$version" >"$work/icon-build.log" 2>&1 || { cat "$work/icon-build.log"; exit 1; }
+  src/Inkfall.Desktop/bin/Release/net10.0/inkfall --write-icon "$work/inkfall.png"
+fi
 
 for rid in $rids; do
   name="inkfall-$version-$rid"
@@ -45,6 +56,7 @@ for rid in $rids; do
     exit 1
   fi
 
+  [ "$rid" = "$host" ] && "$dir/inkfall" --write-icon "$work/inkfall.png"
   cp "$work/inkfall.png" "$dir/inkfall.png"
   case $rid in
     linux-*) how="Run ./inkfall in this folder, or double-click it in your file manager.

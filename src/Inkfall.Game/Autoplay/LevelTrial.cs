@@ -29,7 +29,7 @@ public static class LevelTrial
             game.DrawWorld(points);
             var startedBefore = game.Recorder.Count(game.Bus.SegmentStarted);
             var last = s == level.Segments.Count - 1;
-            var ended = game.StepUntil(
+            var ended = game.TryStepUntil(
                 () => game.Recorder.Count(game.Bus.LevelLost) > 0
                     || game.Recorder.Count(game.Bus.LevelWon) > 0
                     || game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore,

@@ -16,15 +16,19 @@ public sealed class AutoPilotTests
         runtime.Host.Scenes.LoadInline = true;
         var touches = new ScriptedTouchSource();
         runtime.Host.Input.Source = touches;
-        var pilot = new AutoPilot(runtime, content, touches, parallelism: 4) { WaitForPlans = true };
+        var pilot = new AutoPilot(runtime, content, touches, parallelism: 4) { HoldForPlans = true };
         var ended = new List<(int Level, bool Won)>();
         pilot.LevelEnded += (level, won, _) => ended.Add((level, won));
 
-        for (var frame = 0; frame < 60 * 240 && ended.Count < 3; frame++)
+        SingleThreadPump.Run(async () =>
         {
-            pilot.Update(1f / 60f);
-            runtime.Host.Step(1f / 60f);
-        }
+            for (var frame = 0; frame < 60 * 240 && ended.Count < 3; frame++)
+            {
+                await pilot.StepAsync(1f / 60f);
+            }
+
+            return 0;
+        });
 
         Assert.Equal([(1, true), (2, true), (3, true)], ended);
         Assert.Equal(4, store.GetInt("CurrentLevel"));

@@ -16,10 +16,11 @@ public sealed class AutoPilot
 {
     private const float PanelPause = 0.6f;
 
-    // A retried attempt draws this many frames later per loss in a row (the delay wraps at the cap): a stroke
-    // that lost because a moving gate or saw was elsewhere would otherwise meet it at the same point of its
+    // A retried attempt draws this many frames later per restart since the last win (the delay wraps at the
+    // cap). Plans come from fresh trials, where moving gates and saws start their motion with the stroke; in a
+    // run they can be anywhere, and a stroke that lost against one would meet it at the same point of its
     // motion again whenever a restart takes about one period of that motion.
-    private const int RetryDelayFrames = 0;
+    private const int RetryDelayFrames = 20;
     private const int RetryDelayCap = 600;
 
     private readonly GameRuntime m_Runtime;
@@ -30,7 +31,7 @@ public sealed class AutoPilot
     private readonly ConcurrentDictionary<LevelDefinition, LevelReport> m_Plans = new();
     private float m_PanelTimer;
     private GameScene? m_Watched;
-    private int m_LossesInARow;
+    private int m_Retries;
     private int m_ReadyFrames;
     private int m_PlannedUpTo;
 
@@ -58,6 +59,9 @@ public sealed class AutoPilot
 
     /// <summary>While <see cref="Update"/> holds the game: completes when the plan it holds for is in.</summary>
     public Task? PendingPlan { get; private set; }
+
+    /// <summary>Levels whose plan was asked for so far; a level played again reuses its plan.</summary>
+    public int Searches => m_Searches.Count;
 
     public int LevelsWon { get; private set; }
 
@@ -109,6 +113,7 @@ public sealed class AutoPilot
             m_Watched = game;
             game.Bus.LevelWon.Subscribe(OnLevelWon);
             game.Bus.LevelLost.Subscribe(OnLevelLost);
+            game.Bus.LevelRestart.Subscribe(OnLevelRestart);
         }
 
         var screens = game.Screens;
@@ -181,7 +186,7 @@ public sealed class AutoPilot
             return true;
         }
 
-        if (m_ReadyFrames++ < RetryDelayFrames * m_LossesInARow % RetryDelayCap)
+        if (m_ReadyFrames++ < RetryDelayFrames * m_Retries % RetryDelayCap)
         {
             return true;
         }
@@ -215,15 +220,20 @@ public sealed class AutoPilot
     private void OnLevelWon(int finalScore)
     {
         LevelsWon++;
-        m_LossesInARow = 0;
+        m_Retries = 0;
         LevelEnded?.Invoke(m_Watched!.Progression.GetCurrentLevel() - 1, true, finalScore);
     }
 
     private void OnLevelLost()
     {
         LevelsLost++;
-        m_LossesInARow++;
         LevelEnded?.Invoke(m_Watched!.Progression.GetCurrentLevel(), false, 0);
+    }
+
+    private void OnLevelRestart()
+    {
+        m_Retries++;
+        m_ReadyFrames = 0;
     }
 
     private static int IndexOf(GameScene game, Level level)

@@ -6,7 +6,7 @@ using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
-using Inkfall.Tests.Content;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Game.Autoplay;
 

@@ -1,0 +1,44 @@
+using Inkfall.Game.Content;
+
+namespace Inkfall.Game.Autoplay;
+
+/// <summary>
+/// Finds strokes that win a level: for each segment in turn it tries the fixed, seeded candidate family
+/// through the real game scene, keeps the candidate whose basket holds most, and goes on with it.
+/// Every level asked for shares one queue of trials, so levels search side by side on all cores; the result
+/// of a search depends only on the level, the tuning and the seed, never on how the trials were scheduled.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private readonly GameConfig m_Config;
+    private readonly int m_Seed;
+    private readonly TrialScheduler m_Queue;
+    private long m_Requests;
+
+    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
+    {
+        m_Config = config;
+        m_Seed = seed;
+        m_Queue = new TrialScheduler(parallelism);
+    }
+
+    public int Seed => m_Seed;
+
+    public int Parallelism => m_Queue.Parallelism;
+
+    /// <summary>
+    /// Starts the search for <paramref name="level"/>. Searches run in the order asked for unless
+    /// <paramref name="urgency"/> says otherwise: a lower value goes before a higher one.
+    /// </summary>
+    public Task<LevelReport> Search(LevelDefinition level, int urgency = 0) => Search(level, m_Seed, urgency);
+
+    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>.</summary>
+    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency)
+    {
+        // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
+        var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
+        var search = new LevelSearch(m_Config, level, seed, m_Queue, key);
+        search.Start();
+        return search.Report;
+    }
+}

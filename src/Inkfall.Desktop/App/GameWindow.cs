@@ -64,14 +64,16 @@ public sealed class GameWindow
             window.WrapTouchSource = mouse => new CompositeTouchSource(m_ScriptedTouches, mouse);
         }
 
+        var held = false;
         window.BeforeFrame = dt =>
         {
-            m_Pilot?.Update(dt);
-            if (m_Runtime is not null)
+            held = m_Pilot?.Update(dt) == false;
+            if (!held && m_Runtime is not null)
             {
                 script?.Update(m_Runtime, m_ScriptedTouches!);
             }
         };
+        window.Hold = () => held;
 
         if (m_Options.Trace is { IsOn: true } trace)
         {
@@ -140,7 +142,7 @@ public sealed class GameWindow
         {
             m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
             {
-                WaitForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
+                HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
             };
         }
 

@@ -62,4 +62,10 @@ public sealed class DesktopOptions
 
     /// <summary>Told each start-up step as it is done ("window", "audio", "renderer", "host").</summary>
     public Action<string>? Milestone { get; set; }
+
+    /// <summary>
+    /// Asked after <see cref="BeforeFrame"/>: true holds the game this frame (no step; the window draws the same
+    /// frame again, and a bounded run does not count it).
+    /// </summary>
+    public Func<bool>? Hold { get; set; }
 }

@@ -1,0 +1,102 @@
+using Inkfall.Game.Content;
+using Inkfall.Game.Core;
+using Inkfall.Game.Headless;
+
+namespace Inkfall.Tests.Game.Levels;
+
+/// <summary>
+/// A segment where nothing can arrive any more is judged, so the player gets the lost panel instead of a
+/// still screen with only the restart control. Played through the real game scene with real strokes.
+/// </summary>
+public sealed class DeadEndTests
+{
+    private const int Frames5s = 5 * 60;
+
+    // Spikes across the whole width under the drawing area: every ball dies.
+    private static readonly ObstacleDefinition s_SpikeFloor = new() { Kind = ObstacleKind.Spikes, X = 0f, Y = 0f, Width = 10.1f, Height = 0.5f };
+
+    // A solid shelf across the whole width: every ball comes to rest on it.
+    private static readonly WallDefinition s_Shelf = new() { X = 0f, Y = 1f, Width = 10.2f, Height = 0.5f };
+
+    public static TheoryData<string, bool> Levels => new()
+    {
+        { "spikes", false },
+        { "spikes", true },
+        { "shelf", false },
+        { "shelf", true },
+    };
+
+    private static LevelDefinition DeadEnd(string kind, bool lastOnly)
+    {
+        var dead = new SegmentDefinition
+        {
+            Goal = 15,
+            Last = lastOnly,
+            Obstacles = kind == "spikes" ? [s_SpikeFloor] : [],
+            Walls = kind == "shelf" ? [s_Shelf] : [],
+            Basket = Fixtures.WideBasket,
+        };
+        return lastOnly
+            ? Fixtures.Level("dead-end", dead)
+            : Fixtures.Level("dead-end", dead, Fixtures.LastSegment());
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ASegmentWhereNoBallCanArriveShowsTheLostPanel(string kind, bool lastOnly)
+    {
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd(kind, lastOnly)));
+        Assert.True(Fixtures.SpendInk(game), "the strokes never spent the ink");
+        var lost = game.Game.Screens.Lost;
+
+        Assert.True(game.StepUntil(() => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, 60 * 20), "the lost panel never came");
+        Assert.Equal(1, game.Recorder.Count(BusEvent.LevelLost));
+        Assert.Equal(0, game.Recorder.Count(BusEvent.SegmentCompleted));
+        Assert.Equal(0, game.Recorder.Count(BusEvent.LevelWon));
+
+        // Judged once: resting balls do not raise a loss every two seconds.
+        game.StepSeconds(6f);
+        Assert.Equal(1, game.Recorder.Count(BusEvent.LevelLost));
+    }
+
+    [Fact]
+    public void WhenEveryBallDiesTheLostPanelIsFullyShownWithinFiveSecondsOfTheLastDeath()
+    {
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("spikes", lastOnly: false)));
+        Assert.True(Fixtures.SpendInk(game), "the strokes never spent the ink");
+        Assert.True(game.StepUntil(() => game.Game.Balls.LiveCount == 0, 60 * 10), "the balls never all died");
+        var lastDeath = game.Recorder.Of(BusEvent.DestroyBall).Max(r => r.Frame);
+        var lost = game.Game.Screens.Lost;
+
+        Assert.True(game.StepUntil(() => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, Frames5s), "no lost panel within 5 s");
+        Assert.InRange(game.Host.Time.FrameCount - lastDeath, 1, Frames5s);
+    }
+
+    [Fact]
+    public void BallsStillFallingHoldTheJudgementBack()
+    {
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("shelf", lastOnly: false)));
+        var status = game.Game.Levels.CurrentLevel!.m_Segments[0].m_SegmentStatusManager;
+        Fixtures.DrawBalls(game, 3);
+        game.StepUntil(() => game.Touches.PendingFrames == 0, 120);
+        game.Bus.OnInkFinished();
+
+        // Falling from the drawing area to the shelf takes about a second: the quiet time waits for it.
+        game.StepSeconds(0.5f);
+        Assert.Equal(0f, status.QuietTime);
+        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelLost) == 1, 60 * 6), "never judged");
+    }
+
+    [Fact]
+    public void ARestartClearsTheJudgementSoTheNextAttemptIsJudgedAgain()
+    {
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("spikes", lastOnly: false)));
+        Assert.True(Fixtures.SpendInk(game));
+        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelLost) == 1, 60 * 10), "first attempt never judged");
+
+        game.Game.Screens.LostRestartButton.Click();
+        game.Step();
+        Assert.True(Fixtures.SpendInk(game));
+        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelLost) == 2, 60 * 10), "second attempt never judged");
+    }
+}

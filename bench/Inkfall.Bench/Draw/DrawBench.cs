@@ -1,3 +1,4 @@
+using Inkfall.TestSupport;
 using System.Globalization;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;

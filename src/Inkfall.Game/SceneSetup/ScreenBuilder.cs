@@ -20,8 +20,10 @@ public sealed class ScreenBuilder
 {
     public const int FlagCount = 8;
 
-    /// <summary>The player's leaderboard row: at its 1.5 times pop it is as wide as the won card's content.</summary>
-    public const float PlayerRowWidth = 600f;
+    /// <summary>The player's leaderboard row: a little larger than a rival's, so it covers the one it stops on.</summary>
+    public const float PlayerRowWidth = 780f;
+
+    public const float PlayerRowHeight = 64f;
 
     private readonly Scene m_Scene;
     private readonly GameConfig m_Config;
@@ -97,8 +99,7 @@ public sealed class ScreenBuilder
             rows[i] = Row(layoutObject.Transform, "Rival " + i, 0f, false, (9800 - (i * 37)).ToString(CultureInfo.InvariantCulture));
         }
 
-        // The player's row stays put over the sliding rows, at the row the player's own rank lands on. It sits
-        // outside the mask and narrower than the rivals' rows, so its pop to 1.5 times stays whole inside the card.
+        // The player's row sits outside the mask over the sliding rows; each win places it where its own rank stops.
         var playerY = 340f - (layout.PaddingTop + (Leaderboard.m_RanksBeforePlayer * Leaderboard.m_DistanceBetweenItems)) - 30f;
         var player = Row(boardPanel.Transform, "Player", mask.Transform.LocalPosition.Y + playerY, true, "0");
         var board = boardPanel.AddComponent<Leaderboard>(b =>
@@ -140,7 +141,7 @@ public sealed class ScreenBuilder
         // Rivals' rows are 760 wide; the player's is laid out the same, scaled to its width.
         var width = isPlayer ? PlayerRowWidth : 760f;
         var k = width / 760f;
-        var row = Panel(m_Scene, name, parent, 0f, y, width, 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
+        var row = Panel(m_Scene, name, parent, 0f, y, width, isPlayer ? PlayerRowHeight : 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
         var textColor = isPlayer ? new Color(0.1f, 0.1f, 0.15f) : Color.White;
         var rank = Text(m_Scene, "Rank", row.Transform, -300f * k, 0f, 150f * k, 60f, "#0", 34f, textColor, TextAlignment.Left);
         var flag = Panel(m_Scene, "Flag", row.Transform, -175f * k, 0f, 54f * k, 36f * k, Color.White, 0.1f);

@@ -98,6 +98,7 @@ public sealed class GameWindow
                 Bonus = bank.Get(SoundBank.Bonus),
                 Win = bank.Get(SoundBank.Win),
                 Lose = bank.Get(SoundBank.Lose),
+                Music = bank.Get(SoundBank.Music),
             },
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),

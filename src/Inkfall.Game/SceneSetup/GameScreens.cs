@@ -36,6 +36,8 @@ public sealed class GameScreens
 
     public AudioUIManager Jingles { get; set; } = null!;
 
+    public MusicPlayer Music { get; set; } = null!;
+
     public Button ContinueButton { get; set; } = null!;
 
     public Button LostRestartButton { get; set; } = null!;

@@ -414,6 +414,9 @@ public sealed class LevelBuilder
         });
         var particles = Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 6, GameColors.Accent, 2f);
         var audio = Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
+
+        // A quick run of arrivals climbs a semitone a pop, up to an octave.
+        audio.m_ChainPitchStep = 1f;
         var end = trigger.AddComponent<EndSegmentTrigger>();
         return (count, particles, audio, end);
     }

@@ -313,6 +313,13 @@ public sealed class ScreenBuilder
             j.m_GameCompletedClip = m_Sounds.Win;
             j.m_GameLostClip = m_Sounds.Lose;
         });
+        var music = m_Scene.CreateObject("Music");
+        var musicSource = music.AddComponent<AudioSource>(a => a.Clip = m_Sounds.Music);
+        screens.Music = music.AddComponent<MusicPlayer>(m =>
+        {
+            m.m_MusicSource = musicSource;
+            m.m_JingleSource = source;
+        });
         screens.Audio = audio;
         screens.Haptics = haptics;
     }

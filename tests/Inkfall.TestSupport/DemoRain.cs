@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;

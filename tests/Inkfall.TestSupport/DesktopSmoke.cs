@@ -1,4 +1,3 @@
-using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Scene;
 

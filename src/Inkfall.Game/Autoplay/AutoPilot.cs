@@ -134,7 +134,9 @@ public sealed class AutoPilot
         var plan = PlanFor(definition);
         if (WaitForPlans)
         {
+#pragma warning disable RS0030 // removed by the parallel auto-player rework
             plan.Wait();
+#pragma warning restore RS0030
         }
 
         if (!plan.IsCompleted)
@@ -143,7 +145,9 @@ public sealed class AutoPilot
         }
 
         var segmentIndex = Array.IndexOf(level.m_Segments, level.CurrentSegment);
+#pragma warning disable RS0030 // removed by the parallel auto-player rework
         var strokes = plan.Result.Plan;
+#pragma warning restore RS0030
         if (segmentIndex < 0 || strokes.Count == 0)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
@@ -44,6 +45,7 @@ public sealed class GameHarness : IDisposable
 
     public BusRecorder Recorder { get; }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "The harness shows the thread's singletons as its own parts, as tests read them.")]
     public EventsManager Bus => EventsManager.Instance;
 
     /// <summary>The built game scene, after <see cref="WithGameScene"/>.</summary>
@@ -51,6 +53,7 @@ public sealed class GameHarness : IDisposable
 
     public BogusNameSource Names { get; } = new(1);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "The harness shows the thread's singletons as its own parts, as tests read them.")]
     public PlayerProgression Progression => PlayerProgression.Instance;
 
     /// <summary>Creates the bus and the progression store, in that order, as every game scene begins.</summary>

@@ -20,7 +20,8 @@ public sealed record GameRuntimeOptions
 
     public bool NoAds { get; init; }
 
-    public ILog Log { get; init; } = new ConsoleLog();
+    /// <summary>Where the game's diagnostic lines go (the window passes standard output).</summary>
+    public required ILog Log { get; init; }
 
     public IHaptics Haptics { get; init; } = new RecordingHaptics();
 }

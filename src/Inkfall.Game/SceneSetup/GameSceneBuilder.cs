@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
-using Inkfall.Engine.UI;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;

@@ -29,7 +29,6 @@ public sealed class Leaderboard : Component
     public LeaderboardRank m_PlayerRank = null!;
     public LeaderboardRank[] m_LeaderboardRanks = [];
 
-    private RectNode? m_LayoutRect;
     private int m_PaddingResetPos;
     private int m_NumberToReach;
     private bool m_IsSliding;
@@ -49,7 +48,6 @@ public sealed class Leaderboard : Component
     protected override void Awake()
     {
         m_PaddingResetPos = m_VerticalLayoutGroup.PaddingTop;
-        m_LayoutRect = m_VerticalLayoutGroup.GameObject.GetComponent<RectNode>();
         Array.Reverse(m_LeaderboardRanks);
     }
 

@@ -1,4 +1,3 @@
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Game;

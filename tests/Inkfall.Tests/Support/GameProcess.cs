@@ -42,7 +42,9 @@ internal sealed class GameProcess : IDisposable
 
     public int ProcessId => m_Process.Id;
 
+    /// <param name="home">The child's HOME (its sound settings and data folder live there).</param>
     /// <param name="environment">Extra variables; HOME is always <paramref name="home"/>.</param>
+    /// <param name="args">The command line.</param>
     public static GameProcess Start(string home, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "inkfall.dll");

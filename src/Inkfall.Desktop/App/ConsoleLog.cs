@@ -1,7 +1,9 @@
-namespace Inkfall.Game.Platform;
+using Inkfall.Game.Platform;
+
+namespace Inkfall.Desktop.App;
 
 /// <summary>The game's diagnostic log on standard output.</summary>
-public sealed class ConsoleLog : ILog
+internal sealed class ConsoleLog : ILog
 {
     public void Write(string line) => Console.Out.WriteLine(line);
 }

@@ -5,7 +5,7 @@ namespace Inkfall.Desktop.Input;
 
 /// <summary>
 /// Puts a callback in front of raylib's own mouse-button callback in the window library (GLFW), so every
-/// press and release lands in a <see cref="ButtonEventQueue"/> before raylib folds them into one state a
+/// press and release lands in a <see cref="ButtonEventBuffer"/> before raylib folds them into one state a
 /// frame. raylib links GLFW in without exporting it; where its library keeps a full symbol table (Linux)
 /// the setter is found there. Elsewhere <see cref="TryInstall"/> fails and the button is sampled per frame.
 /// </summary>
@@ -14,14 +14,14 @@ public static unsafe class GlfwButtonHook
     private const int LeftButton = 0;
     private const int Press = 1;
 
-    private static ButtonEventQueue? s_Queue;
+    private static ButtonEventBuffer? s_Queue;
     private static delegate* unmanaged<nint, int, int, int, void> s_Previous;
 
     /// <summary>
     /// Hooks the open window's button callback into <paramref name="queue"/>; false if it cannot. Each new
     /// window needs its own call; the latest queue gets the events.
     /// </summary>
-    public static bool TryInstall(ButtonEventQueue queue)
+    public static bool TryInstall(ButtonEventBuffer queue)
     {
         if (!OperatingSystem.IsLinux())
         {

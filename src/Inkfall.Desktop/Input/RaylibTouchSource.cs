@@ -20,7 +20,7 @@ public sealed class RaylibTouchSource : ITouchSource
     private const float EchoDistanceSquared = 2f * 2f;
 
     private readonly TouchTracker m_Tracker = new();
-    private readonly ButtonEventQueue m_Button = new();
+    private readonly ButtonEventBuffer m_Button = new();
     private readonly bool m_Queued;
     private bool m_MouseLost;
 

@@ -156,7 +156,7 @@ public sealed class Leaderboard : Component
 
     private float RowHeight => m_PlayerRank.GameObject.GetComponent<RectNode>()?.Size.Y ?? m_DistanceBetweenItems;
 
-    private float ViewHeight => (m_LayoutRect ?? m_VerticalLayoutGroup.GameObject.GetComponent<RectNode>())?.Size.Y ?? 0f;
+    private float ViewHeight => m_VerticalLayoutGroup.GameObject.GetComponent<RectNode>()?.Size.Y ?? 0f;
 
     // Slots are counted from the first shown row; the player's own rank sits at `slot` before the slide.
     private int MaxSlide(int slot)

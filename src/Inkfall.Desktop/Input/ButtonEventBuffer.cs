@@ -5,7 +5,7 @@ namespace Inkfall.Desktop.Input;
 /// change of state per frame: a click shorter than a frame is a press this frame and a release the next,
 /// where sampling the button once a frame would see nothing. Fixed size; nothing allocates.
 /// </summary>
-public sealed class ButtonEventQueue
+public sealed class ButtonEventBuffer
 {
     public const int Capacity = 64;
 

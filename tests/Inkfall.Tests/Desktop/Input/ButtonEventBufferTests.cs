@@ -3,7 +3,7 @@ using Inkfall.Desktop.Input;
 namespace Inkfall.Tests.Desktop.Input;
 
 /// <summary>The mouse button's queued events, handed out one change of state per frame.</summary>
-public sealed class ButtonEventQueueTests
+public sealed class ButtonEventBufferTests
 {
     [Theory]
     [InlineData("", "")]
@@ -14,7 +14,7 @@ public sealed class ButtonEventQueueTests
     [InlineData("U", "U U")]                // a release with no press before it
     public void EachFrameTakesOneChangeOfState(string events, string frames)
     {
-        var queue = new ButtonEventQueue();
+        var queue = new ButtonEventBuffer();
         foreach (var e in events)
         {
             queue.Add(e == 'D');
@@ -28,13 +28,13 @@ public sealed class ButtonEventQueueTests
     [Fact]
     public void AFullQueueDropsItsOldestEvents()
     {
-        var queue = new ButtonEventQueue();
-        for (var i = 0; i < ButtonEventQueue.Capacity + 2; i++)
+        var queue = new ButtonEventBuffer();
+        for (var i = 0; i < ButtonEventBuffer.Capacity + 2; i++)
         {
             queue.Add(i % 2 == 0);
         }
 
-        Assert.Equal(ButtonEventQueue.Capacity, queue.Pending);
+        Assert.Equal(ButtonEventBuffer.Capacity, queue.Pending);
 
         // Events 0 and 1 (a press and its release) are gone: the first left is the next press.
         Assert.True(queue.NextFrame());

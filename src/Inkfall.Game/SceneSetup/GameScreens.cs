@@ -16,7 +16,7 @@ public sealed class GameScreens
 
     public Leaderboard Leaderboard { get; set; } = null!;
 
-    public ScoreUIPanel Score { get; set; } = null!;
+    public SegmentProgressLabel SegmentProgress { get; set; } = null!;
 
     public ScoreManager ScoreManager { get; set; } = null!;
 

@@ -37,12 +37,7 @@ public sealed class LevelBuilder
         m_WallMaterial = wallMaterial;
         m_Sounds = sounds;
         m_Config = config;
-        m_GateGradient = new Gradient(
-            new GradientKey(0f, new Color(0.35f, 0.85f, 1f)),
-            new GradientKey(0.3f, new Color(0.45f, 0.95f, 0.45f)),
-            new GradientKey(0.55f, new Color(1f, 0.85f, 0.25f)),
-            new GradientKey(0.8f, new Color(1f, 0.5f, 0.25f)),
-            new GradientKey(1f, new Color(1f, 0.3f, 0.55f)));
+        m_GateGradient = new Gradient([.. config.GateGradient]);
     }
 
     public Level Build(LevelDefinition definition, Transform parent)

@@ -182,7 +182,7 @@ public sealed class ScreenBuilder
         Panel(m_Scene, "Dim", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
         Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
-        Text(m_Scene, "Hint", card, 0f, 120f, 760f, 60f, "The basket needed more.", 40f, new Color(1f, 1f, 1f, 0.75f));
+        var result = Text(m_Scene, "Result", card, 0f, 120f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
         Text(m_Scene, "Hint2", card, 0f, 60f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
         LostUIPanel lost = null!;
         screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
@@ -192,25 +192,20 @@ public sealed class ScreenBuilder
             l.m_Panel = content;
             l.m_PanelDelay = m_Config.LostPanel.Delay;
             l.m_FadeSpeed = m_Config.LostPanel.FadeSpeed;
+            l.m_ResultText = result;
         });
         screens.Lost = lost;
     }
 
+    // The running score is kept (nothing in play raises it, so it would sit at 0): the HUD shows the level,
+    // the segment being played and the ink instead.
     private void BuildScore(GameScreens screens)
     {
-        var owner = m_Scene.CreateObject("ScoreDisplay", Hud);
-        // Top-left, where the settings control sits between levels; it shows only during play.
-        var content = Node(m_Scene, "Content", owner.Transform, -400f, 900f, 240f, 90f);
-        Text(m_Scene, "Label", content.Transform, 0f, 22f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.75f));
-        var value = Text(m_Scene, "Value", content.Transform, 0f, -20f, 220f, 50f, "0", 44f, Color.White);
-        screens.Score = owner.AddComponent<ScoreUIPanel>(s =>
-        {
-            s.m_ScoreText = value;
-            s.m_Panel = content;
-        });
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, 900f, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
+        var progress = Text(m_Scene, "SegmentProgress", Hud, 0f, 845f, 300f, 44f, "1/1", 34f, new Color(1f, 1f, 1f, 0.75f));
+        screens.SegmentProgress = progress.GameObject.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
     }
 
     private void BuildStart(GameScreens screens)

@@ -204,7 +204,7 @@ public sealed class ScreenBuilder
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, 900f, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
-        var progress = Text(m_Scene, "SegmentProgress", Hud, 0f, 845f, 300f, 44f, "1/1", 34f, new Color(1f, 1f, 1f, 0.75f));
+        var progress = Text(m_Scene, "SegmentProgress", Hud, -300f, 900f, 160f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
         screens.SegmentProgress = progress.GameObject.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
     }
 

@@ -9,6 +9,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Screens;
 
 namespace Inkfall.Desktop.App;
 
@@ -120,51 +121,24 @@ public sealed class GameWindow
         return m_Runtime.Host;
     }
 
+    // The keys map onto the game's own navigation; what each closes or does is the game's to decide.
     private void OnKey(DesktopKey key)
     {
-        var game = m_Runtime?.Game;
+        var navigation = m_Runtime?.Navigation;
         switch (key)
         {
             case DesktopKey.Escape:
-                if (m_Runtime is not null && m_Runtime.Sdk.CloseTop())
-                {
-                    return;
-                }
-
-                if (game is null)
-                {
-                    m_Session?.RequestClose();
-                    return;
-                }
-
-                var screens = game.Screens;
-                if (screens.Won.IsOpen)
-                {
-                    screens.Won.ContinueGame();
-                }
-                else if (screens.Lost.IsOpen)
-                {
-                    screens.Lost.RestartLevel();
-                }
-                else if (!screens.Settings.IsBarHidden && screens.Settings.m_Panel.ActiveSelf)
-                {
-                    screens.Settings.InteractWithBar();
-                }
-                else if (!game.Input.IsGameStarted)
+                if (navigation is null || navigation.Back() == BackOutcome.Leave)
                 {
                     m_Session?.RequestClose();
                 }
 
                 break;
             case DesktopKey.R:
-                if (game is not null && game.Screens.Restart.IsShown)
-                {
-                    game.Screens.Restart.RestartGame();
-                }
-
+                navigation?.Restart();
                 break;
             case DesktopKey.M:
-                game?.Screens.Audio.ChangeSoundStatus();
+                navigation?.ToggleMute();
                 break;
         }
     }

@@ -1,5 +1,4 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.SceneSetup;
 
@@ -28,18 +27,18 @@ public static class LevelTrial
             var ink = game.Game.Ink.BallsRemaining;
             var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
             game.DrawWorld(points);
-            var startedBefore = game.Recorder.Count(BusEvent.SegmentStarted);
+            var startedBefore = game.Recorder.Count(game.Bus.SegmentStarted);
             var last = s == level.Segments.Count - 1;
             var ended = game.StepUntil(
-                () => game.Recorder.Count(BusEvent.LevelLost) > 0
-                    || game.Recorder.Count(BusEvent.LevelWon) > 0
-                    || game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore,
+                () => game.Recorder.Count(game.Bus.LevelLost) > 0
+                    || game.Recorder.Count(game.Bus.LevelWon) > 0
+                    || game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore,
                 points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             escaped += CountEscaped(game);
-            var won = game.Recorder.Count(BusEvent.LevelWon) > 0;
-            var moved = game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore;
-            if (!ended || game.Recorder.Count(BusEvent.LevelLost) > 0 || (!won && !moved))
+            var won = game.Recorder.Count(game.Bus.LevelWon) > 0;
+            var moved = game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore;
+            if (!ended || game.Recorder.Count(game.Bus.LevelLost) > 0 || (!won && !moved))
             {
                 return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
             }

@@ -90,11 +90,11 @@ public sealed class Level : Component
         var bus = EventsManager.Instance;
         if (i == m_Segments.Length - 1)
         {
-            bus.OnLevelWon(m_CurrentSegment!.BallsInBasket);
+            bus.LevelWon.Raise(m_CurrentSegment!.BallsInBasket);
             return;
         }
 
-        bus.OnSegmentChangeStart();
+        bus.SegmentChangeStart.Raise();
         var next = m_Segments[i + 1];
         next.GameObject.SetActive(true);
         m_CurrentSegment = next;
@@ -113,8 +113,8 @@ public sealed class Level : Component
     private static void StartSegment(Segment segmentToStart, Segment previousSegment)
     {
         var bus = EventsManager.Instance;
-        bus.OnSegmentChangeEnd();
+        bus.SegmentChangeEnd.Raise();
         segmentToStart.StartSegment();
-        bus.OnSegmentStarted(segmentToStart, previousSegment.BallsInBasket);
+        bus.SegmentStarted.Raise(segmentToStart, previousSegment.BallsInBasket);
     }
 }

@@ -66,7 +66,7 @@ public sealed class LevelsManager : Component
         m_CurrentLevel?.DisableLevel();
         m_CurrentLevel = m_Levels[index];
         m_CurrentLevel.EnableLevel();
-        EventsManager.Instance.OnLevelsChange(m_CurrentLevel);
+        EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
         for (var i = 0; i < m_Levels.Count; i++)
         {
             if (i != index)
@@ -85,6 +85,6 @@ public sealed class LevelsManager : Component
 
         m_CurrentLevel.DisableLevel();
         m_CurrentLevel.EnableLevel();
-        EventsManager.Instance.OnLevelsChange(m_CurrentLevel);
+        EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
     }
 }

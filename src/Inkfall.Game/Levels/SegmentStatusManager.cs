@@ -143,13 +143,13 @@ public sealed class SegmentStatusManager : Component
             : m_Segment.BallsInBasket < m_ScoreSegmentManager.BallsToComplete;
         if (lost)
         {
-            bus.OnLevelLost();
+            bus.LevelLost.Raise();
             m_ScoreSegmentManager.DisableScore();
             m_SegmentCompletedAudio?.Play();
             return;
         }
 
-        bus.OnSegmentCompleted(m_Segment);
+        bus.SegmentCompleted.Raise(m_Segment);
         m_ScoreSegmentManager.DisableScore();
         m_SegmentCompletedAudio?.Play();
         if (m_ScoreSegmentManager.IsLastSegment)

@@ -33,11 +33,11 @@ public static class GameSceneBuilder
         background.AddComponent<SpriteRenderer>(s =>
         {
             // A faint veil over the camera's gradient; the picture is imported at 50 pixels per unit.
-            s.Sprite = "background";
+            s.Sprite = Pictures.Background;
             s.PixelSize = new Vector2(1024f, 2048f);
             s.Size = new Vector2(1024f / 50f, 2048f / 50f);
             s.Color = new Color(0.45f, 0.5f, 1f, 0.05f);
-            s.SortingOrder = -100;
+            s.SortingOrder = SortingOrders.Background;
         });
         scene.CreateObject("CameraScaler").AddComponent<CameraAspectRatioScaler>(c =>
         {
@@ -93,7 +93,7 @@ public static class GameSceneBuilder
         {
             t.FontSize = 0.42f;
             t.RectSize = new Vector2(3f, 1f);
-            t.SortingOrder = 200;
+            t.SortingOrder = SortingOrders.InkCount;
         });
         game.Ink = scene.CreateObject("InkManager").AddComponent<InkManager>(i =>
         {

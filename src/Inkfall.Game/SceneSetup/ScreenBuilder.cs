@@ -18,7 +18,7 @@ namespace Inkfall.Game.SceneSetup;
 /// </summary>
 public sealed class ScreenBuilder
 {
-    public const int FlagCount = 8;
+    public const int FlagCount = Pictures.RivalFlagCount;
 
     /// <summary>The player's leaderboard row: a little larger than a rival's, so it covers the one it stops on.</summary>
     public const float PlayerRowWidth = 780f;
@@ -147,7 +147,7 @@ public sealed class ScreenBuilder
         var flag = Panel(m_Scene, "Flag", row.Transform, -175f * k, 0f, 54f * k, 36f * k, Color.White, 0.1f);
         if (isPlayer)
         {
-            flag.Sprite = "flag-player";
+            flag.Sprite = Pictures.PlayerFlag;
         }
 
         var label = Text(m_Scene, "Name", row.Transform, 20f * k, 0f, 320f * k, 60f, isPlayer ? "YOU" : "Rival", 32f, textColor, TextAlignment.Left);
@@ -160,7 +160,7 @@ public sealed class ScreenBuilder
         var flags = new string[FlagCount];
         for (var i = 0; i < flags.Length; i++)
         {
-            flags[i] = "flag-" + i.ToString(CultureInfo.InvariantCulture);
+            flags[i] = Pictures.RivalFlag(i);
         }
 
         return row.GameObject.AddComponent<LeaderboardRank>(r =>

@@ -22,7 +22,7 @@ public sealed class MusicTests : IDisposable
         Assert.True(music.m_MusicSource.Loop);
         Assert.Equal(music.m_Volume, music.m_MusicSource.Volume);
 
-        m_Game.Bus.OnLevelLost();
+        m_Game.Bus.LevelLost.Raise();
         m_Game.StepSeconds(0.5f);
         Assert.True(jingles.m_AudioSource.IsPlaying);
         Assert.Equal(music.m_DuckedVolume, music.m_MusicSource.Volume, 4);

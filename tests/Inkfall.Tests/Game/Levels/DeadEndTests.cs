@@ -1,6 +1,6 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game.Levels;
 
@@ -13,7 +13,7 @@ public sealed class DeadEndTests
     private const int Frames5s = 5 * 60;
 
     // Spikes across the whole width under the drawing area: every ball dies.
-    private static readonly ObstacleDefinition s_SpikeFloor = new() { Kind = ObstacleKind.Spikes, X = 0f, Y = 0f, Width = 10.1f, Height = 0.5f };
+    private static readonly SpikesPiece.Definition s_SpikeFloor = new() { X = 0f, Y = 0f, Width = 10.1f, Height = 0.5f };
 
     // A solid shelf across the whole width: every ball comes to rest on it.
     private static readonly WallDefinition s_Shelf = new() { X = 0f, Y = 1f, Width = 10.2f, Height = 0.5f };
@@ -50,13 +50,13 @@ public sealed class DeadEndTests
         var lost = game.Game.Screens.Lost;
 
         Assert.True(game.StepUntil(() => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, 60 * 20), "the lost panel never came");
-        Assert.Equal(1, game.Recorder.Count(BusEvent.LevelLost));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.SegmentCompleted));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.LevelWon));
+        Assert.Equal(1, game.Recorder.Count(game.Bus.LevelLost));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.SegmentCompleted));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.LevelWon));
 
         // Judged once: resting balls do not raise a loss every two seconds.
         game.StepSeconds(6f);
-        Assert.Equal(1, game.Recorder.Count(BusEvent.LevelLost));
+        Assert.Equal(1, game.Recorder.Count(game.Bus.LevelLost));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class DeadEndTests
         using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("spikes", lastOnly: false)));
         Assert.True(Fixtures.SpendInk(game), "the strokes never spent the ink");
         Assert.True(game.StepUntil(() => game.Game.Balls.LiveCount == 0, 60 * 10), "the balls never all died");
-        var lastDeath = game.Recorder.Of(BusEvent.DestroyBall).Max(r => r.Frame);
+        var lastDeath = game.Recorder.Of(game.Bus.DestroyBall).Max(r => r.Frame);
         var lost = game.Game.Screens.Lost;
 
         Assert.True(game.StepUntil(() => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, Frames5s), "no lost panel within 5 s");
@@ -79,12 +79,12 @@ public sealed class DeadEndTests
         var status = game.Game.Levels.CurrentLevel!.m_Segments[0].m_SegmentStatusManager;
         Fixtures.DrawBalls(game, 3);
         game.StepUntil(() => game.Touches.PendingFrames == 0, 120);
-        game.Bus.OnInkFinished();
+        game.Bus.InkFinished.Raise();
 
         // Falling from the drawing area to the shelf takes about a second: the quiet time waits for it.
         game.StepSeconds(0.5f);
         Assert.Equal(0f, status.QuietTime);
-        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelLost) == 1, 60 * 6), "never judged");
+        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelLost) == 1, 60 * 6), "never judged");
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public sealed class DeadEndTests
     {
         using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("spikes", lastOnly: false)));
         Assert.True(Fixtures.SpendInk(game));
-        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelLost) == 1, 60 * 10), "first attempt never judged");
+        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelLost) == 1, 60 * 10), "first attempt never judged");
 
         game.Game.Screens.LostRestartButton.Click();
         game.Step();
         Assert.True(Fixtures.SpendInk(game));
-        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelLost) == 2, 60 * 10), "second attempt never judged");
+        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelLost) == 2, 60 * 10), "second attempt never judged");
     }
 }

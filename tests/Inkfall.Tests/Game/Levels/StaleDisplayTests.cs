@@ -29,7 +29,7 @@ public sealed class StaleDisplayTests : IDisposable
 
     private Segment ScrollToLast()
     {
-        m_Game.Bus.OnSegmentCompleted(Level.m_Segments[0]);
+        m_Game.Bus.SegmentCompleted.Raise(Level.m_Segments[0]);
         m_Game.StepSeconds(2.5f);
         Assert.Same(Level.m_Segments[1], Level.CurrentSegment);
         return Level.m_Segments[1];
@@ -47,7 +47,7 @@ public sealed class StaleDisplayTests : IDisposable
         Assert.True(segment.m_ScoreSegmentManager.HasReachedMaxScore);
         game.StepSeconds(0.2f);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         game.StepSeconds(1f);
         Assert.Equal(Vector3.One, count.Transform.LocalScale);
         if (scrolledTo)
@@ -64,10 +64,10 @@ public sealed class StaleDisplayTests : IDisposable
         var last = ScrollToLast();
         Arrive(last, 7);
         Assert.True(last.m_ScoreSegmentManager.m_MaxScoreBonusText.ActiveSelf);
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
         m_Game.Step();
 
-        m_Game.Bus.OnSegmentCompleted(Level.m_Segments[0]);
+        m_Game.Bus.SegmentCompleted.Raise(Level.m_Segments[0]);
         m_Game.StepSeconds(1f);
         Assert.True(Level.IsScrolling);
         Assert.False(last.m_ScoreSegmentManager.m_MaxScoreBonusText.ActiveSelf);

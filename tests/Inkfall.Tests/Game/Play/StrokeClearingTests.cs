@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Physics;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 
 namespace Inkfall.Tests.Game.Play;
@@ -46,7 +45,7 @@ public sealed class StrokeClearingTests : IDisposable
 
         m_Game.Game.Screens.ContinueButton.Click();
         m_Game.Step();
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.GoNextLevel));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.GoNextLevel));
         Assert.Equal(0, LinePoints);
     }
 }

@@ -20,11 +20,11 @@ public sealed class HudAndResultTests : IDisposable
         Assert.Equal("1/2", label.Text);
 
         var level = m_Game.Game.Levels.CurrentLevel!;
-        m_Game.Bus.OnSegmentCompleted(level.m_Segments[0]);
+        m_Game.Bus.SegmentCompleted.Raise(level.m_Segments[0]);
         m_Game.StepSeconds(2.5f);
         Assert.Equal("2/2", label.Text);
 
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
         Assert.Equal("1/2", label.Text);
     }
 
@@ -49,7 +49,7 @@ public sealed class HudAndResultTests : IDisposable
             segment.OnBallOnBasket();
         }
 
-        m_Game.Bus.OnInkFinished();
+        m_Game.Bus.InkFinished.Raise();
         Assert.True(m_Game.StepUntil(() => m_Game.Game.Screens.Lost.IsOpen, 60 * 3), "no loss");
         Assert.Equal(line, m_Game.Game.Screens.Lost.m_ResultText!.Text);
     }

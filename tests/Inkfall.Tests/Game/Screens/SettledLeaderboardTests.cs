@@ -26,7 +26,7 @@ public sealed class SettledLeaderboardTests : IDisposable
             segment.OnBallOnBasket();
         }
 
-        m_Game.Bus.OnInkFinished();
+        m_Game.Bus.InkFinished.Raise();
         Assert.True(m_Game.StepUntil(() => m_Game.Game.Screens.Won.IsOpen, 60 * 3), "the level was not won");
     }
 

@@ -59,14 +59,16 @@ public sealed class GameWindow
             window.WrapTouchSource = mouse => new CompositeTouchSource(m_ScriptedTouches, mouse);
         }
 
+        var held = false;
         window.BeforeFrame = dt =>
         {
-            m_Pilot?.Update(dt);
-            if (m_Runtime is not null)
+            held = m_Pilot?.Update(dt) == false;
+            if (!held && m_Runtime is not null)
             {
                 script?.Update(m_Runtime, m_ScriptedTouches!);
             }
         };
+        window.Hold = () => held;
 
         var code = DesktopRunner.Run(window, MakeHost);
         if (code == 0 && script is { IsDone: false })
@@ -114,7 +116,7 @@ public sealed class GameWindow
         {
             m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
             {
-                WaitForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
+                HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
             };
         }
 

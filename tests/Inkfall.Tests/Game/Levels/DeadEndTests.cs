@@ -49,7 +49,7 @@ public sealed class DeadEndTests
         Assert.True(Fixtures.SpendInk(game), "the strokes never spent the ink");
         var lost = game.Game.Screens.Lost;
 
-        Assert.True(game.StepUntil(() => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, 60 * 20), "the lost panel never came");
+        game.StepUntil("the lost panel fully shown", () => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, 60 * 20);
         Assert.Equal(1, game.Recorder.Count(game.Bus.LevelLost));
         Assert.Equal(0, game.Recorder.Count(game.Bus.SegmentCompleted));
         Assert.Equal(0, game.Recorder.Count(game.Bus.LevelWon));
@@ -64,11 +64,11 @@ public sealed class DeadEndTests
     {
         using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("spikes", lastOnly: false)));
         Assert.True(Fixtures.SpendInk(game), "the strokes never spent the ink");
-        Assert.True(game.StepUntil(() => game.Game.Balls.LiveCount == 0, 60 * 10), "the balls never all died");
+        game.StepUntil("every ball to die", () => game.Game.Balls.LiveCount == 0, 60 * 10);
         var lastDeath = game.Recorder.Of(game.Bus.DestroyBall).Max(r => r.Frame);
         var lost = game.Game.Screens.Lost;
 
-        Assert.True(game.StepUntil(() => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, Frames5s), "no lost panel within 5 s");
+        game.StepUntil("the lost panel fully shown, within 5 s of the last death", () => lost.IsOpen && lost.m_CanvasGroup.Alpha >= 1f, Frames5s);
         Assert.InRange(game.Host.Time.FrameCount - lastDeath, 1, Frames5s);
     }
 
@@ -78,13 +78,13 @@ public sealed class DeadEndTests
         using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("shelf", lastOnly: false)));
         var status = game.Game.Levels.CurrentLevel!.m_Segments[0].m_SegmentStatusManager;
         Fixtures.DrawBalls(game, 3);
-        game.StepUntil(() => game.Touches.PendingFrames == 0, 120);
+        game.StepUntil("the stroke to be drawn", () => game.Touches.PendingFrames == 0, 120);
         game.Bus.InkFinished.Raise();
 
         // Falling from the drawing area to the shelf takes about a second: the quiet time waits for it.
         game.StepSeconds(0.5f);
         Assert.Equal(0f, status.QuietTime);
-        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelLost) == 1, 60 * 6), "never judged");
+        game.StepUntil("the judgement", () => game.Recorder.Count(game.Bus.LevelLost) == 1, 60 * 6);
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public sealed class DeadEndTests
     {
         using var game = new GameHarness().WithGameScene(Fixtures.Content(DeadEnd("spikes", lastOnly: false)));
         Assert.True(Fixtures.SpendInk(game));
-        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelLost) == 1, 60 * 10), "first attempt never judged");
+        game.StepUntil("the first attempt's judgement", () => game.Recorder.Count(game.Bus.LevelLost) == 1, 60 * 10);
 
         game.Game.Screens.LostRestartButton.Click();
         game.Step();
         Assert.True(Fixtures.SpendInk(game));
-        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelLost) == 2, 60 * 10), "second attempt never judged");
+        game.StepUntil("the second attempt's judgement", () => game.Recorder.Count(game.Bus.LevelLost) == 2, 60 * 10);
     }
 }

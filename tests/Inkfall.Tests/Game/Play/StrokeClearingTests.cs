@@ -19,7 +19,7 @@ public sealed class StrokeClearingTests : IDisposable
     public void ARestartInTheMiddleOfAStrokeClearsItAndTheLiftLaunchesNothing()
     {
         m_Game.DrawLine(new Vector2(-3f, 5.5f), new Vector2(-1f, 5.5f), release: false);
-        m_Game.StepUntil(() => m_Game.Touches.PendingFrames == 0, 120);
+        m_Game.StepUntil("the stroke to be drawn", () => m_Game.Touches.PendingFrames == 0, 120);
         var placed = m_Game.Game.Drawing.PlacedBalls.ToArray();
         Assert.NotEmpty(placed);
         Assert.True(LinePoints > 1);
@@ -40,7 +40,7 @@ public sealed class StrokeClearingTests : IDisposable
     public void TheNextLevelStartsWithNothingDrawn()
     {
         Assert.True(Fixtures.SpendInk(m_Game), "the ink was never spent");
-        Assert.True(m_Game.StepUntil(() => m_Game.Game.Screens.Won.IsOpen, 60 * 10), "the level was not won");
+        m_Game.StepUntil("the won panel", () => m_Game.Game.Screens.Won.IsOpen, 60 * 10);
         Assert.True(LinePoints > 1);
 
         m_Game.Game.Screens.ContinueButton.Click();

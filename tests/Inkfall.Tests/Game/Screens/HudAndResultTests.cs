@@ -50,7 +50,7 @@ public sealed class HudAndResultTests : IDisposable
         }
 
         m_Game.Bus.InkFinished.Raise();
-        Assert.True(m_Game.StepUntil(() => m_Game.Game.Screens.Lost.IsOpen, 60 * 3), "no loss");
+        m_Game.StepUntil("the lost panel", () => m_Game.Game.Screens.Lost.IsOpen, 60 * 3);
         Assert.Equal(line, m_Game.Game.Screens.Lost.m_ResultText!.Text);
     }
 }

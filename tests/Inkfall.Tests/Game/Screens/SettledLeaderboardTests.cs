@@ -27,14 +27,14 @@ public sealed class SettledLeaderboardTests : IDisposable
         }
 
         m_Game.Bus.InkFinished.Raise();
-        Assert.True(m_Game.StepUntil(() => m_Game.Game.Screens.Won.IsOpen, 60 * 3), "the level was not won");
+        m_Game.StepUntil("the won panel", () => m_Game.Game.Screens.Won.IsOpen, 60 * 3);
     }
 
     private void WinAndSettle(int finalScore)
     {
         Win(finalScore);
         var won = m_Game.Game.Screens.Won;
-        Assert.True(m_Game.StepUntil(() => won.m_CanvasGroup.Alpha >= 1f && Board.IsSettled, 60 * 30), "the board never settled");
+        m_Game.StepUntil("the board to settle", () => won.m_CanvasGroup.Alpha >= 1f && Board.IsSettled, 60 * 30);
         m_Game.Step();
     }
 
@@ -101,7 +101,7 @@ public sealed class SettledLeaderboardTests : IDisposable
         var player = Board.m_PlayerRank.Transform;
         Win(59);
         var layout = Board.m_VerticalLayoutGroup;
-        Assert.True(m_Game.StepUntil(() => layout.PaddingTop > Board.PaddingResetPosition, 60 * 5), "the slide never started");
+        m_Game.StepUntil("the slide to start", () => layout.PaddingTop > Board.PaddingResetPosition, 60 * 5);
         m_Game.Step(6);
         Assert.True(player.LocalScale.X > 1.05f, "the row did not swell");
 

@@ -161,6 +161,7 @@ public sealed class GameWindow
             Bonus = bank.Get(SoundBank.Bonus),
             Win = bank.Get(SoundBank.Win),
             Lose = bank.Get(SoundBank.Lose),
+            Music = bank.Get(SoundBank.Music),
         };
     }
 

@@ -194,34 +194,41 @@ public static class DesktopRunner
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    // raylib queues key presses as they come, so a press shorter than a frame is still seen here; asking
+    // whether a key went down this frame would miss it.
     private static void DispatchKeys(DesktopOptions options, DesktopSession session)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            session.OverlayVisible = !session.OverlayVisible;
-            options.OnKey?.Invoke(DesktopKey.F3);
+            DispatchKey(options, session, key);
         }
+    }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+    private static void DispatchKey(DesktopOptions options, DesktopSession session, KeyboardKey key)
+    {
+        switch (key)
         {
-            if (options.OnKey is null)
-            {
-                session.RequestClose();
-            }
-            else
-            {
-                options.OnKey(DesktopKey.Escape);
-            }
-        }
+            case KeyboardKey.F3:
+                session.OverlayVisible = !session.OverlayVisible;
+                options.OnKey?.Invoke(DesktopKey.F3);
+                break;
+            case KeyboardKey.Escape:
+                if (options.OnKey is null)
+                {
+                    session.RequestClose();
+                }
+                else
+                {
+                    options.OnKey(DesktopKey.Escape);
+                }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.R))
-        {
-            options.OnKey?.Invoke(DesktopKey.R);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            options.OnKey?.Invoke(DesktopKey.M);
+                break;
+            case KeyboardKey.R:
+                options.OnKey?.Invoke(DesktopKey.R);
+                break;
+            case KeyboardKey.M:
+                options.OnKey?.Invoke(DesktopKey.M);
+                break;
         }
     }
 }

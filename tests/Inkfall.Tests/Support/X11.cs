@@ -7,8 +7,14 @@ internal static class X11
 {
 #pragma warning disable SYSLIB1054 // a test helper; no marshalling to generate
 #pragma warning disable CA2101 // X atom names are ASCII
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    internal delegate int XErrorHandler(nint display, nint errorEvent);
+
     [DllImport("libX11.so.6")]
     internal static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    internal static extern nint XSetErrorHandler(XErrorHandler handler);
 
     [DllImport("libX11.so.6")]
     internal static extern int XCloseDisplay(nint display);

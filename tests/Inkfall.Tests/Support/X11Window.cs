@@ -12,7 +12,13 @@ internal sealed class X11Window : IDisposable
     private const int EventSize = 192;
     private const ulong EscapeKeysym = 0xff1b;
 
+    // Xlib's default error handler ends the process. A game that quits closes its window before its process
+    // is gone, so a request still aimed at it fails with BadWindow: that is the game going, not a fault here.
+    private static readonly X11.XErrorHandler s_IgnoreErrors = (_, _) => 0;
+
     private nint m_Display;
+
+    static X11Window() => _ = X11.XSetErrorHandler(s_IgnoreErrors);
 
     private X11Window(nint display, nint window)
     {
@@ -86,8 +92,11 @@ internal sealed class X11Window : IDisposable
         }
     }
 
-    /// <summary>Moves the pointer onto the window (keys go where it is without a window manager) and presses Escape.</summary>
-    public void PressEscape()
+    /// <summary>
+    /// Moves the pointer onto the window (keys go where it is without a window manager) and presses Escape,
+    /// held for <paramref name="holdMilliseconds"/> (0: press and release reach the window together).
+    /// </summary>
+    public void PressEscape(int holdMilliseconds = 100)
     {
         _ = X11.XTranslateCoordinates(m_Display, Id, X11.XDefaultRootWindow(m_Display), 10, 10, out var x, out var y, out _);
         _ = X11.XTestFakeMotionEvent(m_Display, -1, x, y, 0);
@@ -95,8 +104,7 @@ internal sealed class X11Window : IDisposable
         _ = X11.XTestFakeKeyEvent(m_Display, code, true, 0);
         _ = X11.XSync(m_Display, false);
 
-        // Held over a few frames, as a finger does: a press and release read in one frame is no press to raylib.
-        Thread.Sleep(100);
+        Thread.Sleep(holdMilliseconds);
         _ = X11.XTestFakeKeyEvent(m_Display, code, false, 0);
         _ = X11.XSync(m_Display, false);
     }

@@ -1,3 +1,4 @@
+using Inkfall.Engine.Random;
 using Inkfall.Engine.Rendering;
 
 namespace Inkfall.Game.SceneSetup;
@@ -21,6 +22,14 @@ public static class GameColors
     public static readonly Color Spikes = new(1f, 0.35f, 0.45f);
     public static readonly Color Breakable = new(0.95f, 0.62f, 0.30f);
     public static readonly Color Star = new(1f, 0.86f, 0.25f);
+
+    /// <summary>A gate's colour by its value's place in the range of values.</summary>
+    public static readonly Gradient GateGradient = new(
+        new GradientKey(0f, new Color(0.35f, 0.85f, 1f)),
+        new GradientKey(0.3f, new Color(0.45f, 0.95f, 0.45f)),
+        new GradientKey(0.55f, new Color(1f, 0.85f, 0.25f)),
+        new GradientKey(0.8f, new Color(1f, 0.5f, 0.25f)),
+        new GradientKey(1f, new Color(1f, 0.3f, 0.55f)));
 
     /// <summary>Ball looks: entry 0 is the normal ink, the rest are the bonus colours.</summary>
     public static readonly Color[] BallColors =

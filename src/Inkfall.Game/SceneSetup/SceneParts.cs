@@ -17,14 +17,21 @@ public sealed class SceneParts
 {
     private readonly Dictionary<string, Material> m_Materials = new(StringComparer.Ordinal);
 
-    public SceneParts(Scene scene, GameSounds sounds, GameConfig config)
+    /// <param name="scene">The scene the parts are made in.</param>
+    /// <param name="wallMaterial">The walls' one material, whose colour the palette changes.</param>
+    /// <param name="sounds">The game's sound clips.</param>
+    /// <param name="config">The scene-wide tuning.</param>
+    public SceneParts(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
     {
         Scene = scene;
+        WallMaterial = wallMaterial;
         Sounds = sounds;
         Config = config;
     }
 
     public Scene Scene { get; }
+
+    public Material WallMaterial { get; }
 
     public GameSounds Sounds { get; }
 

@@ -109,6 +109,18 @@ internal sealed class WorldPainter
             case MeshShape.Hole:
                 Shapes.Hole(centre, MathF.Max(w, h) * 0.5f, color);
                 break;
+            case MeshShape.SpinningBar:
+                MoverShapes.SpinningBar(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
+                break;
+            case MeshShape.Bumper:
+                MoverShapes.Bumper(centre, MathF.Max(w, h) * 0.5f, color);
+                break;
+            case MeshShape.Conveyor:
+                MoverShapes.Conveyor(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, time * mesh.PatternSpeed * view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.Portal:
+                MoverShapes.Portal(centre, MathF.Max(w, h) * 0.5f, time, color);
+                break;
         }
     }
 

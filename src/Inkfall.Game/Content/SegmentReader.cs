@@ -31,12 +31,20 @@ internal static class SegmentReader
         var defaults = new SegmentDefinition();
         (AreaDefinition drawArea, Bounds? drawBounds) = ReadDrawArea(r, defaults.DrawArea);
 
+        // Pieces read without a fault, for the rules that look at the whole segment.
+        var sound = new List<(string Path, PieceDefinition Piece)>();
         var walls = new List<WallDefinition>();
         IReadOnlyList<JsonElement> items = r.Array("walls");
         for (int i = 0; i < items.Count; i++)
         {
-            if (PieceReader.Read(PieceKinds.Get<WallPiece>(), items[i], JsonPath.Index(r.FieldPath("walls"), i), errors, drawBounds) is WallDefinition wall)
+            var wallPath = JsonPath.Index(r.FieldPath("walls"), i);
+            int before = errors.Count;
+            if (PieceReader.Read(PieceKinds.Get<WallPiece>(), items[i], wallPath, errors, drawBounds) is WallDefinition wall)
+            {
                 walls.Add(wall);
+                if (errors.Count == before)
+                    sound.Add((wallPath, wall));
+            }
         }
 
         var gates = new List<GateDefinition>();
@@ -45,6 +53,7 @@ internal static class SegmentReader
         for (int i = 0; i < items.Count; i++)
         {
             var gatePath = JsonPath.Index(r.FieldPath("gates"), i);
+            int before = errors.Count;
             if (PieceReader.Read(PieceKinds.Get<GatePiece>(), items[i], gatePath, errors, drawBounds) is not GateDefinition gate)
                 continue;
 
@@ -62,17 +71,25 @@ internal static class SegmentReader
 
             gateAreas.Add((i, area));
             gates.Add(gate);
+            if (errors.Count == before)
+                sound.Add((gatePath, gate));
         }
 
         var obstacles = new List<PieceDefinition>();
         items = r.Array("obstacles");
         for (int i = 0; i < items.Count; i++)
         {
-            if (ObstacleReader.Read(items[i], JsonPath.Index(r.FieldPath("obstacles"), i), errors, drawBounds) is { } obstacle)
+            var obstaclePath = JsonPath.Index(r.FieldPath("obstacles"), i);
+            int before = errors.Count;
+            if (ObstacleReader.Read(items[i], obstaclePath, errors, drawBounds) is { } obstacle)
+            {
                 obstacles.Add(obstacle);
+                if (errors.Count == before)
+                    sound.Add((obstaclePath, obstacle));
+            }
         }
 
-        return new SegmentDefinition
+        var segment = new SegmentDefinition
         {
             Goal = goal,
             MaxScore = maxScore,
@@ -83,6 +100,9 @@ internal static class SegmentReader
             Obstacles = obstacles,
             Basket = ReadBasket(r, defaults.Basket),
         };
+        foreach (var (piecePath, piece) in sound)
+            piece.Kind.CheckInSegment(errors, piecePath, piece, segment);
+        return segment;
     }
 
     private static Bounds GateArea(GateDefinition gate)

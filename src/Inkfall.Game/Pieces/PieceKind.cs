@@ -38,6 +38,22 @@ public abstract class PieceKind
     /// <summary>The area the piece covers where it starts (its motion sweeps it along).</summary>
     internal abstract Bounds Area(PieceDefinition piece);
 
+    /// <summary>
+    /// Whether balls bounce off the piece (walls, bumpers) rather than pass into it (gates, holes, saws).
+    /// Placement rules that need room for balls read it.
+    /// </summary>
+    public virtual bool IsSolid => false;
+
+    /// <summary>The shapes the piece covers where it starts; by default the box of its area.</summary>
+    public virtual IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece)
+    {
+        var area = Area(piece);
+        return [PieceOutline.Box((float)area.CentreX, (float)area.CentreY, (float)(area.HalfWidth * 2), (float)(area.HalfHeight * 2))];
+    }
+
+    /// <summary>Whether the piece moves by itself (a motion, a spin): what a ball meets then depends on when it comes.</summary>
+    public virtual bool Moves(PieceDefinition piece) => piece.Motion is not null;
+
     /// <summary><paramref name="segment"/> with <paramref name="piece"/> added to the kind's list.</summary>
     public virtual SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
         segment with { Obstacles = [.. segment.Obstacles, piece] };
@@ -50,6 +66,14 @@ public abstract class PieceKind
     {
         (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
         Placement.Check(errors, path, Area(piece), dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
+    }
+
+    /// <summary>
+    /// Reports what the piece breaks among the other pieces of its segment (all read by then); called for pieces
+    /// whose own fields and placement were sound. Most kinds have no such rule.
+    /// </summary>
+    internal virtual void CheckInSegment(FileErrors errors, string path, PieceDefinition piece, SegmentDefinition segment)
+    {
     }
 
     /// <summary>The definition made from a file's values, read and checked field by field.</summary>

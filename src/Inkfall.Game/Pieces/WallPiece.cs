@@ -27,6 +27,11 @@ public sealed class WallPiece : PieceKind<WallDefinition>
     public override SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
         segment with { Walls = [.. segment.Walls, (WallDefinition)piece] };
 
+    public override bool IsSolid => true;
+
+    public override IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece) =>
+        [PieceOutline.Box(piece.X, piece.Y, ((WallDefinition)piece).Width, ((WallDefinition)piece).Height, ((WallDefinition)piece).Angle)];
+
     // A wall may stand in the frame's margin (a ledge against a side), but not over the drawing area, where
     // its turned box itself is tested rather than its bounds.
     internal override void CheckPlacement(FileErrors errors, string path, PieceDefinition piece, Bounds? drawArea)

@@ -88,7 +88,12 @@ public sealed class CliContext
         }
 
         Trace.Mark("content");
-        var folder = DataFolderOf(parse);
+        return OpenAsTheOneWriter(content, DataFolderOf(parse));
+    }
+
+    /// <summary>Opens <paramref name="folder"/> as its one writer for content already loaded; null after a one-line message.</summary>
+    public OneWriter? OpenAsTheOneWriter(GameContent content, string folder)
+    {
         var instance = InstanceLock.TryAcquire(folder, out var refusal);
         if (instance is null)
         {

@@ -9,11 +9,7 @@ public static class PlayCommand
 {
     public static RootCommand Create(CliContext context)
     {
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" };
-        var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
-        var font = new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" };
+        var window = new WindowFlags();
 
         // A tool for screenshots (README): walks the game to one screen, then saves --screenshot and exits.
         var sceneScript = new Option<string>("--scene-script") { Hidden = true, HelpName = "NAME" };
@@ -28,15 +24,11 @@ public static class PlayCommand
             context.DataDir,
             context.Content,
             context.Seed,
-            screenshot,
-            frames,
-            noAds,
-            font,
-            autoplay,
             sceneScript,
             startupTrace,
             writeIcon,
         };
+        window.AddTo(root);
         root.Options.OfType<VersionOption>().Single().Action = new VersionAction(context.Console);
         root.SetAction(parse =>
         {
@@ -64,38 +56,8 @@ public static class PlayCommand
                 return ExitCodes.Usage;
             }
 
-            return Run(context, parse, new GameWindowOptions
-            {
-                ScreenshotPath = parse.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
-                Frames = parse.GetValue(frames),
-                FontPath = parse.GetValue(font),
-                Seed = parse.GetValue(context.Seed),
-                NoAds = parse.GetValue(noAds),
-                Autoplay = parse.GetValue(autoplay),
-                Script = script,
-                Trace = context.Trace,
-            });
+            return WindowFlags.Run(context, () => context.OpenAsTheOneWriter(parse), window.Read(parse, context) with { Script = script });
         });
         return root;
-    }
-
-    // The window opens, hidden, while the content loads and the store opens on a worker: it shows once both are
-    // there, and never when either is refused.
-    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options)
-    {
-        var opening = new MadeAhead<OneWriter?>(() => context.OpenAsTheOneWriter(parse));
-        try
-        {
-            return new GameWindow(opening, options).Run();
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException e) when (opening.Value is { } writer)
-        {
-            context.Console.Error.WriteLine(CliContext.StoreUnusable(writer.Folder, e));
-            return ExitCodes.Failure;
-        }
-        finally
-        {
-            opening.Value?.Dispose();
-        }
     }
 }

@@ -41,4 +41,25 @@ public sealed class AutoPlayer
         search.Start();
         return search.Report;
     }
+
+    /// <summary>Plays <paramref name="plan"/> (a stroke per segment) through the whole level with <paramref name="seed"/>, as one trial on the queue.</summary>
+    public Task<TrialOutcome> Replay(LevelDefinition level, IReadOnlyList<StrokeCandidate> plan, int seed, int urgency = 0)
+    {
+        var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
+        var done = new TaskCompletionSource<TrialOutcome>(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_Queue.Enqueue(
+            () =>
+            {
+                try
+                {
+                    done.SetResult(LevelTrial.Run(m_Config, level, plan, seed));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            },
+            key);
+        return done.Task;
+    }
 }

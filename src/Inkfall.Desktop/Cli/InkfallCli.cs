@@ -20,6 +20,7 @@ public static class InkfallCli
         root.Add(CheckLevelsCommand.Create(context));
         root.Add(AutoplayCommand.Create(context));
         root.Add(PlayLevelCommand.Create(context));
+        root.Add(GenerateLevelsCommand.Create(context));
 
         var parse = root.Parse(args);
         int code = parse.Invoke(new InvocationConfiguration { Output = console.Out, Error = console.Error });

@@ -116,13 +116,11 @@ public static class DesktopRunner
             renderer.Shake.Update(dt);
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var drawStart = clock.Elapsed.TotalMilliseconds;
-            renderer.Draw(host);
-            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
-
             Raylib.BeginDrawing();
             Raylib.ClearBackground(s_Bars);
-            renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var drawStart = clock.Elapsed.TotalMilliseconds;
+            renderer.Draw(host, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
             if (session.OverlayVisible)
             {
                 overlay.Draw(renderer.Text, host, session.Stats, renderer.DrawnLastFrame, options.OverlayLines);

@@ -1,6 +1,8 @@
+using Inkfall.Engine.Physics;
 using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
 using Inkfall.Bench.Draw;
+using Inkfall.Bench.Growth;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
 
@@ -13,6 +15,7 @@ internal static class Program
         usage: Inkfall.Bench MODE [options]
           cascade [--quick] [--balls N,N,...] [--verbose]
                                                 frame cost with N live balls against Aether alone
+          growth [--quick] [--balls N,N,...]    step cost from 250 to 8000 balls at a fixed density, stock tree and ours
           tune [--quick] [--balls N,N,...]      Aether's solver settings against the cascade's bare world
           spawn [--quick] [--frames N] [--alloc-types]
                                                 bytes per ball released by a gate and returned by a basket or a saw
@@ -36,6 +39,8 @@ internal static class Program
         {
             case "cascade":
                 return CascadeBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, rest.Contains("--verbose"), Console.Out);
+            case "growth":
+                return GrowthBench.Run(ParseCounts(rest) ?? GrowthBench.DefaultCounts, quick, Console.Out);
             case "tune":
                 return TuneBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, Console.Out);
             case "profile":
@@ -71,7 +76,7 @@ internal static class Program
                 motion.Capture(game.World);
             }
 
-            step = new BareCascade(game.World, motion, new Redrop(seed: 2)).TimedStep;
+            step = new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase()).TimedStep;
         }
 
         var times = new Samples(frames);

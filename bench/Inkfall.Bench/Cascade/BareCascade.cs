@@ -23,11 +23,12 @@ internal sealed class BareCascade
     private readonly Redrop m_Redrop;
     private int m_Step;
 
-    public BareCascade(World source, MotionRecord motion, Redrop redrop, bool stockTree = false)
+    /// <summary>Copies the enabled bodies of <paramref name="source"/> into a world on <paramref name="broadPhase"/>, or on Aether's stock tree when null.</summary>
+    public BareCascade(World source, MotionRecord motion, Redrop redrop, IBroadPhase? broadPhase)
     {
         m_Redrop = redrop;
         PhysicsSettings.Apply();
-        m_World = stockTree ? new World() : new World(new GridBroadPhase());
+        m_World = broadPhase is null ? new World() : new World(broadPhase);
         m_World.Gravity = source.Gravity;
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = OnPreSolve;

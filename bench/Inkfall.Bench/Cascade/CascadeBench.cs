@@ -1,3 +1,4 @@
+using Inkfall.Engine.Physics;
 using System.Globalization;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -55,8 +56,8 @@ internal static class CascadeBench
 
         var state = verbose ? Describe(game.World) : null;
 
-        var floor = new BareCascade(game.World, motion, new Redrop(seed: 2));
-        var tree = new BareCascade(game.World, motion, new Redrop(seed: 2), stockTree: true);
+        var floor = new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase());
+        var tree = new BareCascade(game.World, motion, new Redrop(seed: 2), broadPhase: null);
         for (var i = 0; i < warmUp; i++)
         {
             floor.Step();

@@ -10,7 +10,7 @@ namespace Inkfall.Engine.Physics;
 /// Broad phase for worlds of many small, equal balls. Aether's tree pads every box by 0.1 plus twice the
 /// step's displacement, on top of the swept box, so a falling ball's box is four to six times its size and
 /// pairs with every ball above and below it. Here a box is the shape's box at the body's new pose plus
-/// <see cref="Margin"/> (the swept box only with continuous collision on, which needs it), taken again
+/// <see cref="DefaultMargin"/> (the swept box only with continuous collision on, which needs it), taken again
 /// whenever the shape leaves it. Boxes no larger than a cell sit in the one cell of a uniform grid that
 /// holds their centre; larger ones in every cell they cover; the few that would cover more than
 /// <see cref="MaxSpanCells"/> cells are tested against every box.
@@ -26,9 +26,9 @@ namespace Inkfall.Engine.Physics;
 public sealed class GridBroadPhase : IBroadPhase
 {
     /// <summary>Padding on each side of a box: contacts live until padded boxes part.</summary>
-    public const float Margin = 0.02f;
+    public const float DefaultMargin = 0.01f;
 
-    /// <summary>Side of a grid cell: a ball of radius 0.12 with its padding (0.28) fits in one.</summary>
+    /// <summary>Side of a grid cell: a ball of radius 0.12 with its padding (0.26) fits in one.</summary>
     public const float CellSize = 0.32f;
 
     /// <summary>Boxes that would cover more cells are kept in a list of their own and tested against every box.</summary>
@@ -62,10 +62,16 @@ public sealed class GridBroadPhase : IBroadPhase
     private int m_HugeCount;
     private BroadphaseDelegate? m_Callback;
 
-    public GridBroadPhase()
+    private readonly float m_Margin;
+
+    /// <param name="margin">Padding on each side of a box, at most 0.04 for the game's balls to stay one-cell boxes.</param>
+    public GridBroadPhase(float margin = DefaultMargin)
     {
+        m_Margin = margin;
         Array.Fill(m_Listed, -1);
     }
+
+    public float Margin => m_Margin;
 
     public int ProxyCount => m_ProxyCount;
 
@@ -283,9 +289,9 @@ public sealed class GridBroadPhase : IBroadPhase
         return bounds;
     }
 
-    private static void Pad(ref AABB aabb, out AABB padded)
+    private void Pad(ref AABB aabb, out AABB padded)
     {
-        var margin = new Vector2(Margin, Margin);
+        var margin = new Vector2(m_Margin, m_Margin);
         padded.LowerBound = aabb.LowerBound - margin;
         padded.UpperBound = aabb.UpperBound + margin;
     }

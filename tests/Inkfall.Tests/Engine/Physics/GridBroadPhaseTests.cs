@@ -325,7 +325,7 @@ public class GridBroadPhaseTests
     {
         // Small moves, some still inside the padding (no new pairs needed).
         var d = new AVector2((float)(random.NextDouble() - 0.5) * 0.4f, (float)(random.NextDouble() - 0.5) * 0.4f);
-        var m = new AVector2(GridBroadPhase.Margin, GridBroadPhase.Margin);
+        var m = new AVector2(GridBroadPhase.DefaultMargin, GridBroadPhase.DefaultMargin);
         return new AABB(box.LowerBound + m + d, box.UpperBound - m + d);
     }
 }

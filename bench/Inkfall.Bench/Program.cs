@@ -19,7 +19,8 @@ internal static class Program
           tune [--quick] [--balls N,N,...]      Aether's solver settings against the cascade's bare world
           spawn [--quick] [--frames N] [--alloc-types]
                                                 bytes per ball released by a gate and returned by a basket or a saw
-          draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
+          draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
+                                                the start screen's cores at the frame-rate cap (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -48,7 +49,7 @@ internal static class Program
             case "spawn":
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
-                return DrawBench.Run(quick, Console.Out, Console.Error);
+                return DrawBench.Run(quick, ParseString(rest, "--content") ?? "content", Console.Out, Console.Error);
             case "crowd":
                 return CrowdProbe.Run(Console.Out);
             case "micro":
@@ -87,6 +88,19 @@ internal static class Program
 
         Console.WriteLine($"profile balls={balls} {(floor ? "floor" : "frame")}_p50_ms={times.Median:F3}");
         return 0;
+    }
+
+    private static string? ParseString(ReadOnlySpan<string> args, string name)
+    {
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == name)
+            {
+                return args[i + 1];
+            }
+        }
+
+        return null;
     }
 
     private static int? ParseInt(ReadOnlySpan<string> args, string name)

@@ -62,6 +62,12 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextDrawer Text => m_Text;
 
+    /// <summary>
+    /// True when the last frame drew something that changes from frame to frame with no change in the
+    /// scene: particles in flight, a spinning saw.
+    /// </summary>
+    public bool AnimatedLastFrame { get; private set; }
+
     /// <summary>Renderers drawn in the last frame (world and UI nodes), for the overlay.</summary>
     public int DrawnLastFrame { get; private set; }
 
@@ -75,11 +81,15 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode2D(new Camera2D(new Vector2(screen.OffsetX, screen.OffsetY), Vector2.Zero, 0f, screen.Scale));
         DrawBackground(host);
         DrawnLastFrame = 0;
+        m_World.AnimatedByTime = false;
+        var particles = false;
         var scenes = host.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
-            DrawScene(scenes[i]);
+            particles |= DrawScene(scenes[i]);
         }
+
+        AnimatedLastFrame = particles || m_World.AnimatedByTime;
 
         Raylib.EndMode2D();
         ScreenClip.EndFrame();
@@ -108,9 +118,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, Camera.VirtualWidth, Camera.VirtualHeight, ColorConvert.ToRaylib(top), ColorConvert.ToRaylib(bottom));
     }
 
-    private void DrawScene(Scene scene)
+    // True if it drew particles.
+    private bool DrawScene(Scene scene)
     {
         Collect(scene);
+        var particles = m_Bursts.Count > 0;
         DrawnLastFrame += m_ItemCount + m_TextCount + m_Lines.Count + m_Bursts.Count + m_UiCount;
         var camera = scene.MainCamera;
         if (camera is not null && camera.IsActiveAndEnabled)
@@ -159,6 +171,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(m_Ui, 0, m_UiCount);
         m_Lines.Clear();
         m_Bursts.Clear();
+        return particles;
     }
 
     private static Vector4 MaskRect(SceneObject obj)

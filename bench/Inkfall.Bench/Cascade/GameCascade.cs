@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Inkfall.Engine.Physics;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
@@ -213,7 +212,7 @@ internal sealed class GameCascade : IDisposable
             var p = m_Redrop.NextPoint();
             ball.Transform.Position = new Vector3(p, 0f);
             ball.ActivatePhysics();
-            EventsManager.Instance.OnBallSpawned(ball);
+            EventsManager.Instance.BallSpawned.Raise(ball);
         }
     }
 }

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Platform;
+using Inkfall.TestSupport;
 
 namespace Inkfall.Bench.Draw;
 
@@ -142,6 +142,7 @@ internal static class DrawBench
                 Config = content.Config,
                 Seed = 7,
                 NoAds = true,
+                Log = new ListLog(),
             });
             return runtime.Host;
         });

@@ -71,12 +71,12 @@ public class GameBenchmarks
         Flush();
     }
 
-    private Ball Lend()
+    private static Ball Lend()
     {
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3(0f, 0f, 0f);
         ball.ActivatePhysics();
-        EventsManager.Instance.OnBallSpawned(ball);
+        EventsManager.Instance.BallSpawned.Raise(ball);
         return ball;
     }
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
@@ -9,10 +9,12 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Screens;
 
 namespace Inkfall.Desktop.App;
 
 /// <summary>The game in a window: the runtime on the saved progress, the window's keys, haptics as a shake, the overlay.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "The runtime is the host the window runner disposes when the window closes.")]
 public sealed class GameWindow
 {
     /// <summary>Frames a scene script may take without --frames: two minutes of game time.</summary>
@@ -102,6 +104,7 @@ public sealed class GameWindow
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
+            Log = new ConsoleLog(),
         });
 
         // A bounded run (a screenshot) must show the same frames every time.
@@ -117,51 +120,24 @@ public sealed class GameWindow
         return m_Runtime.Host;
     }
 
+    // The keys map onto the game's own navigation; what each closes or does is the game's to decide.
     private void OnKey(DesktopKey key)
     {
-        var game = m_Runtime?.Game;
+        var navigation = m_Runtime?.Navigation;
         switch (key)
         {
             case DesktopKey.Escape:
-                if (m_Runtime is not null && m_Runtime.Sdk.CloseTop())
-                {
-                    return;
-                }
-
-                if (game is null)
-                {
-                    m_Session?.RequestClose();
-                    return;
-                }
-
-                var screens = game.Screens;
-                if (screens.Won.IsOpen)
-                {
-                    screens.Won.ContinueGame();
-                }
-                else if (screens.Lost.IsOpen)
-                {
-                    screens.Lost.RestartLevel();
-                }
-                else if (!screens.Settings.IsBarHidden && screens.Settings.m_Panel.ActiveSelf)
-                {
-                    screens.Settings.InteractWithBar();
-                }
-                else if (!game.Input.IsGameStarted)
+                if (navigation is null || navigation.Back() == BackOutcome.Leave)
                 {
                     m_Session?.RequestClose();
                 }
 
                 break;
             case DesktopKey.R:
-                if (game is not null && game.Screens.Restart.IsShown)
-                {
-                    game.Screens.Restart.RestartGame();
-                }
-
+                navigation?.Restart();
                 break;
             case DesktopKey.M:
-                game?.Screens.Audio.ChangeSoundStatus();
+                navigation?.ToggleMute();
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Game.Core;
@@ -38,6 +39,7 @@ public static class ProgressCommand
         }
     }
 
+    [SuppressMessage("Performance", "CA1859", Justification = "Reads any store; a printing command gains nothing from the concrete type.")]
     private static string ValueOf(IKeyValueStore store, string key)
     {
         if (!store.HasKey(key))

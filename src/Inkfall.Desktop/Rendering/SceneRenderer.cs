@@ -5,7 +5,6 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Desktop.Window;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Scene = Inkfall.Engine.Scene.Scene;
 using Transform = Inkfall.Engine.Scene.Transform;
 

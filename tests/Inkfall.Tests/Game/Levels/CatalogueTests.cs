@@ -36,7 +36,7 @@ public sealed class CatalogueTests : IDisposable
     private int Select(int number)
     {
         m_Game!.Store.SetInt(PlayerProgression.m_CurrentLevelID, number);
-        m_Game.Bus.OnGoNextLevel();
+        m_Game.Bus.GoNextLevel.Raise();
         return Authored;
     }
 
@@ -112,7 +112,7 @@ public sealed class CatalogueTests : IDisposable
         m_Game!.Recorder.Clear();
 
         Assert.Equal(0, Select(2));
-        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(BusEvent.LevelChange)).First);
+        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(m_Game.Bus.LevelChange)).First);
         Assert.Equal(0, level.m_Segments[0].BallsInBasket);
         Assert.True(level.m_SegmentsParent.GameObject.ActiveSelf);
     }
@@ -127,10 +127,10 @@ public sealed class CatalogueTests : IDisposable
         m_Game!.Store.SetInt(PlayerProgression.m_CurrentLevelID, 3);
         m_Game.Recorder.Clear();
 
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
 
         Assert.Same(level, Levels.CurrentLevel);
-        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(BusEvent.LevelChange)).First);
+        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(m_Game.Bus.LevelChange)).First);
         Assert.Equal(0, level.m_Segments[0].BallsInBasket);
         Assert.True(level.m_SegmentsParent.GameObject.ActiveSelf);
     }

@@ -106,7 +106,7 @@ public sealed class MovingGateTests : IDisposable
     {
         m_Game.Step();
         Assert.Null(Mover.Motion);
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
 
         StepUntilMoving();
         var at = GateX;
@@ -123,7 +123,7 @@ public sealed class MovingGateTests : IDisposable
         Batch();
         m_Game.Step(3);
 
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
         m_Game.StepSeconds(0.5f);
         var at = GateX;
         m_Game.Step(3);

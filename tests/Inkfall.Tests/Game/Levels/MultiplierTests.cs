@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Random;
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
@@ -73,7 +72,7 @@ public sealed class MultiplierTests : IDisposable
         game.Step(60);
 
         Assert.Equal(2, enters.Entered.Count(s => s.GameObject == ball.GameObject));
-        Assert.Equal(3, game.Recorder.Count(BusEvent.BallSpawned));
+        Assert.Equal(3, game.Recorder.Count(game.Bus.BallSpawned));
         Assert.Equal(3, Segment.BallsInBasket);
     }
 
@@ -86,7 +85,7 @@ public sealed class MultiplierTests : IDisposable
         Assert.True(WaitForBasket(6));
         game.Step(90);
 
-        Assert.Equal(6, game.Recorder.Count(BusEvent.BallSpawned));
+        Assert.Equal(6, game.Recorder.Count(game.Bus.BallSpawned));
         Assert.Equal(6, Segment.BallsInBasket);
         Assert.Equal(0, game.Game.Balls.LiveCount);
     }
@@ -105,7 +104,7 @@ public sealed class MultiplierTests : IDisposable
         Assert.Equal(Multiplier.PanelColor(gate.m_GradientColors, 3), gate.m_Sprite.Color);
         Assert.True(gate.HasBeenRevealed);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.Equal("????", gate.m_TextValue.Text);
         Assert.Equal(Multiplier.HiddenColor, gate.m_Sprite.Color);
         Assert.False(gate.HasBeenRevealed);
@@ -169,12 +168,12 @@ public sealed class MultiplierTests : IDisposable
         gate.Enabled = true;
         Assert.Contains(ball.Transform, gate.IgnoredBalls);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.Empty(gate.IgnoredBalls);
         var again = BallSpawner.Instance.GetNewBall();
         Assert.Same(ball, again);
         game.Recorder.Clear();
         gate.OnTriggerEnter(again.m_CircleCollider);
-        Assert.Equal(1, game.Recorder.Count(BusEvent.BallSpawned));
+        Assert.Equal(1, game.Recorder.Count(game.Bus.BallSpawned));
     }
 }

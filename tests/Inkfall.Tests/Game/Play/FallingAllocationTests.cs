@@ -3,6 +3,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
 using Xunit.Abstractions;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Game.Play;
 
@@ -22,7 +23,7 @@ public sealed class FallingAllocationTests(ITestOutputHelper output)
         for (var i = 0; i < BallCount; i++)
         {
             var ball = game.Game.Pool.GetNewBall();
-            game.Bus.OnBallSpawned(ball);
+            game.Bus.BallSpawned.Raise(ball);
             ball.ActivatePhysics();
             balls.Add(ball);
         }

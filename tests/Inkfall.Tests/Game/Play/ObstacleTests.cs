@@ -1,10 +1,10 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game.Play;
 
@@ -15,9 +15,9 @@ public sealed class ObstacleTests : IDisposable
 
     public void Dispose() => m_Game?.Dispose();
 
-    private GameHarness Play(params ObstacleDefinition[] obstacles) => Play([], obstacles);
+    private GameHarness Play(params PieceDefinition[] obstacles) => Play([], obstacles);
 
-    private GameHarness Play(GateDefinition[] gates, ObstacleDefinition[] obstacles)
+    private GameHarness Play(GateDefinition[] gates, PieceDefinition[] obstacles)
     {
         m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level("obstacles", Fixtures.LastSegment(gates, obstacles))));
         return m_Game;
@@ -27,10 +27,10 @@ public sealed class ObstacleTests : IDisposable
 
     private Segment Segment => Level.m_Segments[0];
 
-    private static ObstacleDefinition Wall(float y, int count) =>
-        new() { Kind = ObstacleKind.Breakable, X = 0f, Y = y, Width = 8f, Height = 0.5f, Count = count };
+    private static BreakablePiece.Definition Wall(float y, int count) =>
+        new BreakablePiece.Definition { X = 0f, Y = y, Width = 8f, Height = 0.5f, Count = count };
 
-    private static ObstacleDefinition HoleAt(float y, float radius = 1f) => new() { Kind = ObstacleKind.Hole, X = 0f, Y = y, Radius = radius };
+    private static HolePiece.Definition HoleAt(float y, float radius = 1f) => new HolePiece.Definition { X = 0f, Y = y, Radius = radius };
 
     [Fact]
     public void AWallOfThreeCountsDownBreaksOnTheThirdBallAndIsRestoredWithTheLevel()
@@ -50,7 +50,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.False(wall.m_ComponentsParent.ActiveSelf);
 
         game.Step(60);
-        Assert.Equal(3, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(3, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.All(balls, b => Assert.Equal(1, b.m_DespawnParticles!.PlayCount));
         Assert.All(balls, b => Assert.True(game.Game.Pool.IsIdle(b)));
         Assert.Equal(0, Segment.BallsInBasket);
@@ -59,7 +59,7 @@ public sealed class ObstacleTests : IDisposable
         Fixtures.DropBall(game, 0f, 2f);
         Assert.True(game.StepUntil(() => Segment.BallsInBasket == 1, 180));
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(3, wall.BallsRemaining);
         Assert.Equal("-3", wall.m_BallsRemainingText.Text);
@@ -68,7 +68,7 @@ public sealed class ObstacleTests : IDisposable
     [Fact]
     public void ASawWithMarkersSixUnitsApartGetsATrackScaleOfPointSixAndTakesThreeSecondsPerLeg()
     {
-        Play(new ObstacleDefinition { Kind = ObstacleKind.Saw, X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
+        Play(new SawPiece.Definition { X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
         var saw = Assert.Single(Level.m_Obstacles.OfType<MovingSaw>());
         Assert.Equal(0.6f, saw.m_PlaneLineTransform.LocalScale.X, 5);
         Assert.Equal(-3f, saw.m_SawTransform.LocalPosition.X);
@@ -118,7 +118,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.InRange(despawned[0] - swallowed, 14, 16);
         Assert.True(game.Game.Pool.IsIdle(ball));
         Assert.False(game.Game.Balls.IsRegistered(ball.Transform));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.Equal(0, ball.m_DespawnParticles!.PlayCount);
     }
 
@@ -163,8 +163,8 @@ public sealed class ObstacleTests : IDisposable
         game.StepSeconds(3f);
 
         Assert.All(counters, c => Assert.Contains(c.Entered, s => s.GameObject == crate));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.BallSpawned));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.BallSpawned));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.Equal(1, wall.BallsRemaining);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(0, Segment.BallsInBasket);

@@ -1,0 +1,83 @@
+using Inkfall.Game.Content;
+using Inkfall.Game.Headless;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Game.Autoplay;
+
+/// <summary>
+/// Plays one level headless through the real game scene: the given strokes for the segments before the
+/// decided one, then the candidate, and reports how far it got.
+/// </summary>
+public static class LevelTrial
+{
+    public const float BallSpacing = 0.3f;
+
+    // After the ink is spent: balls fall (a few seconds), the check waits 2 s, the scroll takes 2 s.
+    private const int SettleFrames = 60 * 20;
+
+    public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes, int seed)
+    {
+        using var game = new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] });
+        var baskets = new List<int>(level.Segments.Count);
+        var escaped = 0;
+        var decided = strokes.Count - 1;
+        for (var s = 0; s < strokes.Count; s++)
+        {
+            var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
+            var ink = game.Game.Ink.BallsRemaining;
+            var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
+            game.DrawWorld(points);
+            var startedBefore = game.Recorder.Count(game.Bus.SegmentStarted);
+            var last = s == level.Segments.Count - 1;
+            var ended = game.StepUntil(
+                () => game.Recorder.Count(game.Bus.LevelLost) > 0
+                    || game.Recorder.Count(game.Bus.LevelWon) > 0
+                    || game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore,
+                points.Count + SettleFrames);
+            baskets.Add(segment.BallsInBasket);
+            escaped += CountEscaped(game);
+            var won = game.Recorder.Count(game.Bus.LevelWon) > 0;
+            var moved = game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore;
+            if (!ended || game.Recorder.Count(game.Bus.LevelLost) > 0 || (!won && !moved))
+            {
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+            }
+
+            if (last)
+            {
+                return new TrialOutcome
+                {
+                    Segment = s,
+                    Completed = s == decided,
+                    LevelWon = true,
+                    FinalScore = segment.BallsInBasket,
+                    Baskets = baskets,
+                    EscapedBalls = escaped,
+                    Frames = game.Host.Time.FrameCount,
+                };
+            }
+
+            if (s == decided)
+            {
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+            }
+        }
+
+        return new TrialOutcome { Segment = decided, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+    }
+
+    private static int CountEscaped(GameHarness game)
+    {
+        var count = 0;
+        foreach (var ball in game.Game.Balls.LiveBalls)
+        {
+            var p = ball.Transform.Position;
+            if (p.Y < -LevelBuilder.HalfHeight - 0.5f || MathF.Abs(p.X) > LevelBuilder.HalfWidth + 0.2f)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,120 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.Tweens;
+using Inkfall.Game.Core;
+using Inkfall.Game.Platform;
+using Inkfall.Game.Play;
+
+namespace Inkfall.Game.Levels;
+
+/// <summary>
+/// One authored playfield: a vertical chain of segments under one parent node, and its obstacles. On a
+/// completed segment it scrolls the chain down one segment, or declares the level won after the last.
+/// </summary>
+public sealed class Level : Component
+{
+    public const float SegmentStep = 18f;
+    public const float ScrollSeconds = 2f;
+
+    public Transform m_SegmentsParent = null!;
+    public int m_StartBalls;
+    public Segment[] m_Segments = [];
+    public Obstacle[] m_Obstacles = [];
+
+    private Segment? m_CurrentSegment;
+    private Tween? m_Scroll;
+
+    public Segment? CurrentSegment => m_CurrentSegment;
+
+    public int StartBalls => m_StartBalls;
+
+    /// <summary>True while the chain scrolls to the next segment.</summary>
+    public bool IsScrolling => m_Scroll is { IsActive: true };
+
+    /// <summary>The level's name as authored (its file), for tools and the overlay.</summary>
+    public string DisplayName { get; set; } = "";
+
+    protected override void Awake() => m_SegmentsParent.GameObject.SetActive(false);
+
+    protected override void OnEnable() => EventsManager.Instance.SegmentCompleted.Subscribe(OnSegmentCompleted);
+
+    protected override void OnDisable() => EventsManager.Instance.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
+
+    public void EnableLevel()
+    {
+        // A scroll still under way belongs to the attempt being replaced.
+        KillScroll();
+        m_SegmentsParent.GameObject.SetActive(true);
+        foreach (var obstacle in m_Obstacles)
+        {
+            obstacle.ResetObstacle();
+        }
+
+        var first = m_Segments[0];
+        first.GameObject.SetActive(true);
+        m_CurrentSegment = first;
+        for (var i = 1; i < m_Segments.Length; i++)
+        {
+            m_Segments[i].GameObject.SetActive(false);
+        }
+
+        m_SegmentsParent.LocalPosition = System.Numerics.Vector3.Zero;
+        first.StartSegment();
+    }
+
+    public void DisableLevel()
+    {
+        KillScroll();
+        m_SegmentsParent.GameObject.SetActive(false);
+    }
+
+    private void KillScroll()
+    {
+        m_Scroll?.Kill();
+        m_Scroll = null;
+    }
+
+    private void OnSegmentCompleted(Segment segment)
+    {
+        var i = Array.IndexOf(m_Segments, segment);
+        if (i < 0)
+        {
+            return;
+        }
+
+        var services = Host.Services;
+        if (services.Get<IPublishingSdk>().IsInSample("haptics"))
+        {
+            services.Get<IHaptics>().PlayPattern(HapticPattern.LightImpact);
+        }
+
+        var bus = EventsManager.Instance;
+        if (i == m_Segments.Length - 1)
+        {
+            bus.LevelWon.Raise(m_CurrentSegment!.BallsInBasket);
+            return;
+        }
+
+        bus.SegmentChangeStart.Raise();
+        var next = m_Segments[i + 1];
+        next.GameObject.SetActive(true);
+        m_CurrentSegment = next;
+        next.m_ScoreSegmentManager.ActivateComponents();
+        var fromY = m_SegmentsParent.LocalPosition.Y;
+        var scroll = Host.Tweens.MoveLocalY(m_SegmentsParent, fromY - SegmentStep, ScrollSeconds);
+        scroll.OnComplete(() =>
+        {
+            m_Scroll = null;
+            StartSegment(next, segment);
+            segment.GameObject.SetActive(false);
+        });
+        m_Scroll = scroll;
+    }
+
+    private static void StartSegment(Segment segmentToStart, Segment previousSegment)
+    {
+        var bus = EventsManager.Instance;
+        bus.SegmentChangeEnd.Raise();
+        segmentToStart.StartSegment();
+        bus.SegmentStarted.Raise(segmentToStart, previousSegment.BallsInBasket);
+    }
+}

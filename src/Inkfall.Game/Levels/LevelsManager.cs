@@ -1,0 +1,90 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+
+namespace Inkfall.Game.Levels;
+
+/// <summary>
+/// Owns the ordered list of levels and picks the one the saved level number plays, in an endless rotation
+/// that drops the introductory levels once the number passes the end of the list.
+/// </summary>
+public sealed class LevelsManager : Component
+{
+    public int m_LevelToRestart;
+    public readonly List<Level> m_Levels = new(50);
+    public bool m_IsTesting;
+
+    private Level? m_CurrentLevel;
+    private bool m_HaveLevelsBeenRemoved;
+
+    public Level? CurrentLevel => m_CurrentLevel;
+
+    public bool HaveLevelsBeenRemoved => m_HaveLevelsBeenRemoved;
+
+    protected override void Awake() => m_IsTesting = false;
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.GoNextLevel.Subscribe(ChangeLevel);
+        EventsManager.Instance.LevelRestart.Subscribe(OnLevelRestart);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.GoNextLevel.Unsubscribe(ChangeLevel);
+        EventsManager.Instance.LevelRestart.Unsubscribe(OnLevelRestart);
+    }
+
+    protected override void Start() => ChangeLevel();
+
+    /// <summary>The list index a level number plays on a list of <paramref name="count"/> levels.</summary>
+    public static int IndexFor(int levelNumber, int count)
+    {
+        // A number below 1 (a damaged save) plays as level 1.
+        var n = Math.Max(levelNumber, 1);
+        var r = n % count;
+        if (r == 0)
+        {
+            r = count;
+        }
+
+        return n == 1 ? 0 : r - 1;
+    }
+
+    public void ChangeLevel()
+    {
+        var n = PlayerProgression.Instance.GetCurrentLevel();
+        if (n > m_Levels.Count && !m_HaveLevelsBeenRemoved && !m_IsTesting)
+        {
+            m_HaveLevelsBeenRemoved = true;
+            for (var i = 0; i < m_LevelToRestart; i++)
+            {
+                m_Levels.RemoveAt(0);
+            }
+        }
+
+        var index = IndexFor(n, m_Levels.Count);
+        m_CurrentLevel?.DisableLevel();
+        m_CurrentLevel = m_Levels[index];
+        m_CurrentLevel.EnableLevel();
+        EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
+        for (var i = 0; i < m_Levels.Count; i++)
+        {
+            if (i != index)
+            {
+                m_Levels[i].DisableLevel();
+            }
+        }
+    }
+
+    private void OnLevelRestart()
+    {
+        if (m_CurrentLevel is null)
+        {
+            return;
+        }
+
+        m_CurrentLevel.DisableLevel();
+        m_CurrentLevel.EnableLevel();
+        EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
+    }
+}

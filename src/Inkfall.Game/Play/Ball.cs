@@ -1,0 +1,80 @@
+using System.Numerics;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Routines;
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+
+namespace Inkfall.Game.Play;
+
+/// <summary>
+/// The component on every pooled ball: a 2D body with a circle shape, tagged "Ball". The pool runs its
+/// spawn and despawn resets; obstacles destroy it with a burst and a delayed return.
+/// </summary>
+public sealed class Ball : Component
+{
+    public const string BallTag = "Ball";
+
+    public Body2D m_Rb = null!;
+    public ParticleBurst? m_SpawnParticles;
+    public ParticleBurst? m_DespawnParticles;
+    public CircleShape2D m_CircleCollider = null!;
+    public MeshRenderer m_BallMesh = null!;
+    public Material[] m_Materials = [];
+
+    private readonly WaitSeconds m_WaitForDespawn = new(0.5f);
+
+    public void ActivatePhysics() => m_Rb.BodyType = BodyType2D.Dynamic;
+
+    public void DisablePhysics()
+    {
+        m_Rb.BodyType = BodyType2D.Kinematic;
+        m_Rb.LinearVelocity = Vector2.Zero;
+    }
+
+    public void LaunchBullet(float force)
+    {
+        _ = force;
+        ActivatePhysics();
+    }
+
+    public void ChangeToRandomColor() =>
+        m_BallMesh.SharedMaterial = m_Materials[Host.Random.Range(0, m_Materials.Length)];
+
+    public void SpawnParticle() => m_SpawnParticles?.Play();
+
+    public void OnSpawn()
+    {
+        DisablePhysics();
+        Transform.LocalScale = Vector3.One;
+        m_BallMesh.Transform.LocalScale = Vector3.One;
+        m_CircleCollider.Enabled = true;
+        m_BallMesh.Enabled = true;
+        m_BallMesh.SharedMaterial = m_Materials[0];
+        m_SpawnParticles?.Play();
+    }
+
+    public void OnDespawn()
+    {
+        DisablePhysics();
+        m_BallMesh.Transform.LocalScale = Vector3.One;
+        EventsManager.Instance.BallDespawned.Raise(Transform);
+    }
+
+    public void DestroyBall()
+    {
+        m_BallMesh.Enabled = false;
+        m_DespawnParticles?.Play();
+        m_CircleCollider.Enabled = false;
+        m_Rb.LinearVelocity = Vector2.Zero;
+        StartRoutine(Despawn());
+    }
+
+    public void OnDestroyBall() => GameObject.Destroy();
+
+    private IEnumerator<Wait?> Despawn()
+    {
+        yield return m_WaitForDespawn;
+        BallSpawner.Instance.ReturnBallToPool(this);
+    }
+}

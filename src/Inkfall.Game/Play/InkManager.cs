@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Text;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.Tweens;
+using Inkfall.Engine.UI;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+using Inkfall.Game.Screens;
+
+namespace Inkfall.Game.Play;
+
+/// <summary>
+/// The ink budget: one unit per drawn ball. At zero it stops input, drops the placed balls and raises
+/// <c>InkFinished</c>; a player idle for over 4 s with ink left gets a reminder.
+/// </summary>
+public sealed class InkManager : Component
+{
+    public const int LevelBudget = 15;
+
+    public UIImage m_FillImage = null!;
+    public TextRenderer m_BallsRemainingText = null!;
+
+    private readonly StringBuilder m_StringBuilder = new(5);
+    private readonly float m_TimeToShowReminder = 4f;
+    private TutorialPanel? m_TutorialPanel;
+    private InputDetector? m_InputDetector;
+    private DrawingManager? m_DrawingManager;
+    private int m_BallsTotal;
+    private int m_BallsRemaining;
+    private Sequence? m_BallRemainingSequence;
+    private float m_Timer;
+    private bool m_IsGameStarted;
+
+    public int BallsRemaining => m_BallsRemaining;
+
+    public int BallsTotal => m_BallsTotal;
+
+    public bool IsGameStarted => m_IsGameStarted;
+
+    public bool IsReminding => m_BallRemainingSequence is { IsPlaying: true };
+
+    protected override void Awake()
+    {
+        m_TutorialPanel = Scene.FindFirstActive<TutorialPanel>();
+        m_InputDetector = Scene.FindFirstActive<InputDetector>();
+        m_DrawingManager = Scene.FindFirstActive<DrawingManager>();
+        m_BallsRemainingText.Text = "0";
+    }
+
+    protected override void Start() => CreateSequence();
+
+    protected override void OnEnable()
+    {
+        var bus = EventsManager.Instance;
+        bus.LevelChange.Subscribe(OnLevelChange);
+        bus.SegmentStarted.Subscribe(OnSegmentStarted);
+        bus.BallDrawed.Subscribe(OnBallDrawed);
+        bus.GameStarted.Subscribe(OnGameStarted);
+        bus.LevelWon.Subscribe(OnLevelWon);
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = EventsManager.Instance;
+        bus.LevelChange.Unsubscribe(OnLevelChange);
+        bus.SegmentStarted.Unsubscribe(OnSegmentStarted);
+        bus.BallDrawed.Unsubscribe(OnBallDrawed);
+        bus.GameStarted.Unsubscribe(OnGameStarted);
+        bus.LevelWon.Unsubscribe(OnLevelWon);
+    }
+
+    protected override void OnDestroy() => m_BallRemainingSequence?.Kill();
+
+    protected override void Update()
+    {
+        if (m_BallsRemaining == 0 || !m_IsGameStarted)
+        {
+            return;
+        }
+
+        m_Timer += Host.Time.DeltaTime;
+        if (m_Timer <= m_TimeToShowReminder)
+        {
+            return;
+        }
+
+        if (m_BallRemainingSequence is null || m_BallRemainingSequence.IsPlaying)
+        {
+            return;
+        }
+
+        m_BallRemainingSequence.Restart();
+        m_TutorialPanel?.ActivatePanel();
+    }
+
+    private void CreateSequence()
+    {
+        var tweens = Host.Tweens;
+        var node = m_BallsRemainingText.Transform;
+        var sequence = tweens.Sequence();
+        sequence.SetAutoKill(false);
+        sequence.Pause();
+        sequence.Append(tweens.ScaleLocal(node, new Vector3(2f, 2f, 2f), 0.5f));
+        sequence.Append(tweens.RotateLocal(node, new Vector3(0f, 0f, 45f), 0.25f));
+        sequence.Append(tweens.RotateLocal(node, new Vector3(0f, 0f, -45f), 0.25f));
+        sequence.SetLoops(-1, LoopType.Yoyo);
+        m_BallRemainingSequence = sequence;
+    }
+
+    private void SetBudget(int balls)
+    {
+        m_BallsTotal = balls;
+        m_BallsRemaining = balls;
+        SetStats();
+    }
+
+    private void SetStats()
+    {
+        m_FillImage.FillAmount = m_BallsRemaining * 100f / m_BallsTotal / 100f;
+        m_StringBuilder.Clear();
+        m_StringBuilder.Append(m_BallsRemaining);
+        m_BallsRemainingText.SetText(m_StringBuilder);
+    }
+
+    private void OnLevelChange(Level level) => SetBudget(LevelBudget);
+
+    private void OnSegmentStarted(Segment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
+
+    private void OnGameStarted() => m_IsGameStarted = true;
+
+    private void OnLevelWon(int finalScore) => m_IsGameStarted = false;
+
+    private void OnBallDrawed()
+    {
+        if (m_BallsRemaining == 0)
+        {
+            return;
+        }
+
+        m_TutorialPanel?.DisablePanel();
+        m_BallRemainingSequence?.Pause();
+        m_Timer = 0f;
+        m_BallsRemaining--;
+        SetStats();
+        var node = m_BallsRemainingText.Transform;
+        node.LocalRotation = Quaternion.Identity;
+        node.LocalScale = Vector3.One;
+        if (m_BallsRemaining <= 0)
+        {
+            m_InputDetector?.StopDetectingInput();
+            m_DrawingManager?.LaunchSpawnedBullets();
+            EventsManager.Instance.InkFinished.Raise();
+        }
+    }
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Inkfall.Engine.Audio;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Random;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Audio;
+using Inkfall.Game.Content;
+using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
+using Scene = Inkfall.Engine.Scene.Scene;
+
+namespace Inkfall.Game.SceneSetup;
+
+/// <summary>Builds a level's objects from its definition: the segment chain, walls, gates, obstacles and baskets.</summary>
+public sealed class LevelBuilder
+{
+    public const float HalfWidth = SegmentGeometry.HalfWidth;
+    public const float HalfHeight = SegmentGeometry.HalfHeight;
+    public const float FrameThickness = SegmentGeometry.SideWallThickness;
+    public const float FloorTop = SegmentGeometry.FloorTop;
+
+    private readonly Scene m_Scene;
+    private readonly SceneParts m_Parts;
+    private readonly Material m_WallMaterial;
+    private readonly Material m_BasketMaterial;
+    private readonly Gradient m_GateGradient;
+    private readonly GameSounds m_Sounds;
+    private readonly GameConfig m_Config;
+
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
+    {
+        m_Scene = scene;
+        m_Parts = new SceneParts(scene, sounds, config);
+        m_WallMaterial = wallMaterial;
+        m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
+        m_Sounds = sounds;
+        m_Config = config;
+        m_GateGradient = new Gradient(
+            new GradientKey(0f, new Color(0.35f, 0.85f, 1f)),
+            new GradientKey(0.3f, new Color(0.45f, 0.95f, 0.45f)),
+            new GradientKey(0.55f, new Color(1f, 0.85f, 0.25f)),
+            new GradientKey(0.8f, new Color(1f, 0.5f, 0.25f)),
+            new GradientKey(1f, new Color(1f, 0.3f, 0.55f)));
+    }
+
+    public Level Build(LevelDefinition definition, Transform parent)
+    {
+        var levelObject = m_Scene.CreateObject("Level " + definition.Name, parent);
+        var segmentsParent = m_Scene.CreateObject("Segments", levelObject.Transform, active: false);
+        var segments = new Segment[definition.Segments.Count];
+        for (var i = 0; i < segments.Length; i++)
+        {
+            segments[i] = BuildSegment(definition.Segments[i], i, segmentsParent.Transform);
+        }
+
+        var obstacles = new List<Obstacle>();
+        levelObject.GetComponentsInChildrenIncludingInactive(obstacles);
+        return levelObject.AddComponent<Level>(l =>
+        {
+            l.m_SegmentsParent = segmentsParent.Transform;
+            l.m_StartBalls = definition.StartBalls;
+            l.m_Segments = segments;
+            l.m_Obstacles = obstacles.ToArray();
+            l.DisplayName = definition.Name;
+        });
+    }
+
+    private Segment BuildSegment(SegmentDefinition def, int index, Transform parent)
+    {
+        var obj = m_Scene.CreateObject("Segment " + index, parent);
+        obj.Transform.LocalPosition = new Vector3(0f, index * Level.SegmentStep, 0f);
+        var t = obj.Transform;
+
+        BuildFrame(t);
+        foreach (var wall in def.Walls)
+        {
+            m_Parts.Box("Wall", t, wall.X, wall.Y, wall.Width, wall.Height, wall.Angle, m_WallMaterial, trigger: false).AddComponent<BlockWall>();
+        }
+
+        var gates = new List<Multiplier>();
+        foreach (var gate in def.Gates)
+        {
+            gates.Add(BuildGate(gate, t));
+        }
+
+        foreach (var obstacle in def.Obstacles)
+        {
+            obstacle.Kind.Build(m_Parts, obstacle, t);
+        }
+
+        var basket = BuildBasket(def.Basket, t);
+        var stars = BuildStars(def, t);
+        var bonus = BuildBonus(def, t);
+        var segment = WireSegment(obj, def, gates, basket, stars, bonus);
+        BuildDrawingArea(obj, def.DrawArea);
+        return segment;
+    }
+
+    private void BuildFrame(Transform segment)
+    {
+        var frame = m_Scene.CreateObject("Frame", segment);
+        var sideX = HalfWidth - (FrameThickness / 2f);
+        m_Parts.Box("LeftWall", frame.Transform, -sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
+        m_Parts.Box("RightWall", frame.Transform, sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
+        m_Parts.Box("Floor", frame.Transform, 0f, -HalfHeight + (FrameThickness / 2f), HalfWidth * 2f, FrameThickness, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
+    }
+
+    // What is taken away (the goal marker) and shown (the glow, the text, the burst) when the bonus is won,
+    // and the segment's own particles and sounds.
+    private (SceneObject ToRemove, SceneObject ToActivate, TextRenderer Text, ParticleBurst Particles, ParticleBurst WinParticles, AudioSource Completed, AudioSource Audio) BuildBonus(SegmentDefinition def, Transform t)
+    {
+        var toRemove = m_Scene.CreateObject("ObjectsToRemove", t);
+        var goalMarker = m_Scene.CreateObject("GoalMarker", toRemove.Transform);
+        goalMarker.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + 0.05f, 0f);
+        goalMarker.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(def.Basket.Width, 0.1f);
+            s.Color = GameColors.Accent.WithAlpha(0.9f);
+            s.SortingOrder = SortingOrders.GoalMarker;
+        });
+        var toActivate = m_Scene.CreateObject("ObjectsToActivate", t, active: false);
+        var glow = m_Scene.CreateObject("BonusGlow", toActivate.Transform);
+        glow.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + (def.Basket.Height / 2f), 0f);
+        glow.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(def.Basket.Width + 1f, def.Basket.Height + 1f);
+            s.Color = GameColors.Star.WithAlpha(0.75f);
+            s.Rounding = 0.5f;
+            s.SortingOrder = SortingOrders.BonusGlow;
+        });
+        // Just under the drawing area: clear of the gates in the middle band and of the basket's count.
+        var bonusText = m_Scene.CreateObject("BonusText", t, active: false);
+        bonusText.Transform.LocalPosition = new Vector3(def.DrawArea.X, def.DrawArea.Y - (def.DrawArea.Height / 2f) - 0.7f, 0f);
+        var text = bonusText.AddComponent<TextRenderer>(r =>
+        {
+            r.Text = "BONUS! x2";
+            r.FontSize = 0.8f;
+            r.Color = GameColors.Star;
+            r.RectSize = new Vector2(8f, 1.2f);
+        });
+        var bonusParticles = m_Parts.Burst("BonusParticles", t, def.Basket.X, FloorTop + 1.5f, 30, GameColors.Star, 5f);
+        var winParticles = m_Parts.Burst("WinParticles", t, 0f, 0f, 40, GameColors.Accent, 7f);
+        var completedAudio = m_Parts.Source("SegmentCompletedAudio", t, m_Sounds.Segment);
+        var bonusAudio = m_Parts.Source("BonusAudio", t, m_Sounds.Bonus);
+        return (toRemove, toActivate, text, bonusParticles, winParticles, completedAudio, bonusAudio);
+    }
+
+    // Wired after the children exist; the score manager's Awake hides the count text.
+    private static Segment WireSegment(
+        SceneObject obj,
+        SegmentDefinition def,
+        List<Multiplier> gates,
+        (TextRenderer Count, ParticleBurst Particles, AudioPlayer Audio, EndSegmentTrigger Trigger) basket,
+        (SceneObject Canvas, SpriteRenderer Fill, SceneObject First, SceneObject Second, SceneObject Third) stars,
+        (SceneObject ToRemove, SceneObject ToActivate, TextRenderer Text, ParticleBurst Particles, ParticleBurst WinParticles, AudioSource Completed, AudioSource Audio) bonus)
+    {
+        Segment segment = null!;
+        SegmentStatusManager status = null!;
+        ScoreSegmentManager score = null!;
+        segment = obj.AddComponent<Segment>();
+        status = obj.AddComponent<SegmentStatusManager>(s =>
+        {
+            s.m_Segment = segment;
+            s.m_SegmentCompletedAudio = bonus.Completed;
+            s.m_WinParticles = bonus.WinParticles;
+        });
+        score = obj.AddComponent<ScoreSegmentManager>(s =>
+        {
+            s.m_BallsComplete = def.Goal;
+            s.m_IsLastSegment = def.Last;
+            s.m_Segment = segment;
+            s.m_MaxScore = def.MaxScore;
+            s.m_FillStarsImage = stars.Fill;
+            s.m_BallsInBasketText = basket.Count;
+            s.m_MaxScoreReachedParticles = bonus.Particles;
+            s.m_WallBrokerAudio = bonus.Audio;
+            s.m_StarsCanvas = stars.Canvas;
+            s.m_ObjectsToRemove = bonus.ToRemove;
+            s.m_ObjectsToActivate = bonus.ToActivate;
+            s.m_MaxScoreBonusText = bonus.Text.GameObject;
+            s.m_FirstStarSpread = stars.First;
+            s.m_SecondStarSpread = stars.Second;
+            s.m_ThirdStarSpread = stars.Third;
+        });
+        status.m_ScoreSegmentManager = score;
+        segment.m_BallsInBaskerText = basket.Count;
+        segment.m_BallsInBasketParticles = basket.Particles;
+        segment.m_SegmentStatusManager = status;
+        segment.m_ScoreSegmentManager = score;
+        segment.m_BallInBasketAudioPlayer = basket.Audio;
+        segment.m_Multipliers = gates.ToArray();
+        basket.Trigger.m_Segment = segment;
+        return segment;
+    }
+
+    private void BuildDrawingArea(SceneObject segment, AreaDefinition area)
+    {
+        segment.AddComponent<DrawingArea>(a =>
+        {
+            a.m_CenterX = area.X;
+            a.m_CenterY = area.Y;
+            a.m_Width = area.Width;
+            a.m_Height = area.Height;
+        });
+        var hint = m_Scene.CreateObject("DrawAreaHint", segment.Transform);
+        hint.Transform.LocalPosition = new Vector3(area.X, area.Y, 0f);
+        hint.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(area.Width, area.Height);
+            s.Color = GameColors.DrawArea;
+            s.Rounding = 0.1f;
+            s.SortingOrder = SortingOrders.DrawAreaHint;
+        });
+    }
+
+    private Multiplier BuildGate(GateDefinition def, Transform segment)
+    {
+        var group = m_Scene.CreateObject("Gate X" + def.Value, segment);
+        var gate = m_Scene.CreateObject("Gate", group.Transform);
+        gate.Transform.LocalPosition = new Vector3(def.X, def.Y, 0f);
+        gate.AddComponent<BoxShape2D>(b =>
+        {
+            b.Size = new Vector2(def.Width, def.Height);
+            b.IsTrigger = true;
+        });
+        var panel = m_Scene.CreateObject("Panel", gate.Transform);
+        panel.Transform.LocalScale = new Vector3(def.Width, def.Height, 0f);
+        var sprite = panel.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = Vector2.One;
+            s.Rounding = 0.25f;
+            s.SortingOrder = SortingOrders.GatePanel;
+        });
+        var label = m_Scene.CreateObject("Label", gate.Transform);
+        var text = label.AddComponent<TextRenderer>(r =>
+        {
+            r.FontSize = MathF.Min(0.5f, def.Height * 0.7f);
+            r.RectSize = new Vector2(def.Width, def.Height);
+            r.SortingOrder = SortingOrders.GateLabel;
+        });
+        var player = m_Parts.Player("ReleaseAudio", gate.Transform, m_Sounds.Gate, m_Config.Sounds.GateInterval);
+        var multiplier = gate.AddComponent<Multiplier>(m =>
+        {
+            m.m_IsHidden = def.Hidden;
+            m.m_MultiplierSize = new Vector3(def.Width, 0f, def.Height);
+            m.m_Value = def.Value;
+            m.m_GradientColors = m_GateGradient;
+            m.m_BallSpawnAudioPlayer = player;
+            m.m_TextValue = text;
+            m.m_Sprite = sprite;
+        });
+        if (def.Motion is { } motion)
+        {
+            var from = m_Parts.Marker("From", group.Transform, def.X, def.Y);
+            var to = m_Parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+            group.AddComponent<MovingMultiplier>(m =>
+            {
+                m.m_MultiplierTransform = gate.Transform;
+                m.m_Speed = motion.Speed;
+                m.m_FromTransform = from;
+                m.m_ToTransform = to;
+                m.m_Multiplier = multiplier;
+            });
+        }
+
+        return multiplier;
+    }
+
+    private (TextRenderer Count, ParticleBurst Particles, AudioPlayer Audio, EndSegmentTrigger Trigger) BuildBasket(BasketDefinition def, Transform segment)
+    {
+        var basket = m_Scene.CreateObject("Basket", segment);
+        basket.Transform.LocalPosition = new Vector3(def.X, FloorTop, 0f);
+        const float side = PhysicsSettings.MinWallThickness;
+        var wallX = (def.Width / 2f) + (side / 2f);
+        m_Parts.Box("BasketLeft", basket.Transform, -wallX, def.Height / 2f, side, def.Height, 0f, m_BasketMaterial, false);
+        m_Parts.Box("BasketRight", basket.Transform, wallX, def.Height / 2f, side, def.Height, 0f, m_BasketMaterial, false);
+        var trigger = m_Scene.CreateObject("BasketTrigger", basket.Transform);
+        trigger.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        trigger.AddComponent<BoxShape2D>(b =>
+        {
+            b.Size = new Vector2(def.Width, 0.7f);
+            b.IsTrigger = true;
+        });
+        var inside = m_Scene.CreateObject("Inside", basket.Transform);
+        inside.Transform.LocalPosition = new Vector3(0f, def.Height / 2f, 0f);
+        inside.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(def.Width, def.Height);
+            s.Color = GameColors.Basket.WithAlpha(0.12f);
+            s.SortingOrder = SortingOrders.BasketInside;
+        });
+        var countObject = m_Scene.CreateObject("Count", basket.Transform);
+        countObject.Transform.LocalPosition = new Vector3(0f, def.Height + 0.55f, 0f);
+        var count = countObject.AddComponent<TextRenderer>(r =>
+        {
+            r.FontSize = 0.6f;
+            r.RectSize = new Vector2(4f, 0.9f);
+            r.SortingOrder = SortingOrders.BasketCount;
+        });
+        var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 6, GameColors.Accent, 2f);
+        var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
+        var end = trigger.AddComponent<EndSegmentTrigger>();
+        return (count, particles, audio, end);
+    }
+
+    private (SceneObject Canvas, SpriteRenderer Fill, SceneObject First, SceneObject Second, SceneObject Third) BuildStars(SegmentDefinition def, Transform segment)
+    {
+        var stars = m_Scene.CreateObject("Stars", segment);
+        stars.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + def.Basket.Height + 1.35f, 0f);
+        var back = m_Scene.CreateObject("Gauge", stars.Transform);
+        back.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(3f, 0.22f);
+            s.Color = new Color(1f, 1f, 1f, 0.3f);
+            s.Rounding = 0.5f;
+            s.SortingOrder = SortingOrders.StarGauge;
+        });
+        var fillObject = m_Scene.CreateObject("Fill", stars.Transform);
+        var fill = fillObject.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(3f, 0.22f);
+            s.Color = GameColors.Star;
+            s.Rounding = 0.5f;
+            s.FillAmount = 0f;
+            s.SortingOrder = SortingOrders.StarGaugeFill;
+        });
+        var first = StarMark("FirstStar", stars.Transform, -0.75f);
+        var second = StarMark("SecondStar", stars.Transform, 0.75f);
+        var third = StarMark("ThirdStar", stars.Transform, 1.5f);
+        return (stars, fill, first, second, third);
+    }
+
+    private SceneObject StarMark(string name, Transform parent, float x)
+    {
+        // A star on the gauge at the fill it marks.
+        var star = m_Scene.CreateObject(name, parent, active: false);
+        star.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        star.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = Pictures.Star;
+            s.Size = new Vector2(0.55f, 0.55f);
+            s.Color = GameColors.Star;
+            s.SortingOrder = SortingOrders.StarMark;
+        });
+        return star;
+    }
+}

@@ -1,0 +1,318 @@
+using System.Globalization;
+using System.Numerics;
+using Inkfall.Engine.Audio;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.UI;
+using Inkfall.Game.Audio;
+using Inkfall.Game.Content;
+using Inkfall.Game.Screens;
+using static Inkfall.Game.SceneSetup.UiFactory;
+using Scene = Inkfall.Engine.Scene.Scene;
+
+namespace Inkfall.Game.SceneSetup;
+
+/// <summary>
+/// Builds the screens in the enable order the bus's handler order relies on: the won panel (with the
+/// leaderboard inside its content) and the lost panel first, then the other panels.
+/// </summary>
+public sealed class ScreenBuilder
+{
+    public const int FlagCount = Pictures.RivalFlagCount;
+
+    /// <summary>The player's leaderboard row: at its 1.5 times pop it is as wide as the won card's content.</summary>
+    public const float PlayerRowWidth = 600f;
+
+    private readonly Scene m_Scene;
+    private readonly GameConfig m_Config;
+    private readonly GameSounds m_Sounds;
+
+    public ScreenBuilder(Scene scene, GameConfig config, GameSounds sounds)
+    {
+        m_Scene = scene;
+        m_Config = config;
+        m_Sounds = sounds;
+    }
+
+    /// <summary>Draw layers, bottom to top; made before any screen so overlays draw over the HUD.</summary>
+    public Transform Hud { get; private set; } = null!;
+
+    public Transform Menus { get; private set; } = null!;
+
+    public Transform Overlays { get; private set; } = null!;
+
+    public GameScreens Build()
+    {
+        var root = Node(m_Scene, "UI", null, 540f, 960f, 1080f, 1920f);
+        root.AddComponent<UiEventSystem>();
+        Hud = Node(m_Scene, "HUD", root.Transform, 0f, 0f, 1080f, 1920f).Transform;
+        Menus = Node(m_Scene, "Menus", root.Transform, 0f, 0f, 1080f, 1920f).Transform;
+        Overlays = Node(m_Scene, "Overlays", root.Transform, 0f, 0f, 1080f, 1920f).Transform;
+
+        var screens = new GameScreens { HudRoot = Hud };
+        BuildWon(screens);
+        BuildLost(screens);
+        BuildScore(screens);
+        BuildStart(screens);
+        BuildRestart(screens);
+        BuildSettings(screens);
+        BuildWallet(screens);
+        BuildTutorial(screens);
+        BuildAudio(screens);
+        return screens;
+    }
+
+    private void BuildWon(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("WonScreen", Overlays);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f, active: false);
+        var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        Panel(m_Scene, "Dim", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
+        var card = Panel(m_Scene, "Card", content.Transform, 0f, 20f, 920f, 1560f, GameColors.Panel, 0.06f).Transform;
+        var title = Text(m_Scene, "Title", card, 0f, 680f, 860f, 90f, "LEVEL 1 COMPLETED!", 64f, GameColors.Good);
+        Text(m_Scene, "ScoreLabel", card, 0f, 580f, 600f, 50f, "SCORE", 40f, new Color(1f, 1f, 1f, 0.7f));
+        var score = Text(m_Scene, "Score", card, 0f, 490f, 600f, 120f, "0", 110f, Color.White);
+        var best = Text(m_Scene, "NewBest", card, 0f, 395f, 500f, 60f, "NEW BEST!", 46f, GameColors.Accent).GameObject;
+        best.SetActive(false);
+        Panel(m_Scene, "CoinIcon", card, -55f, 310f, 56f, 56f, GameColors.Accent, 0.5f);
+        Text(m_Scene, "CoinsPlus", card, 0f, 310f, 40f, 60f, "+", 50f, GameColors.Accent);
+        var coins = Text(m_Scene, "Coins", card, 100f, 310f, 160f, 60f, "0", 56f, GameColors.Accent, TextAlignment.Left);
+
+        var boardPanel = Node(m_Scene, "LeaderboardPanel", card, 0f, -180f, 860f, 900f);
+        var total = Text(m_Scene, "Total", boardPanel.Transform, -200f, 400f, 380f, 50f, "0", 44f, Color.White);
+        Text(m_Scene, "TotalLabel", boardPanel.Transform, -200f, 350f, 380f, 36f, "TOTAL SCORE", 28f, new Color(1f, 1f, 1f, 0.6f));
+        var bestScore = Text(m_Scene, "Best", boardPanel.Transform, 200f, 400f, 380f, 50f, "0", 44f, Color.White);
+        Text(m_Scene, "BestLabel", boardPanel.Transform, 200f, 350f, 380f, 36f, "BEST SCORE", 28f, new Color(1f, 1f, 1f, 0.6f));
+        var mask = Node(m_Scene, "Rows", boardPanel.Transform, 0f, -90f, 800f, 680f);
+        mask.AddComponent<RectMask>();
+        var layoutObject = Node(m_Scene, "Layout", mask.Transform, 0f, 0f, 800f, 680f);
+        var layout = layoutObject.AddComponent<VerticalLayout>(l =>
+        {
+            l.PaddingTop = -(Leaderboard.m_DistanceBetweenItems * 3);
+            l.Spacing = Leaderboard.m_DistanceBetweenItems - 60f;
+        });
+        var rows = new LeaderboardRank[m_Config.Leaderboard.Rows];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = Row(layoutObject.Transform, "Rival " + i, 0f, false, (9800 - (i * 37)).ToString(CultureInfo.InvariantCulture));
+        }
+
+        // The player's row stays put over the sliding rows, at the row the player's own rank lands on. It sits
+        // outside the mask and narrower than the rivals' rows, so its pop to 1.5 times stays whole inside the card.
+        var playerY = 340f - (layout.PaddingTop + (Leaderboard.m_RanksBeforePlayer * Leaderboard.m_DistanceBetweenItems)) - 30f;
+        var player = Row(boardPanel.Transform, "Player", mask.Transform.LocalPosition.Y + playerY, true, "0");
+        var board = boardPanel.AddComponent<Leaderboard>(b =>
+        {
+            b.m_VerticalLayoutGroup = layout;
+            b.m_RangePositionsToGain = (m_Config.Leaderboard.MinPlaces, m_Config.Leaderboard.MaxPlaces);
+            b.m_ScrollSpeed = m_Config.Leaderboard.ScrollSpeed;
+            b.m_PlayerRank = player;
+            b.m_LeaderboardRanks = rows;
+        });
+        var boardUi = boardPanel.AddComponent<LeaderboardPanelUI>(p =>
+        {
+            p.m_Leaderboard = board;
+            p.m_TotScoreText = total;
+            p.m_MaxScoreText = bestScore;
+        });
+
+        WinUIPanel won = null!;
+        screens.ContinueButton = Button(m_Scene, "Continue", card, 0f, -700f, 520f, 130f, "CONTINUE", GameColors.Button, () => won.ContinueGame());
+        won = owner.AddComponent<WinUIPanel>(w =>
+        {
+            w.m_LevelText = title;
+            w.m_CoinsReward = coins;
+            w.m_ScoreText = score;
+            w.m_MaxScoreTextGO = best;
+            w.m_Panel = content;
+            w.m_CanvasGroup = group;
+            w.m_PanelDelay = m_Config.WonPanel.Delay;
+            w.m_FadeSpeed = m_Config.WonPanel.FadeSpeed;
+            w.m_LeaderboardPanelUI = boardUi;
+        });
+        screens.Won = won;
+        screens.Leaderboard = board;
+        screens.LeaderboardPanel = boardUi;
+    }
+
+    private LeaderboardRank Row(Transform parent, string name, float y, bool isPlayer, string authoredScore)
+    {
+        // Rivals' rows are 760 wide; the player's is laid out the same, scaled to its width.
+        var width = isPlayer ? PlayerRowWidth : 760f;
+        var k = width / 760f;
+        var row = Panel(m_Scene, name, parent, 0f, y, width, 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
+        var textColor = isPlayer ? new Color(0.1f, 0.1f, 0.15f) : Color.White;
+        var rank = Text(m_Scene, "Rank", row.Transform, -300f * k, 0f, 150f * k, 60f, "#0", 34f, textColor, TextAlignment.Left);
+        var flag = Panel(m_Scene, "Flag", row.Transform, -175f * k, 0f, 54f * k, 36f * k, Color.White, 0.1f);
+        if (isPlayer)
+        {
+            flag.Sprite = Pictures.PlayerFlag;
+        }
+
+        var label = Text(m_Scene, "Name", row.Transform, 20f * k, 0f, 320f * k, 60f, isPlayer ? "YOU" : "Rival", 32f, textColor, TextAlignment.Left);
+        var score = Text(m_Scene, "Score", row.Transform, 300f * k, 0f, 150f * k, 60f, authoredScore, 32f, textColor, TextAlignment.Right);
+        if (isPlayer)
+        {
+            // Dark text on the bright row reads best without the dark outline.
+            rank.OutlineWidth = label.OutlineWidth = score.OutlineWidth = 0f;
+        }
+        var flags = new string[FlagCount];
+        for (var i = 0; i < flags.Length; i++)
+        {
+            flags[i] = Pictures.RivalFlag(i);
+        }
+
+        return row.GameObject.AddComponent<LeaderboardRank>(r =>
+        {
+            r.m_RankText = rank;
+            r.m_NameText = label;
+            r.m_ScoreText = score;
+            r.m_FlagImage = flag;
+            r.m_PossibleFlags = flags;
+            r.m_IsPlayerRank = isPlayer;
+        });
+    }
+
+    private void BuildLost(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("LostScreen", Overlays);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f, active: false);
+        var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        Panel(m_Scene, "Dim", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
+        var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
+        Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
+        Text(m_Scene, "Hint", card, 0f, 120f, 760f, 60f, "The basket needed more.", 40f, new Color(1f, 1f, 1f, 0.75f));
+        Text(m_Scene, "Hint2", card, 0f, 60f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
+        LostUIPanel lost = null!;
+        screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
+        lost = owner.AddComponent<LostUIPanel>(l =>
+        {
+            l.m_CanvasGroup = group;
+            l.m_Panel = content;
+            l.m_PanelDelay = m_Config.LostPanel.Delay;
+            l.m_FadeSpeed = m_Config.LostPanel.FadeSpeed;
+        });
+        screens.Lost = lost;
+    }
+
+    private void BuildScore(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("ScoreDisplay", Hud);
+        // Top-left, where the settings control sits between levels; it shows only during play.
+        var content = Node(m_Scene, "Content", owner.Transform, -400f, 900f, 240f, 90f);
+        Text(m_Scene, "Label", content.Transform, 0f, 22f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.75f));
+        var value = Text(m_Scene, "Value", content.Transform, 0f, -20f, 220f, 50f, "0", 44f, Color.White);
+        screens.Score = owner.AddComponent<ScoreUIPanel>(s =>
+        {
+            s.m_ScoreText = value;
+            s.m_Panel = content;
+        });
+        screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
+        var level = Text(m_Scene, "LevelLabel", Hud, 0f, 900f, 500f, 70f, "LEVEL 1", 48f, Color.White);
+        level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
+    }
+
+    private void BuildStart(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("StartScreen", Menus);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f);
+
+        // The start screen stays shown when a stroke starts play; its pieces step aside while a level is played.
+        var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, 1080f, 1920f);
+        Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, 1080f, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
+        Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
+        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, 1000f, 60f, "Draw above: balls fall, gates multiply them.", 34f, new Color(1f, 1f, 1f, 0.8f));
+        StartGameUIPanel start = null!;
+        screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
+        start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
+        owner.AddComponent<HideDuringPlay>(h => h.m_Target = pieces);
+        screens.Start = start;
+    }
+
+    private void BuildRestart(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("RestartControl", Menus);
+        var content = Node(m_Scene, "Content", owner.Transform, 400f, 890f, 200f, 100f);
+        RestartButtonPanelUI restart = null!;
+        screens.RestartButton = Button(m_Scene, "Restart", content.Transform, 0f, 0f, 200f, 90f, "RETRY", GameColors.ButtonAlt, () => restart.RestartGame(), 40f);
+        restart = owner.AddComponent<RestartButtonPanelUI>(r => r.m_Panel = content);
+        screens.Restart = restart;
+    }
+
+    private void BuildSettings(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("Settings", Menus);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f);
+        var animator = content.AddComponent<AnimatorController>();
+        var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, 140f, 440f);
+        Panel(m_Scene, "Back", bar.Transform, 0f, 0f, 140f, 440f, GameColors.Panel, 0.3f);
+        SettingsUIPanel settings = null!;
+        AudioManager audio = null!;
+        HapticsManager haptics = null!;
+        screens.SoundButton = Button(m_Scene, "Sound", bar.Transform, 0f, 140f, 110f, 110f, "SND", GameColors.PanelLight, () => audio.ChangeSoundStatus(), 32f);
+        var soundOff = Panel(m_Scene, "SoundOff", screens.SoundButton.Transform, 0f, 0f, 110f, 12f, GameColors.Bad, 0.5f).GameObject;
+        soundOff.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        screens.HapticsButton = Button(m_Scene, "Haptics", bar.Transform, 0f, 10f, 110f, 110f, "VIB", GameColors.PanelLight, () => haptics.ChangeHapticsStatus(), 32f);
+        var hapticsOff = Panel(m_Scene, "HapticsOff", screens.HapticsButton.Transform, 0f, 0f, 110f, 12f, GameColors.Bad, 0.5f).GameObject;
+        hapticsOff.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        screens.PrivacyButton = Button(m_Scene, "Privacy", bar.Transform, 0f, -120f, 110f, 110f, "i", GameColors.PanelLight, () => settings.ShowQuenvarSettings(), 48f);
+        bar.AddComponent<SlideOnTrigger>(s =>
+        {
+            s.m_Animator = animator;
+            s.m_HiddenPosition = new Vector3(-700f, 560f, 0f);
+            s.m_ShownPosition = new Vector3(-470f, 560f, 0f);
+        });
+        screens.SettingsButton = Button(m_Scene, "Gear", content.Transform, -470f, 880f, 110f, 100f, "=", GameColors.PanelLight, () => settings.InteractWithBar(), 60f);
+        settings = owner.AddComponent<SettingsUIPanel>(s =>
+        {
+            s.m_Animator = animator;
+            s.m_Panel = content;
+        });
+        screens.Settings = settings;
+        m_PendingIndicators = (soundOff, hapticsOff, SetAudio: a => audio = a, SetHaptics: h => haptics = h);
+    }
+
+    private (SceneObject SoundOff, SceneObject HapticsOff, Action<AudioManager> SetAudio, Action<HapticsManager> SetHaptics) m_PendingIndicators;
+
+    private void BuildWallet(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("Wallet", Hud);
+        var content = Node(m_Scene, "Content", owner.Transform, 380f, 890f, 260f, 90f);
+        Panel(m_Scene, "Back", content.Transform, 0f, 0f, 260f, 90f, GameColors.Panel, 0.5f);
+        Panel(m_Scene, "Coin", content.Transform, -80f, 0f, 56f, 56f, GameColors.Accent, 0.5f);
+        var value = Text(m_Scene, "Value", content.Transform, 30f, 0f, 150f, 70f, "0", 50f, GameColors.Accent, TextAlignment.Left);
+        screens.Wallet = owner.AddComponent<WalletUIPanel>(w =>
+        {
+            w.m_ValueText = value;
+            w.m_Panel = content;
+        });
+    }
+
+    private void BuildTutorial(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("Tutorial", Hud);
+        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 420f, 800f, 120f);
+        Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
+        Text(m_Scene, "Text", content.Transform, 0f, 30f, 800f, 70f, "DRAW A LINE HERE", 52f, Color.White);
+        screens.Tutorial = owner.AddComponent<TutorialPanel>(t => t.m_PanelGO = content);
+    }
+
+    private void BuildAudio(GameScreens screens)
+    {
+        var (soundOff, hapticsOff, setAudio, setHaptics) = m_PendingIndicators;
+        var audio = m_Scene.CreateObject("AudioManager").AddComponent<AudioManager>(a => a.m_DisableSoundImage = soundOff);
+        var haptics = m_Scene.CreateObject("HapticsManager").AddComponent<HapticsManager>(h => h.m_DisableHapticsImage = hapticsOff);
+        setAudio(audio);
+        setHaptics(haptics);
+        var jingleObject = m_Scene.CreateObject("Jingles");
+        var source = jingleObject.AddComponent<AudioSource>();
+        screens.Jingles = jingleObject.AddComponent<AudioUIManager>(j =>
+        {
+            j.m_AudioSource = source;
+            j.m_GameCompletedClip = m_Sounds.Win;
+            j.m_GameLostClip = m_Sounds.Lose;
+        });
+        screens.Audio = audio;
+        screens.Haptics = haptics;
+    }
+}

@@ -1,0 +1,42 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+
+namespace Inkfall.Game.Screens;
+
+/// <summary>The restart control shown during play.</summary>
+public sealed class RestartButtonPanelUI : Component
+{
+    public SceneObject m_Panel = null!;
+
+    public bool IsShown => m_Panel.ActiveSelf;
+
+    protected override void Awake() => m_Panel.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
+        EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
+        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+        EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
+        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
+    }
+
+    public void RestartGame()
+    {
+        EventsManager.Instance.LevelRestart.Raise();
+        m_Panel.SetActive(false);
+    }
+
+    private void OnGameStarted() => m_Panel.SetActive(true);
+
+    // A drag that began on a control draws without GameStarted; once its ink is spent the level may wait for
+    // balls that never arrive, and only this control gets it going again.
+    private void OnInkFinished() => m_Panel.SetActive(true);
+
+    private void OnLevelWon(int finalScore) => m_Panel.SetActive(false);
+}

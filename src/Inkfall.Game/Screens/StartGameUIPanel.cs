@@ -1,0 +1,24 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Core;
+
+namespace Inkfall.Game.Screens;
+
+/// <summary>The start screen; it comes back only on the next level.</summary>
+public sealed class StartGameUIPanel : Component
+{
+    public SceneObject m_Panel = null!;
+
+    public bool IsShown => m_Panel.ActiveSelf;
+
+    protected override void OnEnable() => EventsManager.Instance.GoNextLevel.Subscribe(OnGoNextLevel);
+
+    protected override void OnDisable() => EventsManager.Instance.GoNextLevel.Unsubscribe(OnGoNextLevel);
+
+    public void StartGame()
+    {
+        EventsManager.Instance.GameStarted.Raise();
+        m_Panel.SetActive(false);
+    }
+
+    private void OnGoNextLevel() => m_Panel.SetActive(true);
+}

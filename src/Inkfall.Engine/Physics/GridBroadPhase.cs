@@ -60,6 +60,10 @@ public sealed class GridBroadPhase : IBroadPhase
     private int m_ProxyCount;
     private int m_ChangedCount;
     private int m_HugeCount;
+
+    // Half the side of the largest point box seen (never shrinks): how far a point box's centre can lie
+    // outside a box it overlaps.
+    private float m_PointReach;
     private BroadphaseDelegate? m_Callback;
 
     private readonly float m_Margin;
@@ -314,6 +318,7 @@ public sealed class GridBroadPhase : IBroadPhase
         var height = box.UpperBound.Y - box.LowerBound.Y;
         if (width <= CellSize && height <= CellSize)
         {
+            m_PointReach = MathF.Max(m_PointReach, 0.5f * MathF.Max(width, height));
             m_Flags[id] |= Point;
             m_Points.Add(id, 0.5f * (box.LowerBound.X + box.UpperBound.X), 0.5f * (box.LowerBound.Y + box.UpperBound.Y));
             return;
@@ -373,6 +378,7 @@ public sealed class GridBroadPhase : IBroadPhase
         var height = box.UpperBound.Y - box.LowerBound.Y;
         if ((flags & Point) != 0 && width <= CellSize && height <= CellSize)
         {
+            m_PointReach = MathF.Max(m_PointReach, 0.5f * MathF.Max(width, height));
             m_Points.Move(id, 0.5f * (box.LowerBound.X + box.UpperBound.X), 0.5f * (box.LowerBound.Y + box.UpperBound.Y));
             return;
         }
@@ -391,11 +397,12 @@ public sealed class GridBroadPhase : IBroadPhase
         Place(id);
     }
 
-    // Point boxes whose centre lies within half a cell of this box: every point box that can overlap it.
+    // Point boxes whose centre lies within the largest point box's half size of this box: every point box
+    // that can overlap it.
     private void PointsNear(int id)
     {
         ref var box = ref m_Boxes[id];
-        const float half = 0.5f * CellSize;
+        var half = m_PointReach;
         var minX = GridCell.Of(box.LowerBound.X - half);
         var minY = GridCell.Of(box.LowerBound.Y - half);
         var maxX = GridCell.Of(box.UpperBound.X + half);
@@ -470,14 +477,9 @@ public sealed class GridBroadPhase : IBroadPhase
 
     private void Consider(int id, int other)
     {
-        if (!AABB.TestOverlap(ref m_Boxes[id], ref m_Boxes[other]))
-        {
-            return;
-        }
-
         // A pair of two changed boxes is handled by the one listed first.
         var listed = m_Listed[other];
-        if (listed >= 0 && listed < m_Listed[id])
+        if ((listed >= 0 && listed < m_Listed[id]) || !AABB.TestOverlap(ref m_Boxes[id], ref m_Boxes[other]))
         {
             return;
         }

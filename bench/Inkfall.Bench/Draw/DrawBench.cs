@@ -25,8 +25,8 @@ internal static class DrawBench
     public static int Run(bool quick, string contentFolder, TextWriter output, TextWriter errors)
     {
         var frames = quick ? 240 : 900;
-        var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
-        output.WriteLine($"# draw: renderer demo, {frames} frames after {FrameStats.WarmUpFrames} warm-up frames, uncapped; LP_NUM_THREADS={threads ?? "unset"}");
+        var threads = Environment.GetEnvironmentVariable(SoftwareRasterizer.Variable);
+        output.WriteLine($"# draw: renderer demo, {frames} frames after {FrameStats.WarmUpFrames} warm-up frames, uncapped; LP_NUM_THREADS={threads ?? $"unset, so the window asks for {SoftwareRasterizer.Threads}"}");
         foreach (var (width, height) in s_Windows)
         {
             foreach (var balls in new[] { 0, DemoScene.DefaultBalls })

@@ -16,7 +16,7 @@ namespace Inkfall.Bench.Draw;
 /// the scenes drawn (the renderer's CPU work), "frame" the whole window frame (step, draw, the software
 /// rasteriser's work and the buffer swap). Then the game's start screen at the 60 fps cap for a few seconds:
 /// the whole process's processor time over wall time, the rasteriser's threads included, is the cores the
-/// menu costs while nothing moves.
+/// menu costs while nothing moves; it also says how many frames were stepped and how many drawn per second.
 /// </summary>
 internal static class DrawBench
 {
@@ -103,8 +103,11 @@ internal static class DrawBench
         TimeSpan cpuStart = default;
         double wallStart = 0;
         long framesStart = 0;
+        long steps = 0;
+        long stepsStart = 0;
         var cores = double.NaN;
-        var fps = double.NaN;
+        var drawnFps = double.NaN;
+        var stepFps = double.NaN;
         const double settle = 2.0;
         var options = new DesktopOptions
         {
@@ -113,6 +116,7 @@ internal static class DrawBench
             Warnings = errors,
             BeforeFrame = _ =>
             {
+                steps++;
                 var now = clock.Elapsed.TotalSeconds;
                 if (framesStart == 0 && now >= settle)
                 {
@@ -120,13 +124,15 @@ internal static class DrawBench
                     cpuStart = process.TotalProcessorTime;
                     wallStart = now;
                     framesStart = session!.Stats.Frames;
+                    stepsStart = steps;
                 }
                 else if (framesStart > 0 && now >= settle + seconds)
                 {
                     process.Refresh();
                     var wall = now - wallStart;
                     cores = (process.TotalProcessorTime - cpuStart).TotalSeconds / wall;
-                    fps = (session!.Stats.Frames - framesStart) / wall;
+                    drawnFps = (session!.Stats.Frames - framesStart) / wall;
+                    stepFps = (steps - stepsStart) / wall;
                     session.RequestClose();
                 }
             },
@@ -146,7 +152,7 @@ internal static class DrawBench
             });
             return runtime.Host;
         });
-        return string.Create(CultureInfo.InvariantCulture, $"draw idle window=540x960 screen=start seconds={seconds} fps={fps:F1} cores={cores:F2}");
+        return string.Create(CultureInfo.InvariantCulture, $"draw idle window=540x960 screen=start seconds={seconds} frames_per_s={stepFps:F1} drawn_per_s={drawnFps:F1} cores={cores:F2}");
     }
 
     private sealed record DrawResult(int Width, int Height, int Balls, double DrawP50, double DrawP99, double FrameP50, double FrameP99, double AllocPerFrame)

@@ -19,6 +19,7 @@ public static class LevelTrial
     {
         using var game = new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] });
         var baskets = new List<int>(level.Segments.Count);
+        var events = new TrialEvents(game.Recorder, game.Bus);
         var escaped = 0;
         var decided = strokes.Count - 1;
         for (var s = 0; s < strokes.Count; s++)
@@ -27,18 +28,21 @@ public static class LevelTrial
             var ink = game.Game.Ink.BallsRemaining;
             var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
             game.DrawWorld(points);
-            var startedBefore = game.Recorder.Count(game.Bus.SegmentStarted);
+            events.CatchUp();
+            var startedBefore = events.SegmentsStarted;
             var last = s == level.Segments.Count - 1;
-            var ended = game.StepUntil(
-                () => game.Recorder.Count(game.Bus.LevelLost) > 0
-                    || game.Recorder.Count(game.Bus.LevelWon) > 0
-                    || game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore,
+            var ended = game.TryStepUntil(
+                () =>
+                {
+                    events.CatchUp();
+                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore;
+                },
                 points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             escaped += CountEscaped(game);
-            var won = game.Recorder.Count(game.Bus.LevelWon) > 0;
-            var moved = game.Recorder.Count(game.Bus.SegmentStarted) > startedBefore;
-            if (!ended || game.Recorder.Count(game.Bus.LevelLost) > 0 || (!won && !moved))
+            var won = events.LevelsWon > 0;
+            var moved = events.SegmentsStarted > startedBefore;
+            if (!ended || events.LevelsLost > 0 || (!won && !moved))
             {
                 return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
             }

@@ -94,6 +94,26 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayingOrderToolsLookAheadByIsTheOneTheCatalogueSelects()
+    {
+        // One run from level 1 far past the end, and a run started above the end, on 7 levels with 3 introductory.
+        Play(7, 3);
+        for (var n = 1; n <= 30; n++)
+        {
+            var removedBefore = Levels.HaveLevelsBeenRemoved;
+            Assert.Equal(LevelsManager.AuthoredIndexFor(n, 7, 3, removedBefore), Select(n));
+        }
+
+        m_Game!.Dispose();
+        var store = new InMemoryKeyValueStore();
+        store.SetString(PlayerProgression.FirstPlayMarkerKey, "true");
+        store.SetInt(PlayerProgression.m_CurrentLevelID, 12);
+        Play(7, 3, store);
+        Assert.Equal(LevelsManager.AuthoredIndexFor(12, 7, 3, removedAlready: false), Authored);
+        Assert.Equal(LevelsManager.AuthoredIndexFor(13, 7, 3, removedAlready: true), Select(13));
+    }
+
+    [Fact]
     public void ASecondSelectionAboveTheShortenedLengthRemovesNoMore()
     {
         Play(20, 5);

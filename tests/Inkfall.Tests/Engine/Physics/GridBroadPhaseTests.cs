@@ -80,8 +80,13 @@ public class GridBroadPhaseTests
             }
 
             var reported = new HashSet<(int, int)>();
+            var lastMeet = float.PositiveInfinity;
             phase.UpdatePairs((a, b) =>
             {
+                // Top first by where the boxes meet, whatever the ids or the order of the moves.
+                var meet = Math.Max(Box(phase, a).LowerBound.Y, Box(phase, b).LowerBound.Y);
+                Assert.True(meet <= lastMeet, $"pair ({a}, {b}) meets at {meet}, above the pair before it ({lastMeet})");
+                lastMeet = meet;
                 Assert.True(a < b, $"pair ({a}, {b}) out of order");
                 Assert.True(reported.Add((a, b)), $"pair ({a}, {b}) reported twice");
                 Assert.True(phase.TestOverlap(a, b), $"pair ({a}, {b}) reported for boxes apart");
@@ -271,6 +276,12 @@ public class GridBroadPhaseTests
     }
 
     private static bool Refused((int A, int B) pair) => (pair.A + pair.B) % 7 == 0;
+
+    private static AABB Box(GridBroadPhase phase, int id)
+    {
+        phase.GetFatAABB(id, out var box);
+        return box;
+    }
 
     private static bool Overlap(GridBroadPhase phase, int a, int b)
     {

@@ -10,8 +10,8 @@ namespace Inkfall.Tests.Engine.Physics;
 /// from reported pairs, ended when the broad phase says their boxes are apart): over random adds, removes
 /// (ids reused), moves and touches, every overlapping pair has a contact, pairs are reported once per call
 /// and never for boxes apart, a pair that overlapped at the last call and still has its contact is not
-/// reported again unless a box was added or touched, or ended a contact after it moved, and queries and
-/// ray casts see what brute force sees.
+/// reported again unless a box was added or touched, or ended a contact after it moved, pairs come top
+/// first by where their boxes meet, and queries and ray casts see what brute force sees.
 /// </summary>
 public class GridBroadPhaseTests
 {

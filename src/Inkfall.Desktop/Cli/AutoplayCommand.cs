@@ -68,11 +68,9 @@ public static class AutoplayCommand
         var touches = new ScriptedTouchSource();
         runtime.Host.Input.Source = touches;
         // Every level the run can reach is planned ahead, in play order, while the first ones play.
-        var pilot = new AutoPilot(runtime, content, touches, player)
-        {
-            HoldForPlans = true,
-            Lookahead = levelCount - 1,
-        };
+        var pilot = new AutoPilot(runtime, content, touches, player) { HoldForPlans = true, Lookahead = 0 };
+        var first = Math.Max(1, store.GetInt(PlayerProgression.m_CurrentLevelID));
+        pilot.PlanAhead(first, first + levelCount - 1, removedAlready: false);
         var played = 0;
         var stuck = 0;
         var peakBalls = 0;

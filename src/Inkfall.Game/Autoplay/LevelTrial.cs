@@ -31,7 +31,7 @@ public static class LevelTrial
             events.CatchUp();
             var startedBefore = events.SegmentsStarted;
             var last = s == level.Segments.Count - 1;
-            var ended = game.StepUntil(
+            var ended = game.TryStepUntil(
                 () =>
                 {
                     events.CatchUp();

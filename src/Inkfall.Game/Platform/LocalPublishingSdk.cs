@@ -8,11 +8,18 @@ namespace Inkfall.Game.Platform;
 /// <summary>
 /// The publishing SDK as it runs on the desktop: level reports kept in memory, a skippable placeholder card
 /// between levels (none with --no-ads), an honest settings page, and the A/B answer from the game's tuning.
-/// No network, no files.
+/// No network, no files. Like the SDKs it stands for, it caps its cards: none while the player is in the
+/// first levels, then at most one every few asks; the game asks after every win all the same.
 /// </summary>
 public sealed class LocalPublishingSdk : IPublishingSdk
 {
     public const int KeptReports = 8;
+
+    /// <summary>Levels up to this one never get a card.</summary>
+    public const int FreeLevels = 3;
+
+    /// <summary>A card shows at most once in this many asks.</summary>
+    public const int AsksPerCard = 3;
 
     private readonly EngineHost m_Host;
     private readonly bool m_NoAds;
@@ -20,6 +27,10 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     private readonly Queue<SdkReport> m_Reports = new(KeptReports + 1);
     private InterstitialCard? m_Card;
     private SdkSettingsPopup? m_Popup;
+    private int m_LastLevelStarted;
+
+    // The first ask past the free levels shows a card.
+    private int m_AsksSinceCard = AsksPerCard - 1;
 
     public LocalPublishingSdk(EngineHost host, bool noAds, bool hapticsSample)
     {
@@ -35,7 +46,11 @@ public sealed class LocalPublishingSdk : IPublishingSdk
 
     public SdkSettingsPopup? Popup => m_Popup is { IsAlive: true } ? m_Popup : null;
 
-    public void ReportLevelStarted(int levelNumber) => Keep(new SdkReport("started", levelNumber, false, m_Host.Time.Time));
+    public void ReportLevelStarted(int levelNumber)
+    {
+        m_LastLevelStarted = levelNumber;
+        Keep(new SdkReport("started", levelNumber, false, m_Host.Time.Time));
+    }
 
     public void ReportLevelFinished(bool completed, float score) =>
         Keep(new SdkReport(completed ? "completed" : "failed", 0, completed, m_Host.Time.Time));
@@ -43,7 +58,7 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     public bool ShowInterstitial(Action onComplete, float delay, bool force)
     {
         var scene = m_Host.ActiveScene;
-        if (m_NoAds || scene is null)
+        if (m_NoAds || scene is null || !TakeCard(force))
         {
             onComplete();
             return false;
@@ -86,6 +101,18 @@ public sealed class LocalPublishingSdk : IPublishingSdk
         return false;
     }
 
+    private bool TakeCard(bool force)
+    {
+        m_AsksSinceCard++;
+        if (!force && (m_LastLevelStarted <= FreeLevels || m_AsksSinceCard < AsksPerCard))
+        {
+            return false;
+        }
+
+        m_AsksSinceCard = 0;
+        return true;
+    }
+
     private void Keep(SdkReport report)
     {
         m_Reports.Enqueue(report);
@@ -98,9 +125,9 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     private static InterstitialCard BuildCard(Scene scene)
     {
         var owner = scene.CreateObject("SdkInterstitial");
-        var content = Node(scene, "Content", null, 540f, 960f, 1080f, 1920f, active: false);
+        var content = Node(scene, "Content", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height, active: false);
         content.Transform.SetParent(owner.Transform);
-        Panel(scene, "Back", content.Transform, 0f, 0f, 1080f, 1920f, new Color(0.05f, 0.05f, 0.09f, 0.97f), 0f);
+        Panel(scene, "Back", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, new Color(0.05f, 0.05f, 0.09f, 0.97f), 0f);
         Panel(scene, "Card", content.Transform, 0f, 0f, 860f, 900f, GameColors.PanelLight, 0.06f);
         Text(scene, "Tag", content.Transform, 0f, 330f, 800f, 60f, "ADVERTISEMENT", 40f, new Color(1f, 1f, 1f, 0.5f));
         Text(scene, "Title", content.Transform, 0f, 150f, 800f, 110f, "Your ad here", 90f, Color.White);
@@ -117,9 +144,9 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     private static SdkSettingsPopup BuildPopup(Scene scene)
     {
         var owner = scene.CreateObject("SdkSettings");
-        var content = Node(scene, "Content", null, 540f, 960f, 1080f, 1920f, active: false);
+        var content = Node(scene, "Content", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height, active: false);
         content.Transform.SetParent(owner.Transform);
-        Panel(scene, "Back", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
+        Panel(scene, "Back", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         Panel(scene, "Card", content.Transform, 0f, 0f, 940f, 1100f, GameColors.Panel, 0.06f);
         Text(scene, "Title", content.Transform, 0f, 440f, 860f, 80f, "PRIVACY & DATA", 64f, Color.White);
         string[] lines =
@@ -138,6 +165,7 @@ public sealed class LocalPublishingSdk : IPublishingSdk
 
         // One text block, so every line is drawn at the same size.
         Text(scene, "Body", content.Transform, 0f, 70f, 880f, 600f, string.Join('\n', lines), 38f, new Color(1f, 1f, 1f, 0.85f));
+        Text(scene, "Version", content.Transform, 0f, -300f, 860f, 50f, "Inkfall " + GameVersion.Current, 32f, new Color(1f, 1f, 1f, 0.5f));
 
         SdkSettingsPopup popup = null!;
         Button(scene, "Close", content.Transform, 0f, -420f, 400f, 120f, "CLOSE", GameColors.Button, () => popup.Close());

@@ -25,7 +25,18 @@ public static class GameSceneBuilder
 
         game.Bus = scene.CreateObject("EventsManager").AddComponent<EventsManager>(b => b.Observer = observer);
         game.Progression = scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
+        BuildCamera(scene, game);
+        game.Screens = new ScreenBuilder(scene, config, sounds).Build();
+        BuildBalls(scene, game);
+        BuildDrawing(scene, game, sounds, config);
+        BuildInk(scene, game);
+        BuildWallColors(scene, game, config);
+        BuildLevels(scene, game, content, sounds);
+        return game;
+    }
 
+    private static void BuildCamera(Scene scene, GameScene game)
+    {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         game.Camera = cameraObject.AddComponent<Camera>();
@@ -44,9 +55,12 @@ public static class GameSceneBuilder
             c.mainCam = game.Camera;
             c.backgroundImage = background;
         });
+    }
 
-        game.Screens = new ScreenBuilder(scene, config, sounds).Build();
-
+    // The pool, then the live-ball registry (before the levels, so live balls are collected while their gates
+    // still listen), then game flow and input.
+    private static void BuildBalls(Scene scene, GameScene game)
+    {
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
         game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>();
@@ -54,7 +68,10 @@ public static class GameSceneBuilder
 
         var tap = scene.CreateObject("TapIndicator");
         game.Input = scene.CreateObject("InputDetector").AddComponent<InputDetector>(i => i.m_TapTransform = tap.Transform);
+    }
 
+    private static void BuildDrawing(Scene scene, GameScene game, GameSounds sounds, GameConfig config)
+    {
         var plane = scene.CreateObject("DrawingPlane");
         plane.Layer = Layers.Ground;
         var surface = plane.AddComponent<RaycastBox>(r => r.Size = new Vector3(8f, 4f, 0f));
@@ -82,7 +99,10 @@ public static class GameSceneBuilder
             d.m_GroundLayer = Layers.GroundMask;
             d.m_LineYHeight = config.LineYHeight;
         });
+    }
 
+    private static void BuildInk(Scene scene, GameScene game)
+    {
         var hud = game.Screens.HudRoot;
         // The ink bar runs under the top row; its count sits at its right end, clear of the wallet and retry control.
         UiFactory.Panel(scene, "InkBack", hud, -50f, 820f, 600f, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
@@ -100,7 +120,10 @@ public static class GameSceneBuilder
             i.m_FillImage = fill;
             i.m_BallsRemainingText = inkLabel;
         });
+    }
 
+    private static void BuildWallColors(Scene scene, GameScene game, GameConfig config)
+    {
         game.WallMaterial = new Material("Walls", Color.White);
         var palette = config.WallPalette.ToArray();
         game.WallColors = scene.CreateObject("WallColors").AddComponent<RandomColorChanger>(r =>
@@ -108,10 +131,13 @@ public static class GameSceneBuilder
             r.m_WallsMat = game.WallMaterial;
             r.m_PossibleColors = palette;
         });
+    }
 
+    private static void BuildLevels(Scene scene, GameScene game, GameContent content, GameSounds sounds)
+    {
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
-        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, config);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
         {
@@ -121,6 +147,5 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
-        return game;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Physics;
+using Inkfall.Engine.Random;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Audio;
@@ -17,18 +18,29 @@ public sealed class SceneParts
 {
     private readonly Dictionary<string, Material> m_Materials = new(StringComparer.Ordinal);
 
-    public SceneParts(Scene scene, GameSounds sounds, GameConfig config)
+    /// <param name="scene">The scene the parts are made in.</param>
+    /// <param name="wallMaterial">The walls' one material, whose colour the palette changes.</param>
+    /// <param name="sounds">The game's sound clips.</param>
+    /// <param name="config">The scene-wide tuning.</param>
+    public SceneParts(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
     {
         Scene = scene;
+        WallMaterial = wallMaterial;
         Sounds = sounds;
         Config = config;
+        GateGradient = new Gradient([.. config.GateGradient]);
     }
 
     public Scene Scene { get; }
 
+    public Material WallMaterial { get; }
+
     public GameSounds Sounds { get; }
 
     public GameConfig Config { get; }
+
+    /// <summary>The gates' colours by value, from the tuning file.</summary>
+    public Gradient GateGradient { get; }
 
     /// <summary>The material of that name, made with <paramref name="color"/> the first time and shared after.</summary>
     public Material Material(string name, Color color)

@@ -94,7 +94,7 @@ internal static class Fixtures
             }
 
             DrawRow(game, y, fromX, toX);
-            game.StepUntil(() => game.Touches.PendingFrames == 0, 600);
+            game.StepUntil("the scripted stroke is drawn", () => game.Touches.PendingFrames == 0, 600);
             game.Step();
         }
 

@@ -38,13 +38,13 @@ public sealed class FirstLevelTests
         while (game.Game.Ink.BallsRemaining > 0 && strokes < 4)
         {
             game.DrawLine(from, to);
-            game.StepUntil(() => game.Touches.PendingFrames == 0, 600);
+            game.StepUntil("the scripted strokes are drawn", () => game.Touches.PendingFrames == 0, 600);
             game.Step();
             strokes++;
         }
 
         Assert.Equal(0, game.Game.Ink.BallsRemaining);
-        Assert.True(game.StepUntil(() => game.Recorder.Count(game.Bus.LevelWon) > 0 || game.Recorder.Count(game.Bus.LevelLost) > 0, 60 * 30));
+        game.StepUntil("the level is won or lost", () => game.Recorder.Count(game.Bus.LevelWon) > 0 || game.Recorder.Count(game.Bus.LevelLost) > 0, 60 * 30);
         Assert.Equal(0, game.Recorder.Count(game.Bus.LevelLost));
         var score = (int)game.Recorder.Of(game.Bus.LevelWon).Single().First!;
 

@@ -26,7 +26,7 @@ public sealed class LevelFlowTests : IDisposable
 
         // 15 balls from the left: the ones over the X3 gate become four each and land in the basket under it.
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted) == 1, MaxFrames));
+        m_Game.StepUntil("the first segment is judged complete", () => m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted) == 1, MaxFrames);
 
         var n = first.BallsInBasket;
         Assert.True(n >= 15, $"basket held {n}");
@@ -34,7 +34,7 @@ public sealed class LevelFlowTests : IDisposable
         var judged = m_Game.Recorder.Of(m_Game.Bus.SegmentCompleted).Single().Frame;
         Assert.Equal(120, judged - lastArrival);
 
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, 200));
+        m_Game.StepUntil("the next segment starts", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, 200);
         var flow = m_Game.Recorder.FlowEvents();
         var bus = m_Game.Bus;
         BusEvent[] change = [bus.SegmentCompleted, bus.SegmentChangeStart, bus.SegmentChangeEnd, bus.SegmentStarted];
@@ -51,7 +51,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(first.GameObject.ActiveSelf);
 
         Assert.True(Fixtures.SpendInk(m_Game));
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, MaxFrames));
+        m_Game.StepUntil("the level is won", () => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, MaxFrames);
         var won = m_Game.Recorder.Of(m_Game.Bus.LevelWon).Single();
         Assert.Equal(second.BallsInBasket, won.First);
         Assert.Equal(2, m_Game.Progression.GetCurrentLevel());
@@ -65,7 +65,7 @@ public sealed class LevelFlowTests : IDisposable
 
         // Two balls over the gate's right edge, the rest over the wall and the bare floor.
         Fixtures.DrawBalls(m_Game, 15, x: -1.0f, y: 4.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.LevelLost) == 1, MaxFrames));
+        m_Game.StepUntil("the level is lost", () => m_Game.Recorder.Count(m_Game.Bus.LevelLost) == 1, MaxFrames);
         Assert.InRange(first.BallsInBasket, 1, 14);
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
         Assert.True(wall.BallsRemaining < 3);
@@ -93,20 +93,20 @@ public sealed class LevelFlowTests : IDisposable
         // the next attempt it judged itself during the scroll and won the level before it was played.
         var second = Level.m_Segments[1];
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, MaxFrames));
+        m_Game.StepUntil("the second segment starts", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, MaxFrames);
         long lastArrival = 0;
         second.BallOnBasket.Subscribe(() => lastArrival = m_Game.Host.Time.FrameCount);
         Assert.True(Fixtures.SpendInk(m_Game));
 
         // Restart a second into the two-second judgement, which would then finish inside the next scroll.
-        Assert.True(m_Game.StepUntil(() => lastArrival > 0 && m_Game.Host.Time.FrameCount - lastArrival >= 60, MaxFrames));
+        m_Game.StepUntil("a second has passed since the last ball reached the basket", () => lastArrival > 0 && m_Game.Host.Time.FrameCount - lastArrival >= 60, MaxFrames);
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelWon));
         m_Game.Game.Screens.Restart.RestartGame();
         m_Game.Step();
 
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.SegmentChangeStart) == 2, MaxFrames));
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 2, 200));
+        m_Game.StepUntil("the second attempt scrolls to the second segment", () => m_Game.Recorder.Count(m_Game.Bus.SegmentChangeStart) == 2, MaxFrames);
+        m_Game.StepUntil("the second segment starts again", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 2, 200);
 
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelWon));
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
@@ -119,13 +119,13 @@ public sealed class LevelFlowTests : IDisposable
         // Found by the input fuzz: the drawing surface is switched off for the scroll and back on when it
         // ends; a restart killed the scroll, so it stayed off and no level could be drawn on again.
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => Level.IsScrolling, MaxFrames));
+        m_Game.StepUntil("the level scrolls to its next segment", () => Level.IsScrolling, MaxFrames);
         m_Game.Step(30);
         m_Game.Game.Screens.Restart.RestartGame();
         m_Game.Step();
 
         Fixtures.DrawBalls(m_Game, 5, x: -3.5f, y: 5.5f);
-        m_Game.StepUntil(() => m_Game.Touches.PendingFrames == 0, 100);
+        m_Game.StepUntil("the scripted stroke is drawn", () => m_Game.Touches.PendingFrames == 0, 100);
         Assert.Equal(10, m_Game.Game.Ink.BallsRemaining);
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentStarted));
     }
@@ -145,11 +145,14 @@ public sealed class LevelFlowTests : IDisposable
         }
 
         m_Game.Touches.DragPath(points);
-        Assert.True(m_Game.StepUntil(() => m_Game.Game.Ink.BallsRemaining == 0, 200));
+        m_Game.StepUntil("the ink runs out", () => m_Game.Game.Ink.BallsRemaining == 0, 200);
         m_Game.StepSeconds(10f);
 
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelLost) + m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
+
+        // Nothing reached the basket: judged a loss once the balls are gone, and the restart control is there too.
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
         Assert.True(m_Game.Game.Screens.Restart.IsShown);
         m_Game.Game.Screens.RestartButton.Click();
         Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);

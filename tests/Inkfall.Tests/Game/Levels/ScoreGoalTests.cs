@@ -75,7 +75,7 @@ public sealed class ScoreGoalTests : IDisposable
         Assert.Equal(2f, score.m_BallsInBasketText.Transform.LocalScale.X, 3);
 
         m_Game.Bus.InkFinished.Raise();
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, 180));
+        m_Game.StepUntil("the level is won", () => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, 180);
         Assert.Equal(27, m_Game.Recorder.Of(m_Game.Bus.LevelWon).Single().First);
     }
 

@@ -38,7 +38,7 @@ public sealed class InkAndHintTests : IDisposable
         var points = new List<Vector2> { new(-3f, 5.5f) };
         points.AddRange(Enumerable.Range(0, 18).Select(i => new Vector2(-2.9f + (0.3f * i), 5.5f)));
         m_Game.DrawWorld(points, release: false);
-        m_Game.StepUntil(() => m_Game.Touches.PendingFrames == 0, 120);
+        m_Game.StepUntil("the scripted stroke is drawn", () => m_Game.Touches.PendingFrames == 0, 120);
 
         Assert.Equal(15, m_Game.Recorder.Count(m_Game.Bus.BallDrawed));
         Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InkFinished));

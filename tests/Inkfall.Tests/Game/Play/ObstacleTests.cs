@@ -41,12 +41,12 @@ public sealed class ObstacleTests : IDisposable
 
         // Staggered heights: one ball reaches the wall at a time.
         Ball[] balls = [Fixtures.DropBall(game, -1f, 2f), Fixtures.DropBall(game, 0f, 3.5f), Fixtures.DropBall(game, 1f, 5f)];
-        Assert.True(game.StepUntil(() => wall.BallsRemaining == 2, 120));
+        game.StepUntil("the wall counts down to 2", () => wall.BallsRemaining == 2, 120);
         Assert.Equal("-2", wall.m_BallsRemainingText.Text);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
-        Assert.True(game.StepUntil(() => wall.BallsRemaining == 1, 120));
+        game.StepUntil("the wall counts down to 1", () => wall.BallsRemaining == 1, 120);
         Assert.Equal("-1", wall.m_BallsRemainingText.Text);
-        Assert.True(game.StepUntil(() => wall.BallsRemaining == 0, 120));
+        game.StepUntil("the wall breaks", () => wall.BallsRemaining == 0, 120);
         Assert.False(wall.m_ComponentsParent.ActiveSelf);
 
         game.Step(60);
@@ -57,7 +57,7 @@ public sealed class ObstacleTests : IDisposable
 
         // Broken, it no longer catches balls.
         Fixtures.DropBall(game, 0f, 2f);
-        Assert.True(game.StepUntil(() => Segment.BallsInBasket == 1, 180));
+        game.StepUntil("a ball reaches the basket", () => Segment.BallsInBasket == 1, 180);
 
         game.Bus.LevelRestart.Raise();
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
@@ -73,14 +73,14 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(0.6f, saw.m_PlaneLineTransform.LocalScale.X, 5);
         Assert.Equal(-3f, saw.m_SawTransform.LocalPosition.X);
 
-        Assert.True(m_Game!.StepUntil(() => saw.m_Sequence is not null, 61));
+        m_Game!.StepUntil("the saw starts moving", () => saw.m_Sequence is not null, 61);
         var motion = saw.m_Sequence!;
         Assert.Equal(3f, motion.Duration, 5);
 
         // Linear there and back, 6 s a round: x = -3 + 2t on the way out, 3 - 2(t - 3) on the way back.
         foreach (var at in new[] { 1.5f, 3f, 4.5f, 6f, 7.5f })
         {
-            m_Game.StepUntil(() => motion.Elapsed >= at - 1e-4f, 60 * 8);
+            m_Game.StepUntil($"the saw's motion reaches {at} s", () => motion.Elapsed >= at - 1e-4f, 60 * 8);
             var t = motion.Elapsed % 6f;
             var expected = t <= 3f ? -3f + (2f * t) : 3f - (2f * (t - 3f));
             Assert.Equal(expected, saw.m_SawTransform.LocalPosition.X, 3);
@@ -101,7 +101,7 @@ public sealed class ObstacleTests : IDisposable
             }
         });
 
-        Assert.True(game.StepUntil(() => !ball.m_CircleCollider.Enabled, 120));
+        game.StepUntil("the hole takes the ball", () => !ball.m_CircleCollider.Enabled, 120);
         var swallowed = game.Host.Time.FrameCount;
         var at = ball.Transform.Position;
         Assert.Equal(BodyType2D.Kinematic, ball.m_Rb.BodyType);
@@ -127,7 +127,7 @@ public sealed class ObstacleTests : IDisposable
     {
         var game = Play(HoleAt(0f));
         var ball = Fixtures.DropBall(game, 0f, 3f);
-        Assert.True(game.StepUntil(() => !ball.m_CircleCollider.Enabled, 120));
+        game.StepUntil("the hole takes the ball", () => !ball.m_CircleCollider.Enabled, 120);
         game.Step(5);
 
         game.Game.Balls.ReturnSpawnedBallsToPool();

@@ -178,24 +178,9 @@ internal sealed unsafe class Shapes
     }
 
     /// <summary>Restricts drawing to a rectangle given in raylib pixels of the virtual screen.</summary>
-    public static void BeginClip(float x, float y, float width, float height, int targetHeight)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
+    public static void BeginClip(float x, float y, float width, float height) => ScreenClip.Begin(x, y, width, height);
 
-        // Scissor boxes are in framebuffer pixels, origin bottom-left.
-        var left = (int)MathF.Floor(x);
-        var right = (int)MathF.Ceiling(x + width);
-        var top = (int)MathF.Floor(y);
-        var bottom = (int)MathF.Ceiling(y + height);
-        Rlgl.Scissor(left, targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
-    }
-
-    public static void EndClip()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-    }
+    public static void EndClip() => ScreenClip.End();
 
     public static RlColor Darken(RlColor c, float k) => new(
         (byte)Math.Clamp((int)(c.R * k), 0, 255),

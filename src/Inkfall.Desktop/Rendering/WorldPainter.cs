@@ -70,6 +70,9 @@ internal sealed class WorldPainter
         Shapes.RoundedBox(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), sprite.Rounding, color);
     }
 
+    /// <summary>Set when something was drawn that moves with time alone (a saw's spin); the renderer clears it each frame.</summary>
+    public bool AnimatedByTime { get; set; }
+
     public void Mesh(in WorldView view, MeshRenderer mesh, float time)
     {
         var material = mesh.SharedMaterial;
@@ -104,6 +107,7 @@ internal sealed class WorldPainter
                 Shapes.Disc(centre, MathF.Max(w, h) * 0.5f, color);
                 break;
             case MeshShape.Saw:
+                AnimatedByTime = true;
                 m_Shapes.Saw(centre, MathF.Max(w, h) * 0.5f, WorldView.ToRaylibDegrees(t.Rotation) + (time * SawDegreesPerSecond), color);
                 break;
             case MeshShape.Hole:

@@ -109,6 +109,9 @@ internal sealed class WorldPainter
             case MeshShape.Hole:
                 Shapes.Hole(centre, MathF.Max(w, h) * 0.5f, color);
                 break;
+            case MeshShape.Spikes:
+                Shapes.Spikes(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
+                break;
         }
     }
 

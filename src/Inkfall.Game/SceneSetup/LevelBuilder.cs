@@ -249,6 +249,7 @@ public sealed class LevelBuilder
         {
             var from = m_Parts.Marker("From", group.Transform, def.X, def.Y);
             var to = m_Parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+            m_Parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
             group.AddComponent<MovingMultiplier>(m =>
             {
                 m.m_MultiplierTransform = gate.Transform;

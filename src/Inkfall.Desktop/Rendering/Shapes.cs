@@ -98,8 +98,8 @@ internal sealed unsafe class Shapes
         }
     }
 
-    // raylib draws a triangle only when its corners run counter-clockwise on screen; any order works here.
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    /// <summary>A filled triangle; raylib draws only counter-clockwise corners on screen, so any order is put right.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
     {
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
         if (cross < 0f)

@@ -120,8 +120,9 @@ public sealed class SceneParts
             p.Count = count;
             p.Color = color;
             p.Speed = speed;
-            p.Lifetime = 0.7f;
-            p.Size = 0.1f;
+            // Big enough to see at a phone's size: a little wider than a ball.
+            p.Lifetime = 0.8f;
+            p.Size = 0.2f;
         });
     }
 

@@ -38,15 +38,15 @@ public sealed class ObstacleTests : IDisposable
     {
         var game = Play(Wall(0f, 3));
         var wall = Assert.Single(Level.m_Obstacles.OfType<BreakableWall>());
-        Assert.Equal("-3", wall.m_BallsRemainingText.Text);
+        Assert.Equal("3 HITS", wall.m_BallsRemainingText.Text);
 
         // Staggered heights: one ball reaches the wall at a time.
         Ball[] balls = [Fixtures.DropBall(game, -1f, 2f), Fixtures.DropBall(game, 0f, 3.5f), Fixtures.DropBall(game, 1f, 5f)];
         game.StepUntil("the wall counts down to 2", () => wall.BallsRemaining == 2, 120);
-        Assert.Equal("-2", wall.m_BallsRemainingText.Text);
+        Assert.Equal("2 HITS", wall.m_BallsRemainingText.Text);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         game.StepUntil("the wall counts down to 1", () => wall.BallsRemaining == 1, 120);
-        Assert.Equal("-1", wall.m_BallsRemainingText.Text);
+        Assert.Equal("1 HIT", wall.m_BallsRemainingText.Text);
         game.StepUntil("the wall breaks", () => wall.BallsRemaining == 0, 120);
         Assert.False(wall.m_ComponentsParent.ActiveSelf);
 
@@ -63,7 +63,7 @@ public sealed class ObstacleTests : IDisposable
         game.Bus.LevelRestart.Raise();
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(3, wall.BallsRemaining);
-        Assert.Equal("-3", wall.m_BallsRemainingText.Text);
+        Assert.Equal("3 HITS", wall.m_BallsRemainingText.Text);
     }
 
     [Theory]

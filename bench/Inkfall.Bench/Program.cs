@@ -3,6 +3,7 @@ using Inkfall.Bench.Cascade;
 using Inkfall.Bench.Draw;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
+using Inkfall.Bench.Startup;
 
 namespace Inkfall.Bench;
 
@@ -20,6 +21,7 @@ internal static class Program
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
+          startup [--runs N] NAME=PATH...       launch to first frame of built inkfall programs, side by side (needs a display)
         """;
 
     public static int Main(string[] args)
@@ -44,6 +46,8 @@ internal static class Program
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, Console.Out, Console.Error);
+            case "startup":
+                return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":
                 return CrowdProbe.Run(Console.Out);
             case "micro":
@@ -95,6 +99,21 @@ internal static class Program
         }
 
         return null;
+    }
+
+    private static List<(string Name, string Path)> ParsePrograms(ReadOnlySpan<string> args)
+    {
+        var programs = new List<(string, string)>();
+        foreach (var arg in args)
+        {
+            var split = arg.IndexOf('=', StringComparison.Ordinal);
+            if (split > 0 && !arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                programs.Add((arg[..split], Path.GetFullPath(arg[(split + 1)..])));
+            }
+        }
+
+        return programs;
     }
 
     private static int[]? ParseCounts(ReadOnlySpan<string> args)

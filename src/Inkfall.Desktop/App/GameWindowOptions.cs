@@ -17,4 +17,7 @@ public sealed record GameWindowOptions
 
     /// <summary>Walks the game to one moment for a screenshot (a tool, not a way to play).</summary>
     public SceneScript? Script { get; init; }
+
+    /// <summary>Start-up milestones; when on, the window closes once the game scene's first frame is shown.</summary>
+    public StartupTrace? Trace { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkfall.Desktop.App;
 using Inkfall.Game.Content;
 using Inkfall.Game.Platform;
 
@@ -7,12 +8,16 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>What every command shares: the terminal and the options that apply to all of them.</summary>
 public sealed class CliContext
 {
-    public CliContext(CliConsole console)
+    public CliContext(CliConsole console, StartupTrace trace)
     {
         Console = console;
+        Trace = trace;
     }
 
     public CliConsole Console { get; }
+
+    /// <summary>Start-up milestones, printed only under --startup-trace.</summary>
+    public StartupTrace Trace { get; }
 
     /// <summary>--data-dir, accepted by the game and by every subcommand.</summary>
     public Option<string?> DataDir { get; } = new("--data-dir")
@@ -66,36 +71,67 @@ public sealed class CliContext
     /// </summary>
     public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, int> play)
     {
+        using var writer = OpenAsTheOneWriter(parse);
+        return writer is null ? ExitCodes.Failure : Playing(writer, () => play(writer.Content, writer.Store));
+    }
+
+    /// <summary>
+    /// Opens the data folder as its one writer (content, lock, store); null after a one-line message for whatever
+    /// stands in the way. Safe on any thread: the game opens it while its window opens.
+    /// </summary>
+    public OneWriter? OpenAsTheOneWriter(ParseResult parse)
+    {
         var content = LoadContentOrReport(parse);
         if (content is null)
         {
-            return ExitCodes.Failure;
+            return null;
         }
 
+        Trace.Mark("content");
         var folder = DataFolderOf(parse);
-        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
+        var instance = InstanceLock.TryAcquire(folder, out var refusal);
         if (instance is null)
         {
             Console.Error.WriteLine("inkfall: " + refusal);
-            return ExitCodes.Failure;
+            return null;
         }
 
         try
         {
-            using var store = ProgressStoreOpener.Open(folder, Console.Error);
-            return play(content, store);
+            var store = ProgressStoreOpener.Open(folder, Console.Error);
+            Trace.Mark("store");
+            return new OneWriter(content, store, instance, folder);
         }
         catch (ProgressStoreUnavailableException e)
         {
+            instance.Dispose();
             Console.Error.WriteLine("inkfall: " + e.Message);
-            return ExitCodes.Failure;
+            return null;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
-            Console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {e.Message}");
+            instance.Dispose();
+            Console.Error.WriteLine(StoreUnusable(folder, e));
+            return null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="play"/> on an opened store: a store that fails on the way ends it with exit 1.</summary>
+    public int Playing(OneWriter writer, Func<int> play)
+    {
+        try
+        {
+            return play();
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Console.Error.WriteLine(StoreUnusable(writer.Folder, e));
             return ExitCodes.Failure;
         }
     }
+
+    internal static string StoreUnusable(string folder, Microsoft.Data.Sqlite.SqliteException e) =>
+        $"inkfall: the saved progress in {folder} could not be used: {e.Message}";
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)

@@ -1,13 +1,17 @@
 using System.CommandLine;
+using System.Diagnostics;
+using Inkfall.Desktop.App;
 
 namespace Inkfall.Desktop.Cli;
 
 /// <summary>Parses `inkfall`'s command line and runs the chosen command.</summary>
 public static class InkfallCli
 {
-    public static int Run(string[] args, CliConsole console)
+    public static int Run(string[] args, CliConsole console) => Run(args, console, new StartupTrace(Stopwatch.GetTimestamp()));
+
+    public static int Run(string[] args, CliConsole console, StartupTrace trace)
     {
-        var context = new CliContext(console);
+        var context = new CliContext(console, trace);
         var root = PlayCommand.Create(context);
 
         // The headless subcommands, one class each.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkfall.Desktop.App;
 using Inkfall.Desktop.Audio;
 using Inkfall.Desktop.Input;
 using Inkfall.Desktop.Rendering;
@@ -26,9 +27,9 @@ public static class DesktopRunner
     /// <summary>
     /// Runs the window. <paramref name="makeHost"/> is called once the window and sound device are open;
     /// its host gets the window's touch source and audio output and is disposed when the window closes.
-    /// Returns the process exit code: 0, or 1 when no window opened or the screenshot was not saved.
+    /// Returns the process exit code: 0, or 1 when no window opened, no host was made or the screenshot was not saved.
     /// </summary>
-    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost> makeHost)
+    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost?> makeHost)
     {
         var warnings = options.Warnings ?? Console.Error;
         var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
@@ -41,13 +42,23 @@ public static class DesktopRunner
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
+        var fontWarnings = new StringWriter();
+        var assets = new MadeAhead<RendererAssets>(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
+        Raylib.SetConfigFlags(options.StartHidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
+            assets.Value.Dispose();
             return 1;
         }
+
+        options.Milestone?.Invoke("window");
+        var icon = GameIcon.Create(GameIcon.WindowSize);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
 
         RaylibAudioOutput? audio = null;
         SceneRenderer? renderer = null;
@@ -58,9 +69,24 @@ public static class DesktopRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
-            renderer = new SceneRenderer(FontLocator.Find(options.FontPath, warnings), warnings);
+            options.Milestone?.Invoke("audio");
+            var prepared = assets.Value;
+            warnings.Write(fontWarnings.ToString());
+            renderer = new SceneRenderer(prepared, warnings);
+            options.Milestone?.Invoke("renderer");
             var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
             host = makeHost(session);
+            if (host is null)
+            {
+                return 1;
+            }
+
+            if (options.StartHidden)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
+            options.Milestone?.Invoke("host");
             Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
             host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;
             host.Audio.Output = audio;
@@ -147,6 +173,7 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
+            options.AfterFrame?.Invoke();
             session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
             if (last)
             {

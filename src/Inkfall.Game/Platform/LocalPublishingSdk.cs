@@ -165,6 +165,7 @@ public sealed class LocalPublishingSdk : IPublishingSdk
 
         // One text block, so every line is drawn at the same size.
         Text(scene, "Body", content.Transform, 0f, 70f, 880f, 600f, string.Join('\n', lines), 38f, new Color(1f, 1f, 1f, 0.85f));
+        Text(scene, "Version", content.Transform, 0f, -300f, 860f, 50f, "Inkfall " + GameVersion.Current, 32f, new Color(1f, 1f, 1f, 0.5f));
 
         SdkSettingsPopup popup = null!;
         Button(scene, "Close", content.Transform, 0f, -420f, 400f, 120f, "CLOSE", GameColors.Button, () => popup.Close());

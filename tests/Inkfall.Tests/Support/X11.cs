@@ -41,6 +41,11 @@ internal static class X11
     internal static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
 
     [DllImport("libX11.so.6")]
+    internal static extern int XGetWindowProperty(
+        nint display, nint window, nint property, long offset, long length, [MarshalAs(UnmanagedType.Bool)] bool delete, nint requestedType,
+        out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
+
+    [DllImport("libX11.so.6")]
     internal static extern byte XKeysymToKeycode(nint display, nint keysym);
 
     [DllImport("libX11.so.6")]

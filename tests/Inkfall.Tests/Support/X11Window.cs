@@ -109,6 +109,37 @@ internal sealed class X11Window : IDisposable
         _ = X11.XSync(m_Display, false);
     }
 
+    /// <summary>The window's icon (_NET_WM_ICON: width, height, then ARGB pixels row by row); null when it has none.</summary>
+    public (int Width, int Height, uint[] Argb)? Icon()
+    {
+        var atom = X11.XInternAtom(m_Display, "_NET_WM_ICON", false);
+        if (X11.XGetWindowProperty(m_Display, Id, atom, 0, 1 << 20, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format-32 properties come as C longs, whatever their size.
+            if (format != 32 || items < 2)
+            {
+                return null;
+            }
+
+            var values = new uint[(int)items];
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = (uint)Marshal.ReadInt64(data, i * 8);
+            }
+
+            return ((int)values[0], (int)values[1], values[2..]);
+        }
+        finally
+        {
+            _ = X11.XFree(data);
+        }
+    }
+
     public void Dispose()
     {
         if (m_Display != 0)

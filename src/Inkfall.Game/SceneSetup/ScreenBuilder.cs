@@ -204,8 +204,10 @@ public sealed class ScreenBuilder
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
-        var progress = Text(m_Scene, "SegmentProgress", Hud, -250f, ScreenLayout.HudRowY, 140f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
-        screens.SegmentProgress = progress.GameObject.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
+        // The label hides itself on one-segment levels; its component sits on the parent so it keeps listening.
+        var holder = m_Scene.CreateObject("SegmentProgress", Hud);
+        var progress = Text(m_Scene, "Text", holder.Transform, -250f, ScreenLayout.HudRowY, 140f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
+        screens.SegmentProgress = holder.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
     }
 
     private void BuildStart(GameScreens screens)

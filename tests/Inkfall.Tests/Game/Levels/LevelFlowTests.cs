@@ -80,7 +80,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal("0/15", first.m_BallsInBaskerText.Text);
         Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);
         Assert.Equal(3, wall.BallsRemaining);
-        Assert.Equal("-3", wall.m_BallsRemainingText.Text);
+        Assert.Equal("3 HITS", wall.m_BallsRemainingText.Text);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(0, m_Game.Game.Balls.LiveCount);
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());

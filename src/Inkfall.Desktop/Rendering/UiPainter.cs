@@ -101,6 +101,10 @@ internal sealed class UiPainter
         {
             FlagPainter.Draw(image.Sprite!, centre, w, h, alpha, shade);
         }
+        else if (Pictures.IsIcon(image.Sprite))
+        {
+            IconPainter.Draw(image.Sprite!, centre, MathF.Min(w, h), color);
+        }
         else if (string.Equals(image.Sprite, Pictures.Ball, StringComparison.Ordinal))
         {
             Shapes.Ball(m_Ball, centre, MathF.Min(w, h), color);

@@ -35,7 +35,7 @@ internal sealed class WorldPainter
         var centre = view.ToPixels(t.Position);
         var w = MathF.Abs(sprite.Size.X * scale.X) * view.PixelsPerUnitX;
         var h = MathF.Abs(sprite.Size.Y * scale.Y) * view.PixelsPerUnitY;
-        var color = ColorConvert.ToRaylib(sprite.Color);
+        var color = ColorConvert.ToRaylib(sprite.Color, flash: sprite.Flash);
         if (color.A == 0)
         {
             return;
@@ -112,6 +112,9 @@ internal sealed class WorldPainter
                 break;
             case MeshShape.Hole:
                 Shapes.Hole(centre, MathF.Max(w, h) * 0.5f, color);
+                break;
+            case MeshShape.Spikes:
+                Shapes.Spikes(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
                 break;
         }
     }

@@ -21,7 +21,7 @@ internal static class TuneBench
         ("velocity 2, position 1", 2, 1, true),
     ];
 
-    private static readonly float[] s_Margins = [0.005f, GridBroadPhase.DefaultMargin, 0.02f, 0.04f];
+    private static readonly float[] s_Margins = [0.005f, 0.01f, GridBroadPhase.DefaultMargin, 0.04f];
 
     public static int Run(IReadOnlyList<int> counts, bool quick, TextWriter output)
     {

@@ -15,7 +15,8 @@ namespace Inkfall.Engine.Physics;
 /// holds their centre; larger ones in every cell they cover; the few that would cover more than
 /// <see cref="MaxSpanCells"/> cells are tested against every box.
 ///
-/// Pairs are reported as (lower id, higher id), once per call, and only when new: a pair whose boxes
+/// Pairs are reported as (lower id, higher id), once per call, ordered by where their boxes meet (lowest
+/// first, then leftmost), and only when new: a pair whose boxes
 /// already overlapped at the last call still has its contact, so it is kept rather than reported again
 /// (the contact manager would only search the body's contact list to find it). A pair is new when either
 /// box was added or touched since the last call, or when its boxes did not overlap at the last call.
@@ -26,9 +27,9 @@ namespace Inkfall.Engine.Physics;
 public sealed class GridBroadPhase : IBroadPhase
 {
     /// <summary>Padding on each side of a box: contacts live until padded boxes part.</summary>
-    public const float DefaultMargin = 0.01f;
+    public const float DefaultMargin = 0.02f;
 
-    /// <summary>Side of a grid cell: a ball of radius 0.12 with its padding (0.26) fits in one.</summary>
+    /// <summary>Side of a grid cell: a ball of radius 0.12 with its padding (0.28) fits in one.</summary>
     public const float CellSize = 0.32f;
 
     /// <summary>Boxes that would cover more cells are kept in a list of their own and tested against every box.</summary>
@@ -64,7 +65,8 @@ public sealed class GridBroadPhase : IBroadPhase
     // Half the side of the largest point box seen (never shrinks): how far a point box's centre can lie
     // outside a box it overlaps.
     private float m_PointReach;
-    private BroadphaseDelegate? m_Callback;
+    private FoundPair[] m_Found = new FoundPair[256];
+    private int m_FoundCount;
 
     private readonly float m_Margin;
 
@@ -176,7 +178,6 @@ public sealed class GridBroadPhase : IBroadPhase
             return;
         }
 
-        m_Callback = callback;
         for (var i = 0; i < m_ChangedCount; i++)
         {
             var id = m_Changed[i];
@@ -197,6 +198,15 @@ public sealed class GridBroadPhase : IBroadPhase
             }
         }
 
+        // Contacts are made in the order pairs come, and the solver meets them in that order: by geometry,
+        // a scene rebuilt elsewhere (an auto-player's trial) makes them as the game's own world does.
+        Array.Sort(m_Found, 0, m_FoundCount);
+        for (var i = 0; i < m_FoundCount; i++)
+        {
+            callback(m_Found[i].A, m_Found[i].B);
+        }
+
+        m_FoundCount = 0;
         for (var i = 0; i < m_ChangedCount; i++)
         {
             var id = m_Changed[i];
@@ -205,7 +215,6 @@ public sealed class GridBroadPhase : IBroadPhase
         }
 
         m_ChangedCount = 0;
-        m_Callback = null;
     }
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
@@ -490,7 +499,18 @@ public sealed class GridBroadPhase : IBroadPhase
             return;
         }
 
-        m_Callback!(Math.Min(id, other), Math.Max(id, other));
+        if (m_FoundCount == m_Found.Length)
+        {
+            Array.Resize(ref m_Found, m_Found.Length * 2);
+        }
+
+        ref var a = ref m_Boxes[id];
+        ref var b = ref m_Boxes[other];
+        m_Found[m_FoundCount++] = new FoundPair(
+            Math.Max(a.LowerBound.Y, b.LowerBound.Y),
+            Math.Max(a.LowerBound.X, b.LowerBound.X),
+            Math.Min(id, other),
+            Math.Max(id, other));
     }
 
     private ref AABB OldBox(int id) => ref (m_Flags[id] & Moved) != 0 ? ref m_OldBoxes[id] : ref m_Boxes[id];

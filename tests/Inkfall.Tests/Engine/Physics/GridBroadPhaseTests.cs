@@ -10,8 +10,8 @@ namespace Inkfall.Tests.Engine.Physics;
 /// from reported pairs, ended when the broad phase says their boxes are apart): over random adds, removes
 /// (ids reused), moves and touches, every overlapping pair has a contact, pairs are reported once per call
 /// and never for boxes apart, a pair that overlapped at the last call and still has its contact is not
-/// reported again unless a box was added or touched, or ended a contact after it moved, and queries and
-/// ray casts see what brute force sees.
+/// reported again unless a box was added or touched, or ended a contact after it moved, pairs come top
+/// first by where their boxes meet, and queries and ray casts see what brute force sees.
 /// </summary>
 public class GridBroadPhaseTests
 {
@@ -80,8 +80,13 @@ public class GridBroadPhaseTests
             }
 
             var reported = new HashSet<(int, int)>();
+            var lastMeet = float.PositiveInfinity;
             phase.UpdatePairs((a, b) =>
             {
+                // Top first by where the boxes meet, whatever the ids or the order of the moves.
+                var meet = Math.Max(Box(phase, a).LowerBound.Y, Box(phase, b).LowerBound.Y);
+                Assert.True(meet <= lastMeet, $"pair ({a}, {b}) meets at {meet}, above the pair before it ({lastMeet})");
+                lastMeet = meet;
                 Assert.True(a < b, $"pair ({a}, {b}) out of order");
                 Assert.True(reported.Add((a, b)), $"pair ({a}, {b}) reported twice");
                 Assert.True(phase.TestOverlap(a, b), $"pair ({a}, {b}) reported for boxes apart");
@@ -271,6 +276,12 @@ public class GridBroadPhaseTests
     }
 
     private static bool Refused((int A, int B) pair) => (pair.A + pair.B) % 7 == 0;
+
+    private static AABB Box(GridBroadPhase phase, int id)
+    {
+        phase.GetFatAABB(id, out var box);
+        return box;
+    }
 
     private static bool Overlap(GridBroadPhase phase, int a, int b)
     {

@@ -57,6 +57,14 @@ internal static class DemoScene
         var belt = Box(scene, "Belt", basket, new Vector3(2.2f, 3.9f, 0f), new Vector2(3f, 0.45f), -8f).GetComponent<MeshRenderer>()!;
         belt.Shape = MeshShape.Conveyor;
         belt.PatternSpeed = 2f;
+        var spikes = scene.CreateObject("Spikes");
+        spikes.Transform.LocalPosition = new Vector3(2.4f, -5.4f, 0f);
+        spikes.Transform.LocalScale = new Vector3(2f, 0.4f, 1f);
+        spikes.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Spikes;
+            m.SharedMaterial = obstacle;
+        });
 
         Gate(scene, new Vector3(-0.4f, 1.2f, 0f), "X3");
         Stroke(scene);

@@ -17,4 +17,6 @@ public enum MeshShape
     Conveyor,
     /// <summary>A swirling ring (portals).</summary>
     Portal,
+    /// <summary>A bar with teeth along both long sides (spikes).</summary>
+    Spikes,
 }

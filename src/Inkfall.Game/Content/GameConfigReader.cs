@@ -35,7 +35,7 @@ internal static class GameConfigReader
             return null;
 
         var defaults = new GameConfig();
-        return new GameConfig
+        var config = new GameConfig
         {
             WonPanel = ReadPanel(r, "wonPanel", defaults.WonPanel),
             LostPanel = ReadPanel(r, "lostPanel", defaults.LostPanel),
@@ -46,6 +46,7 @@ internal static class GameConfigReader
             LineYHeight = r.Float("lineYHeight", defaults.LineYHeight),
             HapticsSample = r.Bool("hapticsSample", defaults.HapticsSample),
         };
+        return ContentHashes.Remember(config, root);
     }
 
     private static PanelConfig ReadPanel(JsonObjectReader config, string name, PanelConfig fallback)

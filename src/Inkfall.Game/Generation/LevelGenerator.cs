@@ -39,7 +39,8 @@ public sealed class LevelGenerator
         {
             while (kept.Count < count && Tried < maxTries)
             {
-                var batch = Math.Min(maxTries - Tried, Math.Max(8, (count - kept.Count) * 3));
+                // Enough to keep every core busy, few enough that little is measured past the last draft kept.
+                var batch = Math.Min(maxTries - Tried, Math.Clamp((count - kept.Count) * 3 / 2, 16, 48));
                 var drafts = new List<(int Index, Task<Candidate> Result)>(batch);
                 for (var i = 0; i < batch; i++)
                 {

@@ -100,6 +100,9 @@ public sealed class Multiplier : Component
         m_TransformToAvoid.Add(entering);
         m_TextValue.Transform.LocalScale = Vector3.One;
         m_MultiplySequence?.Restart();
+
+        // The panel lights up for each ball it takes.
+        m_Sprite.FlashHit(0.7f, 0.25f);
         for (var i = 0; i < m_Value; i++)
         {
             Release(entering);

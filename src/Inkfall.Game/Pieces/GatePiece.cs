@@ -88,6 +88,7 @@ public sealed class GatePiece : PieceKind<GateDefinition>
         {
             var from = parts.Marker("From", group.Transform, def.X, def.Y);
             var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+            parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
             group.AddComponent<MovingMultiplier>(m =>
             {
                 m.m_MultiplierTransform = gate.Transform;

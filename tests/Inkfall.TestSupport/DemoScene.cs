@@ -53,8 +53,8 @@ internal static class DemoScene
         Mesh(scene, "Bumper", obstacle, MeshShape.Disc, new Vector3(0.6f, -5.6f, 0f), 0.7f);
         Mesh(scene, "Round bumper", obstacle, MeshShape.Bumper, new Vector3(-0.8f, -3.6f, 0f), 0.9f);
         Mesh(scene, "Portal", holeRim, MeshShape.Portal, new Vector3(3.4f, -1.2f, 0f), 0.9f);
-        Box(scene, "Spinner", obstacle, new Vector3(-2.4f, 3.9f, 0f), new Vector2(2.2f, 0.5f), 25f).GetComponent<MeshRenderer>()!.Shape = MeshShape.SpinningBar;
-        var belt = Box(scene, "Belt", basket, new Vector3(2.2f, 3.9f, 0f), new Vector2(3f, 0.45f), -8f).GetComponent<MeshRenderer>()!;
+        Box(scene, "Spinner", obstacle, new Vector3(1.2f, -1.4f, 0f), new Vector2(2.2f, 0.5f), 25f).GetComponent<MeshRenderer>()!.Shape = MeshShape.SpinningBar;
+        var belt = Box(scene, "Belt", basket, new Vector3(1f, -6.7f, 0f), new Vector2(2.5f, 0.45f), 0f).GetComponent<MeshRenderer>()!;
         belt.Shape = MeshShape.Conveyor;
         belt.PatternSpeed = 2f;
         var spikes = scene.CreateObject("Spikes");

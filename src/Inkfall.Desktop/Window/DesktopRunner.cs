@@ -87,11 +87,12 @@ public static class DesktopRunner
             }
 
             options.Milestone?.Invoke("host");
-            Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
-            host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;
+            Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource(options.Viewport);
+            touches = options.WrapTouchSource?.Invoke(touches) ?? touches;
+            host.Input.Source = touches;
             host.Audio.Output = audio;
             audio.SetListenerVolume(host.Audio.ListenerVolume);
-            return Loop(options, session, host, renderer, audio, bounded, frames, warnings);
+            return Loop(options, session, host, touches, renderer, audio, bounded, frames, warnings);
         }
         finally
         {
@@ -106,6 +107,7 @@ public static class DesktopRunner
         DesktopOptions options,
         DesktopSession session,
         EngineHost host,
+        Inkfall.Engine.Input.ITouchSource touches,
         SceneRenderer renderer,
         RaylibAudioOutput audio,
         bool bounded,
@@ -116,7 +118,7 @@ public static class DesktopRunner
         var clock = new Stopwatch();
         var appliedFps = -1;
         var frame = 0;
-        while (!Raylib.WindowShouldClose() && !session.CloseRequested)
+        while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
             clock.Restart();
 
@@ -136,6 +138,13 @@ public static class DesktopRunner
 
             var dt = bounded ? EngineHost.FixedStep : FrameSeconds(Raylib.GetFrameTime());
             options.BeforeFrame?.Invoke(dt);
+            if (options.CurrentHost?.Invoke() is { } current && !ReferenceEquals(current, host))
+            {
+                host = current;
+                host.Input.Source = touches;
+                host.Audio.Output = audio;
+            }
+
             var held = options.Hold?.Invoke() == true;
             if (!held)
             {
@@ -153,7 +162,9 @@ public static class DesktopRunner
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(s_Bars);
-            renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var screen = options.Viewport?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.Present(screen);
+            options.DrawOver?.Invoke(screen);
             if (session.OverlayVisible)
             {
                 overlay.Draw(renderer.Text, host, session.Stats, renderer.DrawnLastFrame, options.OverlayLines);
@@ -170,6 +181,12 @@ public static class DesktopRunner
             {
                 Raylib.EndDrawing();
                 return 1;
+            }
+
+            if (session.ScreenshotRequest is { } requested)
+            {
+                Screenshot.Save(requested, warnings);
+                session.ScreenshotTaken();
             }
 
             Raylib.EndDrawing();
@@ -206,6 +223,17 @@ public static class DesktopRunner
 
     private static void DispatchKey(DesktopOptions options, DesktopSession session, KeyboardKey key)
     {
+        if (options.OnAnyKey is { } any)
+        {
+            if (key == KeyboardKey.F3)
+            {
+                session.OverlayVisible = !session.OverlayVisible;
+            }
+
+            any(key);
+            return;
+        }
+
         switch (key)
         {
             case KeyboardKey.F3:

@@ -30,14 +30,14 @@ public sealed class AutoPlayer
     /// Starts the search for <paramref name="level"/>. Searches run in the order asked for unless
     /// <paramref name="urgency"/> says otherwise: a lower value goes before a higher one.
     /// </summary>
-    public Task<LevelReport> Search(LevelDefinition level, int urgency = 0) => Search(level, m_Seed, urgency);
+    public Task<LevelReport> Search(LevelDefinition level, int urgency = 0, SearchProgress? progress = null) => Search(level, m_Seed, urgency, progress);
 
-    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>.</summary>
-    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency)
+    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>; <paramref name="progress"/> follows it.</summary>
+    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency, SearchProgress? progress = null)
     {
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
         var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
-        var search = new LevelSearch(m_Config, level, seed, m_Queue, key);
+        var search = new LevelSearch(m_Config, level, seed, m_Queue, key, progress);
         search.Start();
         return search.Report;
     }

@@ -14,6 +14,7 @@ internal sealed class LevelSearch
     private readonly int m_Seed;
     private readonly TrialScheduler m_Queue;
     private readonly long m_Key;
+    private readonly SearchProgress? m_Progress;
     private readonly TaskCompletionSource<LevelReport> m_Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<StrokeCandidate> m_Plan;
     private IReadOnlyList<StrokeCandidate> m_Candidates = [];
@@ -26,8 +27,9 @@ internal sealed class LevelSearch
     private TrialOutcome? m_Best;
     private Exception? m_Failure;
 
-    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key)
+    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null)
     {
+        m_Progress = progress;
         m_Config = config;
         m_Level = level;
         m_Seed = seed;
@@ -56,6 +58,7 @@ internal sealed class LevelSearch
         m_Candidates = StrokeFamily.For(m_Level.Segments[Segment].DrawArea, m_Seed + Segment);
         m_Outcomes = new TrialOutcome[m_Candidates.Count];
         m_Pending = m_Candidates.Count;
+        m_Progress?.BeginSegment(Segment, m_Level.Segments.Count, m_Candidates.Count);
         for (var i = 0; i < m_Candidates.Count; i++)
         {
             var candidate = i;
@@ -74,6 +77,8 @@ internal sealed class LevelSearch
         {
             Interlocked.CompareExchange(ref m_Failure, e, null);
         }
+
+        m_Progress?.TrialDone();
 
         // The decrement orders every trial's outcome before the last one reads them all.
         if (Interlocked.Decrement(ref m_Pending) == 0)

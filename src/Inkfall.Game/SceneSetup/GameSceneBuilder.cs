@@ -35,7 +35,8 @@ public static class GameSceneBuilder
         return game;
     }
 
-    private static void BuildCamera(Scene scene, GameScene game)
+    /// <summary>The game's camera and its background; the editor's preview shows levels through the same.</summary>
+    internal static void BuildCamera(Scene scene, GameScene game)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

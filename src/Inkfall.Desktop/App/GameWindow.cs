@@ -149,7 +149,8 @@ public sealed class GameWindow
         return m_Runtime.Host;
     }
 
-    private static GameSounds MakeSounds()
+    /// <summary>The game's sounds, synthesised.</summary>
+    internal static GameSounds MakeSounds()
     {
         var bank = new SoundBank();
         return new GameSounds

@@ -19,6 +19,7 @@ public static class InkfallCli
         root.Add(ResetProgressCommand.Create(context));
         root.Add(CheckLevelsCommand.Create(context));
         root.Add(AutoplayCommand.Create(context));
+        root.Add(EditCommand.Create(context));
 
         var parse = root.Parse(args);
         int code = parse.Invoke(new InvocationConfiguration { Output = console.Out, Error = console.Error });

@@ -74,7 +74,7 @@ public static class DesktopRunner
             warnings.Write(fontWarnings.ToString());
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
-            var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
+            var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text };
             host = makeHost(session);
             if (host is null)
             {

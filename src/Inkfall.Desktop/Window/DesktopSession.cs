@@ -21,6 +21,9 @@ public sealed class DesktopSession
 
     public bool OverlayVisible { get; set; }
 
+    /// <summary>The renderer's text, for drawing over the game's screen.</summary>
+    internal TextDrawer? Text { get; init; }
+
     public bool CloseRequested { get; private set; }
 
     /// <summary>Closes the window after the current frame.</summary>

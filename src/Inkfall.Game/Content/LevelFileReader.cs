@@ -26,6 +26,19 @@ public static class LevelFileReader
         return new LevelReadResult(level, errors);
     }
 
+    /// <summary>
+    /// The tuning of the content folder <paramref name="contentDir"/> (its game.json) alone, for a tool that draws
+    /// levels as the game does; null with the errors when it does not load.
+    /// </summary>
+    public static (GameConfig? Config, IReadOnlyList<ContentError> Errors) ReadConfig(string contentDir)
+    {
+        var errors = new List<ContentError>();
+        var fileErrors = new FileErrors(Path.Combine(contentDir, ContentLoader.GameFile).Replace('\\', '/'), errors);
+        using JsonDocument? document = ContentFile.Read(Path.Combine(contentDir, ContentLoader.GameFile), fileErrors);
+        GameConfig? config = document is null ? null : GameConfigReader.Read(document.RootElement, fileErrors);
+        return (errors.Count == 0 ? config : null, errors);
+    }
+
     /// <summary>Reads a level from its text, as if it were the file <paramref name="shownAs"/>.</summary>
     public static LevelReadResult ReadText(string text, string shownAs)
     {

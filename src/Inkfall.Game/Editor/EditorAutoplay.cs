@@ -22,8 +22,8 @@ public sealed class EditorAutoplay
 
     public EditorAutoplay(GameConfig config, int seed = 7)
     {
-        // A core left for the window.
-        m_Player = new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount - 1));
+        // Half the cores: the window and whatever else the designer runs stay quick.
+        m_Player = new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2));
     }
 
     public bool IsRunning => m_Search is { IsCompleted: false };

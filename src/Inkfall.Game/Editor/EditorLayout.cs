@@ -83,7 +83,7 @@ public sealed class EditorLayout
         var x = Padding;
         var w = PaletteWidth - (2 * Padding);
         var y = Padding;
-        Add(RowKind.Header, x, ref y, w, Path.GetFileName(editor.Path) + (editor.IsDirty ? " *" : ""));
+        Add(RowKind.Header, x, ref y, w, "palette");
         var tools = EditorTool.Palette;
         for (var i = 0; i < tools.Count; i++)
         {
@@ -127,7 +127,7 @@ public sealed class EditorLayout
         var level = state.Level;
         var errors = editor.Errors;
 
-        Add(RowKind.Header, x, ref y, w, "level");
+        Add(RowKind.Header, x, ref y, w, "level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : ""));
         AddRow(ref y, new PanelRow
         {
             Rect = new PixelRect(x, y, w, RowHeight - 2),

@@ -442,6 +442,8 @@ public sealed class LevelEditor
             return;
         Gesture = null;
         Version++;
+        if (g.Kind == GestureKind.Area)
+            UseTool(EditorTool.Select);
         if (g.Kind == GestureKind.Area && !g.Moved)
         {
             // A click, not a drag: the area keeps its size and centres where clicked.

@@ -25,13 +25,13 @@ public static class CheckLevelsCommand
 
         var output = context.Console.Out;
         var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7);
-        output.WriteLine("level                              segs  best  baskets                      wins   sim s");
+        output.WriteLine("level                              segs  best  baskets                      wins   sim s   peak");
         var good = 0;
         for (var i = 0; i < content.Levels.Count; i++)
         {
             var level = content.Levels[i];
             var report = player.Play(level);
-            var ok = report.Winnable && report.EscapedBalls == 0;
+            var ok = report.Winnable && report.EscapedBalls == 0 && !report.ReachedCeiling;
             if (ok)
             {
                 good++;
@@ -41,6 +41,11 @@ public static class CheckLevelsCommand
             if (report.EscapedBalls > 0)
             {
                 output.WriteLine($"  {Path.GetFileName(level.Source)}: {report.EscapedBalls} ball(s) escaped the walls");
+            }
+
+            if (report.ReachedCeiling)
+            {
+                output.WriteLine($"  {Path.GetFileName(level.Source)}: reached the live-ball ceiling ({content.Config.MaxLiveBalls}, maxLiveBalls in game.json): its gates multiply too far");
             }
         }
 
@@ -72,6 +77,6 @@ public static class CheckLevelsCommand
 
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {report.WinFraction,5:P0} {report.SimulatedSeconds,7:F0}");
+            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {report.WinFraction,5:P0} {report.SimulatedSeconds,7:F0} {report.PeakLiveBalls,6}");
     }
 }

@@ -25,6 +25,7 @@ public sealed class AutoPlayer
         var trials = 0;
         var completed = 0;
         var escaped = 0;
+        var peak = 0;
         long frames = 0;
         TrialOutcome? best = null;
         for (var k = 0; k < level.Segments.Count; k++)
@@ -46,6 +47,7 @@ public sealed class AutoPlayer
                 var o = outcomes[i];
                 frames += o.Frames;
                 escaped = Math.Max(escaped, o.EscapedBalls);
+                peak = Math.Max(peak, o.PeakLiveBalls);
                 if (!o.Completed)
                 {
                     continue;
@@ -59,16 +61,21 @@ public sealed class AutoPlayer
                 }
             }
 
+            if (Array.Exists(outcomes, o => o.ReachedCeiling))
+            {
+                return Report(level, plan, best ?? outcomes[0], false, trials, completed, escaped, frames) with { PeakLiveBalls = peak, ReachedCeiling = true };
+            }
+
             if (bestHere is null)
             {
-                return Report(level, plan, best ?? outcomes[0], false, trials, completed, escaped, frames);
+                return Report(level, plan, best ?? outcomes[0], false, trials, completed, escaped, frames) with { PeakLiveBalls = peak };
             }
 
             plan.Add(candidates[bestIndex]);
             best = bestHere;
         }
 
-        return Report(level, plan, best!, true, trials, completed, escaped, frames);
+        return Report(level, plan, best!, true, trials, completed, escaped, frames) with { PeakLiveBalls = peak };
     }
 
     private static LevelReport Report(LevelDefinition level, List<StrokeCandidate> plan, TrialOutcome best, bool winnable, int trials, int completed, int escaped, long frames)

@@ -30,18 +30,26 @@ public static class LevelTrial
             game.DrawWorld(points);
             var startedBefore = game.Recorder.Count(BusEvent.SegmentStarted);
             var last = s == level.Segments.Count - 1;
+            // A level that meets the live-ball ceiling fails the check whatever happens next: stop there.
+            var balls = game.Game.Balls;
             var ended = game.StepUntil(
                 () => game.Recorder.Count(BusEvent.LevelLost) > 0
                     || game.Recorder.Count(BusEvent.LevelWon) > 0
-                    || game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore,
+                    || game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore
+                    || balls.IsFull,
                 points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             escaped += CountEscaped(game);
+            if (balls.IsFull)
+            {
+                return new TrialOutcome { Segment = s, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
+            }
+
             var won = game.Recorder.Count(BusEvent.LevelWon) > 0;
             var moved = game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore;
             if (!ended || game.Recorder.Count(BusEvent.LevelLost) > 0 || (!won && !moved))
             {
-                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }
 
             if (last)
@@ -55,16 +63,17 @@ public static class LevelTrial
                     Baskets = baskets,
                     EscapedBalls = escaped,
                     Frames = game.Host.Time.FrameCount,
+                    PeakLiveBalls = game.Game.Balls.PeakLiveCount,
                 };
             }
 
             if (s == decided)
             {
-                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }
         }
 
-        return new TrialOutcome { Segment = decided, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+        return new TrialOutcome { Segment = decided, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
     }
 
     private static int CountEscaped(GameHarness game)

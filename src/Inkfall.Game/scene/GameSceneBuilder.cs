@@ -50,7 +50,7 @@ public static class GameSceneBuilder
 
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
-        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>();
+        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>(b => b.m_MaxLiveBalls = config.MaxLiveBalls);
         game.GameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
 
         var tap = scene.CreateObject("TapIndicator");
@@ -112,7 +112,7 @@ public static class GameSceneBuilder
 
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
-        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, config);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, config, game.Balls);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
         {

@@ -30,13 +30,15 @@ public sealed class LevelBuilder
     private readonly Gradient m_GateGradient;
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
+    private readonly BallsManager? m_Balls;
 
-    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null)
     {
         m_Scene = scene;
         m_WallMaterial = wallMaterial;
         m_Sounds = sounds;
         m_Config = config;
+        m_Balls = balls;
         m_GateGradient = new Gradient(
             new GradientKey(0f, new Color(0.35f, 0.85f, 1f)),
             new GradientKey(0.3f, new Color(0.45f, 0.95f, 0.45f)),
@@ -227,6 +229,7 @@ public sealed class LevelBuilder
             m.m_BallSpawnAudioPlayer = player;
             m.m_TextValue = text;
             m.m_Sprite = sprite;
+            m.m_BallsManager = m_Balls;
         });
         if (def.Motion is { } motion)
         {

@@ -25,6 +25,7 @@ public sealed class GameWindow
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
     private ScriptedTouchSource? m_ScriptedTouches;
+    private long? m_FirstGameFrame;
 
     public GameWindow(GameContent content, IKeyValueStore store, GameWindowOptions options)
     {
@@ -50,6 +51,12 @@ public sealed class GameWindow
             window.Frames = m_Options.Frames > 0 ? m_Options.Frames : ScriptFrameLimit;
             window.Finished = () => script.IsDone;
         }
+        else if (m_Options.ScreenshotPath is not null && m_Options.Frames == 0)
+        {
+            // A screenshot without --frames shows the first level, not the boot scene's first frame.
+            window.Frames = ScriptFrameLimit;
+            window.Finished = () => m_FirstGameFrame is { } first && m_Runtime!.Game?.Levels.CurrentLevel is not null && m_Runtime.Host.Time.FrameCount > first + 1;
+        }
 
         if (UsesPilot || script is not null)
         {
@@ -60,6 +67,11 @@ public sealed class GameWindow
         window.BeforeFrame = dt =>
         {
             m_Pilot?.Update(dt);
+            if (m_FirstGameFrame is null && m_Runtime is { Game: not null })
+            {
+                m_FirstGameFrame = m_Runtime.Host.Time.FrameCount;
+            }
+
             if (m_Runtime is not null)
             {
                 script?.Update(m_Runtime, m_ScriptedTouches!);
@@ -102,6 +114,7 @@ public sealed class GameWindow
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
+            Log = m_Options.Log ?? new ListLog(),
         });
 
         // A bounded run (a screenshot) must show the same frames every time.

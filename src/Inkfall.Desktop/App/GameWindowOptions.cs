@@ -17,4 +17,7 @@ public sealed record GameWindowOptions
 
     /// <summary>Walks the game to one moment for a screenshot (a tool, not a way to play).</summary>
     public SceneScript? Script { get; init; }
+
+    /// <summary>The diagnostic log (the camera scaler's lines and the store's retries); none: no log.</summary>
+    public Game.Platform.ILog? Log { get; init; }
 }

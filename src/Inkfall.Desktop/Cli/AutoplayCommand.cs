@@ -16,23 +16,19 @@ public static class AutoplayCommand
 {
     public static Command Create(CliContext context)
     {
-        var levels = new Option<int>("--levels") { Description = "How many levels to play", HelpName = "N", DefaultValueFactory = _ => 10 };
-        levels.Validators.Add(result =>
+        var levels = CliOptions.Int("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
+        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
         {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--levels must be at least 1");
-            }
-        });
-        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress") { levels };
+            levels, context.DataDir, context.Content, context.Seed, context.Verbose,
+        };
         command.SetAction(parse => Run(context, parse, parse.GetValue(levels)));
         return command;
     }
 
     private static int Run(CliContext context, ParseResult parse, int levelCount) =>
-        context.AsTheOneWriter(parse, (content, store) => Play(context.Console.Out, store, content, parse.GetValue(context.Seed), levelCount));
+        context.AsTheOneWriter(parse, (content, store, log) => Play(context.Console.Out, store, log, content, parse.GetValue(context.Seed), levelCount));
 
-    private static int Play(TextWriter output, IKeyValueStore store, Game.Content.GameContent content, int seed, int levelCount)
+    private static int Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, int seed, int levelCount)
     {
         var memoryAtStart = ManagedMemoryAfterGc();
         using var runtime = new GameRuntime(new GameRuntimeOptions
@@ -42,7 +38,7 @@ public static class AutoplayCommand
             Config = content.Config,
             Seed = seed == 0 ? 1 : seed,
             NoAds = true,
-            Log = new ListLog(),
+            Log = log,
         });
         runtime.Host.Scenes.LoadInline = true;
         var touches = new ScriptedTouchSource();

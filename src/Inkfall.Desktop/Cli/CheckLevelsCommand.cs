@@ -10,7 +10,7 @@ public static class CheckLevelsCommand
 {
     public static Command Create(CliContext context)
     {
-        var command = new Command("check-levels", "Validate the levels and auto-play each one");
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { context.Content, context.Seed, context.Verbose };
         command.SetAction(parse => Run(context, parse));
         return command;
     }

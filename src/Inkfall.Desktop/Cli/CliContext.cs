@@ -4,7 +4,7 @@ using Inkfall.Game.Platform;
 
 namespace Inkfall.Desktop.Cli;
 
-/// <summary>What every command shares: the terminal and the options that apply to all of them.</summary>
+/// <summary>What the commands share: the terminal and the options several of them take (each lists only those it uses).</summary>
 public sealed class CliContext
 {
     public CliContext(CliConsole console)
@@ -14,29 +14,17 @@ public sealed class CliContext
 
     public CliConsole Console { get; }
 
-    /// <summary>--data-dir, accepted by the game and by every subcommand.</summary>
-    public Option<string?> DataDir { get; } = new("--data-dir")
-    {
-        Description = "Folder that holds the saved progress (default: the platform's data folder)",
-        HelpName = "DIR",
-        Recursive = true,
-    };
+    /// <summary>--data-dir: the game, autoplay, progress and reset-progress.</summary>
+    public Option<string?> DataDir { get; } = CliOptions.Path("--data-dir", "Folder that holds the saved progress (default: the platform's data folder)", "DIR");
 
-    /// <summary>--seed, the game's random seed (0: a fresh one), accepted everywhere.</summary>
-    public Option<int> Seed { get; } = new("--seed")
-    {
-        Description = "Seed of the game's random service",
-        HelpName = "N",
-        Recursive = true,
-    };
+    /// <summary>--seed, the game's random seed (0: a fresh one): the game, autoplay and check-levels.</summary>
+    public Option<int> Seed { get; } = CliOptions.Int("--seed", int.MinValue, int.MaxValue, "Seed of the game's random service");
 
-    /// <summary>--content, accepted by the game and by every subcommand.</summary>
-    public Option<string?> Content { get; } = new("--content")
-    {
-        Description = "Folder with levels/ and game.json (default: the content next to the program)",
-        HelpName = "DIR",
-        Recursive = true,
-    };
+    /// <summary>--content: the game, autoplay and check-levels.</summary>
+    public Option<string?> Content { get; } = CliOptions.Path("--content", "Folder with levels/ and game.json (default: the content next to the program)", "DIR");
+
+    /// <summary>--verbose: the diagnostic log (inkfall.log in the data folder) also goes to standard error.</summary>
+    public Option<bool> Verbose { get; } = new("--verbose") { Description = "Also print the diagnostic log (inkfall.log in the data folder) to standard error" };
 
     public string DataFolderOf(ParseResult parse) => DataFolder.Resolve(parse.GetValue(DataDir));
 
@@ -60,11 +48,17 @@ public sealed class CliContext
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
+    /// <summary>The game's log: inkfall.log in the data folder, and standard error too under --verbose.</summary>
+    public FileLog LogFor(ParseResult parse, string dataFolder) =>
+        new(dataFolder, parse.GetValue(Verbose) ? Console.Error : null);
+
     /// <summary>
     /// Runs <paramref name="play"/> as the data folder's one writer: validated content, the folder's lock and the
-    /// opened store, with a one-line message and exit 1 for whatever stands in the way.
+    /// opened store, with a one-line message and exit 1 for whatever stands in the way. The store never throws
+    /// at the game: what it cannot write waits in memory and is retried; what is still unsaved at the end is
+    /// named and makes the exit code 1.
     /// </summary>
-    public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, int> play)
+    public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, ILog, int> play)
     {
         var content = LoadContentOrReport(parse);
         if (content is null)
@@ -80,10 +74,13 @@ public sealed class CliContext
             return ExitCodes.Failure;
         }
 
+        using var log = LogFor(parse, folder);
+        RetryingStore store;
         try
         {
-            using var store = ProgressStoreOpener.Open(folder, Console.Error);
-            return play(content, store);
+            var primary = ProgressStoreOpener.Open(folder, Console.Error, RetryingStore.GameThreadAttempts);
+            var path = primary.Path;
+            store = new RetryingStore(primary, attempts => new SqliteKeyValueStore(path, attempts), Console.Error, log);
         }
         catch (ProgressStoreUnavailableException e)
         {
@@ -92,16 +89,30 @@ public sealed class CliContext
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
-            Console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {e.Message}");
+            Console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}");
             return ExitCodes.Failure;
         }
+
+        int code;
+        try
+        {
+            code = play(content, store, log);
+        }
+        finally
+        {
+            store.Dispose();
+        }
+
+        return store.LostValuesAtExit ? ExitCodes.Failure : code;
     }
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)
     {
         var folder = ContentFolderOf(parse);
-        var result = ContentLoader.Load(folder);
+
+        // Messages name the files as they can be opened from here.
+        var result = ContentLoader.Load(folder, shownAs: Path.TrimEndingDirectorySeparator(folder));
         if (result.Succeeded)
         {
             return result.Content;

@@ -8,10 +8,10 @@ public static class PlayCommand
 {
     public static RootCommand Create(CliContext context)
     {
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" };
+        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
+        var frames = CliOptions.Int("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
-        var font = new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
+        var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" };
 
         // A tool for screenshots (README): walks the game to one screen, then saves --screenshot and exits.
@@ -21,6 +21,7 @@ public static class PlayCommand
             context.DataDir,
             context.Content,
             context.Seed,
+            context.Verbose,
             screenshot,
             frames,
             noAds,
@@ -52,5 +53,5 @@ public static class PlayCommand
     }
 
     private static int Run(CliContext context, ParseResult parse, GameWindowOptions options) =>
-        context.AsTheOneWriter(parse, (content, store) => new GameWindow(content, store, options).Run());
+        context.AsTheOneWriter(parse, (content, store, log) => new GameWindow(content, store, options with { Log = log }).Run());
 }

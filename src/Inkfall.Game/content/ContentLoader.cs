@@ -14,11 +14,14 @@ public static class ContentLoader
 
     public const string IndexFile = "index.json";
 
-    /// <summary>Loads <paramref name="contentDir"/>; files are named in messages from the folder's own name down.</summary>
-    public static ContentLoadResult Load(string contentDir)
+    /// <summary>
+    /// Loads <paramref name="contentDir"/>; files are named in messages from <paramref name="shownAs"/> down, by
+    /// default from the folder's own name.
+    /// </summary>
+    public static ContentLoadResult Load(string contentDir, string? shownAs = null)
     {
         var errors = new List<ContentError>();
-        string shown = ShownName(contentDir);
+        string shown = string.IsNullOrEmpty(shownAs) ? ShownName(contentDir) : shownAs.Replace('\\', '/');
         string levelsFolder = Path.Combine(contentDir, LevelsFolder);
         string levelsShown = shown + "/" + LevelsFolder;
 

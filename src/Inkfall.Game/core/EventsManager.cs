@@ -17,6 +17,10 @@ public sealed class EventsManager : Component
     [ThreadStatic]
     private static EventsManager? s_Instance;
 
+    // The win being raised, and the raise as one cached delegate: raising allocates nothing.
+    private int m_WonScore;
+    private Action? m_RaiseLevelWon;
+
     public static EventsManager Instance => s_Instance!;
 
     /// <summary>Optional observer of every raise, before its handlers run (tests and the debug overlay).</summary>
@@ -85,11 +89,33 @@ public sealed class EventsManager : Component
         GameStarted.Raise();
     }
 
+    /// <summary>
+    /// The whole dispatch is one store transaction: the best score and rank the panels write and the level,
+    /// coins and total the game flow writes land together, or none of them does.
+    /// </summary>
     public void OnLevelWon(int finalScore)
     {
         Observer?.Raised(BusEvent.LevelWon, Box(finalScore), null);
-        LevelWon.Raise(finalScore);
+        if (PlayerProgression.Instance is { IsAlive: true } progression)
+        {
+            var outer = m_WonScore;
+            m_WonScore = finalScore;
+            try
+            {
+                progression.RunAsOneTransaction(m_RaiseLevelWon ??= RaiseLevelWon);
+            }
+            finally
+            {
+                m_WonScore = outer;
+            }
+        }
+        else
+        {
+            LevelWon.Raise(finalScore);
+        }
     }
+
+    private void RaiseLevelWon() => LevelWon.Raise(m_WonScore);
 
     public void OnLevelLost()
     {

@@ -7,6 +7,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Screens;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -122,6 +123,11 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+
+        // Last, so it draws over every panel.
+        var statusRoot = UiFactory.Node(scene, "SaveStatus", null, 540f, 960f, 1080f, 1920f);
+        var statusLine = UiFactory.Text(scene, "NotSavedYet", statusRoot.Transform, 0f, -915f, 1000f, 44f, SaveStatusLine.Message, 28f, new Color(1f, 1f, 1f, 0.75f));
+        game.SaveStatus = statusRoot.AddComponent<SaveStatusLine>(s => s.m_Line = statusLine.GameObject);
         return game;
     }
 }

@@ -34,13 +34,14 @@ public static class DesktopRunner
         var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
         var frames = options.Frames > 0 ? options.Frames : 1;
 
-        if (NoDisplay())
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            warnings.WriteLine("inkfall: error: no display to open a window on (DISPLAY is not set)");
+            warnings.WriteLine("inkfall: error: " + why);
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
@@ -151,12 +152,6 @@ public static class DesktopRunner
     /// <summary>The real frame time for one step: the first frame reports 0, stalls are cut short.</summary>
     public static float FrameSeconds(float measured) =>
         measured <= 0f || float.IsNaN(measured) ? EngineHost.FixedStep : MathF.Min(measured, MaxFrameSeconds);
-
-    // GLFW crashes the process when it cannot connect; catch the plain case before calling it.
-    private static bool NoDisplay() =>
-        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static void DispatchKeys(DesktopOptions options, DesktopSession session)
     {

@@ -72,7 +72,7 @@ internal static class ContentFile
 
             if (ContentLinks.EscapeOf(root, path) is { } outside)
             {
-                errors.Add(JsonPath.Root, $"is a link to {outside}, outside the content folder; not read");
+                errors.Add(JsonPath.Root, $"links to {outside}, outside the content folder; not read");
                 return null;
             }
 

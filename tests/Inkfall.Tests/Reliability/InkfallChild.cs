@@ -26,7 +26,10 @@ public sealed class InkfallChild : IDisposable
     public int ExitCode => m_Process.ExitCode;
 
     /// <summary>Starts `dotnet inkfall.dll args...` with an extra environment, stdin closed.</summary>
-    public static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, params string[] args) => Start(environment, null, args);
+
+    /// <summary>The same, in <paramref name="workingDirectory"/> (null: this process's).</summary>
+    public static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, string? workingDirectory, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "inkfall.dll");
         Assert.True(File.Exists(dll), "inkfall.dll is not next to the test assembly");
@@ -38,6 +41,7 @@ public sealed class InkfallChild : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
@@ -64,9 +68,12 @@ public sealed class InkfallChild : IDisposable
     public static InkfallChild Start(params string[] args) => Start(null, args);
 
     /// <summary>Runs to the end (or fails after <paramref name="timeout"/>) and returns the exit code.</summary>
-    public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, params string[] args)
+    public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, null, args);
+
+    /// <summary>The same with an extra environment and a working directory.</summary>
+    public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string? workingDirectory, params string[] args)
     {
-        using var child = Start(args);
+        using var child = Start(environment, workingDirectory, args);
         Assert.True(child.WaitForExit(timeout), $"inkfall {string.Join(' ', args)} did not exit within {timeout}");
         return (child.ExitCode, child.Lines(), child.Errors());
     }

@@ -55,7 +55,7 @@ public sealed class CommandLineFaultTests : IDisposable
     {
         using var content = new TinyContent();
         var environment = new Dictionary<string, string> { ["DISPLAY"] = ":97", ["WAYLAND_DISPLAY"] = "" };
-        var (code, lines, errors) = InkfallChild.Run(Timeout, environment, null, "--data-dir", m_Data.Path, "--content", content.Dir, "--frames", "5");
+        var (code, lines, errors) = InkfallChild.Run(Timeout, environment, workingDirectory: null, "--data-dir", m_Data.Path, "--content", content.Dir, "--frames", "5");
         Assert.Equal(1, code);
         Assert.Empty(lines);
         Assert.Equal(["inkfall: error: cannot open a window: no X server answers at DISPLAY=:97"], errors);

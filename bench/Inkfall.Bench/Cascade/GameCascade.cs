@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Inkfall.Engine.Physics;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;

@@ -1,5 +1,5 @@
+using Inkfall.TestSupport;
 using System.Globalization;
-using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Scene;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Bench.Cascade;
 using Inkfall.Game.Levels;
-using Inkfall.Game.Play;
 
 namespace Inkfall.Bench.Micro;
 

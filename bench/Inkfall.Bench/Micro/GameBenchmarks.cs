@@ -71,7 +71,7 @@ public class GameBenchmarks
         Flush();
     }
 
-    private Ball Lend()
+    private static Ball Lend()
     {
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3(0f, 0f, 0f);

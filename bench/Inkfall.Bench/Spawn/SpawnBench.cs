@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
@@ -19,7 +18,10 @@ internal static class SpawnBench
 {
     private const int SeedInterval = 6;
 
+    /// <param name="quick">A shorter warm-up and run, for a quick look.</param>
+    /// <param name="measuredFrames">Frames to measure, in place of the default.</param>
     /// <param name="allocationTypes">Also list the allocated types, sampled about every 100 KB.</param>
+    /// <param name="output">Where the figures go.</param>
     public static int Run(bool quick, int? measuredFrames, bool allocationTypes, TextWriter output)
     {
         var warmUp = quick ? 1200 : 2400;

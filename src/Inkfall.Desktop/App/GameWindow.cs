@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
@@ -13,6 +13,7 @@ using Inkfall.Game.SceneSetup;
 namespace Inkfall.Desktop.App;
 
 /// <summary>The game in a window: the runtime on the saved progress, the window's keys, haptics as a shake, the overlay.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "The runtime is the host the window runner disposes when the window closes.")]
 public sealed class GameWindow
 {
     /// <summary>Frames a scene script may take without --frames: two minutes of game time.</summary>

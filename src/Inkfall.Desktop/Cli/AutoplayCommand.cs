@@ -16,7 +16,7 @@ public static class AutoplayCommand
 {
     public static Command Create(CliContext context)
     {
-        var levels = CliOptions.Int("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
+        var levels = CliOptions.WholeNumber("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
         var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
         {
             levels, context.DataDir, context.Content, context.Seed, context.Verbose,

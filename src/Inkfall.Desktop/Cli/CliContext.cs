@@ -18,7 +18,7 @@ public sealed class CliContext
     public Option<string?> DataDir { get; } = CliOptions.Path("--data-dir", "Folder that holds the saved progress (default: the platform's data folder)", "DIR");
 
     /// <summary>--seed, the game's random seed (0: a fresh one): the game, autoplay and check-levels.</summary>
-    public Option<int> Seed { get; } = CliOptions.Int("--seed", int.MinValue, int.MaxValue, "Seed of the game's random service");
+    public Option<int> Seed { get; } = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, "Seed of the game's random service");
 
     /// <summary>--content: the game, autoplay and check-levels.</summary>
     public Option<string?> Content { get; } = CliOptions.Path("--content", "Folder with levels/ and game.json (default: the content next to the program)", "DIR");

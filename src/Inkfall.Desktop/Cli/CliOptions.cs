@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Inkfall.Desktop.Cli;
@@ -8,7 +7,7 @@ namespace Inkfall.Desktop.Cli;
 public static class CliOptions
 {
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public static Option<int> Int(string name, int min, int max, string description, string helpName = "N", int? fallback = null)
+    public static Option<int> WholeNumber(string name, int min, int max, string description, string helpName = "N", int? fallback = null)
     {
         var option = new Option<int>(name)
         {

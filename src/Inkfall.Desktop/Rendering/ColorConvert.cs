@@ -6,6 +6,7 @@ namespace Inkfall.Desktop.Rendering;
 /// <summary>Engine colours (floats) to raylib colours (bytes), with the renderer's opacity, shade and flash.</summary>
 internal static class ColorConvert
 {
+    /// <param name="c">The engine colour.</param>
     /// <param name="alpha">Multiplies the colour's own alpha (opacity groups).</param>
     /// <param name="shade">Multiplies red, green and blue (pressed buttons darken).</param>
     /// <param name="flash">0..1 pushes the colour towards white (hit flashes).</param>

@@ -148,7 +148,7 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
-    internal Category CategoryOf(int layer)
+    internal static Category CategoryOf(int layer)
     {
         CheckLayer(layer);
         return (Category)(int)(1u << layer);

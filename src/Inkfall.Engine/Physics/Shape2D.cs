@@ -114,7 +114,7 @@ public abstract class Shape2D : Component
 
         var world = Scene.Physics2D;
         var layer = GameObject.Layer;
-        m_Fixture.CollisionCategories = world.CategoryOf(layer);
+        m_Fixture.CollisionCategories = PhysicsWorld2D.CategoryOf(layer);
         m_Fixture.CollidesWith = world.MaskOf(layer);
         m_Fixture.CollisionGroup = m_IsTrigger ? TriggerGroup : (short)0;
     }

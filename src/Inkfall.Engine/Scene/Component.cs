@@ -1,4 +1,3 @@
-using System.Collections;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Routines;
 

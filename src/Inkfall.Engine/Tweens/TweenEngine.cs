@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Inkfall.Engine.Scene;
 
@@ -46,6 +47,7 @@ public sealed class TweenEngine
     public Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato, float elasticity) =>
         Add(new PunchScaleTween(this, t, punch, duration, vibrato, elasticity));
 
+    [SuppressMessage("Naming", "CA1720", Justification = "Tween makers are named by what they tween: Move, Rotate, Scale, Float.")]
     public Tween Float(Func<float> getter, Action<float> setter, float to, float duration, object? target = null) =>
         Add(new FloatTween(this, getter, setter, to, duration, target));
 

@@ -1,7 +1,7 @@
 using Inkfall.Desktop.Cli;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Content;
-using Inkfall.Tests.Platform;
+using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

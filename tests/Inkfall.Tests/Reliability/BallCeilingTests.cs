@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
-using Inkfall.Tests.Content;
+using Inkfall.Tests.Game.Content;
 
 namespace Inkfall.Tests.Reliability;
 

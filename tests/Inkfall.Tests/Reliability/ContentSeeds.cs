@@ -1,5 +1,5 @@
 using System.Text;
-using Inkfall.Tests.Content;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Platform;
 using Xunit.Abstractions;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -1,8 +1,7 @@
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Game;
-using Inkfall.Tests.Platform;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

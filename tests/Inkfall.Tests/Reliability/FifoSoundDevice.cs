@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Inkfall.Tests.Platform;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

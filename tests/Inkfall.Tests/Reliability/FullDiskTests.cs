@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Inkfall.Game.Platform;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -1,8 +1,7 @@
 using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
-using Inkfall.Tests.Content;
 using Inkfall.Tests.Game;
-using Inkfall.Tests.Platform;
+using Inkfall.Tests.Game.Content;
 
 namespace Inkfall.Tests.Reliability;
 

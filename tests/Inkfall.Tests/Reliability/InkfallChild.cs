@@ -56,8 +56,8 @@ public sealed class InkfallChild : IDisposable
 
         var process = new Process { StartInfo = start };
         var child = new InkfallChild(process);
-        process.OutputDataReceived += (_, e) => child.Collect(e.Data, child.m_Lines, child.m_OutputClosed);
-        process.ErrorDataReceived += (_, e) => child.Collect(e.Data, child.m_Errors, child.m_ErrorsClosed);
+        process.OutputDataReceived += (_, e) => Collect(e.Data, child.m_Lines, child.m_OutputClosed);
+        process.ErrorDataReceived += (_, e) => Collect(e.Data, child.m_Errors, child.m_ErrorsClosed);
         process.Start();
         process.StandardInput.Close();
         process.BeginOutputReadLine();
@@ -156,7 +156,7 @@ public sealed class InkfallChild : IDisposable
         m_Process.Dispose();
     }
 
-    private void Collect(string? line, List<string> into, TaskCompletionSource closed)
+    private static void Collect(string? line, List<string> into, TaskCompletionSource closed)
     {
         if (line is null)
         {

@@ -1,9 +1,9 @@
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
-using Inkfall.Tests.Content;
-using Inkfall.Tests.Game;
 using Xunit.Abstractions;
+using Inkfall.Tests.Game;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Platform;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

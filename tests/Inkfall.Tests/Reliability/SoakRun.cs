@@ -4,8 +4,8 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
-using Inkfall.Tests.Content;
 using Inkfall.Tests.Game;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

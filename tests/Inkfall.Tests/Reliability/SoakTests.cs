@@ -1,7 +1,7 @@
 using Inkfall.Game.Platform;
 using Inkfall.Game.Play;
-using Inkfall.Tests.Platform;
 using Xunit.Abstractions;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

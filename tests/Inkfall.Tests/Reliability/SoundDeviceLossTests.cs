@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Desktop;
-using Inkfall.Tests.Platform;
 using Xunit.Abstractions;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

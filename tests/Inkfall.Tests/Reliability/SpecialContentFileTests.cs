@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Inkfall.Tests.Content;
+using Inkfall.Tests.Support;
+using Inkfall.Tests.Game.Content;
 
 namespace Inkfall.Tests.Reliability;
 

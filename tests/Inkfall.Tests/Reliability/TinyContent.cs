@@ -1,4 +1,5 @@
-using Inkfall.Tests.Platform;
+using Inkfall.Tests.Support;
+
 
 namespace Inkfall.Tests.Reliability;
 

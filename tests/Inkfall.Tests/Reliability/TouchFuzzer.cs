@@ -90,7 +90,7 @@ public sealed class TouchFuzzer
     }
 
     // Strokes come in bursts; a panel waiting for its control gets pressed soon.
-    private double BeginChance(GameScene game) => game.Screens.Won.IsOpen || game.Screens.Lost.IsOpen ? 0.08 : 0.05;
+    private static double BeginChance(GameScene game) => game.Screens.Won.IsOpen || game.Screens.Lost.IsOpen ? 0.08 : 0.05;
 
     private Vector2 StartPoint(GameScene game)
     {

@@ -7,9 +7,8 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
-using Inkfall.Tests.Desktop;
-using Inkfall.Tests.Platform;
 using Xunit.Abstractions;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 

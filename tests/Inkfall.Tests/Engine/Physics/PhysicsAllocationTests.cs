@@ -6,6 +6,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Xunit.Abstractions;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Engine.Physics;
 

@@ -4,6 +4,8 @@ using Inkfall.Engine.Scene;
 
 namespace Inkfall.Tests.Engine.Physics;
 
+using Scene = Inkfall.Engine.Scene.Scene;
+
 /// <summary>A host and scene with helpers for balls, boxes and frames.</summary>
 internal sealed class PhysicsRig
 {

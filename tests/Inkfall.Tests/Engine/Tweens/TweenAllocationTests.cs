@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Tweens;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Engine.Tweens;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Game.Core;
 

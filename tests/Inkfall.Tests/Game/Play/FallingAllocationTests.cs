@@ -3,6 +3,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
 using Xunit.Abstractions;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Game.Play;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Scene;
@@ -62,11 +63,11 @@ public sealed class InkAndHintTests : IDisposable
     {
         var segment = m_Game.Game.Levels.CurrentLevel!.m_Segments[0];
         m_Game.Bus.OnSegmentStarted(segment, handedOver);
-        Assert.Equal(budget.ToString(), Ink.m_BallsRemainingText.Text);
+        Assert.Equal(budget.ToString(CultureInfo.InvariantCulture), Ink.m_BallsRemainingText.Text);
         Assert.Equal(1f, Ink.m_FillImage.FillAmount);
 
         Draw(3);
-        Assert.Equal((budget - 3).ToString(), Ink.m_BallsRemainingText.Text);
+        Assert.Equal((budget - 3).ToString(CultureInfo.InvariantCulture), Ink.m_BallsRemainingText.Text);
         Assert.Equal((budget - 3) / (float)budget, Ink.m_FillImage.FillAmount, 6);
     }
 

@@ -12,12 +12,14 @@ public sealed class RagdollControllerTests : IDisposable
     private readonly RagdollController m_Ragdoll;
     private readonly RigidBody3D[] m_Limbs;
 
+    private static readonly string[] s_LimbNames = ["Arm", "Leg"];
+
     public RagdollControllerTests()
     {
         var scene = m_Host.CreateScene("ragdoll");
         var character = scene.CreateObject("Character");
         var animator = character.AddComponent<AnimatorController>();
-        m_Limbs = new[] { "Arm", "Leg" }.Select(n => scene.CreateObject(n, character.Transform).AddComponent<RigidBody3D>(b => b.Velocity = new Vector3(1, 2, 3))).ToArray();
+        m_Limbs = s_LimbNames.Select(n => scene.CreateObject(n, character.Transform).AddComponent<RigidBody3D>(b => b.Velocity = new Vector3(1, 2, 3))).ToArray();
         m_Ragdoll = character.AddComponent<RagdollController>(r =>
         {
             r.m_Animator = animator;

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Inkfall.Engine.Audio;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Rendering;
+using Inkfall.Game.Content;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
+using Inkfall.Game.Screens;
+using Scene = Inkfall.Engine.Scene.Scene;
+
+namespace Inkfall.Game.SceneSetup;
+
+/// <summary>
+/// Builds the game scene from content, in the enable order the bus's handler order depends on: the bus and
+/// the progression store; the screens (won and lost panels first); then the pool, the live-ball registry,
+/// game flow, input, drawing and ink; and last the level catalogue with its levels.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static GameScene Build(Scene scene, GameContent content, GameSounds? sounds = null, IBusObserver? observer = null)
+    {
+        sounds ??= GameSounds.Silent;
+        var config = content.Config;
+        var game = new GameScene();
+
+        game.Bus = scene.CreateObject("EventsManager").AddComponent<EventsManager>(b => b.Observer = observer);
+        game.Progression = scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        game.Camera = cameraObject.AddComponent<Camera>();
+        var background = scene.CreateObject("Background");
+        background.AddComponent<SpriteRenderer>(s =>
+        {
+            // A faint veil over the camera's gradient; the picture is imported at 50 pixels per unit.
+            s.Sprite = "background";
+            s.PixelSize = new Vector2(1024f, 2048f);
+            s.Size = new Vector2(1024f / 50f, 2048f / 50f);
+            s.Color = new Color(0.45f, 0.5f, 1f, 0.05f);
+            s.SortingOrder = -100;
+        });
+        scene.CreateObject("CameraScaler").AddComponent<CameraAspectRatioScaler>(c =>
+        {
+            c.mainCam = game.Camera;
+            c.backgroundImage = background;
+        });
+
+        game.Screens = new ScreenBuilder(scene, config, sounds).Build();
+
+        var template = new BallTemplate();
+        game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
+        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>(b => b.m_MaxLiveBalls = config.MaxLiveBalls);
+        game.GameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+
+        var tap = scene.CreateObject("TapIndicator");
+        game.Input = scene.CreateObject("InputDetector").AddComponent<InputDetector>(i => i.m_TapTransform = tap.Transform);
+
+        var plane = scene.CreateObject("DrawingPlane");
+        plane.Layer = Layers.Ground;
+        var surface = plane.AddComponent<RaycastBox>(r => r.Size = new Vector3(8f, 4f, 0f));
+        scene.CreateObject("DrawingPlaneFitter").AddComponent<DrawingPlaneFitter>(f =>
+        {
+            f.m_Plane = plane;
+            f.m_Surface = surface;
+        });
+        var line = scene.CreateObject("Stroke").AddComponent<LineRenderer>(l =>
+        {
+            l.Width = 0.1f;
+            // Opaque: the strip's joints overlap, and a see-through colour would show them as dashes.
+            l.Color = GameColors.Ink;
+        });
+        var scribble = scene.CreateObject("ScribbleAudio").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = sounds.Scribble;
+            s.Loop = true;
+        });
+        game.Drawing = scene.CreateObject("DrawingManager").AddComponent<DrawingManager>(d =>
+        {
+            d.m_DrawingPlane = plane;
+            d.m_ScribbleAudioSource = scribble;
+            d.m_LineRenderer = line;
+            d.m_GroundLayer = Layers.GroundMask;
+            d.m_LineYHeight = config.LineYHeight;
+        });
+
+        var hud = game.Screens.HudRoot;
+        // The ink bar runs under the top row; its count sits at its right end, clear of the wallet and retry control.
+        UiFactory.Panel(scene, "InkBack", hud, -50f, 820f, 600f, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
+        var fill = UiFactory.Panel(scene, "InkFill", hud, -50f, 820f, 600f, 30f, GameColors.Ink, 0.5f);
+        var inkText = scene.CreateObject("InkCount");
+        inkText.Transform.LocalPosition = new Vector3(3.0f, 7.69f, 0f);
+        var inkLabel = inkText.AddComponent<TextRenderer>(t =>
+        {
+            t.FontSize = 0.42f;
+            t.RectSize = new Vector2(3f, 1f);
+            t.SortingOrder = 200;
+        });
+        game.Ink = scene.CreateObject("InkManager").AddComponent<InkManager>(i =>
+        {
+            i.m_FillImage = fill;
+            i.m_BallsRemainingText = inkLabel;
+        });
+
+        game.WallMaterial = new Material("Walls", Color.White);
+        var palette = config.WallPalette.ToArray();
+        game.WallColors = scene.CreateObject("WallColors").AddComponent<RandomColorChanger>(r =>
+        {
+            r.m_WallsMat = game.WallMaterial;
+            r.m_PossibleColors = palette;
+        });
+
+        var catalogue = scene.CreateObject("LevelsManager");
+        game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, config, game.Balls);
+        var levels = new List<Level>(content.Levels.Count);
+        foreach (var definition in content.Levels)
+        {
+            var level = builder.Build(definition, catalogue.Transform);
+            levels.Add(level);
+            game.Levels.m_Levels.Add(level);
+        }
+
+        game.AuthoredLevels = levels;
+
+        // Last, so it draws over every panel.
+        var statusRoot = UiFactory.Node(scene, "SaveStatus", null, 540f, 960f, 1080f, 1920f);
+        var statusLine = UiFactory.Text(scene, "NotSavedYet", statusRoot.Transform, 0f, -915f, 1000f, 44f, SaveStatusLine.Message, 28f, new Color(1f, 1f, 1f, 0.75f));
+        game.SaveStatus = statusRoot.AddComponent<SaveStatusLine>(s => s.m_Line = statusLine.GameObject);
+        return game;
+    }
+}

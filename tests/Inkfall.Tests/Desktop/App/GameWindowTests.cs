@@ -1,0 +1,119 @@
+using Raylib_cs;
+using Inkfall.Tests.Support;
+
+namespace Inkfall.Tests.Desktop.App;
+
+/// <summary>
+/// The real game executable in a window: a run without a sound device says so in one line and exits 0, the
+/// close button and Escape end it cleanly, and a scene script reaches its screen through the game's controls.
+/// </summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private static readonly TimeSpan s_Patience = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder m_Folder = new();
+
+    public GameWindowTests()
+    {
+        Directory.CreateDirectory(Home);
+        File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+    }
+
+    private string Home => m_Folder.File("home");
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [WindowFact]
+    public void WithoutASoundDeviceABoundedRunWarnsOnceAndExitsCleanly()
+    {
+        // An empty ALSA configuration: no device, whatever this machine has.
+        var noDevice = m_Folder.File("empty-alsa.conf");
+        File.WriteAllText(noDevice, string.Empty);
+        var png = m_Folder.File("level-1.png");
+
+        using var game = GameProcess.Start(Home, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice },
+            "--data-dir", m_Folder.File("data"), "--seed", "3", "--screenshot", png, "--frames", "30");
+
+        Assert.True(game.WaitForExit(s_Patience), "the bounded run did not end");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(["inkfall: warning: no sound device; playing without sound"], game.ErrorLines);
+        Assert.True(DistinctColours(png) >= 16, "the screenshot is blank or nearly one colour");
+    }
+
+    [WindowFact]
+    public void TheCloseButtonEndsTheGameCleanly() => CloseAndExpectACleanExit(window => window.RequestClose());
+
+    [WindowFact]
+    public void EscapeOnTheStartScreenQuits() => CloseAndExpectACleanExit(window => window.PressEscape());
+
+    [WindowFact]
+    public void TheSettingsScriptOpensTheBarThroughTheGearControl()
+    {
+        var png = m_Folder.File("settings.png");
+        using var game = GameProcess.Start(Home, null, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
+
+        Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Empty(game.ErrorLines);
+
+        // The sound control of the slid-in bar, below its label (the 540 x 960 window is half the virtual screen).
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var c = Raylib.GetImageColor(image, 35, 148);
+            Assert.True(Math.Abs(c.R - 56) <= 8 && Math.Abs(c.G - 64) <= 8 && Math.Abs(c.B - 107) <= 8, $"no settings bar: ({c.R}, {c.G}, {c.B})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void CloseAndExpectACleanExit(Action<X11Window> close)
+    {
+        using var game = GameProcess.Start(Home, null, "--data-dir", m_Folder.File("data"));
+        using (var window = X11Window.WaitFor("Inkfall", s_Patience))
+        {
+            Assert.NotNull(window);
+
+            // Asked again until it goes: the first request may come before the frame loop reads input.
+            for (var i = 0; i < 40 && !game.HasExited; i++)
+            {
+                close(window);
+                game.WaitForExit(TimeSpan.FromMilliseconds(500));
+            }
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game kept running");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Empty(game.ErrorLines);
+    }
+
+    // Distinct colours on a coarse grid: enough to tell a drawn frame from a blank one.
+    private static int DistinctColours(string png)
+    {
+        Assert.True(File.Exists(png), $"no screenshot at {png}");
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot has no pixels");
+            var seen = new HashSet<int>();
+            for (var y = 0; y < image.Height; y += 4)
+            {
+                for (var x = 0; x < image.Width; x += 4)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    seen.Add((c.R << 16) | (c.G << 8) | c.B);
+                }
+            }
+
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

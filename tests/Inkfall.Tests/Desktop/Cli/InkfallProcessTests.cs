@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Inkfall.Game.Platform;
+using Inkfall.Tests.Support;
+
+namespace Inkfall.Tests.Desktop.Cli;
+
+/// <summary>The built `inkfall` executable, run as its own process against progress written by this one.</summary>
+public sealed class InkfallProcessTests : IDisposable
+{
+    private readonly TempFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [Fact]
+    public void ProgressWrittenHereIsReadByTheNextProcessAndResetByAnother()
+    {
+        using (var store = ProgressStoreOpener.Open(m_Folder.Path, TextWriter.Null))
+        {
+            store.RunInTransaction(() =>
+            {
+                store.SetInt("Coins", 75);
+                store.SetInt("CurrentLevel", 3);
+                store.SetString("HasEverPlayedBefore", "yes");
+            });
+        }
+
+        var shown = Inkfall("", "progress", "--data-dir", m_Folder.Path);
+        Assert.Equal(0, shown.Code);
+        Assert.Equal(
+            ["Coins 75", "CurrentLevel 3", "HapticsStatus absent", "SoundStatus absent", "MaxScore absent",
+             "LeaderboardRank absent", "TotalScore absent", "HasEverPlayedBefore yes"],
+            shown.Lines);
+
+        var refused = Inkfall("n\n", "reset-progress", "--data-dir", m_Folder.Path);
+        Assert.Equal(0, refused.Code);
+        Assert.Contains("Cancelled", refused.Output);
+        Assert.Equal("Coins 75", Inkfall("", "progress", "--data-dir", m_Folder.Path).Lines[0]);
+
+        var reset = Inkfall("", "reset-progress", "--yes", "--data-dir", m_Folder.Path);
+        Assert.Equal(0, reset.Code);
+        Assert.Contains("Deleted " + m_Folder.File(ProgressFile.Name), reset.Output);
+        Assert.False(File.Exists(m_Folder.File(ProgressFile.Name)));
+
+        var after = Inkfall("", "progress", "--data-dir", m_Folder.Path);
+        Assert.Equal(0, after.Code);
+        Assert.All(after.Lines, line => Assert.EndsWith(" absent", line));
+        Assert.Equal(8, after.Lines.Length);
+    }
+
+    [Fact]
+    public void ExitCodesReachTheShell()
+    {
+        string blocker = m_Folder.File("blocker");
+        File.WriteAllText(blocker, "x");
+
+        Assert.Equal(1, Inkfall("", "progress", "--data-dir", blocker).Code);
+        Assert.Equal(2, Inkfall("", "--no-such-option").Code);
+        Assert.Equal(0, Inkfall("", "--help").Code);
+        Assert.Equal(2, Inkfall("", "--scene-script", "no-such-screen").Code);
+    }
+
+    private static (int Code, string Output, string[] Lines) Inkfall(string stdin, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "inkfall.dll");
+        Assert.True(File.Exists(dll), "inkfall.dll is not next to the test assembly");
+        // The SDK names the dotnet host it runs under; fall back to the one on PATH.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Write(stdin);
+        process.StandardInput.Close();
+        var errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "inkfall did not exit");
+        _ = errors.Result;
+        return (process.ExitCode, output, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}

@@ -1,0 +1,149 @@
+using Inkfall.Desktop.Cli;
+using Inkfall.Game.Platform;
+using Inkfall.Tests.Support;
+
+namespace Inkfall.Tests.Desktop.Cli;
+
+/// <summary>`progress` and `reset-progress` run in-process against a scripted terminal.</summary>
+public sealed class ProgressCommandsTests : IDisposable
+{
+    private readonly TempFolder m_Folder = new();
+
+    private string DbPath => m_Folder.File(ProgressFile.Name);
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [Fact]
+    public void ProgressPrintsEveryKeyInOrderWithAbsentForMissingOnes()
+    {
+        var (code, output, errors) = Run("", "progress", "--data-dir", m_Folder.Path);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("", errors);
+        Assert.Equal(
+            Lines("Coins absent", "CurrentLevel absent", "HapticsStatus absent", "SoundStatus absent", "MaxScore absent",
+                "LeaderboardRank absent", "TotalScore absent", "HasEverPlayedBefore absent"),
+            output);
+
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            store.SetInt("Coins", 120);
+            store.SetInt("CurrentLevel", 4);
+            store.SetInt("HapticsStatus", 0);
+            store.SetInt("LeaderboardRank", -2);
+            store.SetInt("TotalScore", 3400);
+            store.SetString("HasEverPlayedBefore", "yes");
+        }
+
+        (code, output, _) = Run("", "--data-dir", m_Folder.Path, "progress");
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(
+            Lines("Coins 120", "CurrentLevel 4", "HapticsStatus 0", "SoundStatus absent", "MaxScore absent",
+                "LeaderboardRank -2", "TotalScore 3400", "HasEverPlayedBefore yes"),
+            output);
+    }
+
+    [Theory]
+    [InlineData("n\n", false, false, "Cancelled; nothing deleted.")]
+    [InlineData("\n", false, false, "Cancelled; nothing deleted.")]
+    [InlineData("yess\n", false, false, "Cancelled; nothing deleted.")]
+    [InlineData("", false, false, "Cancelled: no answer; nothing deleted.")]
+    [InlineData("y\n", false, true, "Deleted ")]
+    [InlineData(" YES \n", false, true, "Deleted ")]
+    [InlineData(null, true, true, "Deleted ")]
+    public void ResetProgressDeletesOnlyAfterAYes(string? typed, bool yesFlag, bool deleted, string said)
+    {
+        using (var store = new SqliteKeyValueStore(DbPath))
+            store.SetInt("Coins", 120);
+        File.WriteAllText(DbPath + "-wal", ""); // as left by a game that is not shut down
+
+        string[] args = yesFlag
+            ? ["reset-progress", "--yes", "--data-dir", m_Folder.Path]
+            : ["reset-progress", "--data-dir", m_Folder.Path];
+        // With --yes the terminal must not be read at all.
+        TextReader input = typed is null ? new UnreadableReader() : new StringReader(typed);
+        var (code, output, errors) = Run(input, args);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("", errors);
+        Assert.Contains(said, output);
+        Assert.Equal(!yesFlag, output.Contains("[y/N]", StringComparison.Ordinal));
+        Assert.Equal(!deleted, File.Exists(DbPath));
+        Assert.Equal(!deleted, File.Exists(DbPath + "-wal"));
+        if (deleted)
+        {
+            Assert.Contains("Deleted " + DbPath + Environment.NewLine, output);
+            Assert.Contains("Deleted " + DbPath + "-wal" + Environment.NewLine, output);
+        }
+        else
+        {
+            using var store = new SqliteKeyValueStore(DbPath);
+            Assert.Equal(120, store.GetInt("Coins"));
+        }
+    }
+
+    [Fact]
+    public void ResetProgressWithNothingSavedSaysSoWithoutAsking()
+    {
+        var (code, output, _) = Run(new UnreadableReader(), "reset-progress", "--data-dir", m_Folder.Path);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(Lines($"No saved progress in {m_Folder.Path}; nothing deleted."), output);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderFailsWithOneLineNamingIt()
+    {
+        string blocker = m_Folder.File("blocker");
+        File.WriteAllText(blocker, "x");
+
+        var (code, output, errors) = Run("", "progress", "--data-dir", blocker);
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Equal("", output);
+        string line = Assert.Single(errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(blocker, line);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("progress", "--data-dir")]
+    [InlineData("--seed", "abc")]
+    [InlineData("no-such-command")]
+    public void BadUsageExits2WithTheParsersMessage(params string[] args)
+    {
+        var (code, _, errors) = Run("", args);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.NotEqual("", errors);
+    }
+
+    [Fact]
+    public void TheGameRefusesToStartOnContentItCannotLoad()
+    {
+        var (code, output, errors) = Run("",
+            "--data-dir", m_Folder.Path, "--seed", "7", "--content", m_Folder.File("no-such-content"), "--screenshot", "s.png", "--frames", "3",
+            "--no-ads", "--font", "f.ttf", "--autoplay");
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Equal("", output);
+        Assert.Contains("nothing was started", errors);
+        Assert.False(File.Exists(Path.Combine(m_Folder.Path, "progress.db")));
+    }
+
+    private static (int Code, string Output, string Errors) Run(string typed, params string[] args) =>
+        Run(new StringReader(typed), args);
+
+    private static (int Code, string Output, string Errors) Run(TextReader input, params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = InkfallCli.Run(args, new CliConsole(input, output, errors));
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    private static string Lines(params string[] lines) => string.Concat(lines.Select(l => l + Environment.NewLine));
+
+    private sealed class UnreadableReader : TextReader
+    {
+        public override string ReadLine() => throw new InvalidOperationException("the terminal was read");
+
+        public override int Read() => throw new InvalidOperationException("the terminal was read");
+    }
+}

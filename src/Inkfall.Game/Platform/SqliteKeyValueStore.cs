@@ -281,6 +281,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>A damaged file can open and still answer the first pages; this walks it all (it is tiny).</summary>
     internal static void CheckIntegrity(sqlite3 db)
     {
+        try
+        {
+            QuickCheck(db);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == raw.SQLITE_ERROR)
+        {
+            // A header SQLite cannot read ("unsupported file format") is damage too: it is never a store of ours.
+            throw new SqliteException($"SQLite Error 11: '{StoreProblem.Describe(e)}'.", raw.SQLITE_CORRUPT, raw.SQLITE_CORRUPT);
+        }
+    }
+
+    private static void QuickCheck(sqlite3 db)
+    {
         using var statement = new SqliteStatement(db, "PRAGMA quick_check");
         int rc = statement.TryStep();
         if (rc != raw.SQLITE_ROW)

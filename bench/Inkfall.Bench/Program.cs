@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
+using Inkfall.Bench.Ceiling;
 using Inkfall.Bench.Draw;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
@@ -17,6 +18,7 @@ internal static class Program
           spawn [--quick] [--frames N] [--alloc-types]
                                                 bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
+          ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -44,6 +46,8 @@ internal static class Program
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, Console.Out, Console.Error);
+            case "ceiling":
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
             case "crowd":
                 return CrowdProbe.Run(Console.Out);
             case "micro":

@@ -72,6 +72,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             m_Connection.Open();
             m_Db = m_Connection.Handle!;
+
             raw.sqlite3_busy_timeout(m_Db, BusyTimeoutMilliseconds);
             // Until the file has passed its checks, closing must not checkpoint: that would write the WAL's
             // frames into a damaged file and delete the WAL, both of which are kept for a person to look at.
@@ -254,6 +255,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         CheckIntegrity(m_Db);
         bool empty = StoreSchema.CheckIsEmpty(m_Db, Path);
 
+        // SQLite takes a file whose header names a write format it does not know as read-only, even in a folder
+        // we can write (it knows once the header is read, above): a damaged header, not a read-only disk.
+        if (raw.sqlite3_db_readonly(m_Db, "main") == 1 && IsWritable(Path))
+            throw new SqliteException("SQLite Error 11: 'its header allows no writing (an unknown write format)'.", raw.SQLITE_CORRUPT, raw.SQLITE_CORRUPT);
+
         // WAL lets `inkfall progress` read while the game writes; with synchronous=FULL a commit also
         // survives power loss. Both are set on every connection.
         string journal = ScalarText("PRAGMA journal_mode=WAL") ?? "";
@@ -307,6 +313,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (firstLines.Length > 200)
                 firstLines = firstLines[..200] + "...";
             throw new SqliteException($"SQLite Error 11: 'quick_check: {firstLines}'.", raw.SQLITE_CORRUPT, raw.SQLITE_CORRUPT);
+        }
+    }
+
+    private static bool IsWritable(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -5,8 +5,9 @@ namespace Inkfall.Tests.Reliability;
 
 /// <summary>
 /// Every input the fuzzer (tools/fuzz.sh) found crashing or hanging a target, kept in FuzzFindings/ and run
-/// through the same target. Found so far: a store file whose header SQLite calls an "unsupported file format"
-/// blocked the game for good instead of being moved aside as damaged.
+/// through the same target. Found so far, each of which blocked the game for good instead of being moved aside
+/// as damaged: a store header SQLite calls an "unsupported file format", and a header naming a write format
+/// SQLite does not know, which it opens read-only ("attempt to write a readonly database") in a writable folder.
 /// </summary>
 public sealed class FuzzFindingTests
 {

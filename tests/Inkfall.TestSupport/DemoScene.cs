@@ -1,9 +1,9 @@
 using System.Numerics;
-using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
+using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Audio;
 
 namespace Inkfall.TestSupport;
@@ -148,7 +148,7 @@ internal static class DemoScene
             var color = s_BallColors[i % s_BallColors.Length];
             ball.AddComponent<SpriteRenderer>(s =>
             {
-                s.Sprite = WorldPainter.BallPicture;
+                s.Sprite = Pictures.Ball;
                 s.Size = new Vector2(0.24f, 0.24f);
                 s.Color = color;
                 s.SortingOrder = 1;

@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Bench.Cascade;
 
@@ -34,10 +35,9 @@ internal static class CascadeLevel
                 ],
                 Obstacles =
                 [
-                    new ObstacleDefinition { Kind = ObstacleKind.Breakable, X = -3.2f, Y = -7f, Width = 2f, Height = 0.5f, Count = 1000 },
-                    new ObstacleDefinition
+                    new BreakablePiece.Definition { X = -3.2f, Y = -7f, Width = 2f, Height = 0.5f, Count = 1000 },
+                    new SawPiece.Definition
                     {
-                        Kind = ObstacleKind.Saw,
                         X = 2.6f,
                         Y = -7f,
                         Radius = 0.35f,

@@ -212,7 +212,7 @@ internal sealed class GameCascade : IDisposable
             var p = m_Redrop.NextPoint();
             ball.Transform.Position = new Vector3(p, 0f);
             ball.ActivatePhysics();
-            EventsManager.Instance.OnBallSpawned(ball);
+            EventsManager.Instance.BallSpawned.Raise(ball);
         }
     }
 }

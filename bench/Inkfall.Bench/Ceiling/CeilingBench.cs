@@ -11,7 +11,8 @@ namespace Inkfall.Bench.Ceiling;
 /// <summary>
 /// The window at the live-ball ceiling: the real game (scene, physics, renderer) on a level of three stacked
 /// full-width X10 gates, one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
-/// Xvfb. Frames are counted once the live balls are within 5% of the ceiling; "frame" is the whole window
+/// Xvfb. The first stroke warms up (code compiled, pool grown); a restart and a second stroke are measured,
+/// counting the frames whose live balls are within 5% of the ceiling; "frame" is the whole window
 /// frame (step, draw, present), "draw" the scene drawn into the virtual screen. A frame fits 60 fps below 16.7 ms.
 /// </summary>
 internal static class CeilingBench
@@ -20,8 +21,8 @@ internal static class CeilingBench
 
     public static int Run(IReadOnlyList<int> ceilings, bool quick, TextWriter output, TextWriter errors)
     {
-        var frames = quick ? 600 : 1500;
-        output.WriteLine($"# ceiling: three stacked X10 gates, one 20-ball stroke, {frames} frames, 540x960 window; frames within 5% of the ceiling");
+        var frames = quick ? 800 : 2000;
+        output.WriteLine($"# ceiling: three stacked X10 gates, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
         foreach (var ceiling in ceilings)
         {
             var line = Measure(ceiling, frames, errors);
@@ -45,7 +46,8 @@ internal static class CeilingBench
         GameRuntime? runtime = null;
         DesktopSession? session = null;
         var touches = new ScriptedTouchSource();
-        var drawn = false;
+        var strokes = 0;
+        var frameIndex = 0;
         var near = (int)(ceiling * 0.95f);
         var content = new GameContent
         {
@@ -66,18 +68,24 @@ internal static class CeilingBench
                     return;
                 }
 
-                if (!drawn && game.Levels.CurrentLevel is not null)
+                frameIndex++;
+                if (game.Levels.CurrentLevel is not null && (strokes == 0 || (strokes == 1 && frameIndex == frames / 2)))
                 {
-                    drawn = true;
+                    if (strokes == 1)
+                    {
+                        game.Screens.Restart.RestartGame();
+                    }
+
+                    strokes++;
                     var from = game.Camera.WorldToScreenPoint(new Vector3(-3f, 5.5f, 0f));
                     var to = game.Camera.WorldToScreenPoint(new Vector3(3f, 5.5f, 0f));
                     touches.Drag(from, to, 40);
                 }
 
                 // The stats hold the frame before this one, as did the live count when it was stepped.
-                if (live.Count < frames && game.Balls.LiveCount >= near && session!.Stats.Frames > FrameStats.WarmUpFrames)
+                if (strokes == 2 && game.Balls.LiveCount >= near)
                 {
-                    frame.Add(session.Stats.LastFrameMs);
+                    frame.Add(session!.Stats.LastFrameMs);
                     draw.Add(session.Stats.LastDrawMs);
                     live.Add(game.Balls.LiveCount);
                 }

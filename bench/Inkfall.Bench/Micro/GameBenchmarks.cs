@@ -76,7 +76,7 @@ public class GameBenchmarks
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3(0f, 0f, 0f);
         ball.ActivatePhysics();
-        EventsManager.Instance.OnBallSpawned(ball);
+        EventsManager.Instance.BallSpawned.Raise(ball);
         return ball;
     }
 

@@ -113,7 +113,7 @@ internal static class SpawnBench
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3((random.NextSingle() * 2f) - 1f, 3f, 0f);
         ball.ActivatePhysics();
-        EventsManager.Instance.OnBallSpawned(ball);
+        EventsManager.Instance.BallSpawned.Raise(ball);
     }
 
     private readonly record struct SpawnResult(double BytesPerBall, double BytesPerFrame, int Spawned, int Returned, double FrameP50, int LiveMedian);

@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Bench.Spawn;
 
@@ -30,7 +31,7 @@ internal static class SpawnLevel
                         MaxScore = int.MaxValue,
                         Gates = [new GateDefinition { X = 0f, Y = 0f, Value = GateValue, Width = 3f, Height = 0.6f }],
                         Obstacles = saw
-                            ? [new ObstacleDefinition { Kind = ObstacleKind.Saw, X = 0f, Y = -4f, Radius = 1.8f }]
+                            ? [new SawPiece.Definition { X = 0f, Y = -4f, Radius = 1.8f }]
                             : [],
                         Basket = new BasketDefinition { X = 0f, Width = 8f },
                     },

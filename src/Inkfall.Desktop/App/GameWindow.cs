@@ -9,6 +9,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Screens;
 
 namespace Inkfall.Desktop.App;
 
@@ -65,19 +66,21 @@ public sealed class GameWindow
             window.WrapTouchSource = mouse => new CompositeTouchSource(m_ScriptedTouches, mouse);
         }
 
+        var held = false;
         window.BeforeFrame = dt =>
         {
-            m_Pilot?.Update(dt);
+            held = m_Pilot?.Update(dt) == false;
             if (m_FirstGameFrame is null && m_Runtime is { Game: not null })
             {
                 m_FirstGameFrame = m_Runtime.Host.Time.FrameCount;
             }
 
-            if (m_Runtime is not null)
+            if (!held && m_Runtime is not null)
             {
                 script?.Update(m_Runtime, m_ScriptedTouches!);
             }
         };
+        window.Hold = () => held;
 
         var code = DesktopRunner.Run(window, MakeHost);
         if (code == 0 && script is { IsDone: false })
@@ -124,58 +127,31 @@ public sealed class GameWindow
         {
             m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
             {
-                WaitForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
+                HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
             };
         }
 
         return m_Runtime.Host;
     }
 
+    // The keys map onto the game's own navigation; what each closes or does is the game's to decide.
     private void OnKey(DesktopKey key)
     {
-        var game = m_Runtime?.Game;
+        var navigation = m_Runtime?.Navigation;
         switch (key)
         {
             case DesktopKey.Escape:
-                if (m_Runtime is not null && m_Runtime.Sdk.CloseTop())
-                {
-                    return;
-                }
-
-                if (game is null)
-                {
-                    m_Session?.RequestClose();
-                    return;
-                }
-
-                var screens = game.Screens;
-                if (screens.Won.IsOpen)
-                {
-                    screens.Won.ContinueGame();
-                }
-                else if (screens.Lost.IsOpen)
-                {
-                    screens.Lost.RestartLevel();
-                }
-                else if (!screens.Settings.IsBarHidden && screens.Settings.m_Panel.ActiveSelf)
-                {
-                    screens.Settings.InteractWithBar();
-                }
-                else if (!game.Input.IsGameStarted)
+                if (navigation is null || navigation.Back() == BackOutcome.Leave)
                 {
                     m_Session?.RequestClose();
                 }
 
                 break;
             case DesktopKey.R:
-                if (game is not null && game.Screens.Restart.IsShown)
-                {
-                    game.Screens.Restart.RestartGame();
-                }
-
+                navigation?.Restart();
                 break;
             case DesktopKey.M:
-                game?.Screens.Audio.ChangeSoundStatus();
+                navigation?.ToggleMute();
                 break;
         }
     }

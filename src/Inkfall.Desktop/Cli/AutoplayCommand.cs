@@ -17,18 +17,19 @@ public static class AutoplayCommand
     public static Command Create(CliContext context)
     {
         var levels = CliOptions.WholeNumber("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
+        var jobs = JobsOption.Create();
         var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
         {
-            levels, context.DataDir, context.Content, context.Seed, context.Verbose,
+            levels, jobs, context.DataDir, context.Content, context.Seed, context.Verbose,
         };
-        command.SetAction(parse => Run(context, parse, parse.GetValue(levels)));
+        command.SetAction(parse => Run(context, parse, parse.GetValue(levels), parse.GetValue(jobs)));
         return command;
     }
 
-    private static int Run(CliContext context, ParseResult parse, int levelCount) =>
-        context.AsTheOneWriter(parse, (content, store, log) => Play(context.Console.Out, store, log, content, parse.GetValue(context.Seed), levelCount));
+    private static int Run(CliContext context, ParseResult parse, int levelCount, int jobs) =>
+        context.AsTheOneWriter(parse, (content, store, log) => SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, parse.GetValue(context.Seed), levelCount, jobs)));
 
-    private static int Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, int seed, int levelCount)
+    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, int seed, int levelCount, int jobs)
     {
         var memoryAtStart = ManagedMemoryAfterGc();
         using var runtime = new GameRuntime(new GameRuntimeOptions
@@ -43,7 +44,12 @@ public static class AutoplayCommand
         runtime.Host.Scenes.LoadInline = true;
         var touches = new ScriptedTouchSource();
         runtime.Host.Input.Source = touches;
-        var pilot = new AutoPilot(runtime, content, touches, seed == 0 ? 7 : seed) { WaitForPlans = true };
+        // Every level the run can reach is planned ahead, in play order, while the first ones play.
+        var pilot = new AutoPilot(runtime, content, touches, new AutoPlayer(content.Config, seed == 0 ? 7 : seed, jobs))
+        {
+            HoldForPlans = true,
+            Lookahead = levelCount - 1,
+        };
         var played = 0;
         var stuck = 0;
         var peakBalls = 0;
@@ -66,8 +72,7 @@ public static class AutoplayCommand
         var lastPlayed = 0;
         while (played < levelCount)
         {
-            pilot.Update(GameHarness.FrameTime);
-            runtime.Host.Step(GameHarness.FrameTime);
+            await pilot.StepAsync(GameHarness.FrameTime);
             if (runtime.Game is { } game)
             {
                 peakBalls = Math.Max(peakBalls, game.Balls.LiveCount);

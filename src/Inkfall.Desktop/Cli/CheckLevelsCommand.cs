@@ -10,12 +10,13 @@ public static class CheckLevelsCommand
 {
     public static Command Create(CliContext context)
     {
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { context.Content, context.Seed, context.Verbose };
-        command.SetAction(parse => Run(context, parse));
+        var jobs = JobsOption.Create();
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, context.Content, context.Seed, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs)));
         return command;
     }
 
-    private static int Run(CliContext context, ParseResult parse)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -24,13 +25,21 @@ public static class CheckLevelsCommand
         }
 
         var output = context.Console.Out;
-        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7);
+        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
+
+        // Every level is queued at once; those with most segments (the longest chains of searches) go first.
+        var searches = new Task<LevelReport>[content.Levels.Count];
+        for (var i = 0; i < searches.Length; i++)
+        {
+            searches[i] = player.Search(content.Levels[i], -content.Levels[i].Segments.Count);
+        }
+
         output.WriteLine("level                              segs  best  baskets                      wins   sim s   peak");
         var good = 0;
         for (var i = 0; i < content.Levels.Count; i++)
         {
             var level = content.Levels[i];
-            var report = player.Play(level);
+            var report = await searches[i];
             var ok = report.Winnable && report.EscapedBalls == 0 && !report.ReachedCeiling;
             if (ok)
             {

@@ -1,18 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using Inkfall.Game.SceneSetup;
 using RlColor = Raylib_cs.Color;
 
 namespace Inkfall.Desktop.Rendering;
 
 /// <summary>
-/// The leaderboard's flag pictures ("flag-0" to "flag-7", "flag-player"), drawn as stripes of flat colour
-/// with a thin dark edge.
+/// The leaderboard's flag pictures (<see cref="Pictures.RivalFlag"/>, <see cref="Pictures.PlayerFlag"/>), drawn
+/// as stripes of flat colour with a thin dark edge.
 /// </summary>
 internal static class FlagPainter
 {
-    public const string Prefix = "flag-";
-    public const string PlayerPicture = "flag-player";
-
     private static readonly FlagDesign[] s_Rivals =
     [
         new(false, new(236, 76, 76, 255), new(245, 245, 250, 255), new(64, 115, 230, 255)),
@@ -29,7 +27,7 @@ internal static class FlagPainter
 
     private static readonly RlColor s_Edge = new(10, 12, 24, 255);
 
-    public static bool IsFlag(string? picture) => picture is not null && picture.StartsWith(Prefix, StringComparison.Ordinal);
+    public static bool IsFlag(string? picture) => Pictures.IsFlag(picture);
 
     /// <summary>Draws the flag named <paramref name="picture"/> filling the box; unknown names draw the first flag.</summary>
     public static void Draw(string picture, Vector2 centre, float width, float height, float alpha, float shade)
@@ -51,12 +49,12 @@ internal static class FlagPainter
 
     private static FlagDesign Find(string picture)
     {
-        if (string.Equals(picture, PlayerPicture, StringComparison.Ordinal))
+        if (string.Equals(picture, Pictures.PlayerFlag, StringComparison.Ordinal))
         {
             return s_Player;
         }
 
-        var index = picture.Length == Prefix.Length + 1 ? picture[^1] - '0' : 0;
+        var index = picture.Length == Pictures.FlagPrefix.Length + 1 ? picture[^1] - '0' : 0;
         return s_Rivals[(uint)index < (uint)s_Rivals.Length ? index : 0];
     }
 

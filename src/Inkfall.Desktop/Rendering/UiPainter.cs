@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.UI;
+using Inkfall.Game.SceneSetup;
 using Raylib_cs;
 
 namespace Inkfall.Desktop.Rendering;
@@ -100,7 +101,7 @@ internal sealed class UiPainter
         {
             FlagPainter.Draw(image.Sprite!, centre, w, h, alpha, shade);
         }
-        else if (string.Equals(image.Sprite, WorldPainter.BallPicture, StringComparison.Ordinal))
+        else if (string.Equals(image.Sprite, Pictures.Ball, StringComparison.Ordinal))
         {
             Shapes.Ball(m_Ball, centre, MathF.Min(w, h), color);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
+using Inkfall.Game.SceneSetup;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -8,11 +9,6 @@ namespace Inkfall.Desktop.Rendering;
 /// <summary>Draws world renderers through the frame's <see cref="WorldView"/>.</summary>
 internal sealed class WorldPainter
 {
-    public const string BallPicture = "ball";
-
-    /// <summary>A five-pointed star filling the sprite's box (the star gauge's marks).</summary>
-    public const string StarPicture = "star";
-
     // Saw blades turn at this rate on top of their node's rotation.
     private const float SawDegreesPerSecond = 240f;
 
@@ -28,9 +24,9 @@ internal sealed class WorldPainter
         m_Ball = ball;
     }
 
-    public static bool IsBall(SpriteRenderer sprite) => string.Equals(sprite.Sprite, BallPicture, StringComparison.Ordinal);
+    public static bool IsBall(SpriteRenderer sprite) => string.Equals(sprite.Sprite, Pictures.Ball, StringComparison.Ordinal);
 
-    public static bool IsBall(MeshRenderer mesh) => string.Equals(mesh.SharedMaterial?.Texture, BallPicture, StringComparison.Ordinal);
+    public static bool IsBall(MeshRenderer mesh) => string.Equals(mesh.SharedMaterial?.Texture, Pictures.Ball, StringComparison.Ordinal);
 
     public void Sprite(in WorldView view, SpriteRenderer sprite)
     {
@@ -51,7 +47,7 @@ internal sealed class WorldPainter
             return;
         }
 
-        if (string.Equals(sprite.Sprite, StarPicture, StringComparison.Ordinal))
+        if (string.Equals(sprite.Sprite, Pictures.Star, StringComparison.Ordinal))
         {
             m_Shapes.Star(centre, MathF.Min(w, h) * 0.5f, WorldView.ToRaylibDegrees(t.Rotation), color);
             return;

@@ -50,4 +50,10 @@ public sealed class DesktopOptions
 
     /// <summary>Runs before every frame's step with the frame's duration.</summary>
     public Action<float>? BeforeFrame { get; set; }
+
+    /// <summary>
+    /// Asked after <see cref="BeforeFrame"/>: true holds the game this frame (no step; the window draws the same
+    /// frame again, and a bounded run does not count it).
+    /// </summary>
+    public Func<bool>? Hold { get; set; }
 }

@@ -111,7 +111,12 @@ public static class DesktopRunner
 
             var dt = bounded ? EngineHost.FixedStep : FrameSeconds(Raylib.GetFrameTime());
             options.BeforeFrame?.Invoke(dt);
-            host.Step(dt);
+            var held = options.Hold?.Invoke() == true;
+            if (!held)
+            {
+                host.Step(dt);
+            }
+
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
             renderer.Shake.Update(dt);
@@ -130,7 +135,11 @@ public static class DesktopRunner
             }
 
             var drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            frame++;
+            if (!held)
+            {
+                frame++;
+            }
+
             var last = bounded && (frame >= frames || options.Finished?.Invoke() == true);
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath, warnings))
             {

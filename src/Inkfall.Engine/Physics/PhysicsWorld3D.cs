@@ -17,6 +17,11 @@ public sealed class PhysicsWorld3D
 
     public void Step(float dt)
     {
+        if (m_Bodies.Count == 0)
+        {
+            return;
+        }
+
         var gravity = Gravity;
         for (var i = 0; i < m_Bodies.Count; i++)
         {

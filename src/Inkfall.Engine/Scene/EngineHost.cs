@@ -120,7 +120,7 @@ public sealed class EngineHost : IDisposable
             for (var i = 0; i < m_Scenes.Count; i++)
             {
                 m_Scenes[i].Physics2D.Step(FixedStep);
-                m_Scenes[i].Physics3D.Step(FixedStep);
+                m_Scenes[i].Physics3DIfMade?.Step(FixedStep);
             }
         }
 

@@ -18,6 +18,8 @@ public sealed class Scene
     private bool m_UpdatesDirty;
     private bool m_LateUpdatesDirty;
 
+    private PhysicsWorld3D? m_Physics3D;
+
     internal Scene(EngineHost host, string name, int buildIndex)
     {
         Host = host;
@@ -25,7 +27,6 @@ public sealed class Scene
         BuildIndex = buildIndex;
         Routines = new RoutineRunner(host.Time);
         Physics2D = new PhysicsWorld2D(this);
-        Physics3D = new PhysicsWorld3D();
         Raycasts = new RaycastWorld();
     }
 
@@ -41,8 +42,14 @@ public sealed class Scene
 
     public PhysicsWorld2D Physics2D { get; }
 
-    /// <summary>Point-mass 3D bodies (the ragdoll), stepped right after the 2D world.</summary>
-    public PhysicsWorld3D Physics3D { get; }
+    /// <summary>
+    /// Point-mass 3D bodies (the ragdoll), stepped right after the 2D world. Made when first asked for, so a
+    /// scene without 3D bodies neither holds nor steps one.
+    /// </summary>
+    public PhysicsWorld3D Physics3D => m_Physics3D ??= new PhysicsWorld3D();
+
+    /// <summary>The 3D world if anything has asked for it, else null.</summary>
+    internal PhysicsWorld3D? Physics3DIfMade => m_Physics3D;
 
     /// <summary>3D shapes that camera rays are cast against (the drawing surface).</summary>
     public RaycastWorld Raycasts { get; }

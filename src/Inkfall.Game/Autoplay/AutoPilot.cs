@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
@@ -8,30 +9,59 @@ namespace Inkfall.Game.Autoplay;
 
 /// <summary>
 /// Plays the running game by itself: draws the auto-player's best strokes as touches, continues after a win
-/// and restarts after a loss. Call <see cref="Update"/> once before every frame.
+/// and restarts after a loss. Call <see cref="Update"/> once before every frame. Plans are searched on the
+/// auto-player's threads, for the level being played and the ones after it, and kept for the rest of the run.
 /// </summary>
 public sealed class AutoPilot
 {
     private const float PanelPause = 0.6f;
 
+    // A retried attempt draws this many frames later per restart since the last win (the delay wraps at the
+    // cap). Plans come from fresh trials, where moving gates and saws start their motion with the stroke; in a
+    // run they can be anywhere, and a stroke that lost against one would meet it at the same point of its
+    // motion again whenever a restart takes about one period of that motion.
+    private const int RetryDelayFrames = 20;
+    private const int RetryDelayCap = 600;
+
     private readonly GameRuntime m_Runtime;
     private readonly GameContent m_Content;
     private readonly ScriptedTouchSource m_Touches;
     private readonly AutoPlayer m_Player;
-    private readonly Dictionary<LevelDefinition, Task<LevelReport>> m_Plans = new();
+    private readonly Dictionary<LevelDefinition, Task> m_Searches = new();
+    private readonly ConcurrentDictionary<LevelDefinition, LevelReport> m_Plans = new();
     private float m_PanelTimer;
     private GameScene? m_Watched;
+    private int m_Retries;
+    private int m_ReadyFrames;
+    private int m_PlannedUpTo;
 
     public AutoPilot(GameRuntime runtime, GameContent content, ScriptedTouchSource touches, int seed = 7, int parallelism = 0)
+        : this(runtime, content, touches, new AutoPlayer(content.Config, seed, parallelism))
+    {
+    }
+
+    public AutoPilot(GameRuntime runtime, GameContent content, ScriptedTouchSource touches, AutoPlayer player)
     {
         m_Runtime = runtime;
         m_Content = content;
         m_Touches = touches;
-        m_Player = new AutoPlayer(content.Config, seed, parallelism);
+        m_Player = player;
     }
 
-    /// <summary>Headless runs wait for a level's plan, so frames stay the same from run to run; a window keeps drawing.</summary>
-    public bool WaitForPlans { get; init; }
+    /// <summary>
+    /// Headless runs hold the game while a level's plan is searched (<see cref="Update"/> returns false), so frames
+    /// stay the same from run to run; a window plays on and the pilot draws once the plan is in.
+    /// </summary>
+    public bool HoldForPlans { get; init; }
+
+    /// <summary>How many levels after the one being played are planned ahead.</summary>
+    public int Lookahead { get; init; } = 2;
+
+    /// <summary>While <see cref="Update"/> holds the game: completes when the plan it holds for is in.</summary>
+    public Task? PendingPlan { get; private set; }
+
+    /// <summary>Levels whose plan was asked for so far; a level played again reuses its plan.</summary>
+    public int Searches => m_Searches.Count;
 
     public int LevelsWon { get; private set; }
 
@@ -40,43 +70,41 @@ public sealed class AutoPilot
     /// <summary>Raised when a level ends: its number, whether it was won and the final score.</summary>
     public event Action<int, bool, int>? LevelEnded;
 
-    /// <summary>The plan for a level, searched once (in the background) and kept.</summary>
-    public Task<LevelReport> PlanFor(LevelDefinition level)
+    /// <summary>Starts the search for a level's plan unless it was started before; completes when the plan is in.</summary>
+    public Task PlanFor(LevelDefinition level)
     {
-        if (!m_Plans.TryGetValue(level, out var task))
+        if (!m_Searches.TryGetValue(level, out var search))
         {
-            // Trials make hosts of their own, and a host made on the game's thread takes over its singletons:
-            // search on a thread of its own, never inline on this one.
-            var done = new TaskCompletionSource<LevelReport>(TaskCreationOptions.RunContinuationsAsynchronously);
-            var thread = new Thread(() =>
-            {
-                try
-                {
-                    done.SetResult(m_Player.Play(level));
-                }
-                catch (Exception e)
-                {
-                    done.SetException(e);
-                }
-            })
-            {
-                IsBackground = true,
-                Name = "auto-player search",
-            };
-            thread.Start();
-            task = done.Task;
-            m_Plans[level] = task;
+            search = Keep(level, m_Player.Search(level));
+            m_Searches[level] = search;
         }
 
-        return task;
+        return search;
     }
 
-    public void Update(float dt)
+    /// <summary>
+    /// Starts the searches for the levels that numbers <paramref name="first"/> to <paramref name="last"/> play,
+    /// in that order, following the catalogue's rotation (<paramref name="removedAlready"/>: the introductory
+    /// levels were dropped earlier in this run).
+    /// </summary>
+    public void PlanAhead(int first, int last, bool removedAlready)
     {
+        var levels = m_Content.Levels;
+        for (var n = Math.Max(first, m_PlannedUpTo + 1); n <= last; n++)
+        {
+            PlanFor(levels[LevelsManager.AuthoredIndexFor(n, levels.Count, m_Content.LevelToRestart, removedAlready)]);
+            m_PlannedUpTo = n;
+        }
+    }
+
+    /// <summary>Plays one frame's part; false means hold the game this frame (see <see cref="HoldForPlans"/>).</summary>
+    public bool Update(float dt)
+    {
+        PendingPlan = null;
         var game = m_Runtime.Game;
         if (game is null)
         {
-            return;
+            return true;
         }
 
         if (!ReferenceEquals(game, m_Watched))
@@ -85,12 +113,13 @@ public sealed class AutoPilot
             m_Watched = game;
             game.Bus.LevelWon.Subscribe(OnLevelWon);
             game.Bus.LevelLost.Subscribe(OnLevelLost);
+            game.Bus.LevelRestart.Subscribe(OnLevelRestart);
         }
 
         var screens = game.Screens;
         if (m_Runtime.Sdk.Card is { IsShowing: true })
         {
-            return;
+            return true;
         }
 
         if (screens.Won.IsOpen)
@@ -102,7 +131,7 @@ public sealed class AutoPilot
                 screens.Won.ContinueGame();
             }
 
-            return;
+            return true;
         }
 
         if (screens.Lost.IsOpen)
@@ -114,45 +143,55 @@ public sealed class AutoPilot
                 screens.Lost.RestartLevel();
             }
 
-            return;
+            return true;
         }
 
         m_PanelTimer = 0f;
         var level = game.Levels.CurrentLevel;
         if (level is null || level.IsScrolling || m_Touches.PendingFrames > 0 || game.Ink.BallsRemaining == 0 || !game.Input.DetectInput)
         {
-            return;
+            return true;
         }
 
         var index = IndexOf(game, level);
         if (index < 0)
         {
-            return;
+            return true;
         }
 
+        var number = game.Progression.GetCurrentLevel();
+        PlanAhead(number, number + Lookahead, game.Levels.HaveLevelsBeenRemoved);
         var definition = m_Content.Levels[index];
-        var plan = PlanFor(definition);
-        if (WaitForPlans)
+        var search = PlanFor(definition);
+        if (search.IsFaulted)
         {
-#pragma warning disable RS0030 // removed by the parallel auto-player rework
-            plan.Wait();
-#pragma warning restore RS0030
+            throw new InvalidOperationException($"the auto-player's search for '{definition.Name}' failed", search.Exception);
         }
 
-        if (!plan.IsCompleted)
+        if (!m_Plans.TryGetValue(definition, out var plan))
         {
-            return;
+            if (!HoldForPlans)
+            {
+                return true;
+            }
+
+            PendingPlan = search;
+            return false;
         }
 
         var segmentIndex = Array.IndexOf(level.m_Segments, level.CurrentSegment);
-#pragma warning disable RS0030 // removed by the parallel auto-player rework
-        var strokes = plan.Result.Plan;
-#pragma warning restore RS0030
+        var strokes = plan.Plan;
         if (segmentIndex < 0 || strokes.Count == 0)
         {
-            return;
+            return true;
         }
 
+        if (m_ReadyFrames++ < RetryDelayFrames * m_Retries % RetryDelayCap)
+        {
+            return true;
+        }
+
+        m_ReadyFrames = 0;
         var stroke = strokes[Math.Min(segmentIndex, strokes.Count - 1)];
         var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.BallSpacing);
         var screen = new Vector2[points.Count];
@@ -162,11 +201,26 @@ public sealed class AutoPilot
         }
 
         m_Touches.DragPath(screen);
+        return true;
     }
+
+    /// <summary>One headless frame: the pilot's part (awaiting the plan while it holds), then the game's step.</summary>
+    public async Task StepAsync(float dt)
+    {
+        while (!Update(dt))
+        {
+            await PendingPlan!;
+        }
+
+        m_Runtime.Host.Step(dt);
+    }
+
+    private async Task Keep(LevelDefinition level, Task<LevelReport> search) => m_Plans[level] = await search.ConfigureAwait(false);
 
     private void OnLevelWon(int finalScore)
     {
         LevelsWon++;
+        m_Retries = 0;
         LevelEnded?.Invoke(m_Watched!.Progression.GetCurrentLevel() - 1, true, finalScore);
     }
 
@@ -174,6 +228,12 @@ public sealed class AutoPilot
     {
         LevelsLost++;
         LevelEnded?.Invoke(m_Watched!.Progression.GetCurrentLevel(), false, 0);
+    }
+
+    private void OnLevelRestart()
+    {
+        m_Retries++;
+        m_ReadyFrames = 0;
     }
 
     private static int IndexOf(GameScene game, Level level)

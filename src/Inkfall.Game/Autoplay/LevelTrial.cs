@@ -1,5 +1,4 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.SceneSetup;
 
@@ -20,6 +19,7 @@ public static class LevelTrial
     {
         using var game = new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] });
         var baskets = new List<int>(level.Segments.Count);
+        var events = new TrialEvents(game.Recorder, game.Bus);
         var escaped = 0;
         var decided = strokes.Count - 1;
         for (var s = 0; s < strokes.Count; s++)
@@ -28,15 +28,17 @@ public static class LevelTrial
             var ink = game.Game.Ink.BallsRemaining;
             var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
             game.DrawWorld(points);
-            var startedBefore = game.Recorder.Count(BusEvent.SegmentStarted);
+            events.CatchUp();
+            var startedBefore = events.SegmentsStarted;
             var last = s == level.Segments.Count - 1;
             // A level that meets the live-ball ceiling fails the check whatever happens next: stop there.
             var balls = game.Game.Balls;
-            var ended = game.StepUntil(
-                () => game.Recorder.Count(BusEvent.LevelLost) > 0
-                    || game.Recorder.Count(BusEvent.LevelWon) > 0
-                    || game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore
-                    || balls.IsFull,
+            var ended = game.TryStepUntil(
+                () =>
+                {
+                    events.CatchUp();
+                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull;
+                },
                 points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             escaped += CountEscaped(game);
@@ -45,9 +47,9 @@ public static class LevelTrial
                 return new TrialOutcome { Segment = s, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
             }
 
-            var won = game.Recorder.Count(BusEvent.LevelWon) > 0;
-            var moved = game.Recorder.Count(BusEvent.SegmentStarted) > startedBefore;
-            if (!ended || game.Recorder.Count(BusEvent.LevelLost) > 0 || (!won && !moved))
+            var won = events.LevelsWon > 0;
+            var moved = events.SegmentsStarted > startedBefore;
+            if (!ended || events.LevelsLost > 0 || (!won && !moved))
             {
                 return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }

@@ -1,98 +1,64 @@
 using System.Text.Json;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Game.Content;
 
-/// <summary>Reads an obstacle; which fields it takes, and whether it moves, depends on its kind.</summary>
+/// <summary>Reads an obstacle: its <c>kind</c> names the <see cref="PieceKind"/> whose fields it takes.</summary>
 internal static class ObstacleReader
 {
-    private static readonly string[] s_Fields = ["kind", "x", "y", "width", "height", "angle", "count", "radius", "motion"];
+    private static readonly string[] s_Fields = [.. PieceKinds.FieldNames];
 
-    private static readonly string[] s_Kinds = ["breakable", "saw", "hole", "spikes"];
+    // A file whose kind is missing or wrong still has the rest of its fields checked, by the loosest rules.
+    private static readonly PieceField[] s_AnyKindFields =
+    [
+        PieceFields.X, PieceFields.Y, PieceField.Positive("width", 2), PieceField.Positive("height", 0.5), PieceFields.Angle,
+        PieceField.Count("count", 3, min: 1), PieceFields.Radius, PieceFields.Motion,
+    ];
 
-    public static ObstacleDefinition? Read(JsonElement element, string path, FileErrors errors, Bounds? drawArea)
+    /// <summary>The obstacle, or null when the item is not an object or its kind is not known.</summary>
+    public static PieceDefinition? Read(JsonElement element, string path, FileErrors errors, Bounds? drawArea)
     {
         JsonObjectReader? r = JsonObjectReader.Open(element, path, errors, s_Fields);
         if (r is null)
             return null;
 
-        ObstacleKind? kind = ReadKind(r);
-        if (kind is { } stated)
-            ReportUnusedFields(r, stated);
-        float x = r.Float("x", 0f, required: true);
-        float y = r.Float("y", 0f, required: true);
-        float width = r.Float("width", 2f);
-        float height = r.Float("height", 0.5f);
-        if (kind == ObstacleKind.Breakable)
+        PieceKind? kind = ReadKind(r);
+        if (kind is null)
         {
-            string thick = $"walls must be at least {JsonText.Number(SegmentGeometry.MinWallThickness)} thick";
-            r.Rule("width", width >= SegmentGeometry.MinWallThickness, thick);
-            r.Rule("height", height >= SegmentGeometry.MinWallThickness, thick);
-        }
-        else
-        {
-            r.Rule("width", width > 0f, "must be greater than 0");
-            r.Rule("height", height > 0f, "must be greater than 0");
+            PieceValues.Read(r, s_AnyKindFields);
+            return null;
         }
 
-        float angle = r.Float("angle", 0f);
-        int count = r.Int("count", 3);
-        r.Rule("count", count >= 1, "must be at least 1");
-        float radius = r.Float("radius", 0.6f);
-        r.Rule("radius", radius > 0f, "must be greater than 0");
-        MotionDefinition? motion = MotionReader.Read(r, x, y, required: kind == ObstacleKind.Saw, missing: "required field missing (a saw must move)");
+        ReportUnusedFields(r, kind);
+        var piece = kind.Make(PieceValues.Read(r, kind.Fields));
+        if (r.HasErrors)
+            return piece;
 
-        var obstacle = new ObstacleDefinition
-        {
-            Kind = kind ?? ObstacleKind.Breakable,
-            X = x,
-            Y = y,
-            Width = width,
-            Height = height,
-            Angle = angle,
-            Count = count,
-            Radius = radius,
-            Motion = motion,
-        };
-        if (kind is not { } known || r.HasErrors)
-            return obstacle;
-
-        Bounds start = known is ObstacleKind.Saw or ObstacleKind.Hole
-            ? Bounds.OfCircle(x, y, radius)
-            : Bounds.OfBox(x, y, width, height, angle);
-        (double dx, double dy) = motion is { } m ? ((double)m.ToX - x, (double)m.ToY - y) : (0, 0);
-        Placement.Check(errors, path, start, dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
-        return obstacle;
+        (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
+        Placement.Check(errors, path, kind.Area(piece), dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
+        return piece;
     }
 
-    /// <summary>The fields each kind reads; any other is a slip the builder would silently ignore.</summary>
-    public static string[] FieldsOf(ObstacleKind kind) => kind switch
-    {
-        ObstacleKind.Breakable => ["kind", "x", "y", "width", "height", "angle", "count", "motion"],
-        ObstacleKind.Saw => ["kind", "x", "y", "radius", "motion"],
-        ObstacleKind.Hole => ["kind", "x", "y", "radius"],
-        _ => ["kind", "x", "y", "width", "height", "angle"],
-    };
-
-    private static ObstacleKind? ReadKind(JsonObjectReader r)
+    private static PieceKind? ReadKind(JsonObjectReader r)
     {
         string text = r.String("kind", "", required: true);
         if (!r.IsGood("kind"))
             return null;
-        int index = Array.IndexOf(s_Kinds, text);
-        if (index >= 0)
-            return (ObstacleKind)index;
-        r.Report("kind", $"must be one of {string.Join(", ", s_Kinds)}, got {r.Quoted("kind")}{NameSuggestion.Hint(text, s_Kinds)}");
+        if (PieceKinds.Find(text) is { } kind)
+            return kind;
+        string[] names = [.. PieceKinds.Names];
+        r.Report("kind", $"must be one of {string.Join(", ", names)}, got {r.Quoted("kind")}{NameSuggestion.Hint(text, names)}");
         return null;
     }
 
-    private static void ReportUnusedFields(JsonObjectReader r, ObstacleKind kind)
+    // Any other field is a slip the builder would silently ignore.
+    private static void ReportUnusedFields(JsonObjectReader r, PieceKind kind)
     {
-        string[] used = FieldsOf(kind);
-        string name = s_Kinds[(int)kind];
+        var used = kind.Fields.Select(f => f.Name).ToArray();
         foreach (string field in r.PresentFields.ToList())
         {
-            if (Array.IndexOf(used, field) < 0)
-                r.Report(field, $"not used by a {name} (it takes {string.Join(", ", used.Skip(1))})");
+            if (field != "kind" && Array.IndexOf(used, field) < 0)
+                r.Report(field, $"not used by a {kind.Name} (it takes {string.Join(", ", used)})");
         }
     }
 }

@@ -1,3 +1,5 @@
+using Inkfall.Game.Pieces;
+
 namespace Inkfall.Game.Content;
 
 /// <summary>
@@ -18,7 +20,7 @@ public sealed record SegmentDefinition
 
     public IReadOnlyList<GateDefinition> Gates { get; init; } = [];
 
-    public IReadOnlyList<ObstacleDefinition> Obstacles { get; init; } = [];
+    public IReadOnlyList<PieceDefinition> Obstacles { get; init; } = [];
 
     public BasketDefinition Basket { get; init; } = new();
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Inkfall.Game.Pieces;
 using static Inkfall.Game.Content.SegmentGeometry;
 
 namespace Inkfall.Game.Content;
@@ -69,7 +70,7 @@ internal static class SegmentReader
             gates.Add(gate);
         }
 
-        var obstacles = new List<ObstacleDefinition>();
+        var obstacles = new List<PieceDefinition>();
         items = tooMany ? [] : r.Array("obstacles");
         for (int i = 0; i < items.Count; i++)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkfall.Engine.Events;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Levels;
@@ -8,8 +7,10 @@ using Inkfall.Game.Play;
 namespace Inkfall.Game.Core;
 
 /// <summary>
-/// The game's one publish/subscribe hub. Handlers run synchronously in subscription order; every list is
-/// immutable, so a handler that (un)subscribes during a raise changes only later raises.
+/// The game's one publish/subscribe hub. Each event is one property below (its name is the event's name;
+/// <c>frequent</c> marks the per-frame and per-ball ones): subscribe to it, raise it. Handlers run synchronously
+/// in subscription order; every list is immutable, so a handler that (un)subscribes during a raise changes
+/// only later raises.
 /// </summary>
 public sealed class EventsManager : Component
 {
@@ -17,60 +18,56 @@ public sealed class EventsManager : Component
     [ThreadStatic]
     private static EventsManager? s_Instance;
 
-    // The win being raised, and the raise as one cached delegate: raising allocates nothing.
-    private int m_WonScore;
-    private Action? m_RaiseLevelWon;
-
     public static EventsManager Instance => s_Instance!;
 
     /// <summary>Optional observer of every raise, before its handlers run (tests and the debug overlay).</summary>
     public IBusObserver? Observer { get; set; }
 
-    public HandlerList GameStarted { get; } = new();
+    public EventChannel GameStarted => field ??= new(this);
 
-    public HandlerList<int> LevelWon { get; } = new();
+    public EventChannel<int> LevelWon => field ??= new(this);
 
-    public HandlerList LevelLost { get; } = new();
+    public EventChannel LevelLost => field ??= new(this);
 
-    public HandlerList LevelRestart { get; } = new();
+    public EventChannel LevelRestart => field ??= new(this);
 
-    public HandlerList<Level> LevelChange { get; } = new();
+    public EventChannel<Level> LevelChange => field ??= new(this);
 
-    public HandlerList GoNextLevel { get; } = new();
+    public EventChannel GoNextLevel => field ??= new(this);
 
-    public HandlerList CoinsChanged { get; } = new();
+    public EventChannel CoinsChanged => field ??= new(this);
 
-    public HandlerList<int> AddToScore { get; } = new();
+    public EventChannel<int> AddToScore => field ??= new(this);
 
-    public HandlerList<int> SubToScore { get; } = new();
+    public EventChannel<int> SubToScore => field ??= new(this);
 
-    public HandlerList<Vector3> InputBegan { get; } = new();
+    public EventChannel<Vector3> InputBegan => field ??= new(this);
 
-    public HandlerList<Vector3> InputContinued { get; } = new();
+    public EventChannel<Vector3> InputContinued => field ??= new(this, frequent: true);
 
-    public HandlerList<Vector3> InputEnd { get; } = new();
+    public EventChannel<Vector3> InputEnd => field ??= new(this);
 
-    public HandlerList<Transform> BallDespawned { get; } = new();
+    public EventChannel<Transform> BallDespawned => field ??= new(this, frequent: true);
 
-    public HandlerList<Ball> BallSpawned { get; } = new();
+    public EventChannel<Ball> BallSpawned => field ??= new(this, frequent: true);
 
-    public HandlerList<Segment, int> SegmentStarted { get; } = new();
+    public EventChannel<Segment, int> SegmentStarted => field ??= new(this);
 
-    public HandlerList<Segment> SegmentCompleted { get; } = new();
+    public EventChannel<Segment> SegmentCompleted => field ??= new(this);
 
-    public HandlerList BallDrawed { get; } = new();
+    public EventChannel BallDrawed => field ??= new(this, frequent: true);
 
-    public HandlerList InkFinished { get; } = new();
+    public EventChannel InkFinished => field ??= new(this);
 
-    public HandlerList<Transform> DestroyBall { get; } = new();
+    public EventChannel<Transform> DestroyBall => field ??= new(this, frequent: true);
 
-    public HandlerList SegmentChangeStart { get; } = new();
+    public EventChannel SegmentChangeStart => field ??= new(this);
 
-    public HandlerList SegmentChangeEnd { get; } = new();
+    public EventChannel SegmentChangeEnd => field ??= new(this);
 
-    public HandlerList ReachedMaxScore { get; } = new();
+    public EventChannel ReachedMaxScore => field ??= new(this);
 
-    public HandlerList<Color> ChangeToRandomColor { get; } = new();
+    public EventChannel<Color> ChangeToRandomColor => field ??= new(this);
 
     protected override void Awake()
     {
@@ -82,168 +79,4 @@ public sealed class EventsManager : Component
 
         s_Instance = this;
     }
-
-    public void OnGameStarted()
-    {
-        Observer?.Raised(BusEvent.GameStarted, null, null);
-        GameStarted.Raise();
-    }
-
-    /// <summary>
-    /// The whole dispatch is one store transaction: the best score and rank the panels write and the level,
-    /// coins and total the game flow writes land together, or none of them does.
-    /// </summary>
-    public void OnLevelWon(int finalScore)
-    {
-        Observer?.Raised(BusEvent.LevelWon, Box(finalScore), null);
-        if (PlayerProgression.Instance is { IsAlive: true } progression)
-        {
-            var outer = m_WonScore;
-            m_WonScore = finalScore;
-            try
-            {
-                progression.RunAsOneTransaction(m_RaiseLevelWon ??= RaiseLevelWon);
-            }
-            finally
-            {
-                m_WonScore = outer;
-            }
-        }
-        else
-        {
-            LevelWon.Raise(finalScore);
-        }
-    }
-
-    private void RaiseLevelWon() => LevelWon.Raise(m_WonScore);
-
-    public void OnLevelLost()
-    {
-        Observer?.Raised(BusEvent.LevelLost, null, null);
-        LevelLost.Raise();
-    }
-
-    public void OnLevelRestart()
-    {
-        Observer?.Raised(BusEvent.LevelRestart, null, null);
-        LevelRestart.Raise();
-    }
-
-    public void OnLevelsChange(Level level)
-    {
-        Observer?.Raised(BusEvent.LevelChange, level, null);
-        LevelChange.Raise(level);
-    }
-
-    public void OnGoNextLevel()
-    {
-        Observer?.Raised(BusEvent.GoNextLevel, null, null);
-        GoNextLevel.Raise();
-    }
-
-    public void OnCoinsChanged()
-    {
-        Observer?.Raised(BusEvent.CoinsChanged, null, null);
-        CoinsChanged.Raise();
-    }
-
-    public void OnAddToScore(int toAdd)
-    {
-        Observer?.Raised(BusEvent.AddToScore, Box(toAdd), null);
-        AddToScore.Raise(toAdd);
-    }
-
-    public void OnSubToScore(int toSub)
-    {
-        Observer?.Raised(BusEvent.SubToScore, Box(toSub), null);
-        SubToScore.Raise(toSub);
-    }
-
-    public void OnInputBegan(Vector3 pos)
-    {
-        Observer?.Raised(BusEvent.InputBegan, Box(pos), null);
-        InputBegan.Raise(pos);
-    }
-
-    public void OnInputContinued(Vector3 pos)
-    {
-        Observer?.Raised(BusEvent.InputContinued, Box(pos), null);
-        InputContinued.Raise(pos);
-    }
-
-    public void OnInputEnd(Vector3 pos)
-    {
-        Observer?.Raised(BusEvent.InputEnd, Box(pos), null);
-        InputEnd.Raise(pos);
-    }
-
-    public void OnBallDespawned(Transform ballTransform)
-    {
-        Observer?.Raised(BusEvent.BallDespawned, ballTransform, null);
-        BallDespawned.Raise(ballTransform);
-    }
-
-    public void OnBallSpawned(Ball ball)
-    {
-        Observer?.Raised(BusEvent.BallSpawned, ball, null);
-        BallSpawned.Raise(ball);
-    }
-
-    public void OnSegmentStarted(Segment segment, int balls)
-    {
-        Observer?.Raised(BusEvent.SegmentStarted, segment, Box(balls));
-        SegmentStarted.Raise(segment, balls);
-    }
-
-    public void OnSegmentCompleted(Segment segment)
-    {
-        Observer?.Raised(BusEvent.SegmentCompleted, segment, null);
-        SegmentCompleted.Raise(segment);
-    }
-
-    public void OnBallDrawed()
-    {
-        Observer?.Raised(BusEvent.BallDrawed, null, null);
-        BallDrawed.Raise();
-    }
-
-    public void OnInkFinished()
-    {
-        Observer?.Raised(BusEvent.InkFinished, null, null);
-        InkFinished.Raise();
-    }
-
-    public void OnDestroyBall(Transform ballTransform)
-    {
-        Observer?.Raised(BusEvent.DestroyBall, ballTransform, null);
-        DestroyBall.Raise(ballTransform);
-    }
-
-    public void OnSegmentChangeStart()
-    {
-        Observer?.Raised(BusEvent.SegmentChangeStart, null, null);
-        SegmentChangeStart.Raise();
-    }
-
-    public void OnSegmentChangeEnd()
-    {
-        Observer?.Raised(BusEvent.SegmentChangeEnd, null, null);
-        SegmentChangeEnd.Raise();
-    }
-
-    public void OnReachedMaxScore()
-    {
-        Observer?.Raised(BusEvent.ReachedMaxScore, null, null);
-        ReachedMaxScore.Raise();
-    }
-
-    public void OnChangeToRandomColor(Color color)
-    {
-        Observer?.Raised(BusEvent.ChangeToRandomColor, Box(color), null);
-        ChangeToRandomColor.Raise(color);
-    }
-
-    // Boxing happens only while an observer listens; plain play never boxes.
-    private object? Box<T>(T value)
-        where T : struct => Observer is null ? null : value;
 }

@@ -24,7 +24,7 @@ public sealed class BusRecorder : IBusObserver
     /// <summary>The recorded events in order, leaving out the per-frame and per-ball ones.</summary>
     public List<BusEvent> FlowEvents() => Raises
         .Select(r => r.Event)
-        .Where(e => e is not (BusEvent.InputContinued or BusEvent.BallSpawned or BusEvent.BallDespawned or BusEvent.BallDrawed or BusEvent.DestroyBall))
+        .Where(e => !e.IsFrequent)
         .ToList();
 
     public void Clear() => Raises.Clear();

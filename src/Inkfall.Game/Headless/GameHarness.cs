@@ -136,8 +136,23 @@ public sealed class GameHarness : IDisposable
     /// <summary>Steps whole frames covering <paramref name="seconds"/> of game time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling((seconds / FrameTime) - 1e-4f));
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds; throws, naming <paramref name="description"/>, if it still
+    /// does not after <paramref name="maxFrames"/> frames.
+    /// </summary>
+    /// <param name="description">What is awaited, as a failure should say it ("the level is won").</param>
+    /// <param name="condition">True once it has happened.</param>
+    /// <param name="maxFrames">Frames to wait at most.</param>
+    public void StepUntil(string description, Func<bool> condition, int maxFrames)
+    {
+        if (!TryStepUntil(condition, maxFrames))
+        {
+            throw new TimeoutException($"still waiting after {maxFrames} frames for {description}");
+        }
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; true if it held.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames)
+    public bool TryStepUntil(Func<bool> condition, int maxFrames)
     {
         for (var i = 0; i < maxFrames; i++)
         {

@@ -50,6 +50,17 @@ public sealed class LevelsManager : Component
         return n == 1 ? 0 : r - 1;
     }
 
+    /// <summary>
+    /// The authored index a level number plays, for a tool that looks ahead: the introductory levels are gone
+    /// once a number past the end of the list has been selected in this run (<paramref name="removedAlready"/>)
+    /// or when this number is past it.
+    /// </summary>
+    public static int AuthoredIndexFor(int levelNumber, int authoredCount, int levelToRestart, bool removedAlready)
+    {
+        var dropped = removedAlready || levelNumber > authoredCount ? Math.Max(levelToRestart, 0) : 0;
+        return dropped + IndexFor(levelNumber, authoredCount - dropped);
+    }
+
     public void ChangeLevel()
     {
         var n = PlayerProgression.Instance.GetCurrentLevel();
@@ -66,7 +77,7 @@ public sealed class LevelsManager : Component
         m_CurrentLevel?.DisableLevel();
         m_CurrentLevel = m_Levels[index];
         m_CurrentLevel.EnableLevel();
-        EventsManager.Instance.OnLevelsChange(m_CurrentLevel);
+        EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
         for (var i = 0; i < m_Levels.Count; i++)
         {
             if (i != index)
@@ -85,6 +96,6 @@ public sealed class LevelsManager : Component
 
         m_CurrentLevel.DisableLevel();
         m_CurrentLevel.EnableLevel();
-        EventsManager.Instance.OnLevelsChange(m_CurrentLevel);
+        EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
     }
 }

@@ -129,7 +129,7 @@ public sealed class Multiplier : Component
         ball.Transform.Position = new Vector3(p.X + (ReleaseRadius * u.X), p.Y + (ReleaseRadius * u.Y), 0f);
         m_TransformToAvoid.Add(ball.Transform);
         ball.ActivatePhysics();
-        EventsManager.Instance.OnBallSpawned(ball);
+        EventsManager.Instance.BallSpawned.Raise(ball);
     }
 
     private void ShowAuthoredFace()

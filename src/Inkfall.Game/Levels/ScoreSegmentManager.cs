@@ -105,6 +105,6 @@ public sealed class ScoreSegmentManager : Component
         Host.Tweens.ScaleLocal(m_BallsInBasketText.Transform, new Vector3(2f, 2f, 2f), 0.5f);
         m_WallBrokerAudio?.Play();
         m_MaxScoreBonusText.SetActive(true);
-        EventsManager.Instance.OnReachedMaxScore();
+        EventsManager.Instance.ReachedMaxScore.Raise();
     }
 }

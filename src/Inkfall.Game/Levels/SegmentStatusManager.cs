@@ -67,20 +67,20 @@ public sealed class SegmentStatusManager : Component
         var bus = EventsManager.Instance;
         if (m_ScoreSegmentManager.IsLastSegment)
         {
-            bus.OnSegmentCompleted(m_Segment);
+            bus.SegmentCompleted.Raise(m_Segment);
             m_ScoreSegmentManager.DisableScore();
             m_SegmentCompletedAudio?.Play();
             m_WinParticles?.Play();
         }
         else if (m_Segment.BallsInBasket < m_ScoreSegmentManager.BallsToComplete)
         {
-            bus.OnLevelLost();
+            bus.LevelLost.Raise();
             m_ScoreSegmentManager.DisableScore();
             m_SegmentCompletedAudio?.Play();
         }
         else
         {
-            bus.OnSegmentCompleted(m_Segment);
+            bus.SegmentCompleted.Raise(m_Segment);
             m_ScoreSegmentManager.DisableScore();
             m_SegmentCompletedAudio?.Play();
         }

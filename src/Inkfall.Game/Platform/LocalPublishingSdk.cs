@@ -98,9 +98,9 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     private static InterstitialCard BuildCard(Scene scene)
     {
         var owner = scene.CreateObject("SdkInterstitial");
-        var content = Node(scene, "Content", null, 540f, 960f, 1080f, 1920f, active: false);
+        var content = Node(scene, "Content", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height, active: false);
         content.Transform.SetParent(owner.Transform);
-        Panel(scene, "Back", content.Transform, 0f, 0f, 1080f, 1920f, new Color(0.05f, 0.05f, 0.09f, 0.97f), 0f);
+        Panel(scene, "Back", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, new Color(0.05f, 0.05f, 0.09f, 0.97f), 0f);
         Panel(scene, "Card", content.Transform, 0f, 0f, 860f, 900f, GameColors.PanelLight, 0.06f);
         Text(scene, "Tag", content.Transform, 0f, 330f, 800f, 60f, "ADVERTISEMENT", 40f, new Color(1f, 1f, 1f, 0.5f));
         Text(scene, "Title", content.Transform, 0f, 150f, 800f, 110f, "Your ad here", 90f, Color.White);
@@ -117,9 +117,9 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     private static SdkSettingsPopup BuildPopup(Scene scene)
     {
         var owner = scene.CreateObject("SdkSettings");
-        var content = Node(scene, "Content", null, 540f, 960f, 1080f, 1920f, active: false);
+        var content = Node(scene, "Content", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height, active: false);
         content.Transform.SetParent(owner.Transform);
-        Panel(scene, "Back", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
+        Panel(scene, "Back", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         Panel(scene, "Card", content.Transform, 0f, 0f, 940f, 1100f, GameColors.Panel, 0.06f);
         Text(scene, "Title", content.Transform, 0f, 440f, 860f, 80f, "PRIVACY & DATA", 64f, Color.White);
         string[] lines =

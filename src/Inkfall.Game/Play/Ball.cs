@@ -58,7 +58,7 @@ public sealed class Ball : Component
     {
         DisablePhysics();
         m_BallMesh.Transform.LocalScale = Vector3.One;
-        EventsManager.Instance.OnBallDespawned(Transform);
+        EventsManager.Instance.BallDespawned.Raise(Transform);
     }
 
     public void DestroyBall()

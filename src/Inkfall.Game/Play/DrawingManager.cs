@@ -71,7 +71,7 @@ public sealed class DrawingManager : Component
     {
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3(position.X, position.Y, 0f);
-        EventsManager.Instance.OnBallSpawned(ball);
+        EventsManager.Instance.BallSpawned.Raise(ball);
         m_BallsSpawned.Add(ball);
     }
 
@@ -115,7 +115,7 @@ public sealed class DrawingManager : Component
         {
             m_Points.Add(h);
             SpawnBall(h);
-            EventsManager.Instance.OnBallDrawed();
+            EventsManager.Instance.BallDrawed.Raise();
         }
 
         var count = m_LineRenderer.PositionCount + 1;

@@ -150,7 +150,7 @@ public sealed class InkManager : Component
         {
             m_InputDetector?.StopDetectingInput();
             m_DrawingManager?.LaunchSpawnedBullets();
-            EventsManager.Instance.OnInkFinished();
+            EventsManager.Instance.InkFinished.Raise();
         }
     }
 }

@@ -82,16 +82,16 @@ public sealed class InputDetector : Component
                 if (!m_IsGameStarted)
                 {
                     m_IsGameStarted = true;
-                    bus.OnGameStarted();
+                    bus.GameStarted.Raise();
                 }
 
-                bus.OnInputBegan(pos);
+                bus.InputBegan.Raise(pos);
                 break;
             case TouchPhase.Moved:
-                bus.OnInputContinued(pos);
+                bus.InputContinued.Raise(pos);
                 break;
             case TouchPhase.Ended:
-                bus.OnInputEnd(pos);
+                bus.InputEnd.Raise(pos);
                 break;
         }
     }

@@ -6,6 +6,9 @@ namespace Inkfall.Game.Play;
 /// <summary>An obstacle that slides back and forth along its track.</summary>
 public sealed class MovingSaw : Obstacle
 {
+    /// <summary>The track mesh's length at scale 1; the track is scaled to the saw's span.</summary>
+    public const float TrackLength = 10f;
+
     public Transform m_SawTransform = null!;
     public Transform m_PlaneLineTransform = null!;
     public float m_Speed = 1f;
@@ -23,7 +26,7 @@ public sealed class MovingSaw : Obstacle
         m_SawTransform.LocalPosition = m_FromTransform.LocalPosition;
         var s = m_PlaneLineTransform.LocalScale;
         var span = MathF.Abs(m_FromTransform.Position.X - m_ToTransform.Position.X);
-        m_PlaneLineTransform.LocalScale = new Vector3(span / 10f, s.Y, s.Z);
+        m_PlaneLineTransform.LocalScale = new Vector3(span / TrackLength, s.Y, s.Z);
         m_Motion!.Schedule(CreateSequence);
     }
 

@@ -14,7 +14,7 @@ public class Obstacle : Component
             return;
         }
 
-        EventsManager.Instance.OnDestroyBall(other.Transform);
+        EventsManager.Instance.DestroyBall.Raise(other.Transform);
         BallDestroyed();
     }
 

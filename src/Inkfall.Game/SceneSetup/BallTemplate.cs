@@ -18,7 +18,7 @@ public sealed class BallTemplate
         m_Materials = new Material[GameColors.BallColors.Length];
         for (var i = 0; i < m_Materials.Length; i++)
         {
-            m_Materials[i] = new Material("Ball" + i, GameColors.BallColors[i], "ball");
+            m_Materials[i] = new Material("Ball" + i, GameColors.BallColors[i], Pictures.Ball);
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class BallTemplate
         {
             m.Shape = MeshShape.Disc;
             m.SharedMaterial = m_Materials[0];
-            m.SortingOrder = 50;
+            m.SortingOrder = SortingOrders.Ball;
             m.Size = new Vector2(Radius * 2f, Radius * 2f);
         });
         meshObject.Transform.LocalScale = Vector3.One;

@@ -21,8 +21,8 @@ public sealed class BootSceneSource : Engine.Scene.ISceneSource
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
-        var root = Node(scene, "UI", null, 540f, 960f, 1080f, 1920f);
-        var panel = Node(scene, "LoadingPanel", root.Transform, 0f, 0f, 1080f, 1920f, active: false);
+        var root = Node(scene, "UI", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height);
+        var panel = Node(scene, "LoadingPanel", root.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, active: false);
         Text(scene, "Title", panel.Transform, 0f, 200f, 1000f, 190f, "INKFALL", 170f, GameColors.Ink);
         Text(scene, "Loading", panel.Transform, 0f, -120f, 800f, 60f, "LOADING", 44f, new Color(1f, 1f, 1f, 0.7f));
         var barObject = Node(scene, "Bar", panel.Transform, 0f, -220f, 640f, 36f);

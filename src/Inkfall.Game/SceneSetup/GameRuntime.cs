@@ -1,5 +1,6 @@
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Platform;
+using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.SceneSetup;
 
@@ -29,7 +30,11 @@ public sealed class GameRuntime : IDisposable
         Host.Scenes.Register(0, Boot);
         Host.Scenes.Register(1, GameSource);
         Host.Scenes.LoadNow(0);
+        Navigation = new ScreenNavigation(Sdk.CloseTop, () => Game);
     }
+
+    /// <summary>Back, restart and mute, for the front end's keys.</summary>
+    public ScreenNavigation Navigation { get; }
 
     public EngineHost Host { get; }
 

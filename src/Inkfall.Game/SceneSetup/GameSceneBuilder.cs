@@ -26,7 +26,19 @@ public static class GameSceneBuilder
 
         game.Bus = scene.CreateObject("EventsManager").AddComponent<EventsManager>(b => b.Observer = observer);
         game.Progression = scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
+        BuildCamera(scene, game);
+        game.Screens = new ScreenBuilder(scene, config, sounds).Build();
+        BuildBalls(scene, game, config);
+        BuildDrawing(scene, game, sounds, config);
+        BuildInk(scene, game);
+        BuildWallColors(scene, game, config);
+        BuildLevels(scene, game, content, sounds);
+        BuildSaveStatus(scene, game);
+        return game;
+    }
 
+    private static void BuildCamera(Scene scene, GameScene game)
+    {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         game.Camera = cameraObject.AddComponent<Camera>();
@@ -34,20 +46,23 @@ public static class GameSceneBuilder
         background.AddComponent<SpriteRenderer>(s =>
         {
             // A faint veil over the camera's gradient; the picture is imported at 50 pixels per unit.
-            s.Sprite = "background";
+            s.Sprite = Pictures.Background;
             s.PixelSize = new Vector2(1024f, 2048f);
             s.Size = new Vector2(1024f / 50f, 2048f / 50f);
             s.Color = new Color(0.45f, 0.5f, 1f, 0.05f);
-            s.SortingOrder = -100;
+            s.SortingOrder = SortingOrders.Background;
         });
         scene.CreateObject("CameraScaler").AddComponent<CameraAspectRatioScaler>(c =>
         {
             c.mainCam = game.Camera;
             c.backgroundImage = background;
         });
+    }
 
-        game.Screens = new ScreenBuilder(scene, config, sounds).Build();
-
+    // The pool, then the live-ball registry (before the levels, so live balls are collected while their gates
+    // still listen), then game flow and input.
+    private static void BuildBalls(Scene scene, GameScene game, GameConfig config)
+    {
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
         game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>(b => b.m_MaxLiveBalls = config.MaxLiveBalls);
@@ -55,7 +70,10 @@ public static class GameSceneBuilder
 
         var tap = scene.CreateObject("TapIndicator");
         game.Input = scene.CreateObject("InputDetector").AddComponent<InputDetector>(i => i.m_TapTransform = tap.Transform);
+    }
 
+    private static void BuildDrawing(Scene scene, GameScene game, GameSounds sounds, GameConfig config)
+    {
         var plane = scene.CreateObject("DrawingPlane");
         plane.Layer = Layers.Ground;
         var surface = plane.AddComponent<RaycastBox>(r => r.Size = new Vector3(8f, 4f, 0f));
@@ -83,7 +101,10 @@ public static class GameSceneBuilder
             d.m_GroundLayer = Layers.GroundMask;
             d.m_LineYHeight = config.LineYHeight;
         });
+    }
 
+    private static void BuildInk(Scene scene, GameScene game)
+    {
         var hud = game.Screens.HudRoot;
         // The ink bar runs under the top row; its count sits at its right end, clear of the wallet and retry control.
         UiFactory.Panel(scene, "InkBack", hud, -50f, 820f, 600f, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
@@ -94,14 +115,17 @@ public static class GameSceneBuilder
         {
             t.FontSize = 0.42f;
             t.RectSize = new Vector2(3f, 1f);
-            t.SortingOrder = 200;
+            t.SortingOrder = SortingOrders.InkCount;
         });
         game.Ink = scene.CreateObject("InkManager").AddComponent<InkManager>(i =>
         {
             i.m_FillImage = fill;
             i.m_BallsRemainingText = inkLabel;
         });
+    }
 
+    private static void BuildWallColors(Scene scene, GameScene game, GameConfig config)
+    {
         game.WallMaterial = new Material("Walls", Color.White);
         var palette = config.WallPalette.ToArray();
         game.WallColors = scene.CreateObject("WallColors").AddComponent<RandomColorChanger>(r =>
@@ -109,10 +133,13 @@ public static class GameSceneBuilder
             r.m_WallsMat = game.WallMaterial;
             r.m_PossibleColors = palette;
         });
+    }
 
+    private static void BuildLevels(Scene scene, GameScene game, GameContent content, GameSounds sounds)
+    {
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
-        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, config, game.Balls);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Balls);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
         {
@@ -122,11 +149,13 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+    }
 
-        // Last, so it draws over every panel.
-        var statusRoot = UiFactory.Node(scene, "SaveStatus", null, 540f, 960f, 1080f, 1920f);
-        var statusLine = UiFactory.Text(scene, "NotSavedYet", statusRoot.Transform, 0f, -915f, 1000f, 44f, SaveStatusLine.Message, 28f, new Color(1f, 1f, 1f, 0.75f));
-        game.SaveStatus = statusRoot.AddComponent<SaveStatusLine>(s => s.m_Line = statusLine.GameObject);
-        return game;
+    // Last, so it draws over every panel.
+    private static void BuildSaveStatus(Scene scene, GameScene game)
+    {
+        var root = UiFactory.Node(scene, "SaveStatus", null, 540f, 960f, 1080f, 1920f);
+        var line = UiFactory.Text(scene, "NotSavedYet", root.Transform, 0f, -915f, 1000f, 44f, SaveStatusLine.Message, 28f, new Color(1f, 1f, 1f, 0.75f));
+        game.SaveStatus = root.AddComponent<SaveStatusLine>(s => s.m_Line = line.GameObject);
     }
 }

@@ -18,7 +18,7 @@ namespace Inkfall.Game.SceneSetup;
 /// </summary>
 public sealed class ScreenBuilder
 {
-    public const int FlagCount = 8;
+    public const int FlagCount = Pictures.RivalFlagCount;
 
     /// <summary>The player's leaderboard row: at its 1.5 times pop it is as wide as the won card's content.</summary>
     public const float PlayerRowWidth = 600f;
@@ -43,11 +43,11 @@ public sealed class ScreenBuilder
 
     public GameScreens Build()
     {
-        var root = Node(m_Scene, "UI", null, 540f, 960f, 1080f, 1920f);
+        var root = Node(m_Scene, "UI", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height);
         root.AddComponent<UiEventSystem>();
-        Hud = Node(m_Scene, "HUD", root.Transform, 0f, 0f, 1080f, 1920f).Transform;
-        Menus = Node(m_Scene, "Menus", root.Transform, 0f, 0f, 1080f, 1920f).Transform;
-        Overlays = Node(m_Scene, "Overlays", root.Transform, 0f, 0f, 1080f, 1920f).Transform;
+        Hud = Node(m_Scene, "HUD", root.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height).Transform;
+        Menus = Node(m_Scene, "Menus", root.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height).Transform;
+        Overlays = Node(m_Scene, "Overlays", root.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height).Transform;
 
         var screens = new GameScreens { HudRoot = Hud };
         BuildWon(screens);
@@ -65,9 +65,9 @@ public sealed class ScreenBuilder
     private void BuildWon(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("WonScreen", Overlays);
-        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f, active: false);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, active: false);
         var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        Panel(m_Scene, "Dim", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
+        Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 20f, 920f, 1560f, GameColors.Panel, 0.06f).Transform;
         var title = Text(m_Scene, "Title", card, 0f, 680f, 860f, 90f, "LEVEL 1 COMPLETED!", 64f, GameColors.Good);
         Text(m_Scene, "ScoreLabel", card, 0f, 580f, 600f, 50f, "SCORE", 40f, new Color(1f, 1f, 1f, 0.7f));
@@ -146,7 +146,7 @@ public sealed class ScreenBuilder
         var flag = Panel(m_Scene, "Flag", row.Transform, -175f * k, 0f, 54f * k, 36f * k, Color.White, 0.1f);
         if (isPlayer)
         {
-            flag.Sprite = "flag-player";
+            flag.Sprite = Pictures.PlayerFlag;
         }
 
         var label = Text(m_Scene, "Name", row.Transform, 20f * k, 0f, 320f * k, 60f, isPlayer ? "YOU" : "Rival", 32f, textColor, TextAlignment.Left);
@@ -159,7 +159,7 @@ public sealed class ScreenBuilder
         var flags = new string[FlagCount];
         for (var i = 0; i < flags.Length; i++)
         {
-            flags[i] = "flag-" + i.ToString(CultureInfo.InvariantCulture);
+            flags[i] = Pictures.RivalFlag(i);
         }
 
         return row.GameObject.AddComponent<LeaderboardRank>(r =>
@@ -176,9 +176,9 @@ public sealed class ScreenBuilder
     private void BuildLost(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("LostScreen", Overlays);
-        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f, active: false);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, active: false);
         var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        Panel(m_Scene, "Dim", content.Transform, 0f, 0f, 1080f, 1920f, GameColors.Dim, 0f);
+        Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
         Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
         Text(m_Scene, "Hint", card, 0f, 120f, 760f, 60f, "The basket needed more.", 40f, new Color(1f, 1f, 1f, 0.75f));
@@ -199,7 +199,7 @@ public sealed class ScreenBuilder
     {
         var owner = m_Scene.CreateObject("ScoreDisplay", Hud);
         // Top-left, where the settings control sits between levels; it shows only during play.
-        var content = Node(m_Scene, "Content", owner.Transform, -400f, 900f, 240f, 90f);
+        var content = Node(m_Scene, "Content", owner.Transform, -ScreenLayout.HudSideX, ScreenLayout.HudRowY, 240f, 90f);
         Text(m_Scene, "Label", content.Transform, 0f, 22f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.75f));
         var value = Text(m_Scene, "Value", content.Transform, 0f, -20f, 220f, 50f, "0", 44f, Color.White);
         screens.Score = owner.AddComponent<ScoreUIPanel>(s =>
@@ -208,18 +208,18 @@ public sealed class ScreenBuilder
             s.m_Panel = content;
         });
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
-        var level = Text(m_Scene, "LevelLabel", Hud, 0f, 900f, 500f, 70f, "LEVEL 1", 48f, Color.White);
+        var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
     }
 
     private void BuildStart(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("StartScreen", Menus);
-        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
 
         // The start screen stays shown when a stroke starts play; its pieces step aside while a level is played.
-        var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, 1080f, 1920f);
-        Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, 1080f, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
+        var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
+        Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, ScreenLayout.Width, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
         Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
         Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, 1000f, 60f, "Draw above: balls fall, gates multiply them.", 34f, new Color(1f, 1f, 1f, 0.8f));
         StartGameUIPanel start = null!;
@@ -232,7 +232,7 @@ public sealed class ScreenBuilder
     private void BuildRestart(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("RestartControl", Menus);
-        var content = Node(m_Scene, "Content", owner.Transform, 400f, 890f, 200f, 100f);
+        var content = Node(m_Scene, "Content", owner.Transform, ScreenLayout.HudSideX, ScreenLayout.HudRowY - 10f, 200f, 100f);
         RestartButtonPanelUI restart = null!;
         screens.RestartButton = Button(m_Scene, "Restart", content.Transform, 0f, 0f, 200f, 90f, "RETRY", GameColors.ButtonAlt, () => restart.RestartGame(), 40f);
         restart = owner.AddComponent<RestartButtonPanelUI>(r => r.m_Panel = content);
@@ -242,7 +242,7 @@ public sealed class ScreenBuilder
     private void BuildSettings(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("Settings", Menus);
-        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 1080f, 1920f);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         var animator = content.AddComponent<AnimatorController>();
         var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, 140f, 440f);
         Panel(m_Scene, "Back", bar.Transform, 0f, 0f, 140f, 440f, GameColors.Panel, 0.3f);
@@ -277,7 +277,7 @@ public sealed class ScreenBuilder
     private void BuildWallet(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("Wallet", Hud);
-        var content = Node(m_Scene, "Content", owner.Transform, 380f, 890f, 260f, 90f);
+        var content = Node(m_Scene, "Content", owner.Transform, ScreenLayout.HudSideX - 20f, ScreenLayout.HudRowY - 10f, 260f, 90f);
         Panel(m_Scene, "Back", content.Transform, 0f, 0f, 260f, 90f, GameColors.Panel, 0.5f);
         Panel(m_Scene, "Coin", content.Transform, -80f, 0f, 56f, 56f, GameColors.Accent, 0.5f);
         var value = Text(m_Scene, "Value", content.Transform, 30f, 0f, 150f, 70f, "0", 50f, GameColors.Accent, TextAlignment.Left);

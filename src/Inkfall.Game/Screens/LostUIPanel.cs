@@ -32,7 +32,7 @@ public sealed class LostUIPanel : Component
 
     public void RestartLevel()
     {
-        EventsManager.Instance.OnLevelRestart();
+        EventsManager.Instance.LevelRestart.Raise();
         m_Fade.Close(m_CanvasGroup);
         m_Panel.SetActive(false);
     }

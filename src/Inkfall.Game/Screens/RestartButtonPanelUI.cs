@@ -28,7 +28,7 @@ public sealed class RestartButtonPanelUI : Component
 
     public void RestartGame()
     {
-        EventsManager.Instance.OnLevelRestart();
+        EventsManager.Instance.LevelRestart.Raise();
         m_Panel.SetActive(false);
     }
 

@@ -16,7 +16,7 @@ public sealed class StartGameUIPanel : Component
 
     public void StartGame()
     {
-        EventsManager.Instance.OnGameStarted();
+        EventsManager.Instance.GameStarted.Raise();
         m_Panel.SetActive(false);
     }
 

@@ -82,5 +82,5 @@ public sealed class WinUIPanel : Component
         m_CoinsReward.Text = (finalScore / 5).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void OnInterstitialDone() => EventsManager.Instance.OnGoNextLevel();
+    private void OnInterstitialDone() => EventsManager.Instance.GoNextLevel.Raise();
 }

@@ -3,6 +3,7 @@ using Inkfall.Engine.Audio;
 using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game;
 
@@ -26,7 +27,7 @@ internal static class Fixtures
                 Goal = goal,
                 MaxScore = maxScore,
                 Gates = [new GateDefinition { X = -2f, Y = 0f, Value = 3, Width = 3f, Height = 0.8f }],
-                Obstacles = [new ObstacleDefinition { Kind = ObstacleKind.Breakable, X = 3f, Y = -3f, Width = 2f, Height = 0.5f, Count = 3 }],
+                Obstacles = [new BreakablePiece.Definition { X = 3f, Y = -3f, Width = 2f, Height = 0.5f, Count = 3 }],
                 Basket = new BasketDefinition { X = -2f, Width = 3.4f },
             },
             new SegmentDefinition { Last = true, MaxScore = maxScore, Basket = WideBasket },
@@ -44,7 +45,7 @@ internal static class Fixtures
     public static LevelDefinition Level(string name, params SegmentDefinition[] segments) => new() { Name = name, Segments = segments };
 
     /// <summary>A last segment with a wide basket and whatever gates and obstacles a test puts in it.</summary>
-    public static SegmentDefinition LastSegment(GateDefinition[]? gates = null, ObstacleDefinition[]? obstacles = null, int maxScore = 500) =>
+    public static SegmentDefinition LastSegment(GateDefinition[]? gates = null, PieceDefinition[]? obstacles = null, int maxScore = 500) =>
         new() { Last = true, MaxScore = maxScore, Gates = gates ?? [], Obstacles = obstacles ?? [], Basket = WideBasket };
 
     /// <summary>Gives a source a clip (the harness builds the scene silent), so its plays are counted.</summary>
@@ -59,7 +60,7 @@ internal static class Fixtures
     {
         var ball = BallSpawner.Instance.GetNewBall();
         ball.Transform.Position = new Vector3(x, y, 0f);
-        game.Bus.OnBallSpawned(ball);
+        game.Bus.BallSpawned.Raise(ball);
         ball.ActivatePhysics();
         return ball;
     }
@@ -93,7 +94,7 @@ internal static class Fixtures
             }
 
             DrawRow(game, y, fromX, toX);
-            game.StepUntil(() => game.Touches.PendingFrames == 0, 600);
+            game.StepUntil("the scripted stroke is drawn", () => game.Touches.PendingFrames == 0, 600);
             game.Step();
         }
 

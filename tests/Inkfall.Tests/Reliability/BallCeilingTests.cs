@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;
 
@@ -36,11 +36,11 @@ public sealed class BallCeilingTests
         game.DrawLine(new Vector2(-3f, 5.5f), new Vector2(3f, 5.5f), step: 0.3f);
         var balls = game.Game.Balls;
         var most = 0;
-        var ended = game.StepUntil(
+        var ended = game.TryStepUntil(
             () =>
             {
                 most = Math.Max(most, balls.LiveCount);
-                return game.Recorder.Count(BusEvent.LevelWon) + game.Recorder.Count(BusEvent.LevelLost) > 0;
+                return game.Recorder.Count(game.Bus.LevelWon) + game.Recorder.Count(game.Bus.LevelLost) > 0;
             },
             60 * 30);
 
@@ -48,7 +48,7 @@ public sealed class BallCeilingTests
         Assert.Equal(300, balls.PeakLiveCount);
         // Balls kept arriving and leaving while the gates held back, and the level came to its end.
         Assert.True(ended, $"the level never ended; {balls.LiveCount} live");
-        Assert.Equal(1, game.Recorder.Count(BusEvent.LevelWon));
+        Assert.Equal(1, game.Recorder.Count(game.Bus.LevelWon));
     }
 
     [Fact]

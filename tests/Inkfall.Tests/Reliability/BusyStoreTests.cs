@@ -36,7 +36,7 @@ public sealed class BusyStoreTests : IDisposable
         using (new StoreWriteLock(path))
         {
             Assert.True(Fixtures.SpendInk(game));
-            Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelWon) == 1, 60 * 20));
+            game.StepUntil("the level is won", () => game.Recorder.Count(game.Bus.LevelWon) == 1, 60 * 20);
             game.Step();
 
             // The game reads its own booking; the file does not have it; one line on screen, one on stderr.

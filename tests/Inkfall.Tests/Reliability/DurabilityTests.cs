@@ -44,7 +44,7 @@ public sealed class DurabilityTests : IDisposable
                 }
             });
             Assert.True(Fixtures.SpendInk(game));
-            Assert.True(game.StepUntil(() => booked is not null, 60 * 20));
+            game.StepUntil("the win is booked", () => booked is not null, 60 * 20);
         }
 
         store.Dispose();
@@ -63,7 +63,7 @@ public sealed class DurabilityTests : IDisposable
             // What the window does on close: the host goes, then the store, wherever play was.
             using var game = new GameHarness(4, store).WithGameScene(Fixtures.Content(Fixtures.SingleSegment("first"), Fixtures.TwoSegmentLevel()));
             Assert.True(Fixtures.SpendInk(game));
-            Assert.True(game.StepUntil(() => game.Game.Screens.Won.IsOpen, 60 * 20));
+            game.StepUntil("the won panel opens", () => game.Game.Screens.Won.IsOpen, 60 * 20);
             booked = BookedProgress.Read(store);
             if (when == "mid-scroll")
             {
@@ -71,7 +71,7 @@ public sealed class DurabilityTests : IDisposable
                 game.Game.Screens.Won.ContinueGame();
                 game.Step();
                 Fixtures.DrawBalls(game, 15, x: -3.5f, y: 5.5f);
-                Assert.True(game.StepUntil(() => game.Game.Levels.CurrentLevel!.IsScrolling, 60 * 30));
+                game.StepUntil("the level scrolls to its next segment", () => game.Game.Levels.CurrentLevel!.IsScrolling, 60 * 30);
                 game.Step(30);
             }
         }

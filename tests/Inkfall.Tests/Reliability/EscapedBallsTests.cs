@@ -15,7 +15,7 @@ public sealed class EscapedBallsTests
     private static readonly AreaDefinition PastTheRightWall = new() { X = 4.6f, Y = 5.5f, Width = 2.4f, Height = 3f };
 
     [Fact]
-    public void BallsDrawnOutsideTheFrameAreCountedAsEscaped()
+    public async Task BallsDrawnOutsideTheFrameAreCountedAsEscaped()
     {
         var open = new LevelDefinition
         {
@@ -34,7 +34,7 @@ public sealed class EscapedBallsTests
         Assert.Equal(0, inside.EscapedBalls);
 
         // What check-levels reads: the search's report counts them too.
-        Assert.True(new AutoPlayer(new GameConfig(), parallelism: 4).Play(open).EscapedBalls > 0);
+        Assert.True((await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls > 0);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Inkfall.Tests.Reliability;
 public static class GameInvariants
 {
     private static readonly PropertyInfo[] s_HandlerLists =
-        [.. typeof(EventsManager).GetProperties().Where(p => p.PropertyType.Namespace == "Inkfall.Engine.Events").OrderBy(p => p.Name, StringComparer.Ordinal)];
+        [.. typeof(EventsManager).GetProperties().Where(p => p.PropertyType.IsAssignableTo(typeof(BusEvent))).OrderBy(p => p.Name, StringComparer.Ordinal)];
 
     /// <summary>
     /// Every live ball registered once (list and map agree), none of them idle in the pool or inactive,

@@ -1,5 +1,4 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Xunit.Abstractions;
 using Inkfall.Tests.Game;
@@ -94,8 +93,8 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         var clicks = new[] { s.ContinueButton, s.LostRestartButton, s.PlayButton, s.RestartButton, s.SettingsButton, s.SoundButton, s.HapticsButton, s.PrivacyButton }
             .Sum(b => b.ClickCount);
         output.WriteLine(
-            $"seed {seed}: {frame} frames, {game.Recorder.Count(BusEvent.LevelWon)} won, {game.Recorder.Count(BusEvent.LevelLost)} lost, " +
-            $"{game.Recorder.Count(BusEvent.LevelRestart)} restarts, {levelStarts} level starts, {game.Recorder.Count(BusEvent.SegmentChangeStart)} scrolls, " +
+            $"seed {seed}: {frame} frames, {game.Recorder.Count(game.Bus.LevelWon)} won, {game.Recorder.Count(game.Bus.LevelLost)} lost, " +
+            $"{game.Recorder.Count(game.Bus.LevelRestart)} restarts, {levelStarts} level starts, {game.Recorder.Count(game.Bus.SegmentChangeStart)} scrolls, " +
             $"{fuzzer.Presses} touches begun on controls ({clicks} clicks), {fuzzer.Cancels} cancels, {fuzzer.Keys} keys; " +
             $"pool at the end: {game.Game.Pool.KnownCount} balls made, {game.Game.Pool.IdleCount} idle");
     }

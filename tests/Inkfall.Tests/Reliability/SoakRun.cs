@@ -45,7 +45,7 @@ public sealed class SoakRun : IDisposable
         });
         m_Runtime.Host.Scenes.LoadInline = true;
         m_Runtime.Host.Input.Source = m_Touches;
-        m_Pilot = new AutoPilot(m_Runtime, m_Content, m_Touches, 7, parallelism: 4) { WaitForPlans = true };
+        m_Pilot = new AutoPilot(m_Runtime, m_Content, m_Touches, 7, parallelism: 4) { HoldForPlans = true };
         m_Pilot.LevelEnded += (_, _, _) => LevelsPlayed++;
     }
 
@@ -65,7 +65,9 @@ public sealed class SoakRun : IDisposable
     /// <summary>Managed bytes after a full collection, by levels played.</summary>
     public Dictionary<int, long> Memory { get; } = new();
 
-    public void Play(int levels, ISet<int> measureMemoryAt)
+    public void Play(int levels, ISet<int> measureMemoryAt) => SingleThreadPump.Run(() => PlayOnThisThread(levels, measureMemoryAt));
+
+    private async Task<int> PlayOnThisThread(int levels, ISet<int> measureMemoryAt)
     {
         GameScene? watched = null;
         var levelStarted = false;
@@ -74,8 +76,7 @@ public sealed class SoakRun : IDisposable
         var lastPlayed = LevelsPlayed;
         while (LevelsPlayed < levels)
         {
-            m_Pilot.Update(GameHarness.FrameTime);
-            m_Runtime.Host.Step(GameHarness.FrameTime);
+            await m_Pilot.StepAsync(GameHarness.FrameTime);
             var game = m_Runtime.Game;
             if (game is null)
             {
@@ -119,6 +120,8 @@ public sealed class SoakRun : IDisposable
                 sinceProgress = 0;
             }
         }
+
+        return LevelsPlayed;
     }
 
     public void Dispose() => m_Runtime.Dispose();

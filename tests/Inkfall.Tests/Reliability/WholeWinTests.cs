@@ -28,7 +28,7 @@ public sealed class WholeWinTests : IDisposable
             using var game = new GameHarness(2, crashing).WithGameScene(Fixtures.Content(Fixtures.SingleSegment()));
             crashing.Armed = true;
             Assert.True(Fixtures.SpendInk(game));
-            var crash = Assert.Throws<IOException>(() => game.StepUntil(() => game.Recorder.Count(BusEvent.LevelWon) > 0, 60 * 20));
+            var crash = Assert.Throws<IOException>(() => game.StepUntil("the level is won", () => game.Recorder.Count(game.Bus.LevelWon) > 0, 60 * 20));
             Assert.Equal("crash at " + crashAt, crash.Message);
         }
 

@@ -42,6 +42,7 @@ public sealed class WindowCloseTests(ITestOutputHelper output) : IDisposable
                 GameRuntime? runtime = null;
                 AutoPilot? pilot = null;
                 DesktopSession? session = null;
+                var held = false;
                 var touches = new ScriptedTouchSource();
                 var code = DesktopRunner.Run(
                     new DesktopOptions
@@ -51,7 +52,7 @@ public sealed class WindowCloseTests(ITestOutputHelper output) : IDisposable
                         WrapTouchSource = mouse => new CompositeTouchSource(touches, mouse),
                         BeforeFrame = dt =>
                         {
-                            pilot!.Update(dt);
+                            held = !pilot!.Update(dt);
                             var game = runtime!.Game;
                             var wins = store.GetInt(Inkfall.Game.Core.PlayerProgression.m_CurrentLevelID) - 1;
                             var now = when == "scroll" ? game?.Levels.CurrentLevel?.IsScrolling == true : game?.Screens.Won.IsOpen == true;
@@ -61,13 +62,14 @@ public sealed class WindowCloseTests(ITestOutputHelper output) : IDisposable
                                 session!.RequestClose();
                             }
                         },
+                        Hold = () => held,
                     },
                     s =>
                     {
                         session = s;
                         runtime = new GameRuntime(new GameRuntimeOptions { Store = store, LoadContent = () => content, Config = content.Config, Seed = 3, NoAds = true, Log = new ListLog() });
                         runtime.Host.Scenes.LoadInline = true;
-                        pilot = new AutoPilot(runtime, content, touches, 7, parallelism: 4) { WaitForPlans = true };
+                        pilot = new AutoPilot(runtime, content, touches, 7, parallelism: 4) { HoldForPlans = true };
                         return runtime.Host;
                     });
                 Assert.Equal(0, code);

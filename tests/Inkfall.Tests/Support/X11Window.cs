@@ -28,7 +28,7 @@ internal sealed class X11Window : IDisposable
         nint display;
         try
         {
-            display = XOpenDisplay(0);
+            display = X11.XOpenDisplay(0);
         }
         catch (DllNotFoundException)
         {
@@ -52,15 +52,15 @@ internal sealed class X11Window : IDisposable
             Thread.Sleep(100);
         }
 
-        _ = XCloseDisplay(display);
+        _ = X11.XCloseDisplay(display);
         return null;
     }
 
     /// <summary>What the title bar's close button sends.</summary>
     public void RequestClose()
     {
-        var protocols = XInternAtom(m_Display, "WM_PROTOCOLS", false);
-        var delete = XInternAtom(m_Display, "WM_DELETE_WINDOW", false);
+        var protocols = X11.XInternAtom(m_Display, "WM_PROTOCOLS", false);
+        var delete = X11.XInternAtom(m_Display, "WM_DELETE_WINDOW", false);
         var ev = Marshal.AllocHGlobal(EventSize);
         try
         {
@@ -77,8 +77,8 @@ internal sealed class X11Window : IDisposable
             Marshal.WriteIntPtr(ev, 40, protocols);
             Marshal.WriteInt32(ev, 48, 32);
             Marshal.WriteIntPtr(ev, 56, delete);
-            _ = XSendEvent(m_Display, Id, false, 0, ev);
-            _ = XSync(m_Display, false);
+            _ = X11.XSendEvent(m_Display, Id, false, 0, ev);
+            _ = X11.XSync(m_Display, false);
         }
         finally
         {
@@ -89,30 +89,30 @@ internal sealed class X11Window : IDisposable
     /// <summary>Moves the pointer onto the window (keys go where it is without a window manager) and presses Escape.</summary>
     public void PressEscape()
     {
-        _ = XTranslateCoordinates(m_Display, Id, XDefaultRootWindow(m_Display), 10, 10, out var x, out var y, out _);
-        _ = XTestFakeMotionEvent(m_Display, -1, x, y, 0);
-        var code = XKeysymToKeycode(m_Display, (nint)EscapeKeysym);
-        _ = XTestFakeKeyEvent(m_Display, code, true, 0);
-        _ = XSync(m_Display, false);
+        _ = X11.XTranslateCoordinates(m_Display, Id, X11.XDefaultRootWindow(m_Display), 10, 10, out var x, out var y, out _);
+        _ = X11.XTestFakeMotionEvent(m_Display, -1, x, y, 0);
+        var code = X11.XKeysymToKeycode(m_Display, (nint)EscapeKeysym);
+        _ = X11.XTestFakeKeyEvent(m_Display, code, true, 0);
+        _ = X11.XSync(m_Display, false);
 
         // Held over a few frames, as a finger does: a press and release read in one frame is no press to raylib.
         Thread.Sleep(100);
-        _ = XTestFakeKeyEvent(m_Display, code, false, 0);
-        _ = XSync(m_Display, false);
+        _ = X11.XTestFakeKeyEvent(m_Display, code, false, 0);
+        _ = X11.XSync(m_Display, false);
     }
 
     public void Dispose()
     {
         if (m_Display != 0)
         {
-            _ = XCloseDisplay(m_Display);
+            _ = X11.XCloseDisplay(m_Display);
             m_Display = 0;
         }
     }
 
     private static nint Find(nint display, string title)
     {
-        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0 || children == 0)
+        if (X11.XQueryTree(display, X11.XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0 || children == 0)
         {
             return 0;
         }
@@ -122,10 +122,10 @@ internal sealed class X11Window : IDisposable
             for (var i = 0; i < count; i++)
             {
                 var window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                if (XFetchName(display, window, out var name) != 0 && name != 0)
+                if (X11.XFetchName(display, window, out var name) != 0 && name != 0)
                 {
                     var text = Marshal.PtrToStringUTF8(name);
-                    _ = XFree(name);
+                    _ = X11.XFree(name);
                     if (text == title)
                     {
                         return window;
@@ -135,52 +135,9 @@ internal sealed class X11Window : IDisposable
         }
         finally
         {
-            _ = XFree(children);
+            _ = X11.XFree(children);
         }
 
         return 0;
     }
-
-#pragma warning disable SYSLIB1054 // a test helper; no marshalling to generate
-#pragma warning disable CA2101 // X atom names are ASCII
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern nint XDefaultRootWindow(nint display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFetchName(nint display, nint window, out nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(nint data);
-
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern nint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSendEvent(nint display, nint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, nint ev);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
-
-    [DllImport("libX11.so.6")]
-    private static extern byte XKeysymToKeycode(nint display, nint keysym);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool press, ulong delay);
-#pragma warning restore CA2101
-#pragma warning restore SYSLIB1054
 }

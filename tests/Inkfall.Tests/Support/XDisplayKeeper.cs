@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Inkfall.Tests.Support;
 
 /// <summary>
@@ -20,7 +18,7 @@ public sealed class XDisplayKeeper : IDisposable
 
         try
         {
-            m_Display = XOpenDisplay(0);
+            m_Display = X11.XOpenDisplay(0);
         }
         catch (DllNotFoundException)
         {
@@ -32,16 +30,8 @@ public sealed class XDisplayKeeper : IDisposable
     {
         if (m_Display != 0)
         {
-            _ = XCloseDisplay(m_Display);
+            _ = X11.XCloseDisplay(m_Display);
             m_Display = 0;
         }
     }
-
-#pragma warning disable SYSLIB1054 // a test helper; no marshalling to generate
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
-#pragma warning restore SYSLIB1054
 }

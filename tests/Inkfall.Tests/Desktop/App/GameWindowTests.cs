@@ -33,7 +33,7 @@ public sealed class GameWindowTests : IDisposable
         File.WriteAllText(noDevice, string.Empty);
         var png = m_Folder.File("level-1.png");
 
-        using var game = GameProcess.Start(Home, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice },
+        using var game = InkfallChild.StartIn(Home, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice },
             "--data-dir", m_Folder.File("data"), "--seed", "3", "--screenshot", png, "--frames", "30");
 
         Assert.True(game.WaitForExit(s_Patience), "the bounded run did not end");
@@ -52,7 +52,7 @@ public sealed class GameWindowTests : IDisposable
     public void TheSettingsScriptOpensTheBarThroughTheGearControl()
     {
         var png = m_Folder.File("settings.png");
-        using var game = GameProcess.Start(Home, null, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
+        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
 
         Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
         Assert.Equal(0, game.ExitCode);
@@ -73,7 +73,7 @@ public sealed class GameWindowTests : IDisposable
 
     private void CloseAndExpectACleanExit(Action<X11Window> close)
     {
-        using var game = GameProcess.Start(Home, null, "--data-dir", m_Folder.File("data"));
+        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"));
         using (var window = X11Window.WaitFor("Inkfall", s_Patience))
         {
             Assert.NotNull(window);

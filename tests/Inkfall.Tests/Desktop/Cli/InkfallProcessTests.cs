@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Support;
 
@@ -59,29 +58,5 @@ public sealed class InkfallProcessTests : IDisposable
         Assert.Equal(2, Inkfall("", "--scene-script", "no-such-screen").Code);
     }
 
-    private static (int Code, string Output, string[] Lines) Inkfall(string stdin, params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "inkfall.dll");
-        Assert.True(File.Exists(dll), "inkfall.dll is not next to the test assembly");
-        // The SDK names the dotnet host it runs under; fall back to the one on PATH.
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-
-        using var process = Process.Start(start)!;
-        process.StandardInput.Write(stdin);
-        process.StandardInput.Close();
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "inkfall did not exit");
-        _ = errors.Result;
-        return (process.ExitCode, output, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
+    private static (int Code, string Output, string[] Lines) Inkfall(string stdin, params string[] args) => InkfallChild.RunWithInput(stdin, args);
 }

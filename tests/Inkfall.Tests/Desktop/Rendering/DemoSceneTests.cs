@@ -1,9 +1,9 @@
 using Inkfall.TestSupport;
-using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
+using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Tests.Desktop.Rendering;
 
@@ -27,7 +27,7 @@ public sealed class DemoSceneTests : IDisposable
         Assert.NotNull(m_Scene.MainCamera);
         var sprites = new List<SpriteRenderer>();
         m_Scene.FindAll(sprites);
-        Assert.Equal(500, sprites.Count(s => s.Sprite == WorldPainter.BallPicture));
+        Assert.Equal(500, sprites.Count(s => s.Sprite == Pictures.Ball));
 
         var meshes = new List<MeshRenderer>();
         m_Scene.FindAll(meshes);

@@ -79,4 +79,22 @@ public class RigidBody3DTests
         Assert.Equal(Vector3.Zero, body.Transform.Position);
         Assert.Equal(0, scene.Physics3D.BodyCount);
     }
+
+    [Fact]
+    public void AScenesFirst3DBodyMakesIts3DWorldAndAScenesWithoutOneHasNone()
+    {
+        var host = new EngineHost();
+        var flat = host.CreateScene("2d only");
+        flat.CreateObject("ball").AddComponent<CircleShape2D>(c => c.Radius = 0.2f);
+        var limbs = host.CreateScene("ragdoll");
+
+        host.Step(Dt);
+        Assert.Null(flat.Physics3DIfMade);
+        Assert.Null(limbs.Physics3DIfMade);
+
+        limbs.CreateObject("limb").AddComponent<RigidBody3D>();
+        host.Step(Dt);
+        Assert.Null(flat.Physics3DIfMade);
+        Assert.Equal(1, limbs.Physics3DIfMade!.BodyCount);
+    }
 }

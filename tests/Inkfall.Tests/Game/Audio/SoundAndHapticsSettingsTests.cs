@@ -26,8 +26,8 @@ public sealed class SoundAndHapticsSettingsTests
         Assert.False(game.Haptics.HapticsEnabled);
         Assert.True(game.Game.Screens.Haptics.m_DisableHapticsImage!.ActiveSelf);
 
-        game.Bus.OnLevelWon(5);
-        game.Bus.OnLevelLost();
+        game.Bus.LevelWon.Raise(5);
+        game.Bus.LevelLost.Raise();
         Assert.Equal(2, game.Haptics.Requested.Count);
         Assert.Empty(game.Haptics.Felt);
 
@@ -49,14 +49,14 @@ public sealed class SoundAndHapticsSettingsTests
 
         jingles.m_GameCompletedClip = null;
         jingles.m_GameLostClip = lose;
-        game.Bus.OnLevelWon(3);
+        game.Bus.LevelWon.Raise(3);
         Assert.Null(jingles.m_AudioSource.Clip);
         Assert.Equal(0, jingles.m_AudioSource.PlayCount);
 
         jingles.m_GameCompletedClip = win;
-        game.Bus.OnLevelWon(3);
+        game.Bus.LevelWon.Raise(3);
         Assert.Same(win, jingles.m_AudioSource.Clip);
-        game.Bus.OnLevelLost();
+        game.Bus.LevelLost.Raise();
         Assert.Same(lose, jingles.m_AudioSource.Clip);
         Assert.Equal(2, jingles.m_AudioSource.PlayCount);
     }

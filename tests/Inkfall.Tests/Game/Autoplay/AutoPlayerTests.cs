@@ -7,10 +7,10 @@ namespace Inkfall.Tests.Game.Autoplay;
 public sealed class AutoPlayerTests(ITestOutputHelper output)
 {
     [Fact]
-    public void FindsAWinningPathThroughTheFixtureAndReportsItsBaskets()
+    public async Task FindsAWinningPathThroughTheFixtureAndReportsItsBaskets()
     {
         var level = Fixtures.TwoSegmentLevel();
-        var report = new AutoPlayer(new GameConfig(), parallelism: 4).Play(level);
+        var report = await new AutoPlayer(new GameConfig(), parallelism: 4).Search(level);
         output.WriteLine($"{report.BestFinalScore} final, {report.WinFraction:P0} of {report.Trials} trials, {report.SimulatedSeconds:F0} s simulated, plan {string.Join(", ", report.Plan.Select(p => p.Name))}");
 
         Assert.True(report.Winnable);
@@ -24,7 +24,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void ALevelNoStrokeCanWinIsReportedUnwinnable()
+    public async Task ALevelNoStrokeCanWinIsReportedUnwinnable()
     {
         // The basket sits in the far corner behind a wall no ball can pass.
         var level = new LevelDefinition
@@ -41,7 +41,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
             ],
         };
 
-        var report = new AutoPlayer(new GameConfig(), parallelism: 4).Play(level);
+        var report = await new AutoPlayer(new GameConfig(), parallelism: 4).Search(level);
 
         Assert.False(report.Winnable);
         Assert.Equal(0f, report.WinFraction);

@@ -1,6 +1,7 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
 using Inkfall.Tests.Support;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game.Content;
 
@@ -112,10 +113,10 @@ public sealed class ContentLoaderTests
             Assert.Single(segment.Gates));
         Assert.Equal(
             [
-                new ObstacleDefinition { Kind = ObstacleKind.Breakable, X = 0, Y = -4, Count = 6 },
-                new ObstacleDefinition { Kind = ObstacleKind.Saw, X = -2, Y = -3, Radius = 0.4f, Motion = new MotionDefinition { ToX = 2, ToY = -3, Speed = 0.5f } },
-                new ObstacleDefinition { Kind = ObstacleKind.Hole, X = 2, Y = -6 },
-                new ObstacleDefinition { Kind = ObstacleKind.Spikes, X = -3, Y = -8, Width = 1, Height = 0.3f },
+                new BreakablePiece.Definition { X = 0, Y = -4, Count = 6 },
+                new SawPiece.Definition { X = -2, Y = -3, Radius = 0.4f, Motion = new MotionDefinition { ToX = 2, ToY = -3, Speed = 0.5f } },
+                new HolePiece.Definition { X = 2, Y = -6 },
+                new SpikesPiece.Definition { X = -3, Y = -8, Width = 1, Height = 0.3f },
             ],
             segment.Obstacles);
         Assert.Equal(new BasketDefinition { X = 0.5f }, segment.Basket);

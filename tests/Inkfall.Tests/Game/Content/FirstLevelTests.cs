@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
 using Inkfall.Tests.Support;
@@ -39,15 +38,15 @@ public sealed class FirstLevelTests
         while (game.Game.Ink.BallsRemaining > 0 && strokes < 4)
         {
             game.DrawLine(from, to);
-            game.StepUntil(() => game.Touches.PendingFrames == 0, 600);
+            game.StepUntil("the scripted strokes are drawn", () => game.Touches.PendingFrames == 0, 600);
             game.Step();
             strokes++;
         }
 
         Assert.Equal(0, game.Game.Ink.BallsRemaining);
-        Assert.True(game.StepUntil(() => game.Recorder.Count(BusEvent.LevelWon) > 0 || game.Recorder.Count(BusEvent.LevelLost) > 0, 60 * 30));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.LevelLost));
-        var score = (int)game.Recorder.Of(BusEvent.LevelWon).Single().First!;
+        game.StepUntil("the level is won or lost", () => game.Recorder.Count(game.Bus.LevelWon) > 0 || game.Recorder.Count(game.Bus.LevelLost) > 0, 60 * 30);
+        Assert.Equal(0, game.Recorder.Count(game.Bus.LevelLost));
+        var score = (int)game.Recorder.Of(game.Bus.LevelWon).Single().First!;
 
         // Every drawn ball passes the full-width gate, so the basket holds well over the ink spent.
         Assert.True(score >= 2 * InkManager.LevelBudget, $"score {score}");

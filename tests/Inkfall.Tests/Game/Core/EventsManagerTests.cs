@@ -23,8 +23,8 @@ public sealed class EventsManagerTests : IDisposable
     [Fact]
     public void RaisingWithoutHandlersDoesNothing()
     {
-        Bus.OnChangeToRandomColor(default);
-        Bus.OnCoinsChanged();
+        Bus.ChangeToRandomColor.Raise(default);
+        Bus.CoinsChanged.Raise();
         Assert.Equal(0, Bus.ChangeToRandomColor.Count);
     }
 
@@ -34,18 +34,18 @@ public sealed class EventsManagerTests : IDisposable
         Bus.GameStarted.Subscribe(A);
         Bus.GameStarted.Subscribe(B);
         Bus.GameStarted.Subscribe(A);
-        Bus.OnGameStarted();
+        Bus.GameStarted.Raise();
         Assert.Equal(["A", "B", "A"], m_Calls);
 
         // The last equal entry goes, built afresh from the method group.
         m_Calls.Clear();
         Bus.GameStarted.Unsubscribe(A);
-        Bus.OnGameStarted();
+        Bus.GameStarted.Raise();
         Assert.Equal(["A", "B"], m_Calls);
 
         m_Calls.Clear();
         Bus.LevelLost.Unsubscribe(A);
-        Bus.OnLevelLost();
+        Bus.LevelLost.Raise();
         Assert.Empty(m_Calls);
     }
 
@@ -62,12 +62,12 @@ public sealed class EventsManagerTests : IDisposable
         Bus.LevelLost.Subscribe(Remover);
         Bus.LevelLost.Subscribe(B);
 
-        Bus.OnLevelLost();
+        Bus.LevelLost.Raise();
         Assert.Equal(["remover", "B"], m_Calls);
 
         m_Calls.Clear();
         Bus.LevelLost.Unsubscribe(Remover);
-        Bus.OnLevelLost();
+        Bus.LevelLost.Raise();
         Assert.Equal(["A"], m_Calls);
     }
 
@@ -77,12 +77,12 @@ public sealed class EventsManagerTests : IDisposable
         Bus.BallDrawed.Subscribe(() =>
         {
             m_Calls.Add("drawn-1");
-            Bus.OnInkFinished();
+            Bus.InkFinished.Raise();
         });
         Bus.BallDrawed.Subscribe(() => m_Calls.Add("drawn-2"));
         Bus.InkFinished.Subscribe(() => m_Calls.Add("ink"));
 
-        Bus.OnBallDrawed();
+        Bus.BallDrawed.Raise();
 
         Assert.Equal(["drawn-1", "ink", "drawn-2"], m_Calls);
     }
@@ -109,11 +109,11 @@ public sealed class EventsManagerTests : IDisposable
     public void DisabledComponentHearsNothing()
     {
         var listener = m_Game.Scene.CreateObject("listener").AddComponent<Listener>();
-        Bus.OnLevelWon(3);
+        Bus.LevelWon.Raise(3);
         listener.Enabled = false;
-        Bus.OnLevelWon(4);
+        Bus.LevelWon.Raise(4);
         listener.Enabled = true;
-        Bus.OnLevelWon(5);
+        Bus.LevelWon.Raise(5);
 
         Assert.Equal([3, 5], listener.Heard);
     }
@@ -135,12 +135,12 @@ public sealed class EventsManagerTests : IDisposable
 
         void RaiseAll(int i)
         {
-            bus.OnLevelWon(i);
-            bus.OnInputContinued(new Vector3(i, 2, 0));
-            bus.OnSegmentStarted(segment, i);
-            bus.OnLevelsChange(level);
-            bus.OnBallDespawned(handle);
-            bus.OnGameStarted();
+            bus.LevelWon.Raise(i);
+            bus.InputContinued.Raise(new Vector3(i, 2, 0));
+            bus.SegmentStarted.Raise(segment, i);
+            bus.LevelChange.Raise(level);
+            bus.BallDespawned.Raise(handle);
+            bus.GameStarted.Raise();
         }
 
         RaiseAll(0);

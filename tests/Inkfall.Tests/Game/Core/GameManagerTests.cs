@@ -26,7 +26,7 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(15, 3)]
     public void AWinAdvancesTheLevelAndPaysAFifthOfTheScore(int score, int coins)
     {
-        m_Game.Bus.OnLevelWon(score);
+        m_Game.Bus.LevelWon.Raise(score);
 
         Assert.Equal(2, m_Game.Progression.GetCurrentLevel());
         Assert.Equal(10 + coins, m_Game.Progression.GetCoins());
@@ -40,7 +40,7 @@ public sealed class GameManagerTests : IDisposable
     public void ALossChangesNothingSavedAndReportsTheFailure()
     {
         m_Game.Haptics.HapticsEnabled = false;
-        m_Game.Bus.OnLevelLost();
+        m_Game.Bus.LevelLost.Raise();
 
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
         Assert.Equal(10, m_Game.Progression.GetCoins());
@@ -53,8 +53,8 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void TwoGameStartsGiveTwoReportsOfTheSameLevel()
     {
-        m_Game.Bus.OnGameStarted();
-        m_Game.Bus.OnGameStarted();
+        m_Game.Bus.GameStarted.Raise();
+        m_Game.Bus.GameStarted.Raise();
         Assert.Equal([1, 1], m_Game.Sdk.LevelsStarted);
     }
 
@@ -65,7 +65,7 @@ public sealed class GameManagerTests : IDisposable
         using var game = CreateGame(failing);
         failing.Armed = true;
 
-        Assert.Throws<IOException>(() => game.Bus.OnLevelWon(25));
+        Assert.Throws<IOException>(() => game.Bus.LevelWon.Raise(25));
 
         Assert.Equal(1, game.Progression.GetCurrentLevel());
         Assert.Equal(10, game.Progression.GetCoins());

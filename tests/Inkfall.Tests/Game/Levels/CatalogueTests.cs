@@ -36,7 +36,7 @@ public sealed class CatalogueTests : IDisposable
     private int Select(int number)
     {
         m_Game!.Store.SetInt(PlayerProgression.m_CurrentLevelID, number);
-        m_Game.Bus.OnGoNextLevel();
+        m_Game.Bus.GoNextLevel.Raise();
         return Authored;
     }
 
@@ -94,6 +94,26 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayingOrderToolsLookAheadByIsTheOneTheCatalogueSelects()
+    {
+        // One run from level 1 far past the end, and a run started above the end, on 7 levels with 3 introductory.
+        Play(7, 3);
+        for (var n = 1; n <= 30; n++)
+        {
+            var removedBefore = Levels.HaveLevelsBeenRemoved;
+            Assert.Equal(LevelsManager.AuthoredIndexFor(n, 7, 3, removedBefore), Select(n));
+        }
+
+        m_Game!.Dispose();
+        var store = new InMemoryKeyValueStore();
+        store.SetString(PlayerProgression.FirstPlayMarkerKey, "true");
+        store.SetInt(PlayerProgression.m_CurrentLevelID, 12);
+        Play(7, 3, store);
+        Assert.Equal(LevelsManager.AuthoredIndexFor(12, 7, 3, removedAlready: false), Authored);
+        Assert.Equal(LevelsManager.AuthoredIndexFor(13, 7, 3, removedAlready: true), Select(13));
+    }
+
+    [Fact]
     public void ASecondSelectionAboveTheShortenedLengthRemovesNoMore()
     {
         Play(20, 5);
@@ -112,7 +132,7 @@ public sealed class CatalogueTests : IDisposable
         m_Game!.Recorder.Clear();
 
         Assert.Equal(0, Select(2));
-        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(BusEvent.LevelChange)).First);
+        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(m_Game.Bus.LevelChange)).First);
         Assert.Equal(0, level.m_Segments[0].BallsInBasket);
         Assert.True(level.m_SegmentsParent.GameObject.ActiveSelf);
     }
@@ -127,10 +147,10 @@ public sealed class CatalogueTests : IDisposable
         m_Game!.Store.SetInt(PlayerProgression.m_CurrentLevelID, 3);
         m_Game.Recorder.Clear();
 
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
 
         Assert.Same(level, Levels.CurrentLevel);
-        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(BusEvent.LevelChange)).First);
+        Assert.Same(level, Assert.Single(m_Game.Recorder.Of(m_Game.Bus.LevelChange)).First);
         Assert.Equal(0, level.m_Segments[0].BallsInBasket);
         Assert.True(level.m_SegmentsParent.GameObject.ActiveSelf);
     }

@@ -20,7 +20,7 @@ public sealed class CompletionCheckTests : IDisposable
         return segment;
     }
 
-    private int Judgements => m_Game!.Recorder.Count(BusEvent.SegmentCompleted) + m_Game.Recorder.Count(BusEvent.LevelLost);
+    private int Judgements => m_Game!.Recorder.Count(m_Game.Bus.SegmentCompleted) + m_Game.Recorder.Count(m_Game.Bus.LevelLost);
 
     private static void Arrive(Segment segment, int balls)
     {
@@ -36,30 +36,30 @@ public sealed class CompletionCheckTests : IDisposable
         var segment = Play(lastSegment: true);
         var status = segment.m_SegmentStatusManager;
         Arrive(segment, 1);
-        m_Game!.Bus.OnInkFinished();
+        m_Game!.Bus.InkFinished.Raise();
         m_Game.StepSeconds(2.1f);
 
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.SegmentCompleted));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelLost));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
         Assert.Equal(1, status.m_WinParticles!.PlayCount);
         Assert.Equal(1, status.m_SegmentCompletedAudio!.PlayCount);
         Assert.False(segment.m_BallsInBaskerText.GameObject.ActiveSelf);
-        Assert.Equal(1, m_Game.Recorder.Of(BusEvent.LevelWon).Single().First);
+        Assert.Equal(1, m_Game.Recorder.Of(m_Game.Bus.LevelWon).Single().First);
     }
 
     [Theory]
-    [InlineData(14, BusEvent.LevelLost)]
-    [InlineData(15, BusEvent.SegmentCompleted)]
-    public void AMiddleSegmentNeedsItsGoalAndPlaysItsSoundEitherWay(int balls, BusEvent outcome)
+    [InlineData(14, nameof(EventsManager.LevelLost))]
+    [InlineData(15, nameof(EventsManager.SegmentCompleted))]
+    public void AMiddleSegmentNeedsItsGoalAndPlaysItsSoundEitherWay(int balls, string outcome)
     {
         var segment = Play(lastSegment: false);
         var status = segment.m_SegmentStatusManager;
         Arrive(segment, balls);
-        m_Game!.Bus.OnInkFinished();
+        m_Game!.Bus.InkFinished.Raise();
         m_Game.StepSeconds(2.1f);
 
         Assert.Equal(1, Judgements);
-        Assert.Equal(1, m_Game.Recorder.Count(outcome));
+        Assert.Equal(1, m_Game.Recorder.Raises.Count(r => r.Event.Name == outcome));
         Assert.Equal(1, status.m_SegmentCompletedAudio!.PlayCount);
         Assert.Equal(0, status.m_WinParticles!.PlayCount);
         Assert.False(segment.m_BallsInBaskerText.GameObject.ActiveSelf);
@@ -70,7 +70,7 @@ public sealed class CompletionCheckTests : IDisposable
     {
         var segment = Play(lastSegment: true);
         Arrive(segment, 1);
-        m_Game!.Bus.OnInkFinished();
+        m_Game!.Bus.InkFinished.Raise();
         m_Game.StepSeconds(1.9f);
         Arrive(segment, 1);
 
@@ -84,7 +84,7 @@ public sealed class CompletionCheckTests : IDisposable
     public void WithTheInkSpentAndNoBallInTheBasketNothingIsEverJudged()
     {
         var segment = Play(lastSegment: false);
-        m_Game!.Bus.OnInkFinished();
+        m_Game!.Bus.InkFinished.Raise();
         m_Game.StepSeconds(10f);
 
         Assert.Equal(0, Judgements);
@@ -99,11 +99,11 @@ public sealed class CompletionCheckTests : IDisposable
         m_Game!.StepSeconds(3f);
         Assert.Equal(0, Judgements);
 
-        m_Game.Bus.OnInkFinished();
+        m_Game.Bus.InkFinished.Raise();
         m_Game.StepSeconds(1.98f);
         Assert.Equal(0, Judgements);
         m_Game.Step(3);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.SegmentCompleted));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
     }
 
     [Fact]
@@ -112,16 +112,16 @@ public sealed class CompletionCheckTests : IDisposable
         var segment = Play(lastSegment: false);
         var status = segment.m_SegmentStatusManager;
         Arrive(segment, 13);
-        m_Game!.Bus.OnInkFinished();
+        m_Game!.Bus.InkFinished.Raise();
         m_Game.StepSeconds(2.1f);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.LevelLost));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
 
         m_Game.StepSeconds(1f);
         Arrive(segment, 1);
         m_Game.StepSeconds(1.98f);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.LevelLost));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
         m_Game.Step(3);
-        Assert.Equal(2, m_Game.Recorder.Count(BusEvent.LevelLost));
+        Assert.Equal(2, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
         Assert.Equal(2, status.m_SegmentCompletedAudio!.PlayCount);
     }
 
@@ -131,23 +131,23 @@ public sealed class CompletionCheckTests : IDisposable
         var first = Play(lastSegment: false);
         var level = m_Game!.Game.Levels.CurrentLevel!;
         var last = level.m_Segments[1];
-        m_Game.Bus.OnSegmentCompleted(first);
+        m_Game.Bus.SegmentCompleted.Raise(first);
         m_Game.StepSeconds(2.5f);
         Assert.Same(last, level.CurrentSegment);
 
         // A ball in the last basket, the ink spent, and a restart before the judgement.
         Arrive(last, 1);
-        m_Game.Bus.OnInkFinished();
+        m_Game.Bus.InkFinished.Raise();
         m_Game.StepSeconds(1f);
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
         m_Game.Recorder.Clear();
 
-        m_Game.Bus.OnSegmentCompleted(first);
+        m_Game.Bus.SegmentCompleted.Raise(first);
         m_Game.StepSeconds(2.5f);
 
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelWon));
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.SegmentCompleted));
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.SegmentStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelWon));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.SegmentStarted));
         Assert.Same(last, level.CurrentSegment);
         Assert.Equal(0, last.BallsInBasket);
         Assert.False(last.m_SegmentStatusManager.CheckStatus);

@@ -17,7 +17,7 @@ public sealed class LevelDressingTests
         var seen = new List<Color> { game.Game.WallMaterial.GetColor(Material.BaseColor) };
         for (var i = 0; i < 6; i++)
         {
-            game.Bus.OnLevelRestart();
+            game.Bus.LevelRestart.Raise();
             seen.Add(game.Game.WallMaterial.GetColor(Material.BaseColor));
         }
 

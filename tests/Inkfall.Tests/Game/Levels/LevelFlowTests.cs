@@ -26,24 +26,24 @@ public sealed class LevelFlowTests : IDisposable
 
         // 15 balls from the left: the ones over the X3 gate become four each and land in the basket under it.
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentCompleted) == 1, MaxFrames));
+        m_Game.StepUntil("the first segment is judged complete", () => m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted) == 1, MaxFrames);
 
         var n = first.BallsInBasket;
         Assert.True(n >= 15, $"basket held {n}");
         Assert.Equal($"{n}/15", first.m_BallsInBaskerText.Text);
-        var judged = m_Game.Recorder.Of(BusEvent.SegmentCompleted).Single().Frame;
+        var judged = m_Game.Recorder.Of(m_Game.Bus.SegmentCompleted).Single().Frame;
         Assert.Equal(120, judged - lastArrival);
 
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentStarted) == 1, 200));
+        m_Game.StepUntil("the next segment starts", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, 200);
         var flow = m_Game.Recorder.FlowEvents();
-        var from = flow.IndexOf(BusEvent.SegmentCompleted);
-        Assert.Equal(
-            [BusEvent.SegmentCompleted, BusEvent.SegmentChangeStart, BusEvent.SegmentChangeEnd, BusEvent.SegmentStarted],
-            flow.Skip(from).Where(e => e is BusEvent.SegmentCompleted or BusEvent.SegmentChangeStart or BusEvent.SegmentChangeEnd or BusEvent.SegmentStarted));
-        var started = m_Game.Recorder.Of(BusEvent.SegmentStarted).Single();
+        var bus = m_Game.Bus;
+        BusEvent[] change = [bus.SegmentCompleted, bus.SegmentChangeStart, bus.SegmentChangeEnd, bus.SegmentStarted];
+        var from = flow.IndexOf(bus.SegmentCompleted);
+        Assert.Equal(change, flow.Skip(from).Where(change.Contains));
+        var started = m_Game.Recorder.Of(m_Game.Bus.SegmentStarted).Single();
         Assert.Same(second, started.First);
         Assert.Equal(n, started.Second);
-        var changeStart = m_Game.Recorder.Of(BusEvent.SegmentChangeStart).Single().Frame;
+        var changeStart = m_Game.Recorder.Of(m_Game.Bus.SegmentChangeStart).Single().Frame;
         // The scroll advances in the frame it is made in: 120 frames of 1/60 s end 119 frames later.
         Assert.Equal(119, started.Frame - changeStart);
         Assert.Equal(-18f, Level.m_SegmentsParent.LocalPosition.Y, 3);
@@ -51,8 +51,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(first.GameObject.ActiveSelf);
 
         Assert.True(Fixtures.SpendInk(m_Game));
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.LevelWon) == 1, MaxFrames));
-        var won = m_Game.Recorder.Of(BusEvent.LevelWon).Single();
+        m_Game.StepUntil("the level is won", () => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, MaxFrames);
+        var won = m_Game.Recorder.Of(m_Game.Bus.LevelWon).Single();
         Assert.Equal(second.BallsInBasket, won.First);
         Assert.Equal(2, m_Game.Progression.GetCurrentLevel());
     }
@@ -65,9 +65,9 @@ public sealed class LevelFlowTests : IDisposable
 
         // Two balls over the gate's right edge, the rest over the wall and the bare floor.
         Fixtures.DrawBalls(m_Game, 15, x: -1.0f, y: 4.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.LevelLost) == 1, MaxFrames));
+        m_Game.StepUntil("the level is lost", () => m_Game.Recorder.Count(m_Game.Bus.LevelLost) == 1, MaxFrames);
         Assert.InRange(first.BallsInBasket, 1, 14);
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.SegmentCompleted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
         Assert.True(wall.BallsRemaining < 3);
 
         m_Game.Step(120);
@@ -93,22 +93,22 @@ public sealed class LevelFlowTests : IDisposable
         // the next attempt it judged itself during the scroll and won the level before it was played.
         var second = Level.m_Segments[1];
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentStarted) == 1, MaxFrames));
+        m_Game.StepUntil("the second segment starts", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, MaxFrames);
         long lastArrival = 0;
         second.BallOnBasket.Subscribe(() => lastArrival = m_Game.Host.Time.FrameCount);
         Assert.True(Fixtures.SpendInk(m_Game));
 
         // Restart a second into the two-second judgement, which would then finish inside the next scroll.
-        Assert.True(m_Game.StepUntil(() => lastArrival > 0 && m_Game.Host.Time.FrameCount - lastArrival >= 60, MaxFrames));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelWon));
+        m_Game.StepUntil("a second has passed since the last ball reached the basket", () => lastArrival > 0 && m_Game.Host.Time.FrameCount - lastArrival >= 60, MaxFrames);
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelWon));
         m_Game.Game.Screens.Restart.RestartGame();
         m_Game.Step();
 
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentChangeStart) == 2, MaxFrames));
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.SegmentStarted) == 2, 200));
+        m_Game.StepUntil("the second attempt scrolls to the second segment", () => m_Game.Recorder.Count(m_Game.Bus.SegmentChangeStart) == 2, MaxFrames);
+        m_Game.StepUntil("the second segment starts again", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 2, 200);
 
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelWon));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelWon));
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
         Assert.Equal(0, second.BallsInBasket);
     }
@@ -119,15 +119,15 @@ public sealed class LevelFlowTests : IDisposable
         // Found by the input fuzz: the drawing surface is switched off for the scroll and back on when it
         // ends; a restart killed the scroll, so it stayed off and no level could be drawn on again.
         Fixtures.DrawBalls(m_Game, 15, x: -3.5f, y: 5.5f);
-        Assert.True(m_Game.StepUntil(() => Level.IsScrolling, MaxFrames));
+        m_Game.StepUntil("the level scrolls to its next segment", () => Level.IsScrolling, MaxFrames);
         m_Game.Step(30);
         m_Game.Game.Screens.Restart.RestartGame();
         m_Game.Step();
 
         Fixtures.DrawBalls(m_Game, 5, x: -3.5f, y: 5.5f);
-        m_Game.StepUntil(() => m_Game.Touches.PendingFrames == 0, 100);
+        m_Game.StepUntil("the scripted stroke is drawn", () => m_Game.Touches.PendingFrames == 0, 100);
         Assert.Equal(10, m_Game.Game.Ink.BallsRemaining);
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.SegmentStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentStarted));
     }
 
     [Fact]
@@ -145,11 +145,11 @@ public sealed class LevelFlowTests : IDisposable
         }
 
         m_Game.Touches.DragPath(points);
-        Assert.True(m_Game.StepUntil(() => m_Game.Game.Ink.BallsRemaining == 0, 200));
+        m_Game.StepUntil("the ink runs out", () => m_Game.Game.Ink.BallsRemaining == 0, 200);
         m_Game.StepSeconds(10f);
 
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.LevelLost) + m_Game.Recorder.Count(BusEvent.SegmentCompleted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelLost) + m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
         Assert.True(m_Game.Game.Screens.Restart.IsShown);
         m_Game.Game.Screens.RestartButton.Click();
         Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);

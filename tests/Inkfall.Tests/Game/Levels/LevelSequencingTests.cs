@@ -44,12 +44,12 @@ public sealed class LevelSequencingTests : IDisposable
             segment.OnBallOnBasket();
         }
 
-        m_Game.Bus.OnSegmentCompleted(segment);
+        m_Game.Bus.SegmentCompleted.Raise(segment);
         m_Game.StepSeconds(3f);
 
-        Assert.Equal(4, Assert.Single(m_Game.Recorder.Of(BusEvent.LevelWon)).First);
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.SegmentChangeStart));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.SegmentStarted));
+        Assert.Equal(4, Assert.Single(m_Game.Recorder.Of(m_Game.Bus.LevelWon)).First);
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentChangeStart));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentStarted));
         Assert.Contains(HapticPattern.LightImpact, m_Game.Haptics.Requested);
         Assert.Same(segment, level.CurrentSegment);
     }
@@ -58,25 +58,25 @@ public sealed class LevelSequencingTests : IDisposable
     public void ACompletedSegmentOfAnotherLevelLeavesThePlayedLevelAlone()
     {
         var game = PlayTwoLevels();
-        game.Bus.OnSegmentCompleted(Second.m_Segments[0]);
+        game.Bus.SegmentCompleted.Raise(Second.m_Segments[0]);
         game.StepSeconds(2.5f);
 
         AssertAtFirstSegment(First);
         Assert.True(First.m_SegmentsParent.GameObject.ActiveSelf);
-        Assert.Equal(0, game.Recorder.Count(BusEvent.LevelWon));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.LevelWon));
     }
 
     [Fact]
     public void EnablingALevelLeftInTheMiddleOfItsChainPutsItBackAtItsFirstSegment()
     {
         var game = PlayTwoLevels();
-        game.Bus.OnSegmentCompleted(First.m_Segments[0]);
+        game.Bus.SegmentCompleted.Raise(First.m_Segments[0]);
         game.StepSeconds(2.5f);
         Assert.Same(First.m_Segments[1], First.CurrentSegment);
         Assert.Equal(-18f, First.m_SegmentsParent.LocalPosition.Y, 3);
         Assert.False(First.m_Segments[0].GameObject.ActiveSelf);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
 
         AssertAtFirstSegment(First);
         Assert.Equal("0/15", First.m_Segments[0].m_BallsInBaskerText.Text);
@@ -88,7 +88,7 @@ public sealed class LevelSequencingTests : IDisposable
     public void LeavingALevelDuringItsScrollKillsTheScrollAndItsCompletion(bool toNextLevel)
     {
         var game = PlayTwoLevels();
-        game.Bus.OnSegmentCompleted(First.m_Segments[0]);
+        game.Bus.SegmentCompleted.Raise(First.m_Segments[0]);
         game.StepSeconds(1f);
         var midway = First.m_SegmentsParent.LocalPosition.Y;
         Assert.InRange(midway, -17.9f, -0.1f);
@@ -96,17 +96,17 @@ public sealed class LevelSequencingTests : IDisposable
         if (toNextLevel)
         {
             game.Store.SetInt(PlayerProgression.m_CurrentLevelID, 2);
-            game.Bus.OnGoNextLevel();
+            game.Bus.GoNextLevel.Raise();
         }
         else
         {
-            game.Bus.OnLevelRestart();
+            game.Bus.LevelRestart.Raise();
         }
 
         game.StepSeconds(3f);
 
-        Assert.Equal(0, game.Recorder.Count(BusEvent.SegmentChangeEnd));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.SegmentStarted));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.SegmentChangeEnd));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.SegmentStarted));
         Assert.False(First.IsScrolling);
         if (toNextLevel)
         {

@@ -28,7 +28,7 @@ public sealed class MovingGateTests : IDisposable
     private float GateX => Mover.m_MultiplierTransform.LocalPosition.X;
 
     /// <summary>Steps until the motion has been built after its random start delay.</summary>
-    private void StepUntilMoving() => Assert.True(m_Game.StepUntil(() => Mover.Motion is not null, 62));
+    private void StepUntilMoving() => m_Game.StepUntil("the gate starts moving", () => Mover.Motion is not null, 62);
 
     private void Batch() => Mover.m_Multiplier.OnTriggerEnter(BallSpawner.Instance.GetNewBall().m_CircleCollider);
 
@@ -43,7 +43,7 @@ public sealed class MovingGateTests : IDisposable
         // x = -1.5 + 2t out, 1.5 - 2(t - 1.5) back.
         foreach (var at in new[] { 0.75f, 1.5f, 2.25f, 3f, 3.75f })
         {
-            m_Game.StepUntil(() => motion.Elapsed >= at - 1e-4f, 60 * 5);
+            m_Game.StepUntil($"the gate's motion reaches {at} s", () => motion.Elapsed >= at - 1e-4f, 60 * 5);
             var t = motion.Elapsed % 3f;
             var expected = t <= 1.5f ? FromX + (2f * t) : 1.5f - (2f * (t - 1.5f));
             Assert.Equal(expected, GateX, 3);
@@ -106,7 +106,7 @@ public sealed class MovingGateTests : IDisposable
     {
         m_Game.Step();
         Assert.Null(Mover.Motion);
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
 
         StepUntilMoving();
         var at = GateX;
@@ -123,7 +123,7 @@ public sealed class MovingGateTests : IDisposable
         Batch();
         m_Game.Step(3);
 
-        m_Game.Bus.OnLevelRestart();
+        m_Game.Bus.LevelRestart.Raise();
         m_Game.StepSeconds(0.5f);
         var at = GateX;
         m_Game.Step(3);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Random;
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
@@ -29,7 +28,7 @@ public sealed class MultiplierTests : IDisposable
 
     private Multiplier Gate(int index) => Segment.m_Multipliers[index];
 
-    private bool WaitForBasket(int balls) => m_Game!.StepUntil(() => Segment.BallsInBasket >= balls, 60 * 6);
+    private void WaitForBasket(int balls) => m_Game!.StepUntil($"{balls} balls are in the basket", () => Segment.BallsInBasket >= balls, 60 * 6);
 
     [Theory]
     [InlineData(1)]
@@ -49,7 +48,7 @@ public sealed class MultiplierTests : IDisposable
         });
 
         dropped = Fixtures.DropBall(game, 0f, 4f);
-        Assert.True(WaitForBasket(value + 1));
+        WaitForBasket(value + 1);
         game.Step(60);
 
         Assert.Equal(value, released.Count);
@@ -64,16 +63,16 @@ public sealed class MultiplierTests : IDisposable
         var game = Play(WideGate(1f, 2));
         var enters = Gate(0).GameObject.AddComponent<TriggerEnterCounter>();
         var ball = Fixtures.DropBall(game, 0f, 4f);
-        Assert.True(game.StepUntil(() => ball.Transform.Position.Y < -1f, 120));
+        game.StepUntil("the ball falls below the gate", () => ball.Transform.Position.Y < -1f, 120);
 
         // Put it back above the gate: it falls through it a second time.
         ball.Transform.Position = new Vector3(0f, 3f, 0f);
         ball.m_Rb.LinearVelocity = Vector2.Zero;
-        Assert.True(WaitForBasket(3));
+        WaitForBasket(3);
         game.Step(60);
 
         Assert.Equal(2, enters.Entered.Count(s => s.GameObject == ball.GameObject));
-        Assert.Equal(3, game.Recorder.Count(BusEvent.BallSpawned));
+        Assert.Equal(3, game.Recorder.Count(game.Bus.BallSpawned));
         Assert.Equal(3, Segment.BallsInBasket);
     }
 
@@ -83,10 +82,10 @@ public sealed class MultiplierTests : IDisposable
         // X1 above X2: one ball becomes two, and each of those two releases two more at the lower gate.
         var game = Play(WideGate(2f, 1), WideGate(-2f, 2));
         Fixtures.DropBall(game, 0f, 4.5f);
-        Assert.True(WaitForBasket(6));
+        WaitForBasket(6);
         game.Step(90);
 
-        Assert.Equal(6, game.Recorder.Count(BusEvent.BallSpawned));
+        Assert.Equal(6, game.Recorder.Count(game.Bus.BallSpawned));
         Assert.Equal(6, Segment.BallsInBasket);
         Assert.Equal(0, game.Game.Balls.LiveCount);
     }
@@ -100,12 +99,12 @@ public sealed class MultiplierTests : IDisposable
         Assert.Equal(new Color(0f, 1f, 1f, 0.78431374f), gate.m_Sprite.Color);
 
         Fixtures.DropBall(game, 0f, 4f);
-        Assert.True(WaitForBasket(4));
+        WaitForBasket(4);
         Assert.Equal("X3", gate.m_TextValue.Text);
         Assert.Equal(Multiplier.PanelColor(gate.m_GradientColors, 3), gate.m_Sprite.Color);
         Assert.True(gate.HasBeenRevealed);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.Equal("????", gate.m_TextValue.Text);
         Assert.Equal(Multiplier.HiddenColor, gate.m_Sprite.Color);
         Assert.False(gate.HasBeenRevealed);
@@ -169,12 +168,12 @@ public sealed class MultiplierTests : IDisposable
         gate.Enabled = true;
         Assert.Contains(ball.Transform, gate.IgnoredBalls);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.Empty(gate.IgnoredBalls);
         var again = BallSpawner.Instance.GetNewBall();
         Assert.Same(ball, again);
         game.Recorder.Clear();
         gate.OnTriggerEnter(again.m_CircleCollider);
-        Assert.Equal(1, game.Recorder.Count(BusEvent.BallSpawned));
+        Assert.Equal(1, game.Recorder.Count(game.Bus.BallSpawned));
     }
 }

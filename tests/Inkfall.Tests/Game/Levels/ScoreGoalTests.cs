@@ -1,4 +1,3 @@
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 
@@ -53,11 +52,11 @@ public sealed class ScoreGoalTests : IDisposable
         var score = segment.m_ScoreSegmentManager;
         Fixtures.Audible(score.m_WallBrokerAudio!);
         Arrive(segment, 20);
-        Assert.Equal(0, m_Game!.Recorder.Count(BusEvent.ReachedMaxScore));
+        Assert.Equal(0, m_Game!.Recorder.Count(m_Game.Bus.ReachedMaxScore));
         Assert.False(score.m_MaxScoreBonusText.ActiveSelf);
 
         Arrive(segment, 1);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.ReachedMaxScore));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.ReachedMaxScore));
         Assert.Equal(21, segment.BallsInBasket);
         Assert.True(score.m_MaxScoreBonusText.ActiveSelf);
         Assert.True(score.m_ObjectsToActivate.ActiveSelf);
@@ -69,15 +68,15 @@ public sealed class ScoreGoalTests : IDisposable
         Arrive(segment, 3);
         Assert.Equal(27, segment.BallsInBasket);
         Assert.Equal("27", segment.m_BallsInBaskerText.Text);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.ReachedMaxScore));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.ReachedMaxScore));
         Assert.True(score.m_FillStarsImage.FillAmount >= 1f);
 
         m_Game.Step(30);
         Assert.Equal(2f, score.m_BallsInBasketText.Transform.LocalScale.X, 3);
 
-        m_Game.Bus.OnInkFinished();
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.LevelWon) == 1, 180));
-        Assert.Equal(27, m_Game.Recorder.Of(BusEvent.LevelWon).Single().First);
+        m_Game.Bus.InkFinished.Raise();
+        m_Game.StepUntil("the level is won", () => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, 180);
+        Assert.Equal(27, m_Game.Recorder.Of(m_Game.Bus.LevelWon).Single().First);
     }
 
     [Fact]
@@ -85,7 +84,7 @@ public sealed class ScoreGoalTests : IDisposable
     {
         var segment = Play(lastSegment: true);
         Arrive(segment, 22);
-        m_Game!.Bus.OnLevelRestart();
+        m_Game!.Bus.LevelRestart.Raise();
 
         Arrive(segment, 3);
         Assert.Equal(3, segment.BallsInBasket);
@@ -101,7 +100,7 @@ public sealed class ScoreGoalTests : IDisposable
         Arrive(segment, 24);
 
         Assert.Equal(24, segment.BallsInBasket);
-        Assert.Equal(0, m_Game!.Recorder.Count(BusEvent.ReachedMaxScore));
+        Assert.Equal(0, m_Game!.Recorder.Count(m_Game.Bus.ReachedMaxScore));
         Assert.True(score.HasReachedMaxScore);
         Assert.False(score.m_MaxScoreBonusText.ActiveSelf);
         Assert.False(score.m_ObjectsToActivate.ActiveSelf);

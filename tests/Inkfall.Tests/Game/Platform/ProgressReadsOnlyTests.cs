@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Game.Platform;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Physics;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 
 namespace Inkfall.Tests.Game.Play;
@@ -106,8 +105,8 @@ public sealed class DrawingAndInputTests : IDisposable
         m_Game.Touches.Enqueue(new Touch(0, Px(0f, 5f), TouchPhase.Stationary), new Touch(1, Px(3f, 6f), TouchPhase.Moved));
         m_Game.Step();
 
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.InputBegan));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.InputContinued));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputContinued));
         Assert.Equal(0, Placed);
     }
 
@@ -118,15 +117,15 @@ public sealed class DrawingAndInputTests : IDisposable
         var onButton = m_Game.Game.Screens.PlayButton.GameObject.GetComponent<Inkfall.Engine.UI.RectNode>()!.Center;
         m_Game.Touches.Enqueue(new Touch(0, onButton, TouchPhase.Began));
         m_Game.Step();
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.InputBegan));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
 
         Frame(TouchPhase.Moved, 1f, 5f);
         Frame(TouchPhase.Ended, 1f, 5f);
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.InputBegan));
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.InputContinued));
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.InputEnd));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputContinued));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputEnd));
     }
 
     [Fact]
@@ -134,7 +133,7 @@ public sealed class DrawingAndInputTests : IDisposable
     {
         Frame(TouchPhase.Began, 0f, 5f);
         var flow = m_Game.Recorder.FlowEvents();
-        Assert.True(flow.IndexOf(BusEvent.GameStarted) < flow.IndexOf(BusEvent.InputBegan));
+        Assert.True(flow.IndexOf(m_Game.Bus.GameStarted) < flow.IndexOf(m_Game.Bus.InputBegan));
         Assert.Equal([1], m_Game.Sdk.LevelsStarted);
     }
 
@@ -146,7 +145,7 @@ public sealed class DrawingAndInputTests : IDisposable
         m_Game.Game.Input.StopDetectingInput();
         Frame(TouchPhase.Ended, 0.5f, 5f);
 
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.InputEnd));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputEnd));
         Assert.Equal(1, Placed);
     }
 }

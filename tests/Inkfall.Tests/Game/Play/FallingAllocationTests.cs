@@ -23,7 +23,7 @@ public sealed class FallingAllocationTests(ITestOutputHelper output)
         for (var i = 0; i < BallCount; i++)
         {
             var ball = game.Game.Pool.GetNewBall();
-            game.Bus.OnBallSpawned(ball);
+            game.Bus.BallSpawned.Raise(ball);
             ball.ActivatePhysics();
             balls.Add(ball);
         }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
 
@@ -25,7 +24,7 @@ public sealed class InkAndHintTests : IDisposable
     {
         for (var i = 0; i < balls; i++)
         {
-            m_Game.Bus.OnBallDrawed();
+            m_Game.Bus.BallDrawed.Raise();
         }
     }
 
@@ -39,10 +38,10 @@ public sealed class InkAndHintTests : IDisposable
         var points = new List<Vector2> { new(-3f, 5.5f) };
         points.AddRange(Enumerable.Range(0, 18).Select(i => new Vector2(-2.9f + (0.3f * i), 5.5f)));
         m_Game.DrawWorld(points, release: false);
-        m_Game.StepUntil(() => m_Game.Touches.PendingFrames == 0, 120);
+        m_Game.StepUntil("the scripted stroke is drawn", () => m_Game.Touches.PendingFrames == 0, 120);
 
-        Assert.Equal(15, m_Game.Recorder.Count(BusEvent.BallDrawed));
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.InkFinished));
+        Assert.Equal(15, m_Game.Recorder.Count(m_Game.Bus.BallDrawed));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InkFinished));
         Assert.Equal("0", Ink.m_BallsRemainingText.Text);
         Assert.Equal(0f, Ink.m_FillImage.FillAmount);
         Assert.False(m_Game.Game.Input.DetectInput);
@@ -51,7 +50,7 @@ public sealed class InkAndHintTests : IDisposable
         Assert.All(m_Game.Game.Balls.LiveBalls, b => Assert.Equal(BodyType2D.Dynamic, b.m_Rb.BodyType));
 
         Draw(1);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.InkFinished));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InkFinished));
         Assert.Equal(0, Ink.BallsRemaining);
     }
 
@@ -62,7 +61,7 @@ public sealed class InkAndHintTests : IDisposable
     public void ALaterSegmentsBudgetIsTheBallsHandedOverOrFifteen(int handedOver, int budget)
     {
         var segment = m_Game.Game.Levels.CurrentLevel!.m_Segments[0];
-        m_Game.Bus.OnSegmentStarted(segment, handedOver);
+        m_Game.Bus.SegmentStarted.Raise(segment, handedOver);
         Assert.Equal(budget.ToString(CultureInfo.InvariantCulture), Ink.m_BallsRemainingText.Text);
         Assert.Equal(1f, Ink.m_FillImage.FillAmount);
 
@@ -76,7 +75,7 @@ public sealed class InkAndHintTests : IDisposable
     [InlineData(60, 240)]
     public void TheReminderStartsOnTheFirstFramePastFourIdleSeconds(int framesPerSecond, int framesToFour)
     {
-        m_Game.Bus.OnGameStarted();
+        m_Game.Bus.GameStarted.Raise();
         Assert.False(HintShown);
 
         // At 64 frames a second the idle time adds up to exactly 4 s.
@@ -96,7 +95,7 @@ public sealed class InkAndHintTests : IDisposable
     [Fact]
     public void ABallDrawnDuringTheReminderHidesTheHintAndSnapsTheCountBack()
     {
-        m_Game.Bus.OnGameStarted();
+        m_Game.Bus.GameStarted.Raise();
         m_Game.StepSeconds(4.7f);
         Assert.True(Ink.IsReminding);
         Assert.True(TextNode.LocalScale.X > 1.5f);
@@ -119,9 +118,9 @@ public sealed class InkAndHintTests : IDisposable
     [Fact]
     public void AStartedSegmentDoesNotResetTheIdleTime()
     {
-        m_Game.Bus.OnGameStarted();
+        m_Game.Bus.GameStarted.Raise();
         m_Game.StepSeconds(3f);
-        m_Game.Bus.OnSegmentStarted(m_Game.Game.Levels.CurrentLevel!.m_Segments[0], 5);
+        m_Game.Bus.SegmentStarted.Raise(m_Game.Game.Levels.CurrentLevel!.m_Segments[0], 5);
         m_Game.StepSeconds(1.1f);
         Assert.True(Ink.IsReminding);
     }
@@ -134,12 +133,12 @@ public sealed class InkAndHintTests : IDisposable
     {
         if (when != "before play")
         {
-            m_Game.Bus.OnGameStarted();
+            m_Game.Bus.GameStarted.Raise();
         }
 
         if (when == "after a win")
         {
-            m_Game.Bus.OnLevelWon(3);
+            m_Game.Bus.LevelWon.Raise(3);
         }
         else if (when == "ink spent")
         {
@@ -152,7 +151,7 @@ public sealed class InkAndHintTests : IDisposable
         if (when == "before play")
         {
             // The idle time did not run before play either.
-            m_Game.Bus.OnGameStarted();
+            m_Game.Bus.GameStarted.Raise();
             m_Game.StepSeconds(3f);
             Assert.False(Ink.IsReminding);
         }
@@ -165,11 +164,11 @@ public sealed class InkAndHintTests : IDisposable
         (string Moment, Action Act, bool Shown)[] steps =
         [
             ("level selected", () => { }, true),
-            ("play started", m_Game.Bus.OnGameStarted, false),
+            ("play started", m_Game.Bus.GameStarted.Raise, false),
             ("reminder", hint.ActivatePanel, true),
             ("ball drawn", hint.DisablePanel, false),
             ("hidden twice", hint.DisablePanel, false),
-            ("restart", m_Game.Bus.OnLevelRestart, true),
+            ("restart", m_Game.Bus.LevelRestart.Raise, true),
         ];
 
         foreach (var (moment, act, shown) in steps)

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game.Play;
 
@@ -15,9 +15,9 @@ public sealed class ObstacleTests : IDisposable
 
     public void Dispose() => m_Game?.Dispose();
 
-    private GameHarness Play(params ObstacleDefinition[] obstacles) => Play([], obstacles);
+    private GameHarness Play(params PieceDefinition[] obstacles) => Play([], obstacles);
 
-    private GameHarness Play(GateDefinition[] gates, ObstacleDefinition[] obstacles)
+    private GameHarness Play(GateDefinition[] gates, PieceDefinition[] obstacles)
     {
         m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level("obstacles", Fixtures.LastSegment(gates, obstacles))));
         return m_Game;
@@ -27,10 +27,10 @@ public sealed class ObstacleTests : IDisposable
 
     private Segment Segment => Level.m_Segments[0];
 
-    private static ObstacleDefinition Wall(float y, int count) =>
-        new() { Kind = ObstacleKind.Breakable, X = 0f, Y = y, Width = 8f, Height = 0.5f, Count = count };
+    private static BreakablePiece.Definition Wall(float y, int count) =>
+        new BreakablePiece.Definition { X = 0f, Y = y, Width = 8f, Height = 0.5f, Count = count };
 
-    private static ObstacleDefinition HoleAt(float y, float radius = 1f) => new() { Kind = ObstacleKind.Hole, X = 0f, Y = y, Radius = radius };
+    private static HolePiece.Definition HoleAt(float y, float radius = 1f) => new HolePiece.Definition { X = 0f, Y = y, Radius = radius };
 
     [Fact]
     public void AWallOfThreeCountsDownBreaksOnTheThirdBallAndIsRestoredWithTheLevel()
@@ -41,25 +41,25 @@ public sealed class ObstacleTests : IDisposable
 
         // Staggered heights: one ball reaches the wall at a time.
         Ball[] balls = [Fixtures.DropBall(game, -1f, 2f), Fixtures.DropBall(game, 0f, 3.5f), Fixtures.DropBall(game, 1f, 5f)];
-        Assert.True(game.StepUntil(() => wall.BallsRemaining == 2, 120));
+        game.StepUntil("the wall counts down to 2", () => wall.BallsRemaining == 2, 120);
         Assert.Equal("-2", wall.m_BallsRemainingText.Text);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
-        Assert.True(game.StepUntil(() => wall.BallsRemaining == 1, 120));
+        game.StepUntil("the wall counts down to 1", () => wall.BallsRemaining == 1, 120);
         Assert.Equal("-1", wall.m_BallsRemainingText.Text);
-        Assert.True(game.StepUntil(() => wall.BallsRemaining == 0, 120));
+        game.StepUntil("the wall breaks", () => wall.BallsRemaining == 0, 120);
         Assert.False(wall.m_ComponentsParent.ActiveSelf);
 
         game.Step(60);
-        Assert.Equal(3, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(3, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.All(balls, b => Assert.Equal(1, b.m_DespawnParticles!.PlayCount));
         Assert.All(balls, b => Assert.True(game.Game.Pool.IsIdle(b)));
         Assert.Equal(0, Segment.BallsInBasket);
 
         // Broken, it no longer catches balls.
         Fixtures.DropBall(game, 0f, 2f);
-        Assert.True(game.StepUntil(() => Segment.BallsInBasket == 1, 180));
+        game.StepUntil("a ball reaches the basket", () => Segment.BallsInBasket == 1, 180);
 
-        game.Bus.OnLevelRestart();
+        game.Bus.LevelRestart.Raise();
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(3, wall.BallsRemaining);
         Assert.Equal("-3", wall.m_BallsRemainingText.Text);
@@ -68,19 +68,19 @@ public sealed class ObstacleTests : IDisposable
     [Fact]
     public void ASawWithMarkersSixUnitsApartGetsATrackScaleOfPointSixAndTakesThreeSecondsPerLeg()
     {
-        Play(new ObstacleDefinition { Kind = ObstacleKind.Saw, X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
+        Play(new SawPiece.Definition { X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
         var saw = Assert.Single(Level.m_Obstacles.OfType<MovingSaw>());
         Assert.Equal(0.6f, saw.m_PlaneLineTransform.LocalScale.X, 5);
         Assert.Equal(-3f, saw.m_SawTransform.LocalPosition.X);
 
-        Assert.True(m_Game!.StepUntil(() => saw.m_Sequence is not null, 61));
+        m_Game!.StepUntil("the saw starts moving", () => saw.m_Sequence is not null, 61);
         var motion = saw.m_Sequence!;
         Assert.Equal(3f, motion.Duration, 5);
 
         // Linear there and back, 6 s a round: x = -3 + 2t on the way out, 3 - 2(t - 3) on the way back.
         foreach (var at in new[] { 1.5f, 3f, 4.5f, 6f, 7.5f })
         {
-            m_Game.StepUntil(() => motion.Elapsed >= at - 1e-4f, 60 * 8);
+            m_Game.StepUntil($"the saw's motion reaches {at} s", () => motion.Elapsed >= at - 1e-4f, 60 * 8);
             var t = motion.Elapsed % 6f;
             var expected = t <= 3f ? -3f + (2f * t) : 3f - (2f * (t - 3f));
             Assert.Equal(expected, saw.m_SawTransform.LocalPosition.X, 3);
@@ -101,7 +101,7 @@ public sealed class ObstacleTests : IDisposable
             }
         });
 
-        Assert.True(game.StepUntil(() => !ball.m_CircleCollider.Enabled, 120));
+        game.StepUntil("the hole takes the ball", () => !ball.m_CircleCollider.Enabled, 120);
         var swallowed = game.Host.Time.FrameCount;
         var at = ball.Transform.Position;
         Assert.Equal(BodyType2D.Kinematic, ball.m_Rb.BodyType);
@@ -118,7 +118,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.InRange(despawned[0] - swallowed, 14, 16);
         Assert.True(game.Game.Pool.IsIdle(ball));
         Assert.False(game.Game.Balls.IsRegistered(ball.Transform));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.Equal(0, ball.m_DespawnParticles!.PlayCount);
     }
 
@@ -127,7 +127,7 @@ public sealed class ObstacleTests : IDisposable
     {
         var game = Play(HoleAt(0f));
         var ball = Fixtures.DropBall(game, 0f, 3f);
-        Assert.True(game.StepUntil(() => !ball.m_CircleCollider.Enabled, 120));
+        game.StepUntil("the hole takes the ball", () => !ball.m_CircleCollider.Enabled, 120);
         game.Step(5);
 
         game.Game.Balls.ReturnSpawnedBallsToPool();
@@ -163,8 +163,8 @@ public sealed class ObstacleTests : IDisposable
         game.StepSeconds(3f);
 
         Assert.All(counters, c => Assert.Contains(c.Entered, s => s.GameObject == crate));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.BallSpawned));
-        Assert.Equal(0, game.Recorder.Count(BusEvent.DestroyBall));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.BallSpawned));
+        Assert.Equal(0, game.Recorder.Count(game.Bus.DestroyBall));
         Assert.Equal(1, wall.BallsRemaining);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(0, Segment.BallsInBasket);

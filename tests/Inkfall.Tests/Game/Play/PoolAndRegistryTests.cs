@@ -23,7 +23,7 @@ public sealed class PoolAndRegistryTests : IDisposable
     private Ball Spawn()
     {
         var ball = Pool.GetNewBall();
-        m_Game.Bus.OnBallSpawned(ball);
+        m_Game.Bus.BallSpawned.Raise(ball);
         return ball;
     }
 
@@ -80,8 +80,8 @@ public sealed class PoolAndRegistryTests : IDisposable
     {
         var dying = Spawn();
         dying.ActivatePhysics();
-        m_Game.Bus.OnDestroyBall(dying.Transform);
-        m_Game.Bus.OnDestroyBall(dying.Transform);
+        m_Game.Bus.DestroyBall.Raise(dying.Transform);
+        m_Game.Bus.DestroyBall.Raise(dying.Transform);
         Assert.False(dying.m_BallMesh.Enabled);
         Assert.False(dying.m_CircleCollider.Enabled);
         m_Game.StepSeconds(0.2f);
@@ -97,9 +97,9 @@ public sealed class PoolAndRegistryTests : IDisposable
     public void ADestroyedBallReturnsOnceAfterHalfASecondEvenWhenAskedTwice()
     {
         var ball = Spawn();
-        m_Game.Bus.OnDestroyBall(ball.Transform);
+        m_Game.Bus.DestroyBall.Raise(ball.Transform);
         m_Game.StepSeconds(0.1f);
-        m_Game.Bus.OnDestroyBall(ball.Transform);
+        m_Game.Bus.DestroyBall.Raise(ball.Transform);
 
         m_Game.StepSeconds(0.35f);
         Assert.Empty(m_Despawned);
@@ -113,7 +113,7 @@ public sealed class PoolAndRegistryTests : IDisposable
     public void BallsAreRecolouredAfterTheMaximumScoreUntilTheNextCollection()
     {
         var before = Enumerable.Range(0, 20).Select(_ => Spawn()).ToList();
-        m_Game.Bus.OnReachedMaxScore();
+        m_Game.Bus.ReachedMaxScore.Raise();
         var after = Enumerable.Range(0, 20).Select(_ => Spawn()).ToList();
 
         Assert.Contains(before, b => b.m_BallMesh.SharedMaterial != b.m_Materials[0]);

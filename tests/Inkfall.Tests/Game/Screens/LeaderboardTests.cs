@@ -44,7 +44,7 @@ public sealed class LeaderboardTests : IDisposable
     public void TheSlideMovesByTheSpeedEachFrameAndStopsExactlyOnTheTarget()
     {
         Board.m_ScrollSpeed = 50;
-        m_Game.Bus.OnLevelWon(40);
+        m_Game.Bus.LevelWon.Raise(40);
         var reset = Board.PaddingResetPosition;
         var paddings = new List<int>();
 
@@ -73,7 +73,7 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void ALossLeavesTheRankAlone()
     {
-        m_Game.Bus.OnLevelLost();
+        m_Game.Bus.LevelLost.Raise();
         Assert.Equal(20000, m_Game.Progression.GetLeaderboardRank());
     }
 }

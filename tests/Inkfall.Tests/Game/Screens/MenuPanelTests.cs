@@ -1,4 +1,3 @@
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 
 namespace Inkfall.Tests.Game.Screens;
@@ -27,7 +26,7 @@ public sealed class MenuPanelTests : IDisposable
         Assert.True(Fixtures.SpendInk(m_Game));
         Assert.Equal("start 1 restart 1 settings 0 wallet 0 hint 0 score 1", Visible());
 
-        Assert.True(m_Game.StepUntil(() => m_Game.Recorder.Count(BusEvent.LevelWon) == 1, 60 * 20));
+        m_Game.StepUntil("the level is won", () => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, 60 * 20);
         Assert.Equal("start 1 restart 0 settings 0 wallet 0 hint 0 score 1", Visible());
 
         var coins = m_Game.Progression.GetCoins();
@@ -107,10 +106,10 @@ public sealed class MenuPanelTests : IDisposable
         }
 
         m_Game.Touches.DragPath(points);
-        Assert.True(m_Game.StepUntil(() => screens.Won.IsOpen, 60 * 20));
+        m_Game.StepUntil("the won panel opens", () => screens.Won.IsOpen, 60 * 20);
         m_Game.StepSeconds(2f);
 
-        Assert.Equal(0, m_Game.Recorder.Count(BusEvent.GameStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
         var live = m_Game.Game.Camera.Scene.Ui.Buttons;
         Assert.Contains(screens.ContinueButton, live);
         Assert.DoesNotContain(screens.PlayButton, live);

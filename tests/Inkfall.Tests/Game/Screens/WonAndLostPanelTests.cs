@@ -1,4 +1,3 @@
-using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Screens;
 
@@ -17,7 +16,7 @@ public sealed class WonAndLostPanelTests : IDisposable
     [Fact]
     public void AFirstWinOnAFreshInstallNamesTheLevelAndBooksItOnce()
     {
-        m_Game.Bus.OnLevelWon(40);
+        m_Game.Bus.LevelWon.Raise(40);
 
         Assert.Equal("LEVEL 1 COMPLETED!", Won.m_LevelText.Text);
         Assert.Equal("40", Won.m_ScoreText.Text);
@@ -35,24 +34,24 @@ public sealed class WonAndLostPanelTests : IDisposable
     [Fact]
     public void ATieWithTheBestScoreHidesTheNewBestMark()
     {
-        m_Game.Bus.OnLevelWon(120);
+        m_Game.Bus.LevelWon.Raise(120);
         m_Game.StepSeconds(2f);
         Won.ContinueGame();
         m_Game.Step();
 
-        m_Game.Bus.OnLevelWon(120);
+        m_Game.Bus.LevelWon.Raise(120);
         Assert.False(Won.m_MaxScoreTextGO.ActiveSelf);
         Won.ContinueGame();
-        m_Game.Bus.OnLevelWon(100);
+        m_Game.Bus.LevelWon.Raise(100);
         Assert.False(Won.m_MaxScoreTextGO.ActiveSelf);
-        m_Game.Bus.OnLevelWon(121);
+        m_Game.Bus.LevelWon.Raise(121);
         Assert.True(Won.m_MaxScoreTextGO.ActiveSelf);
     }
 
     [Fact]
     public void ThePanelFadesInAfterItsDelayThenSlidesTheBoard()
     {
-        m_Game.Bus.OnLevelWon(40);
+        m_Game.Bus.LevelWon.Raise(40);
         Assert.True(Won.IsOpen);
         Assert.Equal(0f, Won.m_CanvasGroup.Alpha);
 
@@ -73,7 +72,7 @@ public sealed class WonAndLostPanelTests : IDisposable
     [Fact]
     public void ContinueDuringTheFadeClosesAtOnceAndNoLateFadeOrSlideFollows()
     {
-        m_Game.Bus.OnLevelWon(40);
+        m_Game.Bus.LevelWon.Raise(40);
         m_Game.StepSeconds(Won.m_PanelDelay + 0.1f);
         var board = m_Game.Game.Screens.Leaderboard;
         var padding = board.m_VerticalLayoutGroup.PaddingTop;
@@ -83,7 +82,7 @@ public sealed class WonAndLostPanelTests : IDisposable
         Assert.False(Won.IsOpen);
         Assert.Equal(0f, Won.m_CanvasGroup.Alpha);
         Assert.Equal(FadeType.Idle, Won.FadeType);
-        Assert.Equal(1, m_Game.Recorder.Count(BusEvent.GoNextLevel));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.GoNextLevel));
         m_Game.StepSeconds(3f);
         Assert.Equal(0f, Won.m_CanvasGroup.Alpha);
         Assert.Equal(padding, board.m_VerticalLayoutGroup.PaddingTop);
@@ -93,7 +92,7 @@ public sealed class WonAndLostPanelTests : IDisposable
     [Fact]
     public void ClosingDuringTheDelayCancelsThePendingShow()
     {
-        m_Game.Bus.OnLevelWon(40);
+        m_Game.Bus.LevelWon.Raise(40);
         Won.ContinueGame();
         m_Game.StepSeconds(3f);
 
@@ -106,7 +105,7 @@ public sealed class WonAndLostPanelTests : IDisposable
     {
         for (var loss = 0; loss < 2; loss++)
         {
-            m_Game.Bus.OnLevelLost();
+            m_Game.Bus.LevelLost.Raise();
             Assert.True(Lost.IsOpen);
             Assert.Equal(0f, Lost.m_CanvasGroup.Alpha);
             m_Game.StepSeconds(Lost.m_PanelDelay + 1f);
@@ -117,7 +116,7 @@ public sealed class WonAndLostPanelTests : IDisposable
             Assert.Equal(0f, Lost.m_CanvasGroup.Alpha);
         }
 
-        Assert.Equal(2, m_Game.Recorder.Count(BusEvent.LevelRestart));
+        Assert.Equal(2, m_Game.Recorder.Count(m_Game.Bus.LevelRestart));
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
         Assert.Equal(20000, m_Game.Progression.GetLeaderboardRank());
         Assert.Equal(10, m_Game.Progression.GetCoins());
@@ -126,7 +125,7 @@ public sealed class WonAndLostPanelTests : IDisposable
     [Fact]
     public void RestartRaisesTheEventWhileThePanelIsStillOpen()
     {
-        m_Game.Bus.OnLevelLost();
+        m_Game.Bus.LevelLost.Raise();
         var openDuringRestart = false;
         m_Game.Bus.LevelRestart.Subscribe(() => openDuringRestart = Lost.IsOpen);
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 
-namespace Inkfall.Tests.Reliability;
+namespace Inkfall.Tests.Support;
 
 /// <summary>
 /// The built `inkfall` executable running as a child process, its output collected line by line as it comes,
-/// so a test can act on what it has printed so far and kill it at any moment.
+/// so a test can act on what it has printed so far and kill it at any moment. The one way tests start it.
 /// </summary>
 public sealed class InkfallChild : IDisposable
 {
@@ -28,8 +28,28 @@ public sealed class InkfallChild : IDisposable
     /// <summary>Starts `dotnet inkfall.dll args...` with an extra environment, stdin closed.</summary>
     public static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, params string[] args) => Start(environment, null, args);
 
-    /// <summary>The same, in <paramref name="workingDirectory"/> (null: this process's).</summary>
-    public static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, string? workingDirectory, params string[] args)
+    /// <summary>Starts it with HOME at <paramref name="home"/> (its sound settings and data folder live there).</summary>
+    /// <param name="home">The child's HOME.</param>
+    /// <param name="environment">Extra variables; HOME is always <paramref name="home"/>.</param>
+    /// <param name="args">The command line.</param>
+    public static InkfallChild StartIn(string home, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var withHome = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { ["HOME"] = home };
+        return Start(withHome, null, args);
+    }
+
+    /// <summary>Runs `inkfall args...` with <paramref name="input"/> on its standard input, to the end (at most a minute).</summary>
+    public static (int Code, string Output, string[] Lines) RunWithInput(string input, params string[] args)
+    {
+        using var child = Start(null, input, args);
+        Assert.True(child.WaitForExit(TimeSpan.FromMinutes(1)), $"inkfall {string.Join(' ', args)} did not exit");
+        var lines = child.Lines();
+        return (child.ExitCode, child.Output, [.. lines.Where(l => l.Length > 0)]);
+    }
+
+    private static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, string? input, string[] args) => Launch(environment, input, null, args);
+
+    private static InkfallChild Launch(IReadOnlyDictionary<string, string>? environment, string? input, string? workingDirectory, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "inkfall.dll");
         Assert.True(File.Exists(dll), "inkfall.dll is not next to the test assembly");
@@ -59,6 +79,11 @@ public sealed class InkfallChild : IDisposable
         process.OutputDataReceived += (_, e) => Collect(e.Data, child.m_Lines, child.m_OutputClosed);
         process.ErrorDataReceived += (_, e) => Collect(e.Data, child.m_Errors, child.m_ErrorsClosed);
         process.Start();
+        if (input is not null)
+        {
+            process.StandardInput.Write(input);
+        }
+
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -68,12 +93,17 @@ public sealed class InkfallChild : IDisposable
     public static InkfallChild Start(params string[] args) => Start(null, args);
 
     /// <summary>Runs to the end (or fails after <paramref name="timeout"/>) and returns the exit code.</summary>
-    public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, null, args);
+    public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, params string[] args)
+    {
+        using var child = Start(args);
+        Assert.True(child.WaitForExit(timeout), $"inkfall {string.Join(' ', args)} did not exit within {timeout}");
+        return (child.ExitCode, child.Lines(), child.Errors());
+    }
 
-    /// <summary>The same with an extra environment and a working directory.</summary>
+    /// <summary>The same with an extra environment, in <paramref name="workingDirectory"/> (null: this process's).</summary>
     public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string? workingDirectory, params string[] args)
     {
-        using var child = Start(environment, workingDirectory, args);
+        using var child = Launch(environment, null, workingDirectory, args);
         Assert.True(child.WaitForExit(timeout), $"inkfall {string.Join(' ', args)} did not exit within {timeout}");
         return (child.ExitCode, child.Lines(), child.Errors());
     }
@@ -94,6 +124,12 @@ public sealed class InkfallChild : IDisposable
             return [.. m_Errors];
         }
     }
+
+    /// <summary>Standard output so far, each line ended by a newline.</summary>
+    public string Output => string.Concat(Lines().Select(l => l + "\n"));
+
+    /// <summary>The non-empty lines written to standard error so far, in order.</summary>
+    public string[] ErrorLines => [.. Errors().Where(l => l.Length > 0)];
 
     /// <summary>Waits until <paramref name="count"/> lines have come; false on exit or timeout first.</summary>
     public bool WaitForLines(int count, TimeSpan timeout)
@@ -149,7 +185,15 @@ public sealed class InkfallChild : IDisposable
     {
         if (!m_Process.HasExited)
         {
-            Kill();
+            try
+            {
+                m_Process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // It had just exited.
+            }
+
             m_Process.WaitForExit(10_000);
         }
 

@@ -1,0 +1,48 @@
+using Inkfall.Game.Core;
+using Inkfall.Game.Headless;
+
+namespace Inkfall.Game.Autoplay;
+
+/// <summary>
+/// The outcome events a trial waits for, counted from the harness's record. Each look reads only the raises
+/// recorded since the last one: a trial looks every frame, and its record grows with every ball.
+/// </summary>
+internal sealed class TrialEvents
+{
+    private readonly BusRecorder m_Recorder;
+    private readonly EventsManager m_Bus;
+    private int m_Seen;
+
+    public TrialEvents(BusRecorder recorder, EventsManager bus)
+    {
+        m_Recorder = recorder;
+        m_Bus = bus;
+    }
+
+    public int LevelsWon { get; private set; }
+
+    public int LevelsLost { get; private set; }
+
+    public int SegmentsStarted { get; private set; }
+
+    public void CatchUp()
+    {
+        var raises = m_Recorder.Raises;
+        for (; m_Seen < raises.Count; m_Seen++)
+        {
+            var raised = raises[m_Seen].Event;
+            if (raised == m_Bus.LevelWon)
+            {
+                LevelsWon++;
+            }
+            else if (raised == m_Bus.LevelLost)
+            {
+                LevelsLost++;
+            }
+            else if (raised == m_Bus.SegmentStarted)
+            {
+                SegmentsStarted++;
+            }
+        }
+    }
+}

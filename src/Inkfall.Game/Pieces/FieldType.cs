@@ -1,0 +1,14 @@
+namespace Inkfall.Game.Pieces;
+
+/// <summary>What a piece field holds.</summary>
+public enum FieldType
+{
+    /// <summary>A number (world units, degrees, seconds).</summary>
+    Number,
+
+    /// <summary>A whole number (counts).</summary>
+    WholeNumber,
+
+    /// <summary>A <c>motion</c> object: back and forth to (toX, toY) at a speed.</summary>
+    Motion,
+}

@@ -1,0 +1,69 @@
+using Inkfall.Game.Content;
+
+namespace Inkfall.Game.Pieces;
+
+/// <summary>
+/// One field of a piece kind as level files write it: its name, what it holds, its default and the values it
+/// allows. Readers check a file against it; an editor can offer it.
+/// </summary>
+public sealed record PieceField
+{
+    public required string Name { get; init; }
+
+    public FieldType Type { get; init; } = FieldType.Number;
+
+    /// <summary>A file must give it (and, for a motion, <see cref="Missing"/> says why).</summary>
+    public bool Required { get; init; }
+
+    public double Default { get; init; }
+
+    /// <summary>The lowest value allowed, or null for any.</summary>
+    public double? Min { get; init; }
+
+    /// <summary>The lowest value itself is not allowed (greater than <see cref="Min"/>).</summary>
+    public bool MinExclusive { get; init; }
+
+    /// <summary>The highest value allowed, or null where only the piece's placement in its segment limits it.</summary>
+    public double? Max { get; init; }
+
+    /// <summary>The message for a value outside the range (reported with the value found).</summary>
+    public string Rule { get; init; } = "";
+
+    /// <summary>The message for a required field that is absent.</summary>
+    public string Missing { get; init; } = "required field missing";
+
+    /// <summary>True when <paramref name="value"/> lies in the allowed range.</summary>
+    public bool Allows(double value) =>
+        (Min is not { } min || (MinExclusive ? value > min : value >= min)) && (Max is not { } max || value <= max);
+
+    /// <summary>A number from negative to positive infinity (positions, angles).</summary>
+    public static PieceField Number(string name, double fallback = 0, bool required = false) =>
+        new() { Name = name, Default = fallback, Required = required };
+
+    /// <summary>A size that must be greater than 0.</summary>
+    public static PieceField Positive(string name, double fallback) =>
+        new() { Name = name, Default = fallback, Min = 0, MinExclusive = true, Rule = "must be greater than 0" };
+
+    /// <summary>A wall's side: at least the thickness a fast ball cannot pass through.</summary>
+    public static PieceField Thickness(string name, double fallback) => new()
+    {
+        Name = name,
+        Default = fallback,
+        Min = SegmentGeometry.MinWallThickness,
+        Rule = $"walls must be at least {JsonText.Number(SegmentGeometry.MinWallThickness)} thick",
+    };
+
+    /// <summary>A whole number of at least <paramref name="min"/>.</summary>
+    public static PieceField Count(string name, int fallback, int min) => new()
+    {
+        Name = name,
+        Type = FieldType.WholeNumber,
+        Default = fallback,
+        Min = min,
+        Rule = $"must be at least {min}",
+    };
+
+    /// <summary>Back-and-forth motion; <paramref name="missing"/> says why it is required, when it is.</summary>
+    public static PieceField Motion(bool required = false, string missing = "required field missing") =>
+        new() { Name = "motion", Type = FieldType.Motion, Required = required, Missing = missing };
+}

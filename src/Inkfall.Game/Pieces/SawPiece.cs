@@ -1,0 +1,91 @@
+using System.Numerics;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Content;
+using Inkfall.Game.Play;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Game.Pieces;
+
+/// <summary>A saw blade that destroys the balls it touches, sliding from (x, y) to its motion's end and back.</summary>
+public sealed class SawPiece : PieceKind<SawPiece.Definition>
+{
+    public static readonly PieceField Motion = PieceField.Motion(required: true, missing: "required field missing (a saw must move)");
+
+    private SawPiece()
+    {
+    }
+
+    public override string Name => "saw";
+
+    public override int Order => 20;
+
+    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, PieceFields.Radius, Motion];
+
+    private protected override Definition Read(PieceValues values) => new()
+    {
+        X = values.Float(PieceFields.X),
+        Y = values.Float(PieceFields.Y),
+        Radius = values.Float(PieceFields.Radius),
+        Motion = values.Motion,
+    };
+
+    private protected override Bounds AreaOf(Definition piece) => Bounds.OfCircle(piece.X, piece.Y, piece.Radius);
+
+    private protected override void Build(SceneParts parts, Definition def, Transform segment)
+    {
+        var scene = parts.Scene;
+        var material = parts.Material("Saw", GameColors.Saw);
+        var group = scene.CreateObject("Saw", segment);
+        var blade = scene.CreateObject("Blade", group.Transform);
+        blade.Transform.LocalPosition = new Vector3(def.X, def.Y, 0f);
+        blade.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Saw;
+            m.SharedMaterial = material;
+            m.Size = new Vector2(def.Radius * 2f, def.Radius * 2f);
+            m.SortingOrder = SortingOrders.SawBlade;
+        });
+        blade.AddComponent<CircleShape2D>(c =>
+        {
+            c.Radius = def.Radius;
+            c.IsTrigger = true;
+        });
+        if (def.Motion is not { } motion)
+        {
+            blade.AddComponent<Obstacle>();
+            return;
+        }
+
+        var from = parts.Marker("From", group.Transform, def.X, def.Y);
+        var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+        var track = scene.CreateObject("Track", group.Transform);
+        track.Transform.LocalPosition = new Vector3((def.X + motion.ToX) / 2f, (def.Y + motion.ToY) / 2f, 0f);
+        var angle = MathF.Atan2(motion.ToY - def.Y, motion.ToX - def.X) * 180f / MathF.PI;
+        track.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        track.AddComponent<MeshRenderer>(m =>
+        {
+            m.SharedMaterial = material;
+            m.Size = new Vector2(MovingSaw.TrackLength, 0.08f);
+            m.SortingOrder = SortingOrders.SawTrack;
+        });
+        var saw = group.AddComponent<MovingSaw>(s =>
+        {
+            s.m_SawTransform = blade.Transform;
+            s.m_PlaneLineTransform = track.Transform;
+            s.m_Speed = motion.Speed;
+            s.m_FromTransform = from;
+            s.m_ToTransform = to;
+        });
+        blade.AddComponent<TriggerForwarder>(f => f.Target = saw);
+    }
+
+    /// <summary>A saw blade of <see cref="Radius"/> world units.</summary>
+    public sealed record Definition : PieceDefinition
+    {
+        public float Radius { get; init; } = 0.6f;
+
+        public override PieceKind Kind => PieceKinds.Get<SawPiece>();
+    }
+}

@@ -1,0 +1,53 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Content;
+using Inkfall.Game.Play;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Game.Pieces;
+
+/// <summary>Spikes: a turned box that destroys every ball touching it.</summary>
+public sealed class SpikesPiece : PieceKind<SpikesPiece.Definition>
+{
+    public static readonly PieceField Width = PieceField.Positive("width", 2);
+
+    public static readonly PieceField Height = PieceField.Positive("height", 0.5);
+
+    private SpikesPiece()
+    {
+    }
+
+    public override string Name => "spikes";
+
+    public override int Order => 40;
+
+    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
+
+    private protected override Definition Read(PieceValues values) => new()
+    {
+        X = values.Float(PieceFields.X),
+        Y = values.Float(PieceFields.Y),
+        Width = values.Float(Width),
+        Height = values.Float(Height),
+        Angle = values.Float(PieceFields.Angle),
+    };
+
+    private protected override Bounds AreaOf(Definition piece) => Bounds.OfBox(piece.X, piece.Y, piece.Width, piece.Height, piece.Angle);
+
+    private protected override void Build(SceneParts parts, Definition def, Transform segment)
+    {
+        var spikes = parts.Box("Spikes", segment, def.X, def.Y, def.Width, def.Height, def.Angle, parts.Material("Spikes", GameColors.Spikes), trigger: true);
+        spikes.AddComponent<Obstacle>();
+    }
+
+    /// <summary>Spikes: a box centred at (x, y), turned by <see cref="Angle"/> degrees.</summary>
+    public sealed record Definition : PieceDefinition
+    {
+        public float Width { get; init; } = 2f;
+
+        public float Height { get; init; } = 0.5f;
+
+        public float Angle { get; init; }
+
+        public override PieceKind Kind => PieceKinds.Get<SpikesPiece>();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Inkfall.Tests.Support;
+
+/// <summary>The Xlib and XTest calls the window tests make, declared once.</summary>
+internal static class X11
+{
+#pragma warning disable SYSLIB1054 // a test helper; no marshalling to generate
+#pragma warning disable CA2101 // X atom names are ASCII
+    [DllImport("libX11.so.6")]
+    internal static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XCloseDisplay(nint display);
+
+    [DllImport("libX11.so.6")]
+    internal static extern nint XDefaultRootWindow(nint display);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XFetchName(nint display, nint window, out nint name);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XFree(nint data);
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    internal static extern nint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XSendEvent(nint display, nint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, nint ev);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [DllImport("libX11.so.6")]
+    internal static extern byte XKeysymToKeycode(nint display, nint keysym);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
+
+    [DllImport("libXtst.so.6")]
+    internal static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    internal static extern int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool press, ulong delay);
+    [DllImport("libXtst.so.6")]
+    internal static extern int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool press, ulong delay);
+#pragma warning restore CA2101
+#pragma warning restore SYSLIB1054
+}

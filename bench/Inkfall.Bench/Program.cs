@@ -4,6 +4,7 @@ using Inkfall.Bench.Ceiling;
 using Inkfall.Bench.Draw;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
+using Inkfall.Bench.Startup;
 
 namespace Inkfall.Bench;
 
@@ -22,6 +23,7 @@ internal static class Program
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
+          startup [--runs N] NAME=PATH...       launch to first frame of built inkfall programs, side by side (needs a display)
         """;
 
     public static int Main(string[] args)
@@ -48,6 +50,8 @@ internal static class Program
                 return DrawBench.Run(quick, Console.Out, Console.Error);
             case "ceiling":
                 return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
+            case "startup":
+                return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":
                 return CrowdProbe.Run(Console.Out);
             case "micro":
@@ -99,6 +103,21 @@ internal static class Program
         }
 
         return null;
+    }
+
+    private static List<(string Name, string Path)> ParsePrograms(ReadOnlySpan<string> args)
+    {
+        var programs = new List<(string, string)>();
+        foreach (var arg in args)
+        {
+            var split = arg.IndexOf('=', StringComparison.Ordinal);
+            if (split > 0 && !arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                programs.Add((arg[..split], Path.GetFullPath(arg[(split + 1)..])));
+            }
+        }
+
+        return programs;
     }
 
     private static int[]? ParseCounts(ReadOnlySpan<string> args)

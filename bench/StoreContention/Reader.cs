@@ -32,7 +32,7 @@ internal static class Reader
         return 0;
     }
 
-    private static void ReadAll(IKeyValueStore store)
+    private static void ReadAll(SqliteKeyValueStore store)
     {
         foreach (var key in PlayerProgression.AllKeys)
         {

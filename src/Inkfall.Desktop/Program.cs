@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Inkfall.Desktop.App;
 using Inkfall.Desktop.Cli;
 
 namespace Inkfall.Desktop;
@@ -7,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var console = CliConsole.FromSystem();
+        var trace = new StartupTrace(Stopwatch.GetTimestamp());
 
         // A failure on another thread (the scene loader, the sound device's closer) still leaves a report.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -16,6 +19,6 @@ public static class Program
                 InkfallCli.ReportUnhandled(args, console, error);
             }
         };
-        return InkfallCli.Run(args, console);
+        return InkfallCli.Run(args, console, trace);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Inkfall.Desktop.Cli;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
@@ -20,19 +21,22 @@ public sealed class GameWindow
     /// <summary>Frames a scene script may take without --frames: two minutes of game time.</summary>
     public const int ScriptFrameLimit = 7200;
 
-    private readonly GameContent m_Content;
-    private readonly IKeyValueStore m_Store;
+    private readonly MadeAhead<OneWriter?> m_Opening;
     private readonly GameWindowOptions m_Options;
+    private GameContent m_Content = null!;
     private GameRuntime? m_Runtime;
     private DesktopSession? m_Session;
     private AutoPilot? m_Pilot;
     private ScriptedTouchSource? m_ScriptedTouches;
+    private MadeAhead<GameSounds>? m_Sounds;
+    private bool m_FirstFrameShown;
+    private bool m_GameFrameShown;
     private long? m_FirstGameFrame;
 
-    public GameWindow(GameContent content, IKeyValueStore store, GameWindowOptions options)
+    /// <summary>The window shows once <paramref name="opening"/>, the content and store opened on a worker, is done.</summary>
+    public GameWindow(MadeAhead<OneWriter?> opening, GameWindowOptions options)
     {
-        m_Content = content;
-        m_Store = store;
+        m_Opening = opening;
         m_Options = options;
     }
 
@@ -40,6 +44,7 @@ public sealed class GameWindow
     {
         var window = new DesktopOptions
         {
+            StartHidden = true,
             ScreenshotPath = m_Options.ScreenshotPath,
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,
@@ -82,6 +87,14 @@ public sealed class GameWindow
         };
         window.Hold = () => held;
 
+        if (m_Options.Trace is { IsOn: true } trace)
+        {
+            window.Milestone = trace.Mark;
+            window.AfterFrame = () => TraceFrame(trace);
+        }
+
+        // The sounds are synthesised on a worker while the window opens.
+        m_Sounds = new MadeAhead<GameSounds>(MakeSounds);
         var code = DesktopRunner.Run(window, MakeHost);
         if (code == 0 && script is { IsDone: false })
         {
@@ -92,33 +105,47 @@ public sealed class GameWindow
         return code;
     }
 
+    // The first frame shows the loading screen; the first game frame, the start screen of the saved level.
+    private void TraceFrame(StartupTrace trace)
+    {
+        if (!m_FirstFrameShown)
+        {
+            m_FirstFrameShown = true;
+            trace.Mark("first-frame");
+        }
+
+        if (!m_GameFrameShown && m_Runtime?.Game is not null)
+        {
+            m_GameFrameShown = true;
+            trace.Mark("game-frame");
+            m_Session?.RequestClose();
+        }
+    }
+
     private bool UsesPilot => m_Options.Autoplay || m_Options.Script is { UsesPilot: true };
 
-    private Engine.Scene.EngineHost MakeHost(DesktopSession session)
+    // Null when the content or the store was refused (the reason is printed): the window never shows.
+    private Engine.Scene.EngineHost? MakeHost(DesktopSession session)
     {
+        if (m_Opening.Value is not { } writer)
+        {
+            return null;
+        }
+
+        m_Content = writer.Content;
         m_Session = session;
         var haptics = new RecordingHaptics();
         haptics.PatternFelt += pattern => HapticShake.Play(session.Shake, pattern);
-        var bank = new SoundBank();
         m_Runtime = new GameRuntime(new GameRuntimeOptions
         {
-            Store = m_Store,
+            Store = writer.Store,
             LoadContent = () => m_Content,
             Config = m_Content.Config,
-            Sounds = new GameSounds
-            {
-                Scribble = bank.Get(SoundBank.Scribble),
-                Pop = bank.Get(SoundBank.Pop),
-                Gate = bank.Get(SoundBank.Gate),
-                Segment = bank.Get(SoundBank.Segment),
-                Bonus = bank.Get(SoundBank.Bonus),
-                Win = bank.Get(SoundBank.Win),
-                Lose = bank.Get(SoundBank.Lose),
-            },
+            Sounds = m_Sounds?.Value ?? MakeSounds(),
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
-            Log = m_Options.Log ?? new ListLog(),
+            Log = writer.Log,
         });
 
         // A bounded run (a screenshot) must show the same frames every time.
@@ -132,6 +159,22 @@ public sealed class GameWindow
         }
 
         return m_Runtime.Host;
+    }
+
+    private static GameSounds MakeSounds()
+    {
+        var bank = new SoundBank();
+        return new GameSounds
+        {
+            Scribble = bank.Get(SoundBank.Scribble),
+            Pop = bank.Get(SoundBank.Pop),
+            Gate = bank.Get(SoundBank.Gate),
+            Segment = bank.Get(SoundBank.Segment),
+            Bonus = bank.Get(SoundBank.Bonus),
+            Win = bank.Get(SoundBank.Win),
+            Lose = bank.Get(SoundBank.Lose),
+            Music = bank.Get(SoundBank.Music),
+        };
     }
 
     // The keys map onto the game's own navigation; what each closes or does is the game's to decide.

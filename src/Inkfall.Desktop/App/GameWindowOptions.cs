@@ -18,6 +18,6 @@ public sealed record GameWindowOptions
     /// <summary>Walks the game to one moment for a screenshot (a tool, not a way to play).</summary>
     public SceneScript? Script { get; init; }
 
-    /// <summary>The diagnostic log (the camera scaler's lines and the store's retries); none: no log.</summary>
-    public Game.Platform.ILog? Log { get; init; }
+    /// <summary>Start-up milestones; when on, the window closes once the game scene's first frame is shown.</summary>
+    public StartupTrace? Trace { get; init; }
 }

@@ -46,7 +46,7 @@ public sealed class SceneScript
         "level" => new(name, false, false, Loaded(5, (g, _) => g.Screens.PlayButton.Click()), Wait(30)),
         "falling" => new(name, true, false, new SceneScriptStep((_, g) => g.Balls.LiveCount > g.Ink.BallsTotal, 8)),
         "scroll" => new(name, true, false, new SceneScriptStep((_, g) => g.Progression.GetCurrentLevel() == 2 && g.Levels.CurrentLevel is { IsScrolling: true }, 40)),
-        "won" => new(name, true, false, new SceneScriptStep((_, g) => g.Screens.Won.IsOpen && LeaderboardSliding(g.Screens), 0)),
+        "won" => new(name, true, false, new SceneScriptStep((_, g) => g.Screens.Won.IsOpen && g.Screens.Won.m_CanvasGroup.Alpha >= 1f && g.Screens.Leaderboard.IsSettled, 5)),
         "lost" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
         "settings" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30)),
         "privacy" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30, (g, _) => g.Screens.PrivacyButton.Click()), Wait(10)),
@@ -103,15 +103,5 @@ public sealed class SceneScript
         var from = game.Camera.WorldToScreenPoint(new Vector3(area.Transform.Position.X + area.m_CenterX - half, y, 0f));
         var to = game.Camera.WorldToScreenPoint(new Vector3(area.Transform.Position.X + area.m_CenterX + half, y, 0f));
         touches.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), moves: 60);
-    }
-
-    // The rows slide one pitch per place; a quarter of the way they sit between places, cut by the mask.
-    private static bool LeaderboardSliding(GameScreens screens)
-    {
-        var board = screens.Leaderboard;
-        var padding = board.m_VerticalLayoutGroup.PaddingTop;
-        var start = board.PaddingResetPosition;
-        var end = board.NumberToReach;
-        return end > start && padding < end && (padding - start) * 4 >= end - start;
     }
 }

@@ -65,7 +65,7 @@ internal sealed unsafe class ClipVoices : IDisposable
     /// Starts the clip for <paramref name="source"/>: on the voice it already has (a restart), else an idle
     /// voice, else the voice started longest ago.
     /// </summary>
-    public void Play(AudioSource source, float volume)
+    public void Play(AudioSource source, float volume, float pitch = 1f)
     {
         var slot = -1;
         for (var i = 0; i < m_Voices.Length && slot < 0; i++)
@@ -99,7 +99,20 @@ internal sealed unsafe class ClipVoices : IDisposable
         m_Owners[slot] = source;
         m_StartedAt[slot] = ++m_Plays;
         Raylib.SetSoundVolume(m_Voices[slot], Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(m_Voices[slot], Math.Clamp(pitch, 0.25f, 4f));
         Raylib.PlaySound(m_Voices[slot]);
+    }
+
+    /// <summary>Sets the volume of the voice <paramref name="source"/> is sounding on.</summary>
+    public void SetVolume(AudioSource source, float volume)
+    {
+        for (var i = 0; i < m_Voices.Length; i++)
+        {
+            if (ReferenceEquals(m_Owners[i], source))
+            {
+                Raylib.SetSoundVolume(m_Voices[i], Math.Clamp(volume, 0f, 1f));
+            }
+        }
     }
 
     public void Stop(AudioSource source)

@@ -77,7 +77,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        voices.Play(source, source.Volume);
+        voices.Play(source, source.Volume, source.Pitch);
         m_Playing[source] = clip;
         if (source.Loop && !m_Loops.Contains(source))
         {
@@ -146,9 +146,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
 
             var voices = Voices(clip);
-            if (voices is not null && !voices.IsPlaying(source))
+            if (voices is null)
             {
-                voices.Play(source, source.Volume);
+                continue;
+            }
+
+            // Loops are long-lived (the music): they follow their source's volume, which ducks under jingles.
+            if (!voices.IsPlaying(source))
+            {
+                voices.Play(source, source.Volume, source.Pitch);
+            }
+            else
+            {
+                voices.SetVolume(source, source.Volume);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Inkfall.Desktop.App;
 using Inkfall.Game.Content;
 using Inkfall.Game.Platform;
 
@@ -7,12 +8,16 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>What the commands share: the terminal and the options several of them take (each lists only those it uses).</summary>
 public sealed class CliContext
 {
-    public CliContext(CliConsole console)
+    public CliContext(CliConsole console, StartupTrace trace)
     {
         Console = console;
+        Trace = trace;
     }
 
     public CliConsole Console { get; }
+
+    /// <summary>Start-up milestones, printed only under --startup-trace.</summary>
+    public StartupTrace Trace { get; }
 
     /// <summary>--data-dir: the game, autoplay, progress and reset-progress.</summary>
     public Option<string?> DataDir { get; } = CliOptions.Path("--data-dir", "Folder that holds the saved progress (default: the platform's data folder)", "DIR");
@@ -60,51 +65,87 @@ public sealed class CliContext
     /// </summary>
     public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, ILog, int> play)
     {
-        var content = LoadContentOrReport(parse);
-        if (content is null)
+        var writer = OpenAsTheOneWriter(parse);
+        if (writer is null)
         {
-            return ExitCodes.Failure;
-        }
-
-        var folder = DataFolderOf(parse);
-        using var instance = InstanceLock.TryAcquire(folder, out var refusal);
-        if (instance is null)
-        {
-            Console.Error.WriteLine("inkfall: " + refusal);
-            return ExitCodes.Failure;
-        }
-
-        using var log = LogFor(parse, folder);
-        RetryingStore store;
-        try
-        {
-            var primary = ProgressStoreOpener.Open(folder, Console.Error, RetryingStore.GameThreadAttempts);
-            var path = primary.Path;
-            store = new RetryingStore(primary, attempts => new SqliteKeyValueStore(path, attempts), Console.Error, log);
-        }
-        catch (ProgressStoreUnavailableException e)
-        {
-            Console.Error.WriteLine("inkfall: " + e.Message);
-            return ExitCodes.Failure;
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException e)
-        {
-            Console.Error.WriteLine($"inkfall: the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}");
             return ExitCodes.Failure;
         }
 
         int code;
         try
         {
-            code = play(content, store, log);
+            code = Playing(writer, () => play(writer.Content, writer.Store, writer.Log));
         }
         finally
         {
-            store.Dispose();
+            writer.Dispose();
         }
 
-        return store.LostValuesAtExit ? ExitCodes.Failure : code;
+        return writer.Store.LostValuesAtExit ? ExitCodes.Failure : code;
     }
+
+    /// <summary>
+    /// Opens the data folder as its one writer (content, lock, store, log); null after a one-line message for
+    /// whatever stands in the way. Safe on any thread: the game opens it while its window opens.
+    /// </summary>
+    public OneWriter? OpenAsTheOneWriter(ParseResult parse)
+    {
+        var content = LoadContentOrReport(parse);
+        if (content is null)
+        {
+            return null;
+        }
+
+        Trace.Mark("content");
+        var folder = DataFolderOf(parse);
+        var instance = InstanceLock.TryAcquire(folder, out var refusal);
+        if (instance is null)
+        {
+            Console.Error.WriteLine("inkfall: " + refusal);
+            return null;
+        }
+
+        var log = LogFor(parse, folder);
+        try
+        {
+            var primary = ProgressStoreOpener.Open(folder, Console.Error, RetryingStore.GameThreadAttempts);
+            var path = primary.Path;
+            var store = new RetryingStore(primary, attempts => new SqliteKeyValueStore(path, attempts), Console.Error, log);
+            Trace.Mark("store");
+            return new OneWriter(content, store, log, instance, folder);
+        }
+        catch (ProgressStoreUnavailableException e)
+        {
+            log.Dispose();
+            instance.Dispose();
+            Console.Error.WriteLine("inkfall: " + e.Message);
+            return null;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            log.Dispose();
+            instance.Dispose();
+            Console.Error.WriteLine(StoreUnusable(folder, e));
+            return null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="play"/> on an opened store: a store that fails on the way ends it with exit 1.</summary>
+    public int Playing(OneWriter writer, Func<int> play)
+    {
+        try
+        {
+            return play();
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Console.Error.WriteLine(StoreUnusable(writer.Folder, e));
+            return ExitCodes.Failure;
+        }
+    }
+
+    internal static string StoreUnusable(string folder, Microsoft.Data.Sqlite.SqliteException e) =>
+        $"inkfall: the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}";
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Diagnostics;
+using Inkfall.Desktop.App;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Desktop.Cli;
@@ -6,9 +8,11 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>Parses `inkfall`'s command line and runs the chosen command; the one place every failure ends up.</summary>
 public static class InkfallCli
 {
-    public static int Run(string[] args, CliConsole console)
+    public static int Run(string[] args, CliConsole console) => Run(args, console, new StartupTrace(Stopwatch.GetTimestamp()));
+
+    public static int Run(string[] args, CliConsole console, StartupTrace trace)
     {
-        var context = new CliContext(console);
+        var context = new CliContext(console, trace);
         ParseResult? parse = null;
         try
         {

@@ -8,7 +8,8 @@ namespace Inkfall.Desktop.Input;
 /// <summary>
 /// The window's pointers as touches in virtual-screen pixels: the left mouse button is finger 0, real
 /// touch points are fingers 1 and up (raylib id + 1). A held mouse that leaves the window or loses focus
-/// ends its touch; it only begins again with a new press.
+/// ends its touch; it only begins again with a new press. The button's presses and releases are queued as
+/// the window library reports them, so a click shorter than a frame still begins and ends a touch.
 /// </summary>
 public sealed class RaylibTouchSource : ITouchSource
 {
@@ -19,12 +20,23 @@ public sealed class RaylibTouchSource : ITouchSource
     private const float EchoDistanceSquared = 2f * 2f;
 
     private readonly TouchTracker m_Tracker = new();
+    private readonly ButtonEventBuffer m_Button = new();
+    private readonly bool m_Queued;
     private bool m_MouseLost;
+
+    /// <summary>Made once the window is open: hooks its button events.</summary>
+    public RaylibTouchSource()
+    {
+        m_Queued = GlfwButtonHook.TryInstall(m_Button);
+    }
+
+    /// <summary>True when button events are queued; false where the button is sampled once a frame.</summary>
+    public bool QueuesButtonEvents => m_Queued;
 
     public void Poll(List<Touch> touches)
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool mouseDown = m_Queued ? m_Button.NextFrame() : (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         var mouse = Raylib.GetMousePosition();
         if (!mouseDown)
         {

@@ -11,7 +11,10 @@ internal static unsafe class BallTexture
 {
     public const int Size = 128;
 
-    public static Texture2D Create()
+    public static Texture2D Create() => Upload(CreateImage());
+
+    /// <summary>The picture and its mipmaps on the CPU (no window needed, any thread).</summary>
+    public static Image CreateImage()
     {
         var image = Raylib.GenImageColor(Size, Size, new RlColor(0, 0, 0, 0));
         var pixels = (RlColor*)image.Data;
@@ -25,9 +28,16 @@ internal static unsafe class BallTexture
             }
         }
 
+        // Mipmaps made here, not by the GL driver: under software rendering its first mipmap costs a tenth of a second.
+        Raylib.ImageMipmaps(&image);
+        return image;
+    }
+
+    /// <summary>Uploads <paramref name="image"/> (needs the window's GL context) and frees it.</summary>
+    public static Texture2D Upload(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -47,11 +47,22 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Needs an open window (a GL context).</summary>
     public SceneRenderer(string? fontPath, TextWriter? warnings = null)
+        : this(RendererAssets.Make(fontPath), warnings)
+    {
+    }
+
+    /// <summary>Uploads assets made ahead (see <see cref="RendererAssets"/>) and frees them; needs an open window.</summary>
+    internal SceneRenderer(RendererAssets assets, TextWriter? warnings)
     {
         m_Target = Raylib.LoadRenderTexture(Camera.VirtualWidth, Camera.VirtualHeight);
         Raylib.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
-        m_Ball = BallTexture.Create();
-        m_Text = TextDrawer.Load(fontPath, warnings);
+        using (assets)
+        {
+            m_Ball = BallTexture.Upload(assets.TakeBall());
+            using var font = assets.TakeFont();
+            m_Text = TextDrawer.FromImage(font, assets.FontPath, warnings);
+        }
+
         m_World = new WorldPainter(m_Shapes, m_Text, m_Ball);
         m_UiPainter = new UiPainter(m_Shapes, m_Text, m_Ball);
     }

@@ -63,6 +63,19 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Loads <paramref name="path"/> with Latin letters and a few symbols, or falls back to the built-in font.</summary>
     public static TextDrawer Load(string? path, TextWriter? warnings)
     {
+        using var image = path is null ? null : Rasterize(path);
+        return FromImage(image, path, warnings);
+    }
+
+    /// <summary>The CPU half of <see cref="Load"/>, for any thread: null when the file does not load.</summary>
+    public static FontImage? Rasterize(string path) => FontImage.Rasterize(path, LoadSize, Codepoints());
+
+    /// <summary>
+    /// Uploads a font rasterised by <see cref="Rasterize"/> from <paramref name="path"/> (null: no font was found),
+    /// or falls back to the built-in font.
+    /// </summary>
+    public static TextDrawer FromImage(FontImage? image, string? path, TextWriter? warnings)
+    {
         var fallback = Raylib.GetFontDefault();
         if (path is null)
         {
@@ -70,16 +83,18 @@ internal sealed unsafe class TextDrawer : IDisposable
             return new TextDrawer(fallback, owned: false);
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        var font = image?.Upload() ?? default;
         if (font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount == 0)
         {
+            if (font.GlyphCount > 0)
+            {
+                Raylib.UnloadFont(font);
+            }
+
             warnings?.WriteLine($"inkfall: warning: could not load font '{path}'; using raylib's built-in font");
             return new TextDrawer(fallback, owned: false);
         }
 
-        // Mipmaps keep the large atlas crisp when drawn small.
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new TextDrawer(font, owned: true);
     }

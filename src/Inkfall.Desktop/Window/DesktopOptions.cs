@@ -27,6 +27,12 @@ public sealed class DesktopOptions
     /// <summary>A TTF/OTF file to draw text with; null looks for a system font.</summary>
     public string? FontPath { get; set; }
 
+    /// <summary>
+    /// Opens the window hidden and shows it once the host is made, so a run that ends before (the host maker
+    /// returns null) never shows one.
+    /// </summary>
+    public bool StartHidden { get; set; }
+
     /// <summary>Opens a sound device; off, the game plays silently.</summary>
     public bool Audio { get; set; } = true;
 
@@ -50,6 +56,12 @@ public sealed class DesktopOptions
 
     /// <summary>Runs before every frame's step with the frame's duration.</summary>
     public Action<float>? BeforeFrame { get; set; }
+
+    /// <summary>Runs after every frame is presented.</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>Told each start-up step as it is done ("window", "audio", "renderer", "host").</summary>
+    public Action<string>? Milestone { get; set; }
 
     /// <summary>
     /// Asked after <see cref="BeforeFrame"/>: true holds the game this frame (no step; the window draws the same

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkfall.Desktop.App;
 using Inkfall.Desktop.Audio;
 using Inkfall.Desktop.Input;
 using Inkfall.Desktop.Rendering;
@@ -26,9 +27,9 @@ public static class DesktopRunner
     /// <summary>
     /// Runs the window. <paramref name="makeHost"/> is called once the window and sound device are open;
     /// its host gets the window's touch source and audio output and is disposed when the window closes.
-    /// Returns the process exit code: 0, or 1 when no window opened or the screenshot was not saved.
+    /// Returns the process exit code: 0, or 1 when no window opened, no host was made or the screenshot was not saved.
     /// </summary>
-    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost> makeHost)
+    public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost?> makeHost)
     {
         var warnings = options.Warnings ?? Console.Error;
         var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
@@ -42,13 +43,23 @@ public static class DesktopRunner
 
         // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
+        var fontWarnings = new StringWriter();
+        var assets = new MadeAhead<RendererAssets>(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
+        Raylib.SetConfigFlags(options.StartHidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
+            assets.Value.Dispose();
             return 1;
         }
+
+        options.Milestone?.Invoke("window");
+        var icon = GameIcon.Create(GameIcon.WindowSize);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
 
         RaylibAudioOutput? audio = null;
         SceneRenderer? renderer = null;
@@ -59,9 +70,24 @@ public static class DesktopRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
-            renderer = new SceneRenderer(FontLocator.Find(options.FontPath, warnings), warnings);
+            options.Milestone?.Invoke("audio");
+            var prepared = assets.Value;
+            warnings.Write(fontWarnings.ToString());
+            renderer = new SceneRenderer(prepared, warnings);
+            options.Milestone?.Invoke("renderer");
             var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay };
             host = makeHost(session);
+            if (host is null)
+            {
+                return 1;
+            }
+
+            if (options.StartHidden)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
+            options.Milestone?.Invoke("host");
             Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
             host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;
             host.Audio.Output = audio;
@@ -148,6 +174,7 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
+            options.AfterFrame?.Invoke();
             session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
             if (last)
             {
@@ -162,34 +189,41 @@ public static class DesktopRunner
     public static float FrameSeconds(float measured) =>
         measured <= 0f || float.IsNaN(measured) ? EngineHost.FixedStep : MathF.Min(measured, MaxFrameSeconds);
 
+    // raylib queues key presses as they come, so a press shorter than a frame is still seen here; asking
+    // whether a key went down this frame would miss it.
     private static void DispatchKeys(DesktopOptions options, DesktopSession session)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            session.OverlayVisible = !session.OverlayVisible;
-            options.OnKey?.Invoke(DesktopKey.F3);
+            DispatchKey(options, session, key);
         }
+    }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+    private static void DispatchKey(DesktopOptions options, DesktopSession session, KeyboardKey key)
+    {
+        switch (key)
         {
-            if (options.OnKey is null)
-            {
-                session.RequestClose();
-            }
-            else
-            {
-                options.OnKey(DesktopKey.Escape);
-            }
-        }
+            case KeyboardKey.F3:
+                session.OverlayVisible = !session.OverlayVisible;
+                options.OnKey?.Invoke(DesktopKey.F3);
+                break;
+            case KeyboardKey.Escape:
+                if (options.OnKey is null)
+                {
+                    session.RequestClose();
+                }
+                else
+                {
+                    options.OnKey(DesktopKey.Escape);
+                }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.R))
-        {
-            options.OnKey?.Invoke(DesktopKey.R);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            options.OnKey?.Invoke(DesktopKey.M);
+                break;
+            case KeyboardKey.R:
+                options.OnKey?.Invoke(DesktopKey.R);
+                break;
+            case KeyboardKey.M:
+                options.OnKey?.Invoke(DesktopKey.M);
+                break;
         }
     }
 }

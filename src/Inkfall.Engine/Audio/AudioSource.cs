@@ -9,7 +9,11 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Volume, 0 to 1; a looping source follows changes while it plays.</summary>
     public float Volume { get; set; } = 1f;
+
+    /// <summary>Playback speed and pitch for the next play: 1 as recorded, 2 an octave up.</summary>
+    public float Pitch { get; set; } = 1f;
 
     public bool IsPlaying { get; private set; }
 

@@ -17,6 +17,10 @@ public sealed class SoundBank
     public const string Bonus = "bonus";
     public const string Win = "win";
     public const string Lose = "lose";
+    public const string Music = "music";
+
+    /// <summary>The music loop's tempo: four bars of four beats.</summary>
+    public const float MusicBeatsPerMinute = 112f;
 
     // Short edges: long enough to hide a step, short enough to keep attacks crisp.
     private const float EdgeSeconds = 0.003f;
@@ -32,9 +36,10 @@ public sealed class SoundBank
         Add(Bonus, MakeBonus());
         Add(Win, MakeWin());
         Add(Lose, MakeLose());
+        Add(Music, MakeMusic());
     }
 
-    public static IReadOnlyList<string> Names { get; } = [Scribble, Pop, Gate, Segment, Bonus, Win, Lose];
+    public static IReadOnlyList<string> Names { get; } = [Scribble, Pop, Gate, Segment, Bonus, Win, Lose, Music];
 
     public IReadOnlyCollection<AudioClip> Clips => m_Clips.Values;
 
@@ -156,6 +161,93 @@ public sealed class SoundBank
         Note(s, 0.16f, 329.63f, 0.17f, 0.85f);
         Note(s, 0.32f, 261.63f, 0.32f, 1f, sag: 0.06f);
         return Finish(s, 0.5f);
+    }
+
+    // A light four-bar loop, C Am F G: a soft pad, a round bass on beats one and three, a plucked
+    // arpeggio in eighths and a brush of noise on the off-beats. Every voice dies away inside its bar, so
+    // the loop's end meets its start without a seam.
+    private static float[] MakeMusic()
+    {
+        var beat = 60f / MusicBeatsPerMinute;
+        var bar = 4f * beat;
+        var s = new float[Samples(4f * bar)];
+        float[][] chords =
+        [
+            [261.63f, 329.63f, 392f],     // C
+            [220f, 261.63f, 329.63f],     // Am
+            [174.61f, 220f, 261.63f],     // F
+            [196f, 246.94f, 293.66f],     // G
+        ];
+        var noise = 0xB0A7u;
+        for (var b = 0; b < chords.Length; b++)
+        {
+            var at = b * bar;
+            var chord = chords[b];
+            foreach (var f in chord)
+            {
+                Pad(s, at, bar * 0.96f, f, 0.16f);
+            }
+
+            Pluck(s, at, chord[0] / 2f, 0.35f, 0.55f);
+            Pluck(s, at + (2f * beat), chord[0] / 2f, 0.3f, 0.45f);
+            for (var e = 0; e < 8; e++)
+            {
+                var tone = chord[e % 3] * (e % 4 == 3 ? 4f : 2f);
+                Pluck(s, at + (e * beat / 2f), tone, 0.12f, 0.16f);
+            }
+
+            for (var k = 0; k < 4; k++)
+            {
+                Brush(s, at + (k * beat) + (beat / 2f), 0.05f, 0.05f, ref noise);
+            }
+        }
+
+        return Finish(s, 0.45f);
+    }
+
+    // A held chord tone: slow in, slow out, a hint of upper partials.
+    private static void Pad(float[] s, float at, float length, float frequency, float gain)
+    {
+        var start = Samples(at);
+        var end = Math.Min(s.Length, start + Samples(length));
+        var phase = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var t = (i - start) / (float)SampleRate;
+            var envelope = MathF.Min(1f, t / 0.25f) * MathF.Min(1f, (length - t) / 0.35f);
+            phase += MathF.Tau * frequency * (1f + (0.002f * MathF.Sin(MathF.Tau * 0.7f * t))) / SampleRate;
+            s[i] += gain * envelope * (MathF.Sin(phase) + (0.15f * MathF.Sin(2f * phase)));
+        }
+    }
+
+    // A plucked note: a quick attack and an exponential fall, rounder at the bottom.
+    private static void Pluck(float[] s, float at, float frequency, float decay, float gain)
+    {
+        var start = Samples(at);
+        var end = Math.Min(s.Length, start + Samples(decay * 6f));
+        var phase = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var t = (i - start) / (float)SampleRate;
+            phase += MathF.Tau * frequency / SampleRate;
+            var attack = MathF.Min(1f, t / 0.004f);
+            s[i] += gain * attack * MathF.Exp(-t / decay) * (MathF.Sin(phase) + (0.25f * MathF.Sin(2f * phase) * MathF.Exp(-t / 0.05f)));
+        }
+    }
+
+    private static void Brush(float[] s, float at, float decay, float gain, ref uint noise)
+    {
+        var start = Samples(at);
+        var end = Math.Min(s.Length, start + Samples(decay * 5f));
+        var previous = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var t = (i - start) / (float)SampleRate;
+            var white = NextNoise(ref noise);
+            var high = white - previous;
+            previous = white;
+            s[i] += gain * high * MathF.Exp(-t / decay);
+        }
     }
 
     // A soft, nearly triangular note (odd harmonics falling fast).

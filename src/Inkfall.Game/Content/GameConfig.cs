@@ -1,3 +1,4 @@
+using Inkfall.Engine.Random;
 using Inkfall.Engine.Rendering;
 
 namespace Inkfall.Game.Content;
@@ -18,6 +19,17 @@ public sealed record GameConfig
         new Color(0.55f, 0.89f, 0.45f),
         new Color(1f, 0.78f, 0.3f),
         new Color(0.78f, 0.55f, 0.98f),
+    ];
+
+    /// <summary>Gate panel colour by value: a gate of value v takes the colour at v / 10.</summary>
+    public IReadOnlyList<GradientKey> GateGradient { get; init; } =
+    [
+        new GradientKey(0.1f, Color.FromBytes(0x5B, 0x8C, 0xFF)),
+        new GradientKey(0.2f, Color.FromBytes(0x2E, 0xD4, 0x7A)),
+        new GradientKey(0.3f, Color.FromBytes(0xFF, 0xD2, 0x3F)),
+        new GradientKey(0.4f, Color.FromBytes(0xFF, 0x92, 0x33)),
+        new GradientKey(0.5f, Color.FromBytes(0xFF, 0x4D, 0x6D)),
+        new GradientKey(1f, Color.FromBytes(0xC0, 0x4D, 0xFF)),
     ];
 
     public SoundConfig Sounds { get; init; } = new();

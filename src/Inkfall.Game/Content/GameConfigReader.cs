@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Inkfall.Engine.Random;
 using Inkfall.Engine.Rendering;
 
 namespace Inkfall.Game.Content;
@@ -22,11 +23,13 @@ internal static class GameConfigReader
 
     public const int MaxLiveBalls = 10_000;
 
-    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls"];
+    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls"];
 
     private static readonly string[] s_PanelFields = ["delay", "fadeSpeed"];
 
     private static readonly string[] s_LeaderboardFields = ["minPlaces", "maxPlaces", "scrollSpeed", "rows"];
+
+    private static readonly string[] s_GradientKeyFields = ["at", "color"];
 
     private static readonly string[] s_SoundFields = ["basketInterval", "gateInterval"];
 
@@ -46,6 +49,7 @@ internal static class GameConfigReader
             LostPanel = ReadPanel(r, "lostPanel", defaults.LostPanel),
             Leaderboard = ReadLeaderboard(r, defaults.Leaderboard),
             WallPalette = ReadPalette(r, defaults.WallPalette),
+            GateGradient = ReadGradient(r, defaults.GateGradient),
             Sounds = ReadSounds(r, defaults.Sounds),
             LineYHeight = r.Float("lineYHeight", defaults.LineYHeight),
             HapticsSample = r.Bool("hapticsSample", defaults.HapticsSample),
@@ -130,6 +134,41 @@ internal static class GameConfigReader
         if (allRead && distinct < 2)
             config.Report("wallPalette", $"must hold at least two distinct colours, got {distinct}");
         return colours;
+    }
+
+    /// <summary>Keys {"at": 0..1, "color": "#RRGGBB"}, at least one, their positions rising.</summary>
+    private static IReadOnlyList<GradientKey> ReadGradient(JsonObjectReader config, IReadOnlyList<GradientKey> fallback)
+    {
+        if (!config.Has("gateGradient"))
+            return fallback;
+        IReadOnlyList<JsonElement> items = config.Array("gateGradient");
+        if (!config.IsGood("gateGradient"))
+            return fallback;
+        if (items.Count == 0)
+        {
+            config.Report("gateGradient", "must hold at least one key");
+            return fallback;
+        }
+
+        var keys = new List<GradientKey>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            string path = JsonPath.Index(config.FieldPath("gateGradient"), i);
+            JsonObjectReader? key = JsonObjectReader.Open(items[i], path, config.Errors, s_GradientKeyFields);
+            if (key is null)
+                continue;
+            float at = key.Float("at", 0f, required: true);
+            key.Rule("at", at is >= 0f and <= 1f, "must be 0 to 1");
+            if (keys.Count > 0 && key.IsGood("at"))
+                key.Rule("at", at > keys[^1].Time, $"must be above the key before it ({JsonText.Number(keys[^1].Time)})");
+            string text = key.String("color", "", required: true);
+            if (key.IsGood("color") && !TryParseColour(text, out _))
+                key.Report("color", $"must be a colour \"#RRGGBB\", got {key.Quoted("color")}");
+            if (!key.HasErrors && TryParseColour(text, out Color colour))
+                keys.Add(new GradientKey(at, colour));
+        }
+
+        return keys.Count == items.Count ? keys : fallback;
     }
 
     private static bool TryParseColour(string text, out Color colour)

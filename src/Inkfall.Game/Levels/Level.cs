@@ -118,7 +118,7 @@ public sealed class Level : Component
         var next = m_Segments[i + 1];
         next.GameObject.SetActive(true);
         m_CurrentSegment = next;
-        next.m_ScoreSegmentManager.ActivateComponents();
+        next.ActivateSegment();
         var fromY = m_SegmentsParent.LocalPosition.Y;
         var scroll = Host.Tweens.MoveLocalY(m_SegmentsParent, fromY - SegmentStep, ScrollSeconds);
         scroll.OnComplete(() =>

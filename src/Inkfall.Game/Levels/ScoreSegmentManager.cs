@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Engine.Tweens;
 using Inkfall.Game.Core;
 
 namespace Inkfall.Game.Levels;
@@ -26,6 +27,7 @@ public sealed class ScoreSegmentManager : Component
     public SceneObject m_ThirdStarSpread = null!;
 
     private bool m_HasReachedMaxScore;
+    private Tween? m_BonusScale;
 
     public int BallsToComplete => m_BallsComplete;
 
@@ -37,7 +39,11 @@ public sealed class ScoreSegmentManager : Component
 
     protected override void OnEnable() => m_Segment.BallOnBasket.Subscribe(OnBallOnBasket);
 
-    protected override void OnDisable() => m_Segment.BallOnBasket.Unsubscribe(OnBallOnBasket);
+    protected override void OnDisable()
+    {
+        m_Segment.BallOnBasket.Unsubscribe(OnBallOnBasket);
+        ResetCountScale();
+    }
 
     public void ResetComponents()
     {
@@ -47,7 +53,7 @@ public sealed class ScoreSegmentManager : Component
         m_HasReachedMaxScore = false;
         m_ObjectsToRemove.SetActive(true);
         m_ObjectsToActivate.SetActive(false);
-        m_BallsInBasketText.Transform.LocalScale = Vector3.One;
+        ResetCountScale();
         m_FirstStarSpread.SetActive(false);
         m_SecondStarSpread.SetActive(false);
         m_ThirdStarSpread.SetActive(false);
@@ -60,6 +66,18 @@ public sealed class ScoreSegmentManager : Component
         m_StarsCanvas.SetActive(true);
         m_ObjectsToRemove.SetActive(true);
         m_ObjectsToActivate.SetActive(false);
+        ResetCountScale();
+
+        // A segment scrolled in again shows nothing of an earlier attempt: no bonus caption, the count fresh.
+        m_MaxScoreBonusText.SetActive(false);
+        m_BallsInBasketText.GameObject.SetActive(true);
+    }
+
+    // The bonus's enlargement belongs to its attempt: a reset within its half second must not let it finish.
+    private void ResetCountScale()
+    {
+        m_BonusScale?.Kill();
+        m_BonusScale = null;
         m_BallsInBasketText.Transform.LocalScale = Vector3.One;
     }
 
@@ -102,7 +120,7 @@ public sealed class ScoreSegmentManager : Component
         m_ObjectsToActivate.SetActive(true);
         m_ObjectsToRemove.SetActive(false);
         m_StarsCanvas.SetActive(false);
-        Host.Tweens.ScaleLocal(m_BallsInBasketText.Transform, new Vector3(2f, 2f, 2f), 0.5f);
+        m_BonusScale = Host.Tweens.ScaleLocal(m_BallsInBasketText.Transform, new Vector3(2f, 2f, 2f), 0.5f);
         m_WallBrokerAudio?.Play();
         m_MaxScoreBonusText.SetActive(true);
         EventsManager.Instance.ReachedMaxScore.Raise();

@@ -55,7 +55,12 @@ public sealed class Segment : Component
         }
     }
 
-    public void ActivateSegment() => m_ScoreSegmentManager.ActivateComponents();
+    /// <summary>Readies the segment as it scrolls into view: its displays as at a fresh start.</summary>
+    public void ActivateSegment()
+    {
+        m_ScoreSegmentManager.ActivateComponents();
+        WriteCount(0);
+    }
 
     private void WriteCount(int count)
     {

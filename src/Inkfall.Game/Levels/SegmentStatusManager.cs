@@ -2,12 +2,19 @@ using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Levels;
 
-/// <summary>Judges a segment once the ink is spent and no ball has reached the basket for two seconds.</summary>
+/// <summary>
+/// Judges a segment once the ink is spent and no ball has reached the basket for two seconds, or, when no
+/// ball has arrived at all, once nothing that could still arrive has moved for those two seconds.
+/// </summary>
 public sealed class SegmentStatusManager : Component
 {
+    /// <summary>Below this speed (units per second) a ball counts as come to rest.</summary>
+    public const float RestSpeed = 0.1f;
+
     public Segment m_Segment = null!;
     public ScoreSegmentManager m_ScoreSegmentManager = null!;
     public AudioSource? m_SegmentCompletedAudio;
@@ -17,10 +24,18 @@ public sealed class SegmentStatusManager : Component
     private float m_Timer;
     private bool m_IsInkFinished;
     private bool m_CheckStatus;
+    private bool m_HasBeenJudged;
+    private float m_QuietTimer;
+    private BallsManager? m_BallsManager;
 
     public bool CheckStatus => m_CheckStatus;
 
     public bool IsInkFinished => m_IsInkFinished;
+
+    /// <summary>Seconds for which no live ball has been moving, with the ink spent and nothing arrived.</summary>
+    public float QuietTime => m_QuietTimer;
+
+    protected override void Awake() => m_BallsManager = Scene.FindFirstActive<BallsManager>();
 
     protected override void OnEnable() => EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
 
@@ -44,6 +59,8 @@ public sealed class SegmentStatusManager : Component
         m_Timer = 0f;
         m_IsInkFinished = false;
         m_CheckStatus = false;
+        m_HasBeenJudged = false;
+        m_QuietTimer = 0f;
     }
 
     public void StartChecking() => m_CheckStatus = true;
@@ -52,8 +69,14 @@ public sealed class SegmentStatusManager : Component
 
     protected override void Update()
     {
-        if (!m_IsInkFinished || !m_CheckStatus)
+        if (!m_IsInkFinished)
         {
+            return;
+        }
+
+        if (!m_CheckStatus)
+        {
+            WatchForADeadEnd();
             return;
         }
 
@@ -63,26 +86,75 @@ public sealed class SegmentStatusManager : Component
             return;
         }
 
-        m_CheckStatus = false;
-        var bus = EventsManager.Instance;
-        if (m_ScoreSegmentManager.IsLastSegment)
+        Judge();
+    }
+
+    // With no arrival the check never arms, and a segment whose balls all died or came to rest would wait
+    // for ever. Nothing can arrive once no live ball moves, so that is judged too, after the same quiet time.
+    private void WatchForADeadEnd()
+    {
+        if (m_HasBeenJudged)
         {
-            bus.SegmentCompleted.Raise(m_Segment);
-            m_ScoreSegmentManager.DisableScore();
-            m_SegmentCompletedAudio?.Play();
-            m_WinParticles?.Play();
+            return;
         }
-        else if (m_Segment.BallsInBasket < m_ScoreSegmentManager.BallsToComplete)
+
+        if (AnyBallMoving())
+        {
+            m_QuietTimer = 0f;
+            return;
+        }
+
+        m_QuietTimer += Host.Time.DeltaTime;
+        if (m_QuietTimer >= m_TimeToEnd)
+        {
+            Judge();
+        }
+    }
+
+    private bool AnyBallMoving()
+    {
+        if (m_BallsManager is null)
+        {
+            return false;
+        }
+
+        var balls = m_BallsManager.LiveBalls;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            if (balls[i].IsMovingAtLeast(RestSpeed))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Judge()
+    {
+        m_CheckStatus = false;
+        m_HasBeenJudged = true;
+        m_QuietTimer = 0f;
+        var bus = EventsManager.Instance;
+
+        // The last segment has no goal, but an empty last basket is no win.
+        var lost = m_ScoreSegmentManager.IsLastSegment
+            ? m_Segment.BallsInBasket < 1
+            : m_Segment.BallsInBasket < m_ScoreSegmentManager.BallsToComplete;
+        if (lost)
         {
             bus.LevelLost.Raise();
             m_ScoreSegmentManager.DisableScore();
             m_SegmentCompletedAudio?.Play();
+            return;
         }
-        else
+
+        bus.SegmentCompleted.Raise(m_Segment);
+        m_ScoreSegmentManager.DisableScore();
+        m_SegmentCompletedAudio?.Play();
+        if (m_ScoreSegmentManager.IsLastSegment)
         {
-            bus.SegmentCompleted.Raise(m_Segment);
-            m_ScoreSegmentManager.DisableScore();
-            m_SegmentCompletedAudio?.Play();
+            m_WinParticles?.Play();
         }
     }
 

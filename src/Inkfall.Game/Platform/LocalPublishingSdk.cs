@@ -8,11 +8,18 @@ namespace Inkfall.Game.Platform;
 /// <summary>
 /// The publishing SDK as it runs on the desktop: level reports kept in memory, a skippable placeholder card
 /// between levels (none with --no-ads), an honest settings page, and the A/B answer from the game's tuning.
-/// No network, no files.
+/// No network, no files. Like the SDKs it stands for, it caps its cards: none while the player is in the
+/// first levels, then at most one every few asks; the game asks after every win all the same.
 /// </summary>
 public sealed class LocalPublishingSdk : IPublishingSdk
 {
     public const int KeptReports = 8;
+
+    /// <summary>Levels up to this one never get a card.</summary>
+    public const int FreeLevels = 3;
+
+    /// <summary>A card shows at most once in this many asks.</summary>
+    public const int AsksPerCard = 3;
 
     private readonly EngineHost m_Host;
     private readonly bool m_NoAds;
@@ -20,6 +27,10 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     private readonly Queue<SdkReport> m_Reports = new(KeptReports + 1);
     private InterstitialCard? m_Card;
     private SdkSettingsPopup? m_Popup;
+    private int m_LastLevelStarted;
+
+    // The first ask past the free levels shows a card.
+    private int m_AsksSinceCard = AsksPerCard - 1;
 
     public LocalPublishingSdk(EngineHost host, bool noAds, bool hapticsSample)
     {
@@ -35,7 +46,11 @@ public sealed class LocalPublishingSdk : IPublishingSdk
 
     public SdkSettingsPopup? Popup => m_Popup is { IsAlive: true } ? m_Popup : null;
 
-    public void ReportLevelStarted(int levelNumber) => Keep(new SdkReport("started", levelNumber, false, m_Host.Time.Time));
+    public void ReportLevelStarted(int levelNumber)
+    {
+        m_LastLevelStarted = levelNumber;
+        Keep(new SdkReport("started", levelNumber, false, m_Host.Time.Time));
+    }
 
     public void ReportLevelFinished(bool completed, float score) =>
         Keep(new SdkReport(completed ? "completed" : "failed", 0, completed, m_Host.Time.Time));
@@ -43,7 +58,7 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     public bool ShowInterstitial(Action onComplete, float delay, bool force)
     {
         var scene = m_Host.ActiveScene;
-        if (m_NoAds || scene is null)
+        if (m_NoAds || scene is null || !TakeCard(force))
         {
             onComplete();
             return false;
@@ -84,6 +99,18 @@ public sealed class LocalPublishingSdk : IPublishingSdk
         }
 
         return false;
+    }
+
+    private bool TakeCard(bool force)
+    {
+        m_AsksSinceCard++;
+        if (!force && (m_LastLevelStarted <= FreeLevels || m_AsksSinceCard < AsksPerCard))
+        {
+            return false;
+        }
+
+        m_AsksSinceCard = 0;
+        return true;
     }
 
     private void Keep(SdkReport report)
@@ -138,6 +165,7 @@ public sealed class LocalPublishingSdk : IPublishingSdk
 
         // One text block, so every line is drawn at the same size.
         Text(scene, "Body", content.Transform, 0f, 70f, 880f, 600f, string.Join('\n', lines), 38f, new Color(1f, 1f, 1f, 0.85f));
+        Text(scene, "Version", content.Transform, 0f, -300f, 860f, 50f, "Inkfall " + GameVersion.Current, 32f, new Color(1f, 1f, 1f, 0.5f));
 
         SdkSettingsPopup popup = null!;
         Button(scene, "Close", content.Transform, 0f, -420f, 400f, 120f, "CLOSE", GameColors.Button, () => popup.Close());

@@ -24,6 +24,13 @@ public sealed class Ball : Component
 
     private readonly WaitSeconds m_WaitForDespawn = new(0.5f);
 
+    /// <summary>
+    /// True while this ball could still reach a basket: it falls freely at or above <paramref name="restSpeed"/>.
+    /// A ball being destroyed or swallowed, or one resting on a ledge, cannot.
+    /// </summary>
+    public bool IsMovingAtLeast(float restSpeed) =>
+        m_CircleCollider.Enabled && m_Rb.BodyType == BodyType2D.Dynamic && m_Rb.LinearVelocity.LengthSquared() >= restSpeed * restSpeed;
+
     public void ActivatePhysics() => m_Rb.BodyType = BodyType2D.Dynamic;
 
     public void DisablePhysics()

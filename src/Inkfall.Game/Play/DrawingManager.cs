@@ -4,6 +4,7 @@ using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
@@ -41,6 +42,7 @@ public sealed class DrawingManager : Component
         bus.InkFinished.Subscribe(OnInkFinished);
         bus.SegmentChangeStart.Subscribe(OnSegmentChangeStart);
         bus.SegmentChangeEnd.Subscribe(OnSegmentChangeEnd);
+        bus.LevelChange.Subscribe(OnLevelChange);
     }
 
     protected override void OnDisable()
@@ -52,6 +54,7 @@ public sealed class DrawingManager : Component
         bus.InkFinished.Unsubscribe(OnInkFinished);
         bus.SegmentChangeStart.Unsubscribe(OnSegmentChangeStart);
         bus.SegmentChangeEnd.Unsubscribe(OnSegmentChangeEnd);
+        bus.LevelChange.Unsubscribe(OnLevelChange);
     }
 
     public void LaunchSpawnedBullets()
@@ -131,7 +134,23 @@ public sealed class DrawingManager : Component
 
     private void OnInkFinished() => m_ScribbleAudioSource?.Stop();
 
-    private void OnSegmentChangeStart() => m_DrawingPlane.SetActive(false);
+    private void OnSegmentChangeStart()
+    {
+        m_DrawingPlane.SetActive(false);
+
+        // The stroke belongs to the segment scrolling away.
+        m_LineRenderer.PositionCount = 0;
+    }
+
+    // A new level or a restart starts with nothing drawn. Balls still placed went back to the pool with
+    // the attempt (the registry collects them), so they must not be launched by a later lift.
+    private void OnLevelChange(Level level)
+    {
+        m_LineRenderer.PositionCount = 0;
+        m_Points.Clear();
+        m_BallsSpawned.Clear();
+        m_ScribbleAudioSource?.Stop();
+    }
 
     private void OnSegmentChangeEnd() => m_DrawingPlane.SetActive(true);
 }

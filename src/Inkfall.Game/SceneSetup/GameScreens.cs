@@ -16,7 +16,7 @@ public sealed class GameScreens
 
     public Leaderboard Leaderboard { get; set; } = null!;
 
-    public ScoreUIPanel Score { get; set; } = null!;
+    public SegmentProgressLabel SegmentProgress { get; set; } = null!;
 
     public ScoreManager ScoreManager { get; set; } = null!;
 
@@ -35,6 +35,8 @@ public sealed class GameScreens
     public HapticsManager Haptics { get; set; } = null!;
 
     public AudioUIManager Jingles { get; set; } = null!;
+
+    public MusicPlayer Music { get; set; } = null!;
 
     public Button ContinueButton { get; set; } = null!;
 

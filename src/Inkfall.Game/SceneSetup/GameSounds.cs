@@ -19,5 +19,7 @@ public sealed record GameSounds
 
     public AudioClip? Lose { get; init; }
 
+    public AudioClip? Music { get; init; }
+
     public static GameSounds Silent { get; } = new();
 }

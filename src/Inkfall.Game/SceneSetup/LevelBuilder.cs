@@ -38,12 +38,7 @@ public sealed class LevelBuilder
         m_Sounds = sounds;
         m_Config = config;
         m_Balls = balls;
-        m_GateGradient = new Gradient(
-            new GradientKey(0f, new Color(0.35f, 0.85f, 1f)),
-            new GradientKey(0.3f, new Color(0.45f, 0.95f, 0.45f)),
-            new GradientKey(0.55f, new Color(1f, 0.85f, 0.25f)),
-            new GradientKey(0.8f, new Color(1f, 0.5f, 0.25f)),
-            new GradientKey(1f, new Color(1f, 0.3f, 0.55f)));
+        m_GateGradient = new Gradient([.. config.GateGradient]);
     }
 
     public Level Build(LevelDefinition definition, Transform parent)
@@ -303,6 +298,9 @@ public sealed class LevelBuilder
         });
         var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 6, GameColors.Accent, 2f);
         var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
+
+        // A quick run of arrivals climbs a semitone a pop, up to an octave.
+        audio.m_ChainPitchStep = 1f;
         var end = trigger.AddComponent<EndSegmentTrigger>();
         return (count, particles, audio, end);
     }

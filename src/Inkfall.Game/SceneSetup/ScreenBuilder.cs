@@ -20,8 +20,10 @@ public sealed class ScreenBuilder
 {
     public const int FlagCount = Pictures.RivalFlagCount;
 
-    /// <summary>The player's leaderboard row: at its 1.5 times pop it is as wide as the won card's content.</summary>
-    public const float PlayerRowWidth = 600f;
+    /// <summary>The player's leaderboard row: a little larger than a rival's, so it covers the one it stops on.</summary>
+    public const float PlayerRowWidth = 780f;
+
+    public const float PlayerRowHeight = 64f;
 
     private readonly Scene m_Scene;
     private readonly GameConfig m_Config;
@@ -97,8 +99,7 @@ public sealed class ScreenBuilder
             rows[i] = Row(layoutObject.Transform, "Rival " + i, 0f, false, (9800 - (i * 37)).ToString(CultureInfo.InvariantCulture));
         }
 
-        // The player's row stays put over the sliding rows, at the row the player's own rank lands on. It sits
-        // outside the mask and narrower than the rivals' rows, so its pop to 1.5 times stays whole inside the card.
+        // The player's row sits outside the mask over the sliding rows; each win places it where its own rank stops.
         var playerY = 340f - (layout.PaddingTop + (Leaderboard.m_RanksBeforePlayer * Leaderboard.m_DistanceBetweenItems)) - 30f;
         var player = Row(boardPanel.Transform, "Player", mask.Transform.LocalPosition.Y + playerY, true, "0");
         var board = boardPanel.AddComponent<Leaderboard>(b =>
@@ -140,7 +141,7 @@ public sealed class ScreenBuilder
         // Rivals' rows are 760 wide; the player's is laid out the same, scaled to its width.
         var width = isPlayer ? PlayerRowWidth : 760f;
         var k = width / 760f;
-        var row = Panel(m_Scene, name, parent, 0f, y, width, 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
+        var row = Panel(m_Scene, name, parent, 0f, y, width, isPlayer ? PlayerRowHeight : 60f, isPlayer ? GameColors.Accent : GameColors.PanelLight, 0.3f);
         var textColor = isPlayer ? new Color(0.1f, 0.1f, 0.15f) : Color.White;
         var rank = Text(m_Scene, "Rank", row.Transform, -300f * k, 0f, 150f * k, 60f, "#0", 34f, textColor, TextAlignment.Left);
         var flag = Panel(m_Scene, "Flag", row.Transform, -175f * k, 0f, 54f * k, 36f * k, Color.White, 0.1f);
@@ -181,7 +182,7 @@ public sealed class ScreenBuilder
         Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
         Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
-        Text(m_Scene, "Hint", card, 0f, 120f, 760f, 60f, "The basket needed more.", 40f, new Color(1f, 1f, 1f, 0.75f));
+        var result = Text(m_Scene, "Result", card, 0f, 120f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
         Text(m_Scene, "Hint2", card, 0f, 60f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
         LostUIPanel lost = null!;
         screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
@@ -191,25 +192,20 @@ public sealed class ScreenBuilder
             l.m_Panel = content;
             l.m_PanelDelay = m_Config.LostPanel.Delay;
             l.m_FadeSpeed = m_Config.LostPanel.FadeSpeed;
+            l.m_ResultText = result;
         });
         screens.Lost = lost;
     }
 
+    // The running score is kept (nothing in play raises it, so it would sit at 0): the HUD shows the level,
+    // the segment being played and the ink instead.
     private void BuildScore(GameScreens screens)
     {
-        var owner = m_Scene.CreateObject("ScoreDisplay", Hud);
-        // Top-left, where the settings control sits between levels; it shows only during play.
-        var content = Node(m_Scene, "Content", owner.Transform, -ScreenLayout.HudSideX, ScreenLayout.HudRowY, 240f, 90f);
-        Text(m_Scene, "Label", content.Transform, 0f, 22f, 220f, 40f, "SCORE", 28f, new Color(1f, 1f, 1f, 0.75f));
-        var value = Text(m_Scene, "Value", content.Transform, 0f, -20f, 220f, 50f, "0", 44f, Color.White);
-        screens.Score = owner.AddComponent<ScoreUIPanel>(s =>
-        {
-            s.m_ScoreText = value;
-            s.m_Panel = content;
-        });
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
+        var progress = Text(m_Scene, "SegmentProgress", Hud, -300f, 900f, 160f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
+        screens.SegmentProgress = progress.GameObject.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
     }
 
     private void BuildStart(GameScreens screens)
@@ -311,6 +307,13 @@ public sealed class ScreenBuilder
             j.m_AudioSource = source;
             j.m_GameCompletedClip = m_Sounds.Win;
             j.m_GameLostClip = m_Sounds.Lose;
+        });
+        var music = m_Scene.CreateObject("Music");
+        var musicSource = music.AddComponent<AudioSource>(a => a.Clip = m_Sounds.Music);
+        screens.Music = music.AddComponent<MusicPlayer>(m =>
+        {
+            m.m_MusicSource = musicSource;
+            m.m_JingleSource = source;
         });
         screens.Audio = audio;
         screens.Haptics = haptics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Routines;
 using Inkfall.Engine.Scene;
+using Inkfall.Engine.Tweens;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
 
@@ -8,12 +9,19 @@ namespace Inkfall.Game.Screens;
 
 /// <summary>
 /// The simulated world ranking: every win lowers the saved rank by places derived from the score, and the
-/// rival rows slide down one row pitch per place so the player seems to overtake them.
+/// rival rows slide down one row pitch per place so the player seems to overtake them. Once settled it
+/// reads as a ranking: the player's row covers the rival row of its own number, ranks run in order around
+/// it and the rivals' scores fall with their rank.
 /// </summary>
 public sealed class Leaderboard : Component
 {
     public const int m_DistanceBetweenItems = 68;
     public const int m_RanksBeforePlayer = 6;
+
+    /// <summary>The player's row swells by this much while the rows slide past it.</summary>
+    public const float PlayerPopScale = 1.15f;
+
+    public const float PopSeconds = 0.25f;
 
     public VerticalLayout m_VerticalLayoutGroup = null!;
     public (int X, int Y) m_RangePositionsToGain = (2, 100);
@@ -23,6 +31,8 @@ public sealed class Leaderboard : Component
 
     private int m_PaddingResetPos;
     private int m_NumberToReach;
+    private bool m_IsSliding;
+    private Tween? m_Pop;
 
     public int m_MinPositionsToGain => m_RangePositionsToGain.X;
 
@@ -32,10 +42,22 @@ public sealed class Leaderboard : Component
 
     public int NumberToReach => m_NumberToReach;
 
+    /// <summary>True once the slide has reached its target and the player's row is back at its size.</summary>
+    public bool IsSettled => !m_IsSliding && m_Pop is not { IsActive: true } && m_VerticalLayoutGroup.PaddingTop == m_NumberToReach;
+
     protected override void Awake()
     {
         m_PaddingResetPos = m_VerticalLayoutGroup.PaddingTop;
         Array.Reverse(m_LeaderboardRanks);
+    }
+
+    // The won panel can close mid-slide: the swell must not outlive the panel into the next win.
+    protected override void OnDisable()
+    {
+        m_IsSliding = false;
+        m_Pop?.Kill();
+        m_Pop = null;
+        m_PlayerRank.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Places gained for a final score: score / 50 clamped to the range, the minimum applied last.</summary>
@@ -61,21 +83,40 @@ public sealed class Leaderboard : Component
         var t = PlacesGained(score, m_MinPositionsToGain, m_MaxPositionsToGain);
 
         // The rank never drops below 1: there is no place above the top.
-        var r = Math.Max(1, PlayerProgression.Instance.GetLeaderboardRank() - t);
-        PlayerProgression.Instance.SetLeaderboardRank(r);
-        m_NumberToReach = m_VerticalLayoutGroup.PaddingTop + (t * m_DistanceBetweenItems);
+        var progression = PlayerProgression.Instance;
+        var before = progression.GetLeaderboardRank();
+        var r = Math.Max(1, before - t);
+        progression.SetLeaderboardRank(r);
         m_PlayerRank.SetRank(r, score);
-        SetLeaderboard(r);
+        var hidden = SetLeaderboard(r);
+        SetRivalScores(r, progression.GetTotalScore() + score, score, t);
+
+        // The rows slide one pitch per place gained, but no further than keeps the player's own rank (and a
+        // row under it) on the board; the player's row stands where that rank stops.
+        var slot = m_LeaderboardRanks.Length - 1 - m_RanksBeforePlayer - hidden;
+        var slide = Math.Clamp(Math.Min(t, before - r), MinSlide(slot), Math.Max(MinSlide(slot), MaxSlide(slot)));
+        m_NumberToReach = m_VerticalLayoutGroup.PaddingTop + (slide * m_DistanceBetweenItems);
+        PlacePlayerRow(slot);
+        m_PlayerRank.Transform.LocalScale = Vector3.One;
     }
 
     public void ShowLeaderboard()
     {
+        m_IsSliding = true;
         StartRoutine(ScrollToNumberToReach());
-        Host.Tweens.ScaleLocal(m_PlayerRank.Transform, new Vector3(1.5f, 1.5f, 1.5f), 0.25f);
+        Pop(PlayerPopScale);
     }
 
-    private void SetLeaderboard(int playerRank)
+    private void Pop(float scale)
     {
+        m_Pop?.Kill();
+        m_Pop = Host.Tweens.ScaleLocal(m_PlayerRank.Transform, new Vector3(scale, scale, scale), PopSeconds);
+    }
+
+    // Rows above the top (rank below 1) are hidden; the layout closes up over them. Returns how many.
+    private int SetLeaderboard(int playerRank)
+    {
+        var hidden = 0;
         for (var i = 0; i < m_LeaderboardRanks.Length; i++)
         {
             var rank = playerRank + m_RanksBeforePlayer - i;
@@ -85,9 +126,59 @@ public sealed class Leaderboard : Component
             {
                 row.SetRank(rank, 0);
             }
+            else
+            {
+                hidden++;
+            }
         }
 
         m_VerticalLayoutGroup.MarkForRebuild();
+        return hidden;
+    }
+
+    // Rivals score more the better their rank: a step per rank that keeps the rivals the player just passed
+    // between the old total and the new one, with a little noise that never breaks the order.
+    private void SetRivalScores(int playerRank, int playerTotal, int score, int places)
+    {
+        var step = Math.Max(1, Math.Min(score / (places + 1), playerTotal / 20));
+        for (var i = 0; i < m_LeaderboardRanks.Length; i++)
+        {
+            var rank = playerRank + m_RanksBeforePlayer - i;
+            if (rank < 1)
+            {
+                continue;
+            }
+
+            var noise = Host.Random.Range(0, Math.Max(1, step / 2));
+            m_LeaderboardRanks[i].SetScore(Math.Max(0, playerTotal + ((playerRank - rank) * step) + noise));
+        }
+    }
+
+    private float RowHeight => m_PlayerRank.GameObject.GetComponent<RectNode>()?.Size.Y ?? m_DistanceBetweenItems;
+
+    private float ViewHeight => m_VerticalLayoutGroup.GameObject.GetComponent<RectNode>()?.Size.Y ?? 0f;
+
+    // Slots are counted from the first shown row; the player's own rank sits at `slot` before the slide.
+    private int MaxSlide(int slot)
+    {
+        var room = ViewHeight - RowHeight - m_DistanceBetweenItems - m_PaddingResetPos;
+        return (int)MathF.Floor(room / m_DistanceBetweenItems) - slot;
+    }
+
+    // Near the top the rows above the player are hidden and the rest close up: the board still slides far
+    // enough to bring the player's rank down into view.
+    private int MinSlide(int slot) =>
+        Math.Max(0, (int)MathF.Ceiling(-(m_PaddingResetPos + (slot * m_DistanceBetweenItems)) / (float)m_DistanceBetweenItems));
+
+    private void PlacePlayerRow(int slot)
+    {
+        var rival = m_LeaderboardRanks.Length > 0 ? m_LeaderboardRanks[0].GameObject.GetComponent<RectNode>() : null;
+        var rivalHeight = rival?.Size.Y ?? RowHeight;
+        var y = (ViewHeight * 0.5f) - m_NumberToReach - (slot * m_DistanceBetweenItems) - (rivalHeight * 0.5f);
+        var world = m_VerticalLayoutGroup.Transform.TransformPoint(new Vector3(0f, y, 0f));
+        var node = m_PlayerRank.Transform;
+        var p = node.Position;
+        node.Position = new Vector3(p.X, world.Y, p.Z);
     }
 
     private IEnumerator<Wait?> ScrollToNumberToReach()
@@ -102,6 +193,7 @@ public sealed class Leaderboard : Component
         }
 
         m_VerticalLayoutGroup.PaddingTop = m_NumberToReach;
-        Host.Tweens.ScaleLocal(m_PlayerRank.Transform, Vector3.One, 0.25f);
+        m_IsSliding = false;
+        Pop(1f);
     }
 }

@@ -19,6 +19,14 @@ public sealed class LeaderboardRank : Component
 
     private readonly StringBuilder m_StringBuilder = new(10);
 
+    /// <summary>A rival's score, from the rank it stands at.</summary>
+    public void SetScore(int score)
+    {
+        m_StringBuilder.Clear();
+        m_StringBuilder.Append(score);
+        m_ScoreText.SetText(m_StringBuilder);
+    }
+
     public void SetRank(int rank, int score)
     {
         m_StringBuilder.Clear();

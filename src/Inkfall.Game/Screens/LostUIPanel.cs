@@ -1,10 +1,15 @@
+using System.Text;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
-/// <summary>The level-lost screen: fades in after a loss; its restart control replays the level.</summary>
+/// <summary>
+/// The level-lost screen: fades in after a loss and says how many balls reached the basket against its
+/// goal; its restart control replays the level.
+/// </summary>
 public sealed class LostUIPanel : Component
 {
     public CanvasGroup m_CanvasGroup = null!;
@@ -12,7 +17,12 @@ public sealed class LostUIPanel : Component
     public float m_PanelDelay = 0.5f;
     public float m_FadeSpeed = 0.05f;
 
+    /// <summary>"7 OF 15 BALLS MADE IT" or, with no ball in, that none did.</summary>
+    public UIText? m_ResultText;
+
+    private readonly StringBuilder m_StringBuilder = new(32);
     private PanelFade m_Fade = null!;
+    private LevelsManager? m_Levels;
 
     public FadeType FadeType => m_Fade.FadeType;
 
@@ -39,7 +49,40 @@ public sealed class LostUIPanel : Component
 
     private void OnLevelLost()
     {
+        WriteResult();
         m_Panel.SetActive(true);
         ShowPanel();
+    }
+
+    private void WriteResult()
+    {
+        // The levels are built after the screens: found at the first loss.
+        m_Levels ??= Scene.FindFirstActive<LevelsManager>();
+        if (m_ResultText is null || m_Levels?.CurrentLevel?.CurrentSegment is not { } segment)
+        {
+            return;
+        }
+
+        var score = segment.m_ScoreSegmentManager;
+        var count = segment.BallsInBasket;
+        m_StringBuilder.Clear();
+        if (count == 0)
+        {
+            m_StringBuilder.Append("NO BALL MADE IT IN");
+        }
+        else if (score.IsLastSegment)
+        {
+            m_StringBuilder.Append(count);
+            m_StringBuilder.Append(count == 1 ? " BALL MADE IT" : " BALLS MADE IT");
+        }
+        else
+        {
+            m_StringBuilder.Append(count);
+            m_StringBuilder.Append(" OF ");
+            m_StringBuilder.Append(score.BallsToComplete);
+            m_StringBuilder.Append(" BALLS MADE IT");
+        }
+
+        m_ResultText.SetText(m_StringBuilder);
     }
 }

@@ -7,8 +7,14 @@ internal static class X11
 {
 #pragma warning disable SYSLIB1054 // a test helper; no marshalling to generate
 #pragma warning disable CA2101 // X atom names are ASCII
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    internal delegate int XErrorHandler(nint display, nint errorEvent);
+
     [DllImport("libX11.so.6")]
     internal static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    internal static extern nint XSetErrorHandler(XErrorHandler handler);
 
     [DllImport("libX11.so.6")]
     internal static extern int XCloseDisplay(nint display);
@@ -33,6 +39,11 @@ internal static class X11
 
     [DllImport("libX11.so.6")]
     internal static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XGetWindowProperty(
+        nint display, nint window, nint property, long offset, long length, [MarshalAs(UnmanagedType.Bool)] bool delete, nint requestedType,
+        out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
 
     [DllImport("libX11.so.6")]
     internal static extern byte XKeysymToKeycode(nint display, nint keysym);

@@ -12,7 +12,13 @@ internal sealed class X11Window : IDisposable
     private const int EventSize = 192;
     private const ulong EscapeKeysym = 0xff1b;
 
+    // Xlib's default error handler ends the process. A game that quits closes its window before its process
+    // is gone, so a request still aimed at it fails with BadWindow: that is the game going, not a fault here.
+    private static readonly X11.XErrorHandler s_IgnoreErrors = (_, _) => 0;
+
     private nint m_Display;
+
+    static X11Window() => _ = X11.XSetErrorHandler(s_IgnoreErrors);
 
     private X11Window(nint display, nint window)
     {
@@ -86,8 +92,11 @@ internal sealed class X11Window : IDisposable
         }
     }
 
-    /// <summary>Moves the pointer onto the window (keys go where it is without a window manager) and presses Escape.</summary>
-    public void PressEscape()
+    /// <summary>
+    /// Moves the pointer onto the window (keys go where it is without a window manager) and presses Escape,
+    /// held for <paramref name="holdMilliseconds"/> (0: press and release reach the window together).
+    /// </summary>
+    public void PressEscape(int holdMilliseconds = 100)
     {
         _ = X11.XTranslateCoordinates(m_Display, Id, X11.XDefaultRootWindow(m_Display), 10, 10, out var x, out var y, out _);
         _ = X11.XTestFakeMotionEvent(m_Display, -1, x, y, 0);
@@ -95,10 +104,40 @@ internal sealed class X11Window : IDisposable
         _ = X11.XTestFakeKeyEvent(m_Display, code, true, 0);
         _ = X11.XSync(m_Display, false);
 
-        // Held over a few frames, as a finger does: a press and release read in one frame is no press to raylib.
-        Thread.Sleep(100);
+        Thread.Sleep(holdMilliseconds);
         _ = X11.XTestFakeKeyEvent(m_Display, code, false, 0);
         _ = X11.XSync(m_Display, false);
+    }
+
+    /// <summary>The window's icon (_NET_WM_ICON: width, height, then ARGB pixels row by row); null when it has none.</summary>
+    public (int Width, int Height, uint[] Argb)? Icon()
+    {
+        var atom = X11.XInternAtom(m_Display, "_NET_WM_ICON", false);
+        if (X11.XGetWindowProperty(m_Display, Id, atom, 0, 1 << 20, false, 0, out _, out var format, out var items, out _, out var data) != 0 || data == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format-32 properties come as C longs, whatever their size.
+            if (format != 32 || items < 2)
+            {
+                return null;
+            }
+
+            var values = new uint[(int)items];
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = (uint)Marshal.ReadInt64(data, i * 8);
+            }
+
+            return ((int)values[0], (int)values[1], values[2..]);
+        }
+        finally
+        {
+            _ = X11.XFree(data);
+        }
     }
 
     public void Dispose()

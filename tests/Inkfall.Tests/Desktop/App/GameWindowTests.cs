@@ -49,6 +49,9 @@ public sealed class GameWindowTests : IDisposable
     public void EscapeOnTheStartScreenQuits() => CloseAndExpectACleanExit(window => window.PressEscape());
 
     [WindowFact]
+    public void AnEscapeShorterThanAFrameStillQuits() => CloseAndExpectACleanExit(window => window.PressEscape(holdMilliseconds: 0));
+
+    [WindowFact]
     public void TheSettingsScriptOpensTheBarThroughTheGearControl()
     {
         var png = m_Folder.File("settings.png");

@@ -14,6 +14,7 @@ public sealed class SoundBankTests
     [InlineData(SoundBank.Bonus, 0.2f, 0.8f)]
     [InlineData(SoundBank.Win, 0.6f, 1.5f)]
     [InlineData(SoundBank.Lose, 0.5f, 1.2f)]
+    [InlineData(SoundBank.Music, 6f, 12f)]
     public void ClipIsShortAudibleAndWithinRange(string name, float minSeconds, float maxSeconds)
     {
         var clip = s_Bank.Get(name);
@@ -46,4 +47,18 @@ public sealed class SoundBankTests
         Assert.All(SoundBank.Names, n => Assert.Equal(n, s_Bank.Get(n).Name));
         Assert.Throws<KeyNotFoundException>(() => s_Bank.Get("nope"));
     }
+
+    [Fact]
+    public void TheMusicLoopsWithoutASeam()
+    {
+        var s = s_Bank.Get(SoundBank.Music).Samples;
+
+        // Every voice has died away by the end, so the restart joins near silence to the downbeat's attack.
+        var edge = 44100 / 50;
+        Assert.Equal(0f, s[0]);
+        Assert.True(s.TakeLast(edge).Max(MathF.Abs) < 0.03f, "the loop ends loud");
+        Assert.True(Rms(s) > 0.04f, "the music is nearly silent");
+    }
+
+    private static float Rms(float[] s) => MathF.Sqrt(s.Sum(x => x * x) / s.Length);
 }

@@ -26,6 +26,29 @@ public sealed partial class ShippedContentTests
     }
 
     [Fact]
+    public void EveryGateValueInUseHasAColourOfItsOwnAndNoneLooksLikeAHiddenGate()
+    {
+        GameContent content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
+        var gradient = new Inkfall.Engine.Random.Gradient([.. content.Config.GateGradient]);
+        var values = content.Levels.SelectMany(l => l.Segments).SelectMany(s => s.Gates).Select(g => g.Value).Distinct().Order().ToList();
+        Assert.True(values.Count >= 4, "too few gate values to compare");
+        var colours = values.ToDictionary(v => v, v => Inkfall.Game.Levels.Multiplier.PanelColor(gradient, v));
+        var hidden = new Inkfall.Engine.Rendering.Color(0f, 1f, 1f);
+
+        // Apart by at least a quarter of the colour cube's edge, a plainly different colour on the panel.
+        static float Distance(Inkfall.Engine.Rendering.Color a, Inkfall.Engine.Rendering.Color b) =>
+            MathF.Sqrt(((a.R - b.R) * (a.R - b.R)) + ((a.G - b.G) * (a.G - b.G)) + ((a.B - b.B) * (a.B - b.B)));
+        foreach (var a in values)
+        {
+            Assert.True(Distance(colours[a], hidden) > 0.25f, $"X{a} looks like a hidden gate");
+            foreach (var b in values.Where(b => b > a))
+            {
+                Assert.True(Distance(colours[a], colours[b]) > 0.25f, $"X{a} and X{b} look alike");
+            }
+        }
+    }
+
+    [Fact]
     public void TheShippedLevelsAreNumberedInPlayOrderAndTheTeachingOnesLeaveTheRotation()
     {
         GameContent content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();

@@ -80,15 +80,21 @@ public sealed class CompletionCheckTests : IDisposable
         Assert.Equal(1, Judgements);
     }
 
-    [Fact]
-    public void WithTheInkSpentAndNoBallInTheBasketNothingIsEverJudged()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithTheInkSpentAndNoBallLeftAnEmptyBasketIsJudgedALossAfterTheQuietTime(bool lastSegment)
     {
-        var segment = Play(lastSegment: false);
+        var segment = Play(lastSegment);
         m_Game!.Bus.InkFinished.Raise();
-        m_Game.StepSeconds(10f);
-
+        m_Game.StepSeconds(1.98f);
         Assert.Equal(0, Judgements);
-        Assert.False(segment.m_SegmentStatusManager.CheckStatus);
+
+        m_Game.Step(3);
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
+        Assert.Equal(1, Judgements);
+        Assert.Equal(1, segment.m_SegmentStatusManager.m_SegmentCompletedAudio!.PlayCount);
+        Assert.False(segment.m_BallsInBaskerText.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -149,7 +149,10 @@ public sealed class LevelFlowTests : IDisposable
         m_Game.StepSeconds(10f);
 
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.LevelLost) + m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
+
+        // Nothing reached the basket: judged a loss once the balls are gone, and the restart control is there too.
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.LevelLost));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.SegmentCompleted));
         Assert.True(m_Game.Game.Screens.Restart.IsShown);
         m_Game.Game.Screens.RestartButton.Click();
         Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);

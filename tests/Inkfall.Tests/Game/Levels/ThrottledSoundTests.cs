@@ -77,4 +77,55 @@ public sealed class ThrottledSoundTests : IDisposable
 
         Assert.Equal(1, player.m_AudioSource.PlayCount);
     }
+
+    [Fact]
+    public void AQuickRunOfPlaysRisesASemitoneAPlayUpToItsCeilingAndAPauseStartsOver()
+    {
+        var player = Player(0.05f);
+        player.m_ChainPitchStep = 1f;
+        player.m_ChainGap = 0.3f;
+        player.m_ChainMaxSteps = 3;
+        var pitches = new List<float>();
+        var plays = 0;
+
+        // Every 6 frames (0.1 s): a chain. The request 2 frames after one is throttled and climbs nothing.
+        foreach (var frame in new[] { 60, 66, 68, 72, 78, 84, 90, 150, 156 })
+        {
+            m_Game.Step(frame - (int)m_Game.Host.Time.FrameCount);
+            player.Play();
+            if (player.m_AudioSource.PlayCount > plays)
+            {
+                plays = player.m_AudioSource.PlayCount;
+                pitches.Add(player.m_AudioSource.Pitch);
+            }
+        }
+
+        var semitone = MathF.Pow(2f, 1f / 12f);
+        float[] expected = [1f, semitone, semitone * semitone, MathF.Pow(semitone, 3), MathF.Pow(semitone, 3), MathF.Pow(semitone, 3), 1f, semitone];
+        Assert.Equal(expected.Length, pitches.Count);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], pitches[i], 4);
+        }
+    }
+
+    [Fact]
+    public void TheBasketsArrivalPopClimbsThroughAQuickChain()
+    {
+        m_Game.WithGameScene(Fixtures.Content(Fixtures.SingleSegment()));
+        var segment = m_Game.Game.Levels.CurrentLevel!.m_Segments[0];
+        var player = segment.m_BallInBasketAudioPlayer!;
+        Fixtures.Audible(player.m_AudioSource);
+        m_Game.Step(60);
+
+        for (var i = 0; i < 5; i++)
+        {
+            segment.OnBallOnBasket();
+            m_Game.Step(6);
+        }
+
+        Assert.Equal(5, player.m_AudioSource.PlayCount);
+        Assert.Equal(4, player.ChainSteps);
+        Assert.True(player.m_AudioSource.Pitch > 1.25f);
+    }
 }

@@ -1,26 +1,33 @@
 using Inkfall.Game.Platform;
+using Convention = Inkfall.Game.Platform.DataFolder.Convention;
 
 namespace Inkfall.Tests.Game.Platform;
 
 public sealed class DataFolderTests
 {
+    // Each platform's folder from the variables that platform sets; --data-dir wins everywhere.
     [Theory]
-    [InlineData("/saves/here", "/xdg", "/home/p", "/saves/here")]
-    [InlineData(null, "/xdg", "/home/p", "/xdg/inkfall")]
-    [InlineData(null, "", "/home/p", "/home/p/.local/share/inkfall")]
-    [InlineData(null, null, "/home/p", "/home/p/.local/share/inkfall")]
-    [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/inkfall")]
-    [InlineData("  ", "/xdg", "/home/p", "/xdg/inkfall")]
-    public void LinuxFolderFollowsTheOverrideThenXdgThenHome(string? dataDir, string? xdg, string home, string expected)
+    [InlineData(Convention.Xdg, "/saves/here", "/xdg", "/home/p", null, "/saves/here")]
+    [InlineData(Convention.Xdg, null, "/xdg", "/home/p", null, "/xdg/inkfall")]
+    [InlineData(Convention.Xdg, null, "", "/home/p", null, "/home/p/.local/share/inkfall")]
+    [InlineData(Convention.Xdg, null, null, "/home/p", null, "/home/p/.local/share/inkfall")]
+    [InlineData(Convention.Xdg, null, "relative/xdg", "/home/p", null, "/home/p/.local/share/inkfall")]
+    [InlineData(Convention.Xdg, "  ", "/xdg", "/home/p", null, "/xdg/inkfall")]
+    [InlineData(Convention.MacOS, null, "/xdg", "/Users/p", null, "/Users/p/Library/Application Support/Inkfall")]
+    [InlineData(Convention.MacOS, "/saves/here", null, "/Users/p", null, "/saves/here")]
+    [InlineData(Convention.Windows, null, "/xdg", "/home/p", "/win/AppData/Local", "/win/AppData/Local/Inkfall")]
+    public void EachPlatformKeepsProgressInItsOwnDataFolder(
+        Convention convention, string? dataDir, string? xdg, string home, string? localAppData, string expected)
     {
         string? Env(string name) => name switch
         {
             "XDG_DATA_HOME" => xdg,
             "HOME" => home,
+            "LOCALAPPDATA" => localAppData,
             _ => null,
         };
 
-        Assert.Equal(expected, DataFolder.Resolve(dataDir, Env, usePlatformAppData: false));
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), DataFolder.Resolve(dataDir, Env, convention).Replace('/', Path.DirectorySeparatorChar));
     }
 
     [Fact]

@@ -27,10 +27,18 @@ public sealed class LocalPublishingSdkTests : IDisposable
         }
     }
 
+    // A player past the first levels, due a card.
+    private LocalPublishingSdk DueACard()
+    {
+        var sdk = new LocalPublishingSdk(m_Host, noAds: false, hapticsSample: true);
+        sdk.ReportLevelStarted(LocalPublishingSdk.FreeLevels + 5);
+        return sdk;
+    }
+
     [Fact]
     public void TheCardClosesAfterThreeSecondsAndCallsBackOnce()
     {
-        var sdk = new LocalPublishingSdk(m_Host, noAds: false, hapticsSample: true);
+        var sdk = DueACard();
         var calls = 0;
 
         Assert.True(sdk.ShowInterstitial(() => calls++, -1f, false));
@@ -48,7 +56,7 @@ public sealed class LocalPublishingSdkTests : IDisposable
     [Fact]
     public void AClickOrAKeySkipsTheCard()
     {
-        var sdk = new LocalPublishingSdk(m_Host, noAds: false, hapticsSample: true);
+        var sdk = DueACard();
         var calls = 0;
         sdk.ShowInterstitial(() => calls++, -1f, false);
         Frames(5);
@@ -57,11 +65,34 @@ public sealed class LocalPublishingSdkTests : IDisposable
         Frames(3);
         Assert.Equal(1, calls);
 
-        sdk.ShowInterstitial(() => calls++, -1f, false);
+        Assert.True(sdk.ShowInterstitial(() => calls++, -1f, force: true));
         Frames(5);
         Assert.True(sdk.CloseTop());
         Frames(1);
         Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void NoCardInTheFirstThreeLevelsThenOneInThreeWinsWhileEveryAskIsAnswered()
+    {
+        var sdk = new LocalPublishingSdk(m_Host, noAds: false, hapticsSample: true);
+        var cards = new List<int>();
+        var calls = 0;
+        for (var level = 1; level <= 12; level++)
+        {
+            sdk.ReportLevelStarted(level);
+            var before = calls;
+            if (sdk.ShowInterstitial(() => calls++, -1f, false))
+            {
+                cards.Add(level);
+                Assert.True(sdk.CloseTop());
+                Frames(1);
+            }
+
+            Assert.Equal(before + 1, calls);
+        }
+
+        Assert.Equal([4, 7, 10], cards);
     }
 
     [Fact]

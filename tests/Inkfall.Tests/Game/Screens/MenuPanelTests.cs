@@ -13,25 +13,25 @@ public sealed class MenuPanelTests : IDisposable
         var s = m_Game.Game.Screens;
         string Mark(bool shown) => shown ? "1" : "0";
         return "start " + Mark(s.Start.IsShown) + " restart " + Mark(s.Restart.IsShown) + " settings " + Mark(s.Settings.m_Panel.ActiveSelf)
-            + " wallet " + Mark(s.Wallet.m_Panel.ActiveSelf) + " hint " + Mark(s.Tutorial.m_PanelGO.ActiveSelf) + " score " + Mark(s.Score.m_Panel.ActiveSelf);
+            + " wallet " + Mark(s.Wallet.m_Panel.ActiveSelf) + " hint " + Mark(s.Tutorial.m_PanelGO.ActiveSelf);
     }
 
     [Fact]
     public void MenusFollowALevelFromStartToTheNextLevel()
     {
-        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1 score 0", Visible());
+        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1", Visible());
         Assert.Equal("10", m_Game.Game.Screens.Wallet.m_ValueText.Text);
 
         // Play starts with a stroke, not the start control: the start screen stays as it was.
         Assert.True(Fixtures.SpendInk(m_Game));
-        Assert.Equal("start 1 restart 1 settings 0 wallet 0 hint 0 score 1", Visible());
+        Assert.Equal("start 1 restart 1 settings 0 wallet 0 hint 0", Visible());
 
         m_Game.StepUntil("the level is won", () => m_Game.Recorder.Count(m_Game.Bus.LevelWon) == 1, 60 * 20);
-        Assert.Equal("start 1 restart 0 settings 0 wallet 0 hint 0 score 1", Visible());
+        Assert.Equal("start 1 restart 0 settings 0 wallet 0 hint 0", Visible());
 
         var coins = m_Game.Progression.GetCoins();
         m_Game.Game.Screens.Won.ContinueGame();
-        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1 score 1", Visible());
+        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1", Visible());
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), m_Game.Game.Screens.Wallet.m_ValueText.Text);
     }
 
@@ -40,7 +40,7 @@ public sealed class MenuPanelTests : IDisposable
     {
         m_Game.Game.Screens.PlayButton.Click();
 
-        Assert.Equal("start 0 restart 1 settings 0 wallet 0 hint 0 score 1", Visible());
+        Assert.Equal("start 0 restart 1 settings 0 wallet 0 hint 0", Visible());
         Assert.Equal([1], m_Game.Sdk.LevelsStarted);
     }
 
@@ -54,7 +54,7 @@ public sealed class MenuPanelTests : IDisposable
         m_Game.Game.Screens.RestartButton.Click();
 
         Assert.True(shownDuringRestart);
-        Assert.Equal("start 0 restart 0 settings 1 wallet 1 hint 1 score 1", Visible());
+        Assert.Equal("start 0 restart 0 settings 1 wallet 1 hint 1", Visible());
     }
 
     [Fact]

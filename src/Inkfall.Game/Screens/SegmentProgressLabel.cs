@@ -1,0 +1,52 @@
+using System.Text;
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.UI;
+using Inkfall.Game.Core;
+using Inkfall.Game.Levels;
+
+namespace Inkfall.Game.Screens;
+
+/// <summary>Which segment of the level is being played, as "2/4" under the level's name; hidden for one-segment levels.</summary>
+public sealed class SegmentProgressLabel : Component
+{
+    public UIText m_Text = null!;
+
+    private readonly StringBuilder m_StringBuilder = new(8);
+    private Level? m_Level;
+
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
+        EventsManager.Instance.SegmentStarted.Subscribe(OnSegmentStarted);
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+        EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
+    }
+
+    private void OnLevelChange(Level level)
+    {
+        m_Level = level;
+        Refresh(level.CurrentSegment);
+    }
+
+    private void OnSegmentStarted(Segment segment, int balls) => Refresh(segment);
+
+    private void Refresh(Segment? current)
+    {
+        if (m_Level is null || current is null)
+        {
+            return;
+        }
+
+        var count = m_Level.m_Segments.Length;
+        m_Text.GameObject.SetActive(count > 1);
+        m_StringBuilder.Clear();
+        m_StringBuilder.Append(Array.IndexOf(m_Level.m_Segments, current) + 1);
+        m_StringBuilder.Append('/');
+        m_StringBuilder.Append(count);
+        m_Text.SetText(m_StringBuilder);
+    }
+}

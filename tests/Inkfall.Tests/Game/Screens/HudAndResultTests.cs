@@ -1,0 +1,56 @@
+using Inkfall.Game.Headless;
+
+namespace Inkfall.Tests.Game.Screens;
+
+/// <summary>What the HUD and the lost panel tell the player, through the real game scene.</summary>
+public sealed class HudAndResultTests : IDisposable
+{
+    private GameHarness m_Game = null!;
+
+    public void Dispose() => m_Game.Dispose();
+
+    private GameHarness Play(Inkfall.Game.Content.LevelDefinition level) => m_Game = new GameHarness().WithGameScene(Fixtures.Content(level));
+
+    [Fact]
+    public void TheSegmentBeingPlayedShowsAsItsPlaceInTheLevel()
+    {
+        Play(Fixtures.TwoSegmentLevel());
+        var label = m_Game.Game.Screens.SegmentProgress.m_Text;
+        Assert.True(label.GameObject.ActiveSelf);
+        Assert.Equal("1/2", label.Text);
+
+        var level = m_Game.Game.Levels.CurrentLevel!;
+        m_Game.Bus.SegmentCompleted.Raise(level.m_Segments[0]);
+        m_Game.StepSeconds(2.5f);
+        Assert.Equal("2/2", label.Text);
+
+        m_Game.Bus.LevelRestart.Raise();
+        Assert.Equal("1/2", label.Text);
+    }
+
+    [Fact]
+    public void AOneSegmentLevelShowsNoProgress()
+    {
+        Play(Fixtures.SingleSegment());
+        Assert.False(m_Game.Game.Screens.SegmentProgress.m_Text.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 7, "7 OF 15 BALLS MADE IT")]
+    [InlineData(false, 1, "1 OF 15 BALLS MADE IT")]
+    [InlineData(false, 0, "NO BALL MADE IT IN")]
+    [InlineData(true, 0, "NO BALL MADE IT IN")]
+    public void TheLostPanelSaysHowManyBallsArrivedAgainstTheGoal(bool lastSegment, int arrived, string line)
+    {
+        Play(lastSegment ? Fixtures.SingleSegment() : Fixtures.TwoSegmentLevel(goal: 15));
+        var segment = m_Game.Game.Levels.CurrentLevel!.m_Segments[0];
+        for (var i = 0; i < arrived; i++)
+        {
+            segment.OnBallOnBasket();
+        }
+
+        m_Game.Bus.InkFinished.Raise();
+        m_Game.StepUntil("the lost panel", () => m_Game.Game.Screens.Lost.IsOpen, 60 * 3);
+        Assert.Equal(line, m_Game.Game.Screens.Lost.m_ResultText!.Text);
+    }
+}

@@ -1,0 +1,211 @@
+#!/usr/bin/env python3
+"""Checks a release archive from tools/package.sh without running it (it may be for another platform):
+one top folder named after the archive, an executable and raylib's and SQLite's native libraries built for
+the archive's platform (ELF, PE or Mach-O headers: format, CPU, kind), a self-contained bundle holding the
+.NET runtime and the game's assemblies, the content, PLAYING.txt naming the version, the icon, and on Linux
+the desktop entry and install.sh. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
+
+usage: check-archive.py ARCHIVE...   (ARCHIVE: inkfall-VERSION-RID.tar.gz or .zip)
+"""
+import io
+import re
+import stat
+import struct
+import sys
+import tarfile
+import zipfile
+
+NAME = re.compile(r"^inkfall-(?P<version>\d+\.\d+\.\d+(?:-[0-9A-Za-z.-]+)?)-(?P<rid>(?:linux|win|osx)-(?:x64|arm64))\.(?P<ext>tar\.gz|zip)$")
+
+# What each platform's files are called and built as.
+PLATFORMS = {
+    "linux": {"exe": "inkfall", "raylib": "libraylib.so", "sqlite": "libe_sqlite3.so", "format": "elf"},
+    "win": {"exe": "inkfall.exe", "raylib": "raylib.dll", "sqlite": "e_sqlite3.dll", "format": "pe"},
+    "osx": {"exe": "inkfall", "raylib": "libraylib.dylib", "sqlite": "libe_sqlite3.dylib", "format": "macho"},
+}
+FOREIGN = {"libraylib.so", "raylib.dll", "libraylib.dylib", "libe_sqlite3.so", "e_sqlite3.dll", "libe_sqlite3.dylib"}
+
+ELF_MACHINE = {"x64": 0x3E, "arm64": 0xB7}
+PE_MACHINE = {"x64": 0x8664, "arm64": 0xAA64}
+MACHO_CPU = {"x64": 0x01000007, "arm64": 0x0100000C}
+MACHO_EXECUTE, MACHO_DYLIB, LC_CODE_SIGNATURE = 2, 6, 0x1D
+
+
+class Archive:
+    """Members of a tar.gz or zip as name -> (bytes, executable bit or None when the format keeps none)."""
+
+    def __init__(self, path):
+        self.files = {}
+        if path.endswith(".zip"):
+            with zipfile.ZipFile(path) as z:
+                for info in z.infolist():
+                    if not info.is_dir():
+                        mode = info.external_attr >> 16
+                        self.files[info.filename] = (z.read(info), bool(mode & 0o111) if mode else None)
+        else:
+            with tarfile.open(path, "r:gz") as t:
+                for member in t.getmembers():
+                    if member.isfile():
+                        self.files[member.name] = (t.extractfile(member).read(), bool(member.mode & stat.S_IXUSR))
+
+
+def elf(data, arch, kind):
+    if data[:4] != b"\x7fELF":
+        return "not an ELF file"
+    if data[4] != 2 or data[5] != 1:
+        return "not a 64-bit little-endian ELF file"
+    e_type, machine = struct.unpack_from("<HH", data, 16)
+    if machine != ELF_MACHINE[arch]:
+        return f"ELF machine {machine:#x}, not {arch}"
+    if kind == "exe" and e_type not in (2, 3):
+        return f"ELF type {e_type} is not an executable"
+    if kind == "lib" and e_type != 3:
+        return f"ELF type {e_type} is not a shared library"
+    return None
+
+
+def pe(data, arch, kind):
+    if data[:2] != b"MZ":
+        return "not a PE file (no MZ header)"
+    offset = struct.unpack_from("<I", data, 0x3C)[0]
+    if data[offset:offset + 4] != b"PE\0\0":
+        return "no PE signature"
+    machine, _, _, _, _, _, characteristics = struct.unpack_from("<HHIIIHH", data, offset + 4)
+    if machine != PE_MACHINE[arch]:
+        return f"PE machine {machine:#x}, not {arch}"
+    optional = offset + 24
+    if struct.unpack_from("<H", data, optional)[0] != 0x20B:
+        return "not a 64-bit (PE32+) image"
+    is_dll = bool(characteristics & 0x2000)
+    if kind == "exe":
+        if is_dll:
+            return "a DLL, not an executable"
+        subsystem = struct.unpack_from("<H", data, optional + 68)[0]
+        if subsystem != 2:
+            return f"subsystem {subsystem}: a console program, not a windowed one"
+    if kind == "lib" and not is_dll:
+        return "not a DLL"
+    return None
+
+
+def macho_slice(data, arch):
+    """The thin Mach-O image for arch: the file itself, or its slice of a universal file."""
+    if data[:4] == b"\xca\xfe\xba\xbe":
+        count = struct.unpack_from(">I", data, 4)[0]
+        for i in range(count):
+            cpu, _, offset, size, _ = struct.unpack_from(">iiIII", data, 8 + 20 * i)
+            if cpu == MACHO_CPU[arch]:
+                return data[offset:offset + size]
+        return None
+    return data
+
+
+def macho(data, arch, kind):
+    thin = macho_slice(data, arch)
+    if thin is None:
+        return f"universal Mach-O without a {arch} slice"
+    if thin[:4] != b"\xcf\xfa\xed\xfe":
+        return "not a 64-bit Mach-O file"
+    cpu, _, filetype, ncmds = struct.unpack_from("<iiII", thin, 4)
+    if cpu != MACHO_CPU[arch]:
+        return f"Mach-O CPU {cpu:#x}, not {arch}"
+    wanted = MACHO_EXECUTE if kind == "exe" else MACHO_DYLIB
+    if filetype != wanted:
+        return f"Mach-O file type {filetype}, not {wanted}"
+    # Apple silicon runs no unsigned code; an ad-hoc signature is enough once the download's quarantine is lifted.
+    at, signed = 32, False
+    for _ in range(ncmds):
+        cmd, size = struct.unpack_from("<II", thin, at)
+        signed |= cmd == LC_CODE_SIGNATURE
+        at += size
+    if arch == "arm64" and not signed:
+        return "no code signature (macOS on Apple silicon refuses to run it)"
+    return None
+
+
+CHECKS = {"elf": elf, "pe": pe, "macho": macho}
+
+
+def check(path):
+    faults = []
+    match = NAME.match(path.rsplit("/", 1)[-1])
+    if not match:
+        return [f"{path}: the name is not inkfall-VERSION-RID.tar.gz or .zip"]
+    version, rid, ext = match["version"], match["rid"], match["ext"]
+    os_name, arch = rid.split("-")
+    platform = PLATFORMS[os_name]
+    if (ext == "zip") != (os_name == "win"):
+        faults.append(f"{rid} archives are {'zip' if os_name == 'win' else 'tar.gz'} files")
+
+    files = Archive(path).files
+    top = f"inkfall-{version}-{rid}/"
+    stray = sorted(n for n in files if not n.startswith(top))
+    if stray:
+        faults.append(f"files outside {top}: {', '.join(stray[:3])}")
+    inside = {n[len(top):]: v for n, v in files.items() if n.startswith(top)}
+
+    def need(name):
+        if name not in inside:
+            faults.append(f"missing {name}")
+            return None
+        return inside[name]
+
+    for role in ("exe", "raylib", "sqlite"):
+        entry = need(platform[role])
+        if entry is None:
+            continue
+        data, executable = entry
+        fault = CHECKS[platform["format"]](data, arch, "exe" if role == "exe" else "lib")
+        if fault:
+            faults.append(f"{platform[role]}: {fault}")
+        if role == "exe" and os_name != "win" and not executable:
+            faults.append(f"{platform[role]} is not executable")
+        if role == "exe":
+            # A self-contained single-file bundle carries the runtime and the game's assemblies inside.
+            for carried in (b"System.Private.CoreLib.dll", b"inkfall.dll", b"Inkfall.Game.dll", b"Inkfall.Engine.dll"):
+                if carried not in data:
+                    faults.append(f"{platform[role]} does not carry {carried.decode()}")
+
+    for name in FOREIGN - {platform["raylib"], platform["sqlite"]}:
+        if name in inside:
+            faults.append(f"{name} belongs to another platform")
+    for name in ("content/game.json", "content/levels/index.json", "inkfall.png"):
+        need(name)
+    if not any(n.startswith("content/levels/") and n.endswith(".json") and not n.endswith("index.json") for n in inside):
+        faults.append("no level files in content/levels/")
+    playing = need("PLAYING.txt")
+    if playing and f"Inkfall {version}".encode() not in playing[0]:
+        faults.append(f"PLAYING.txt does not name version {version}")
+    png = inside.get("inkfall.png")
+    if png and png[0][:8] != b"\x89PNG\r\n\x1a\n":
+        faults.append("inkfall.png is not a PNG")
+    if os_name == "linux":
+        desktop = need("inkfall.desktop")
+        if desktop and not re.search(rb"^\[Desktop Entry\]$.*^Exec=.*^Icon=", desktop[0], re.S | re.M):
+            faults.append("inkfall.desktop lacks a [Desktop Entry] with Exec and Icon")
+        script = need("install.sh")
+        if script and not script[1]:
+            faults.append("install.sh is not executable")
+    return [f"{path}: {f}" for f in faults]
+
+
+def main(paths):
+    if not paths:
+        print(__doc__.strip(), file=sys.stderr)
+        return 2
+    failed = False
+    for path in paths:
+        try:
+            faults = check(path)
+        except (OSError, tarfile.TarError, zipfile.BadZipFile, struct.error) as e:
+            faults = [f"{path}: unreadable: {e}"]
+        for fault in faults:
+            print("FAIL " + fault)
+        if not faults:
+            print("ok " + path)
+        failed |= bool(faults)
+    return 1 if failed else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1:]))

@@ -54,15 +54,14 @@ public static class AutoplayCommand
         var stuck = 0;
         var peakBalls = 0;
         long levelStartFrame = 0;
+        // A level's line is printed once its frame is over: a win is heard inside its own booking (one
+        // transaction), and a printed line must stand for a win that is in the store.
+        var ended = new List<(int Level, bool Won, int Score, long Frames)>(2);
         pilot.LevelEnded += (level, won, score) =>
         {
             played++;
-            var frames = runtime.Host.Time.FrameCount - levelStartFrame;
+            ended.Add((level, won, score, runtime.Host.Time.FrameCount - levelStartFrame));
             levelStartFrame = runtime.Host.Time.FrameCount;
-            output.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {frames,6}"));
-            output.Flush();
         };
 
         // A generous bound: a level that never ends (no ball ever reaches a basket) is restarted by hand, and
@@ -73,6 +72,15 @@ public static class AutoplayCommand
         while (played < levelCount)
         {
             await pilot.StepAsync(GameHarness.FrameTime);
+            foreach (var (level, won, score, frames) in ended)
+            {
+                output.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {frames,6}"));
+                output.Flush();
+            }
+
+            ended.Clear();
             if (runtime.Game is { } game)
             {
                 peakBalls = Math.Max(peakBalls, game.Balls.LiveCount);

@@ -41,6 +41,8 @@ public static class DesktopRunner
             return 1;
         }
 
+        SoftwareRasterizer.LimitThreads();
+
         // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
@@ -114,12 +116,20 @@ public static class DesktopRunner
         TextWriter warnings)
     {
         var overlay = new DebugOverlay();
+        var pacer = new FramePacer();
         var clock = new Stopwatch();
+        var since = Stopwatch.StartNew();
+        var lastStart = -1.0;
         var appliedFps = -1;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !session.CloseRequested)
         {
             clock.Restart();
+
+            // Timed here, not by raylib: a frame that is not drawn never reaches EndDrawing, which times frames.
+            var start = since.Elapsed.TotalSeconds;
+            var measured = lastStart < 0 ? 0f : (float)(start - lastStart);
+            lastStart = start;
 
             // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws.
             var fps = bounded ? 0 : (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate);
@@ -135,7 +145,7 @@ public static class DesktopRunner
                 break;
             }
 
-            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(Raylib.GetFrameTime());
+            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(measured);
             options.BeforeFrame?.Invoke(dt);
             var held = options.Hold?.Invoke() == true;
             if (!held)
@@ -146,15 +156,25 @@ public static class DesktopRunner
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
             renderer.Shake.Update(dt);
+            if (!bounded && !pacer.ShouldDraw(host, renderer, session))
+            {
+                // What EndDrawing does for a drawn frame, less the drawing and the swap.
+                Raylib.PollInputEvents();
+                var rest = (1.0 / fps) - clock.Elapsed.TotalSeconds;
+                if (rest > 0)
+                {
+                    Raylib.WaitTime(rest);
+                }
+
+                continue;
+            }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var drawStart = clock.Elapsed.TotalMilliseconds;
-            renderer.Draw(host);
-            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
-
             Raylib.BeginDrawing();
             Raylib.ClearBackground(s_Bars);
-            renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var drawStart = clock.Elapsed.TotalMilliseconds;
+            renderer.Draw(host, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
             if (session.OverlayVisible)
             {
                 overlay.Draw(renderer.Text, host, session.Stats, renderer.DrawnLastFrame, options.OverlayLines);

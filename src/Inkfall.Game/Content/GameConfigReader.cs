@@ -42,7 +42,7 @@ internal static class GameConfigReader
         var defaults = new GameConfig();
         int maxLiveBalls = r.Int("maxLiveBalls", defaults.MaxLiveBalls);
         r.Rule("maxLiveBalls", maxLiveBalls is >= MinLiveBalls and <= MaxLiveBalls, $"must be {MinLiveBalls} to {MaxLiveBalls}");
-        return new GameConfig
+        var config = new GameConfig
         {
             MaxLiveBalls = maxLiveBalls,
             WonPanel = ReadPanel(r, "wonPanel", defaults.WonPanel),
@@ -54,6 +54,7 @@ internal static class GameConfigReader
             LineYHeight = r.Float("lineYHeight", defaults.LineYHeight),
             HapticsSample = r.Bool("hapticsSample", defaults.HapticsSample),
         };
+        return ContentHashes.Remember(config, root);
     }
 
     private static PanelConfig ReadPanel(JsonObjectReader config, string name, PanelConfig fallback)

@@ -1,12 +1,10 @@
+using Inkfall.Game.Pieces;
+
 namespace Inkfall.Game.Content;
 
 /// <summary>A multiplier gate centred at (x, y): releases <see cref="Value"/> balls for every ball that falls in.</summary>
-public sealed record GateDefinition
+public sealed record GateDefinition : PieceDefinition
 {
-    public float X { get; init; }
-
-    public float Y { get; init; }
-
     public int Value { get; init; } = 2;
 
     public float Width { get; init; } = 2f;
@@ -15,5 +13,5 @@ public sealed record GateDefinition
 
     public bool Hidden { get; init; }
 
-    public MotionDefinition? Motion { get; init; }
+    public override PieceKind Kind => PieceKinds.Get<GatePiece>();
 }

@@ -44,6 +44,6 @@ internal static class LevelReader
                 errors.Add(JsonPath.Field(path, "last"), "the final segment must be marked \"last\": true");
         }
 
-        return new LevelDefinition { Source = errors.File, Name = name, StartBalls = startBalls, Segments = segments };
+        return ContentHashes.Remember(new LevelDefinition { Source = errors.File, Name = name, StartBalls = startBalls, Segments = segments }, root);
     }
 }

@@ -6,7 +6,7 @@ namespace Inkfall.Game.Content;
 /// <summary>Reads an obstacle: its <c>kind</c> names the <see cref="PieceKind"/> whose fields it takes.</summary>
 internal static class ObstacleReader
 {
-    private static readonly string[] s_Fields = [.. PieceKinds.FieldNames];
+    private static readonly string[] s_Fields = [.. PieceKinds.ObstacleFieldNames];
 
     // A file whose kind is missing or wrong still has the rest of its fields checked, by the loosest rules.
     private static readonly PieceField[] s_AnyKindFields =
@@ -30,13 +30,7 @@ internal static class ObstacleReader
         }
 
         ReportUnusedFields(r, kind);
-        var piece = kind.Make(PieceValues.Read(r, kind.Fields));
-        if (r.HasErrors)
-            return piece;
-
-        (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
-        Placement.Check(errors, path, kind.Area(piece), dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
-        return piece;
+        return PieceReader.Read(kind, r, drawArea);
     }
 
     private static PieceKind? ReadKind(JsonObjectReader r)
@@ -44,9 +38,9 @@ internal static class ObstacleReader
         string text = r.String("kind", "", required: true);
         if (!r.IsGood("kind"))
             return null;
-        if (PieceKinds.Find(text) is { } kind)
+        if (PieceKinds.Find(text) is { List: PieceKind.ObstacleList } kind)
             return kind;
-        string[] names = [.. PieceKinds.Names];
+        string[] names = [.. PieceKinds.Obstacles.Select(k => k.Name)];
         r.Report("kind", $"must be one of {string.Join(", ", names)}, got {r.Quoted("kind")}{NameSuggestion.Hint(text, names)}");
         return null;
     }

@@ -41,7 +41,7 @@ internal static class SegmentReader
         IReadOnlyList<JsonElement> items = tooMany ? [] : r.Array("walls");
         for (int i = 0; i < items.Count; i++)
         {
-            if (WallReader.Read(items[i], JsonPath.Index(r.FieldPath("walls"), i), errors, drawBounds) is { } wall)
+            if (PieceReader.Read(PieceKinds.Get<WallPiece>(), items[i], JsonPath.Index(r.FieldPath("walls"), i), errors, drawBounds) is WallDefinition wall)
                 walls.Add(wall);
         }
 
@@ -51,7 +51,7 @@ internal static class SegmentReader
         for (int i = 0; i < items.Count; i++)
         {
             var gatePath = JsonPath.Index(r.FieldPath("gates"), i);
-            if (GateReader.Read(items[i], gatePath, errors, drawBounds) is not { } gate)
+            if (PieceReader.Read(PieceKinds.Get<GatePiece>(), items[i], gatePath, errors, drawBounds) is not GateDefinition gate)
                 continue;
 
             // Two gates that share space release balls inside each other, and each gate ignores only its own

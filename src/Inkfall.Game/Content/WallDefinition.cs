@@ -1,15 +1,15 @@
+using Inkfall.Game.Pieces;
+
 namespace Inkfall.Game.Content;
 
 /// <summary>A solid wall: a box centred at (x, y) in segment coordinates, turned by <see cref="Angle"/> degrees.</summary>
-public sealed record WallDefinition
+public sealed record WallDefinition : PieceDefinition
 {
-    public float X { get; init; }
-
-    public float Y { get; init; }
-
     public float Width { get; init; } = 2f;
 
     public float Height { get; init; } = 0.5f;
 
     public float Angle { get; init; }
+
+    public override PieceKind Kind => PieceKinds.Get<WallPiece>();
 }

@@ -103,6 +103,9 @@ public sealed class Multiplier : Component
         m_TransformToAvoid.Add(entering);
         m_TextValue.Transform.LocalScale = Vector3.One;
         m_MultiplySequence?.Restart();
+
+        // The panel lights up for each ball it takes.
+        m_Sprite.FlashHit(0.7f, 0.25f);
         for (var i = 0; i < m_Value; i++)
         {
             // At the ceiling the entering ball passes on alone: the cascade stops growing, the game goes on.

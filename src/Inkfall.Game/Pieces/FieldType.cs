@@ -9,6 +9,9 @@ public enum FieldType
     /// <summary>A whole number (counts).</summary>
     WholeNumber,
 
+    /// <summary>True or false (0 or 1 as a default).</summary>
+    Flag,
+
     /// <summary>A <c>motion</c> object: back and forth to (toX, toY) at a speed.</summary>
     Motion,
 }

@@ -63,6 +63,21 @@ public sealed record PieceField
         Rule = $"must be at least {min}",
     };
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static PieceField WholeRange(string name, int fallback, int min, int max) => new()
+    {
+        Name = name,
+        Type = FieldType.WholeNumber,
+        Default = fallback,
+        Min = min,
+        Max = max,
+        Rule = $"must be {min} to {max}",
+    };
+
+    /// <summary>True or false.</summary>
+    public static PieceField Flag(string name, bool fallback = false) =>
+        new() { Name = name, Type = FieldType.Flag, Default = fallback ? 1 : 0 };
+
     /// <summary>Back-and-forth motion; <paramref name="missing"/> says why it is required, when it is.</summary>
     public static PieceField Motion(bool required = false, string missing = "required field missing") =>
         new() { Name = "motion", Type = FieldType.Motion, Required = required, Missing = missing };

@@ -18,6 +18,14 @@ public abstract class PieceKind
     /// <summary>Where the kind stands in lists and messages ("must be one of ..."): lowest first.</summary>
     public abstract int Order { get; }
 
+    /// <summary>
+    /// The segment list the kind's pieces are written in. In <see cref="ObstacleList"/> a <c>kind</c> field
+    /// names the kind; a list of its own (<c>gates</c>, <c>walls</c>) holds that kind alone.
+    /// </summary>
+    public virtual string List => ObstacleList;
+
+    public const string ObstacleList = "obstacles";
+
     /// <summary>The fields a file may give, in reading order, x and y first.</summary>
     public abstract IReadOnlyList<PieceField> Fields { get; }
 
@@ -29,6 +37,20 @@ public abstract class PieceKind
 
     /// <summary>The area the piece covers where it starts (its motion sweeps it along).</summary>
     internal abstract Bounds Area(PieceDefinition piece);
+
+    /// <summary><paramref name="segment"/> with <paramref name="piece"/> added to the kind's list.</summary>
+    public virtual SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
+        segment with { Obstacles = [.. segment.Obstacles, piece] };
+
+    /// <summary>
+    /// Reports a piece that leaves the playfield or crosses the drawing area anywhere on its motion; called
+    /// once its fields are sound.
+    /// </summary>
+    internal virtual void CheckPlacement(FileErrors errors, string path, PieceDefinition piece, Bounds? drawArea)
+    {
+        (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
+        Placement.Check(errors, path, Area(piece), dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
+    }
 
     /// <summary>The definition made from a file's values, read and checked field by field.</summary>
     internal abstract PieceDefinition Make(PieceValues values);

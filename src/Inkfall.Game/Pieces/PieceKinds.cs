@@ -14,13 +14,16 @@ public static class PieceKinds
 
     public static IReadOnlyList<PieceKind> All => s_All;
 
-    /// <summary>The names, in order, as messages list them.</summary>
+    /// <summary>Every kind's name, in order.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. s_All.Select(k => k.Name)];
 
-    /// <summary>Every field name any kind takes, "kind" first, for the reader's list of known fields.</summary>
-    public static IReadOnlyList<string> FieldNames { get; } = ["kind", .. s_All.SelectMany(k => k.Fields).Select(f => f.Name).Distinct(StringComparer.Ordinal)];
+    /// <summary>The kinds an obstacle's <c>kind</c> field may name, in order.</summary>
+    public static IReadOnlyList<PieceKind> Obstacles { get; } = [.. s_All.Where(k => k.List == PieceKind.ObstacleList)];
 
-    /// <summary>The kind written <paramref name="name"/> in files, or null.</summary>
+    /// <summary>Every field name an obstacle kind takes, "kind" first, for the reader's list of known fields.</summary>
+    public static IReadOnlyList<string> ObstacleFieldNames { get; } = ["kind", .. Obstacles.SelectMany(k => k.Fields).Select(f => f.Name).Distinct(StringComparer.Ordinal)];
+
+    /// <summary>The kind named <paramref name="name"/>, or null.</summary>
     public static PieceKind? Find(string name) => s_ByName.GetValueOrDefault(name);
 
     /// <summary>The one instance of kind <typeparamref name="TKind"/>.</summary>

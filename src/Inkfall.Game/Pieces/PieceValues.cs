@@ -34,6 +34,9 @@ internal sealed class PieceValues
                     r.Rule(field.Name, field.Allows(whole), field.Rule);
                     values.m_Numbers[field.Name] = whole;
                     break;
+                case FieldType.Flag:
+                    values.m_Numbers[field.Name] = r.Bool(field.Name, field.Default != 0) ? 1 : 0;
+                    break;
                 case FieldType.Motion:
                     values.Motion = MotionReader.Read(r, values.Float(PieceFields.X), values.Float(PieceFields.Y), field.Required, field.Missing);
                     break;
@@ -59,6 +62,8 @@ internal sealed class PieceValues
     }
 
     public float Float(PieceField field) => m_Numbers.TryGetValue(field.Name, out double value) ? (float)value : (float)field.Default;
+
+    public bool Bool(PieceField field) => (m_Numbers.TryGetValue(field.Name, out double value) ? value : field.Default) != 0;
 
     public int Int(PieceField field) => (int)(m_Numbers.TryGetValue(field.Name, out double value) ? value : field.Default);
 }

@@ -106,11 +106,18 @@ public static class GameSceneBuilder
     private static void BuildInk(Scene scene, GameScene game)
     {
         var hud = game.Screens.HudRoot;
-        // The ink bar runs under the top row; its count sits at its right end, clear of the wallet and retry control.
-        UiFactory.Panel(scene, "InkBack", hud, -50f, 820f, 600f, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
-        var fill = UiFactory.Panel(scene, "InkFill", hud, -50f, 820f, 600f, 30f, GameColors.Ink, 0.5f);
+        // The ink row under the top row: an ink drop, the count beside it, then the gauge to the safe edge.
+        const float gaugeWidth = ScreenLayout.SafeHalfWidth - ScreenLayout.InkGaugeLeft;
+        const float gaugeX = ScreenLayout.InkGaugeLeft + (gaugeWidth / 2f);
+        UiFactory.Panel(scene, "InkDrop", hud, ScreenLayout.InkIconX, ScreenLayout.InkRowY, 54f, 54f, GameColors.Ink, 0f).Sprite = Pictures.InkIcon;
+        UiFactory.Panel(scene, "InkBack", hud, gaugeX, ScreenLayout.InkRowY, gaugeWidth, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
+        var fill = UiFactory.Panel(scene, "InkFill", hud, gaugeX, ScreenLayout.InkRowY, gaugeWidth, 30f, GameColors.Ink, 0.5f);
+
+        // The count is a world text (its idle reminder turns and swells it), placed on the ink row.
         var inkText = scene.CreateObject("InkCount");
-        inkText.Transform.LocalPosition = new Vector3(3.0f, 7.69f, 0f);
+        var camera = game.Camera;
+        var unitsPerPixel = camera.OrthographicSize * 2f / ScreenLayout.Height;
+        inkText.Transform.LocalPosition = new Vector3(ScreenLayout.InkCountX * unitsPerPixel, ScreenLayout.InkRowY * unitsPerPixel, 0f);
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.42f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Physics;
-using Inkfall.Engine.Random;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Audio;
@@ -24,21 +23,17 @@ public sealed class LevelBuilder
     private readonly SceneParts m_Parts;
     private readonly Material m_WallMaterial;
     private readonly Material m_BasketMaterial;
-    private readonly Gradient m_GateGradient;
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
-    private readonly BallsManager? m_Balls;
 
     public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null)
     {
         m_Scene = scene;
-        m_Parts = new SceneParts(scene, sounds, config);
+        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Balls = balls };
         m_WallMaterial = wallMaterial;
         m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
         m_Sounds = sounds;
         m_Config = config;
-        m_Balls = balls;
-        m_GateGradient = new Gradient([.. config.GateGradient]);
     }
 
     public Level Build(LevelDefinition definition, Transform parent)
@@ -72,15 +67,17 @@ public sealed class LevelBuilder
         BuildFrame(t);
         foreach (var wall in def.Walls)
         {
-            m_Parts.Box("Wall", t, wall.X, wall.Y, wall.Width, wall.Height, wall.Angle, m_WallMaterial, trigger: false).AddComponent<BlockWall>();
+            wall.Kind.Build(m_Parts, wall, t);
         }
 
-        var gates = new List<Multiplier>();
         foreach (var gate in def.Gates)
         {
-            gates.Add(BuildGate(gate, t));
+            gate.Kind.Build(m_Parts, gate, t);
         }
 
+        // In gate order, as they were built.
+        var gates = new List<Multiplier>(def.Gates.Count);
+        obj.GetComponentsInChildrenIncludingInactive(gates);
         foreach (var obstacle in def.Obstacles)
         {
             obstacle.Kind.Build(m_Parts, obstacle, t);
@@ -211,60 +208,6 @@ public sealed class LevelBuilder
         });
     }
 
-    private Multiplier BuildGate(GateDefinition def, Transform segment)
-    {
-        var group = m_Scene.CreateObject("Gate X" + def.Value, segment);
-        var gate = m_Scene.CreateObject("Gate", group.Transform);
-        gate.Transform.LocalPosition = new Vector3(def.X, def.Y, 0f);
-        gate.AddComponent<BoxShape2D>(b =>
-        {
-            b.Size = new Vector2(def.Width, def.Height);
-            b.IsTrigger = true;
-        });
-        var panel = m_Scene.CreateObject("Panel", gate.Transform);
-        panel.Transform.LocalScale = new Vector3(def.Width, def.Height, 0f);
-        var sprite = panel.AddComponent<SpriteRenderer>(s =>
-        {
-            s.Size = Vector2.One;
-            s.Rounding = 0.25f;
-            s.SortingOrder = SortingOrders.GatePanel;
-        });
-        var label = m_Scene.CreateObject("Label", gate.Transform);
-        var text = label.AddComponent<TextRenderer>(r =>
-        {
-            r.FontSize = MathF.Min(0.5f, def.Height * 0.7f);
-            r.RectSize = new Vector2(def.Width, def.Height);
-            r.SortingOrder = SortingOrders.GateLabel;
-        });
-        var player = m_Parts.Player("ReleaseAudio", gate.Transform, m_Sounds.Gate, m_Config.Sounds.GateInterval);
-        var multiplier = gate.AddComponent<Multiplier>(m =>
-        {
-            m.m_IsHidden = def.Hidden;
-            m.m_MultiplierSize = new Vector3(def.Width, 0f, def.Height);
-            m.m_Value = def.Value;
-            m.m_GradientColors = m_GateGradient;
-            m.m_BallSpawnAudioPlayer = player;
-            m.m_TextValue = text;
-            m.m_Sprite = sprite;
-            m.m_BallsManager = m_Balls;
-        });
-        if (def.Motion is { } motion)
-        {
-            var from = m_Parts.Marker("From", group.Transform, def.X, def.Y);
-            var to = m_Parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
-            group.AddComponent<MovingMultiplier>(m =>
-            {
-                m.m_MultiplierTransform = gate.Transform;
-                m.m_Speed = motion.Speed;
-                m.m_FromTransform = from;
-                m.m_ToTransform = to;
-                m.m_Multiplier = multiplier;
-            });
-        }
-
-        return multiplier;
-    }
-
     private (TextRenderer Count, ParticleBurst Particles, AudioPlayer Audio, EndSegmentTrigger Trigger) BuildBasket(BasketDefinition def, Transform segment)
     {
         var basket = m_Scene.CreateObject("Basket", segment);
@@ -296,7 +239,7 @@ public sealed class LevelBuilder
             r.RectSize = new Vector2(4f, 0.9f);
             r.SortingOrder = SortingOrders.BasketCount;
         });
-        var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 6, GameColors.Accent, 2f);
+        var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 10, GameColors.Accent, 3f);
         var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
 
         // A quick run of arrivals climbs a semitone a pop, up to an octave.

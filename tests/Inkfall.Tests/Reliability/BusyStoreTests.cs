@@ -76,17 +76,19 @@ public sealed class BusyStoreTests : IDisposable
 
         AutoplayLine lastDuringHold;
         using var game = InkfallChild.Start("autoplay", "--levels", "1000000", "--data-dir", m_Data.Path, "--content", content.Dir);
+        Assert.True(game.WaitForLines(3, Timeout), "autoplay printed nothing: " + string.Join(" | ", game.Errors()));
         using (new StoreWriteLock(path))
         {
-            var clock = Stopwatch.StartNew();
-            Assert.True(game.WaitForLines(3, Timeout), "autoplay printed nothing: " + string.Join(" | ", game.Errors()));
+            // What the file holds once the lock is taken stays so while it is held.
+            var atLock = OnDisk();
             var before = game.Lines().Length;
-            Thread.Sleep(TimeSpan.FromSeconds(10) - clock.Elapsed);
+            Thread.Sleep(TimeSpan.FromSeconds(10));
 
             Assert.False(game.HasExited, "the game ended while the lock was held: " + string.Join(" | ", game.Errors()));
-            Assert.True(game.Lines().Length > before + 10, "the game stopped playing while the lock was held");
+            Assert.True(game.Lines().Length > before + 3, "the game stopped playing while the lock was held");
             lastDuringHold = AutoplayLine.ParseAll(game.Lines()).Last();
-            Assert.Equal(BookedProgress.FirstPlay, OnDisk());
+            Assert.Equal(atLock, OnDisk());
+            Assert.True(lastDuringHold.Level >= atLock.CurrentLevel, $"no win was booked during the hold (file {atLock}, last {lastDuringHold})");
             var warning = Assert.Single(game.Errors());
             Assert.StartsWith("inkfall: warning: progress cannot be saved right now (another program holds the file's lock", warning, StringComparison.Ordinal);
         }

@@ -18,7 +18,8 @@ public sealed class PieceKindTests
     [Fact]
     public void TheKindsAreListedByTheirOrderUnderDistinctNames()
     {
-        Assert.Equal(["breakable", "saw", "hole", "spikes"], PieceKinds.Names.Take(4));
+        Assert.Equal(["breakable", "saw", "hole", "spikes"], PieceKinds.Obstacles.Select(k => k.Name).Take(4));
+        Assert.Equal(["wall", "gate"], PieceKinds.All.Where(k => k.List != PieceKind.ObstacleList).Select(k => k.Name));
         Assert.Equal(PieceKinds.All.OrderBy(k => k.Order).Select(k => k.Name), PieceKinds.Names);
         Assert.Equal(PieceKinds.Names.Count, PieceKinds.Names.Distinct(StringComparer.Ordinal).Count());
         Assert.Equal(PieceKinds.All.Count, PieceKinds.All.Select(k => k.Order).Distinct().Count());
@@ -29,12 +30,13 @@ public sealed class PieceKindTests
     public void TheNameInAFileReadsAsThatKindAndNoOther(string name)
     {
         var kind = PieceKinds.Find(name)!;
-        using var folder = new ContentFolder(level: LevelJson.Of($"\"obstacles\": [ {PieceJson(kind)} ]"));
+        using var folder = new ContentFolder(level: LevelJson.Of(InItsList(kind, PieceJson(kind))));
 
         var result = folder.Load();
 
         Assert.True(result.Succeeded, string.Join(Environment.NewLine, result.ErrorLines));
-        var piece = Assert.Single(result.ContentOrThrow().Levels[0].Segments[0].Obstacles);
+        var segment = result.ContentOrThrow().Levels[0].Segments[0];
+        var piece = Assert.Single(segment.Walls.Concat<PieceDefinition>(segment.Gates).Concat(segment.Obstacles));
         Assert.IsType(kind.DefinitionType, piece);
         Assert.Same(kind, piece.Kind);
         Assert.Equal(name, piece.Kind.Name);
@@ -61,15 +63,16 @@ public sealed class PieceKindTests
     public void AValueOutsideAFieldsRangeIsReportedWithItsRule(string name)
     {
         var kind = PieceKinds.Find(name)!;
-        foreach (var field in kind.Fields.Where(f => f.Min is not null))
+        var outside = kind.Fields.Where(f => f.Min is not null).Select(f => (f, f.Min!.Value - 1))
+            .Concat(kind.Fields.Where(f => f.Max is not null).Select(f => (f, f.Max!.Value + 1)));
+        foreach (var (field, value) in outside)
         {
-            var below = (field.Min!.Value - 1).ToString(CultureInfo.InvariantCulture);
-            var json = PieceJson(kind, (field.Name, below));
-            using var folder = new ContentFolder(level: LevelJson.Of($"\"obstacles\": [ {json} ]"));
+            var text = value.ToString(CultureInfo.InvariantCulture);
+            using var folder = new ContentFolder(level: LevelJson.Of(InItsList(kind, PieceJson(kind, (field.Name, text)))));
 
             var errors = folder.Load().ErrorLines;
 
-            Assert.Contains($"content/levels/level.json: $.segments[0].obstacles[0].{field.Name}: {field.Rule}, got {below}", errors);
+            Assert.Contains($"content/levels/level.json: $.segments[0].{kind.List}[0].{field.Name}: {field.Rule}, got {text}", errors);
         }
     }
 
@@ -92,7 +95,8 @@ public sealed class PieceKindTests
     // The components under the first segment of a one-segment level holding these pieces, after playing it.
     private static int SegmentObjects(PieceDefinition[] pieces, Action<GameHarness>? play = null)
     {
-        using var game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level("pieces", Fixtures.LastSegment(obstacles: pieces))));
+        var placed = pieces.Aggregate(Fixtures.LastSegment(), (into, piece) => piece.Kind.PlacedIn(into, piece));
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level("pieces", placed)));
         play?.Invoke(game);
         var segment = game.Game.Levels.CurrentLevel!.m_Segments[0];
         var found = new List<Component>();
@@ -100,10 +104,17 @@ public sealed class PieceKindTests
         return found.Count;
     }
 
+    private static string InItsList(PieceKind kind, string piece) => $"\"{kind.List}\": [ {piece} ]";
+
     // The kind's fields at their defaults (and a motion where the kind has one), as a level file writes them.
     private static string PieceJson(PieceKind kind, params (string Field, string Value)[] overrides)
     {
-        var parts = new List<string> { $"\"kind\": \"{kind.Name}\"" };
+        var parts = new List<string>();
+        if (kind.List == PieceKind.ObstacleList)
+        {
+            parts.Add($"\"kind\": \"{kind.Name}\"");
+        }
+
         foreach (var field in kind.Fields)
         {
             var given = overrides.FirstOrDefault(o => o.Field == field.Name).Value;
@@ -112,6 +123,7 @@ public sealed class PieceKindTests
                 "x" => "0",
                 "y" => "-3",
                 "motion" => "{ \"toX\": 1, \"toY\": -3 }",
+                _ when field.Type == FieldType.Flag => field.Default != 0 ? "true" : "false",
                 _ => field.Default.ToString(CultureInfo.InvariantCulture),
             };
             parts.Add($"\"{field.Name}\": {given ?? value}");

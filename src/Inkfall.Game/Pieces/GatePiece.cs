@@ -1,0 +1,103 @@
+using System.Numerics;
+using Inkfall.Engine.Physics;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Content;
+using Inkfall.Game.Levels;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Game.Pieces;
+
+/// <summary>A multiplier gate: every ball that falls in releases <c>value</c> balls below it; it may move or start hidden.</summary>
+public sealed class GatePiece : PieceKind<GateDefinition>
+{
+    public static readonly PieceField Value = PieceField.WholeRange("value", 2, min: 1, max: 10);
+
+    public static readonly PieceField Width = PieceField.Positive("width", 2);
+
+    public static readonly PieceField Height = PieceField.Positive("height", 0.6);
+
+    public static readonly PieceField Hidden = PieceField.Flag("hidden");
+
+    private GatePiece()
+    {
+    }
+
+    public override string Name => "gate";
+
+    public override int Order => 2;
+
+    public override string List => "gates";
+
+    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Value, Width, Height, Hidden, PieceFields.Motion];
+
+    public override SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
+        segment with { Gates = [.. segment.Gates, (GateDefinition)piece] };
+
+    private protected override GateDefinition Read(PieceValues values) => new()
+    {
+        X = values.Float(PieceFields.X),
+        Y = values.Float(PieceFields.Y),
+        Value = values.Int(Value),
+        Width = values.Float(Width),
+        Height = values.Float(Height),
+        Hidden = values.Bool(Hidden),
+        Motion = values.Motion,
+    };
+
+    private protected override Bounds AreaOf(GateDefinition piece) => Bounds.OfBox(piece.X, piece.Y, piece.Width, piece.Height, 0);
+
+    private protected override void Build(SceneParts parts, GateDefinition def, Transform segment)
+    {
+        var scene = parts.Scene;
+        var group = scene.CreateObject("Gate X" + def.Value, segment);
+        var gate = scene.CreateObject("Gate", group.Transform);
+        gate.Transform.LocalPosition = new Vector3(def.X, def.Y, 0f);
+        gate.AddComponent<BoxShape2D>(b =>
+        {
+            b.Size = new Vector2(def.Width, def.Height);
+            b.IsTrigger = true;
+        });
+        var panel = scene.CreateObject("Panel", gate.Transform);
+        panel.Transform.LocalScale = new Vector3(def.Width, def.Height, 0f);
+        var sprite = panel.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = Vector2.One;
+            s.Rounding = 0.25f;
+            s.SortingOrder = SortingOrders.GatePanel;
+        });
+        var label = scene.CreateObject("Label", gate.Transform);
+        var text = label.AddComponent<TextRenderer>(r =>
+        {
+            r.FontSize = MathF.Min(0.5f, def.Height * 0.7f);
+            r.RectSize = new Vector2(def.Width, def.Height);
+            r.SortingOrder = SortingOrders.GateLabel;
+        });
+        var player = parts.Player("ReleaseAudio", gate.Transform, parts.Sounds.Gate, parts.Config.Sounds.GateInterval);
+        var multiplier = gate.AddComponent<Multiplier>(m =>
+        {
+            m.m_IsHidden = def.Hidden;
+            m.m_MultiplierSize = new Vector3(def.Width, 0f, def.Height);
+            m.m_Value = def.Value;
+            m.m_GradientColors = parts.GateGradient;
+            m.m_BallSpawnAudioPlayer = player;
+            m.m_TextValue = text;
+            m.m_Sprite = sprite;
+            m.m_BallsManager = parts.Balls;
+        });
+        if (def.Motion is { } motion)
+        {
+            var from = parts.Marker("From", group.Transform, def.X, def.Y);
+            var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+            parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
+            group.AddComponent<MovingMultiplier>(m =>
+            {
+                m.m_MultiplierTransform = gate.Transform;
+                m.m_Speed = motion.Speed;
+                m.m_FromTransform = from;
+                m.m_ToTransform = to;
+                m.m_Multiplier = multiplier;
+            });
+        }
+    }
+}

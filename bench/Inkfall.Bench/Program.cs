@@ -1,6 +1,9 @@
+using Inkfall.Engine.Physics;
 using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
+using Inkfall.Bench.Ceiling;
 using Inkfall.Bench.Draw;
+using Inkfall.Bench.Growth;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
 using Inkfall.Bench.Startup;
@@ -14,10 +17,13 @@ internal static class Program
         usage: Inkfall.Bench MODE [options]
           cascade [--quick] [--balls N,N,...] [--verbose]
                                                 frame cost with N live balls against Aether alone
+          growth [--quick] [--balls N,N,...]    step cost from 250 to 8000 balls at a fixed density, stock tree and ours
           tune [--quick] [--balls N,N,...]      Aether's solver settings against the cascade's bare world
           spawn [--quick] [--frames N] [--alloc-types]
                                                 bytes per ball released by a gate and returned by a basket or a saw
-          draw [--quick]                        the desktop renderer's cost per frame, 0 and 2000 balls (needs a display)
+          draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
+                                                the start screen's cores at the frame-rate cap (needs a display)
+          ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -38,6 +44,8 @@ internal static class Program
         {
             case "cascade":
                 return CascadeBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, rest.Contains("--verbose"), Console.Out);
+            case "growth":
+                return GrowthBench.Run(ParseCounts(rest) ?? GrowthBench.DefaultCounts, quick, Console.Out);
             case "tune":
                 return TuneBench.Run(ParseCounts(rest) ?? CascadeBench.DefaultCounts, quick, Console.Out);
             case "profile":
@@ -45,7 +53,9 @@ internal static class Program
             case "spawn":
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
-                return DrawBench.Run(quick, Console.Out, Console.Error);
+                return DrawBench.Run(quick, ParseString(rest, "--content") ?? "content", Console.Out, Console.Error);
+            case "ceiling":
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
             case "startup":
                 return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":
@@ -75,7 +85,7 @@ internal static class Program
                 motion.Capture(game.World);
             }
 
-            step = new BareCascade(game.World, motion, new Redrop(seed: 2)).TimedStep;
+            step = new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase()).TimedStep;
         }
 
         var times = new Samples(frames);
@@ -86,6 +96,19 @@ internal static class Program
 
         Console.WriteLine($"profile balls={balls} {(floor ? "floor" : "frame")}_p50_ms={times.Median:F3}");
         return 0;
+    }
+
+    private static string? ParseString(ReadOnlySpan<string> args, string name)
+    {
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == name)
+            {
+                return args[i + 1];
+            }
+        }
+
+        return null;
     }
 
     private static int? ParseInt(ReadOnlySpan<string> args, string name)

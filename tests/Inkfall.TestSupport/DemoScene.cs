@@ -51,6 +51,14 @@ internal static class DemoScene
         Mesh(scene, "Saw", obstacle, MeshShape.Saw, new Vector3(2.7f, 0.4f, 0f), 1.3f);
         Mesh(scene, "Hole", holeRim, MeshShape.Hole, new Vector3(-3.0f, -5.0f, 0f), 1.2f);
         Mesh(scene, "Bumper", obstacle, MeshShape.Disc, new Vector3(0.6f, -5.6f, 0f), 0.7f);
+        var spikes = scene.CreateObject("Spikes");
+        spikes.Transform.LocalPosition = new Vector3(2.4f, -5.4f, 0f);
+        spikes.Transform.LocalScale = new Vector3(2f, 0.4f, 1f);
+        spikes.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Spikes;
+            m.SharedMaterial = obstacle;
+        });
 
         Gate(scene, new Vector3(-0.4f, 1.2f, 0f), "X3");
         Stroke(scene);

@@ -12,7 +12,8 @@ namespace Inkfall.Bench.Cascade;
 /// velocities, shapes, materials and filters), stepped directly with the same settings. Triggers are
 /// handled as our layer does it: ordinary fixtures whose contacts begin (counted here) and are switched
 /// off before solving. Moving bodies replay the game's recorded path; fallen balls are re-dropped by
-/// the same rule.
+/// the same rule. The world runs on the engine's broad phase, or on Aether's stock dynamic tree: the
+/// neutral baseline.
 /// </summary>
 internal sealed class BareCascade
 {
@@ -22,11 +23,13 @@ internal sealed class BareCascade
     private readonly Redrop m_Redrop;
     private int m_Step;
 
-    public BareCascade(World source, MotionRecord motion, Redrop redrop)
+    /// <summary>Copies the enabled bodies of <paramref name="source"/> into a world on <paramref name="broadPhase"/>, or on Aether's stock tree when null.</summary>
+    public BareCascade(World source, MotionRecord motion, Redrop redrop, IBroadPhase? broadPhase)
     {
         m_Redrop = redrop;
         PhysicsSettings.Apply();
-        m_World = new World(new SweepBroadPhase()) { Gravity = source.Gravity };
+        m_World = broadPhase is null ? new World() : new World(broadPhase);
+        m_World.Gravity = source.Gravity;
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = OnPreSolve;
         var bodies = source.BodyList;
@@ -40,8 +43,6 @@ internal sealed class BareCascade
             }
 
             var copy = Copy(body);
-
-
             if (copy.BodyType == BodyType.Dynamic)
             {
                 m_Balls.Add(copy);

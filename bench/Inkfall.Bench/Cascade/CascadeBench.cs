@@ -1,12 +1,14 @@
+using Inkfall.Engine.Physics;
 using System.Globalization;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkfall.Bench.Cascade;
 
 /// <summary>
-/// Frame cost of the game scene with N live balls against the floor: the same bodies stepped by Aether
-/// alone in the same process. Game frames and floor steps are measured in alternating rounds, so load
-/// on the machine falls on both alike.
+/// Frame cost of the game scene with N live balls against two floors: the same bodies stepped by Aether
+/// alone in the same process, on the engine's broad phase (the floor the overhead is measured from) and on
+/// Aether's stock dynamic tree (the neutral baseline). Game frames and floor steps are measured in
+/// alternating rounds, so load on the machine falls on all three alike.
 /// </summary>
 internal static class CascadeBench
 {
@@ -54,22 +56,26 @@ internal static class CascadeBench
 
         var state = verbose ? Describe(game.World) : null;
 
-        var floor = new BareCascade(game.World, motion, new Redrop(seed: 2));
+        var floor = new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase());
+        var tree = new BareCascade(game.World, motion, new Redrop(seed: 2), broadPhase: null);
         for (var i = 0; i < warmUp; i++)
         {
             floor.Step();
+            tree.Step();
         }
 
         // Aether allocates while its pools grow (contacts, island and pair arrays); the floor's world is
         // new, so give both sides the chance to reach the point where a second of steps allocates nothing.
         var gameQuiet = WarmUntilQuiet(game.Step, warmUp * 2);
         var floorQuiet = WarmUntilQuiet(floor.Step, warmUp * 4);
+        WarmUntilQuiet(tree.Step, warmUp * 4);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
         game.ResetCounters();
         var gameTimes = new Samples(rounds * perRound);
         var floorTimes = new Samples(rounds * perRound);
+        var treeTimes = new Samples(rounds * perRound);
         long gameBytes = 0;
         long floorBytes = 0;
         var minLive = int.MaxValue;
@@ -96,6 +102,10 @@ internal static class CascadeBench
             }
 
             floorBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < perRound; i++)
+            {
+                treeTimes.Add(tree.TimedStep());
+            }
         }
 
         var frames = rounds * perRound;
@@ -108,6 +118,10 @@ internal static class CascadeBench
             FloorP50 = floorTimes.Median,
             FloorP99 = floorTimes.Percentile(99),
             FloorAllocPerStep = floorBytes / (double)frames,
+            TreeP50 = treeTimes.Median,
+            TreeP99 = treeTimes.Percentile(99),
+            FloorContacts = floor.ContactCount,
+            TreeContacts = tree.ContactCount,
             Spawned = game.Spawned,
             MinLive = minLive,
             MaxLive = maxLive,
@@ -188,6 +202,14 @@ internal static class CascadeBench
 
         public double FloorAllocPerStep { get; init; }
 
+        public double TreeP50 { get; init; }
+
+        public double TreeP99 { get; init; }
+
+        public int FloorContacts { get; init; }
+
+        public int TreeContacts { get; init; }
+
         public int Spawned { get; init; }
 
         public int MinLive { get; init; }
@@ -212,10 +234,10 @@ internal static class CascadeBench
 
         public string Line() => string.Create(
             CultureInfo.InvariantCulture,
-            $"cascade balls={Balls} frame_p50_ms={FrameP50:F3} frame_p99_ms={FrameP99:F3} alloc_bytes_per_frame={AllocPerFrame:F1} floor_p50_ms={FloorP50:F3} floor_alloc_bytes_per_step={FloorAllocPerStep:F1} overhead={FrameP50 / FloorP50:F3}");
+            $"cascade balls={Balls} frame_p50_ms={FrameP50:F3} frame_p99_ms={FrameP99:F3} alloc_bytes_per_frame={AllocPerFrame:F1} floor_p50_ms={FloorP50:F3} floor_alloc_bytes_per_step={FloorAllocPerStep:F1} overhead={FrameP50 / FloorP50:F3} tree_floor_p50_ms={TreeP50:F3}");
 
         public string Notes() => string.Create(
             CultureInfo.InvariantCulture,
-            $"#   live {MinLive}..{MaxLive}, spawned {Spawned}, filled in {FillFrames} frames; floor p99 {FloorP99:F3} ms; re-drops per frame {GameDropsPerFrame:F1} (floor {FloorDropsPerStep:F1}); floor trigger enters per step {FloorEntersPerStep:F1}; bodies {GameBodies} (floor {FloorBodies}); {Quiet}");
+            $"#   live {MinLive}..{MaxLive}, spawned {Spawned}, filled in {FillFrames} frames; floor p99 {FloorP99:F3} ms, stock-tree floor p99 {TreeP99:F3} ms; contacts at the end {FloorContacts} (stock tree {TreeContacts}); re-drops per frame {GameDropsPerFrame:F1} (floor {FloorDropsPerStep:F1}); floor trigger enters per step {FloorEntersPerStep:F1}; bodies {GameBodies} (floor {FloorBodies}); {Quiet}");
     }
 }

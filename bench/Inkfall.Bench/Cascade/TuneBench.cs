@@ -21,6 +21,8 @@ internal static class TuneBench
         ("velocity 2, position 1", 2, 1, true),
     ];
 
+    private static readonly float[] s_Margins = [0.005f, GridBroadPhase.DefaultMargin, 0.02f, 0.04f];
+
     public static int Run(IReadOnlyList<int> counts, bool quick, TextWriter output)
     {
         var warmUp = quick ? 120 : 300;
@@ -38,7 +40,7 @@ internal static class TuneBench
 
             foreach (var (name, velocity, position, sleep) in s_Settings)
             {
-                var floor = new BareCascade(game.World, motion, new Redrop(seed: 2));
+                var floor = new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase());
                 Settings.VelocityIterations = velocity;
                 Settings.PositionIterations = position;
                 Settings.AllowSleep = sleep;
@@ -46,8 +48,14 @@ internal static class TuneBench
             }
 
             PhysicsSettings.Apply();
+            foreach (var margin in s_Margins)
+            {
+                var floor = new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase(margin));
+                Report(output, balls, string.Create(CultureInfo.InvariantCulture, $"broad-phase margin {margin}{(margin == GridBroadPhase.DefaultMargin ? " (current)" : "")}"), floor, warmUp, steps);
+            }
+
             // Last: the game's scene cannot run again after its world was stepped behind its back.
-            Compare(output, balls, new BareCascade(game.World, motion, new Redrop(seed: 2)), BareCascade.Adopt(game.World, new Redrop(seed: 2)), warmUp, steps);
+            Compare(output, balls, new BareCascade(game.World, motion, new Redrop(seed: 2), new GridBroadPhase()), BareCascade.Adopt(game.World, new Redrop(seed: 2)), warmUp, steps);
         }
 
         return 0;

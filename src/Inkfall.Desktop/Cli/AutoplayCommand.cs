@@ -16,25 +16,40 @@ public static class AutoplayCommand
 {
     public static Command Create(CliContext context)
     {
-        var levels = new Option<int>("--levels") { Description = "How many levels to play", HelpName = "N", DefaultValueFactory = _ => 10 };
-        levels.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--levels must be at least 1");
-            }
-        });
+        var levels = CliOptions.WholeNumber("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
         var jobs = JobsOption.Create();
-        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress") { levels, jobs };
-        command.SetAction(parse => Run(context, parse, parse.GetValue(levels), parse.GetValue(jobs)));
+        var planCache = new Option<string?>("--plan-cache")
+        {
+            Description = "Folder where searched plans are kept between runs (default: plans/ in the data folder)",
+            HelpName = "DIR",
+        };
+        var noPlanCache = new Option<bool>("--no-plan-cache") { Description = "Search every plan afresh and keep none" };
+        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
+        {
+            levels, jobs, planCache, noPlanCache, context.DataDir, context.Content, context.Seed, context.Verbose,
+        };
+        command.SetAction(parse =>
+        {
+            var cache = parse.GetValue(noPlanCache) ? null : new PlanCache(parse.GetValue(planCache) ?? Path.Combine(context.DataFolderOf(parse), PlansFolder));
+            return Run(context, parse, parse.GetValue(levels), parse.GetValue(jobs), cache);
+        });
         return command;
     }
 
-    private static int Run(CliContext context, ParseResult parse, int levelCount, int jobs) =>
-        context.AsTheOneWriter(parse, (content, store) => SingleThreadPump.Run(() => Play(context.Console.Out, store, content, parse.GetValue(context.Seed), levelCount, jobs)));
+    /// <summary>The plan cache's default folder, inside the data folder.</summary>
+    public const string PlansFolder = "plans";
 
-    private static async Task<int> Play(TextWriter output, IKeyValueStore store, Game.Content.GameContent content, int seed, int levelCount, int jobs)
+    private static int Run(CliContext context, ParseResult parse, int levelCount, int jobs, PlanCache? cache) =>
+        context.AsTheOneWriter(parse, (content, store, log) =>
+        {
+            var seed = parse.GetValue(context.Seed);
+            var player = new AutoPlayer(content.Config, seed == 0 ? 7 : seed, jobs) { Cache = cache };
+            return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount));
+        });
+
+    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, AutoPlayer player, int seed, int levelCount)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var memoryAtStart = ManagedMemoryAfterGc();
         using var runtime = new GameRuntime(new GameRuntimeOptions
         {
@@ -43,30 +58,27 @@ public static class AutoplayCommand
             Config = content.Config,
             Seed = seed == 0 ? 1 : seed,
             NoAds = true,
-            Log = new ListLog(),
+            Log = log,
         });
         runtime.Host.Scenes.LoadInline = true;
         var touches = new ScriptedTouchSource();
         runtime.Host.Input.Source = touches;
         // Every level the run can reach is planned ahead, in play order, while the first ones play.
-        var pilot = new AutoPilot(runtime, content, touches, new AutoPlayer(content.Config, seed == 0 ? 7 : seed, jobs))
-        {
-            HoldForPlans = true,
-            Lookahead = levelCount - 1,
-        };
+        var pilot = new AutoPilot(runtime, content, touches, player) { HoldForPlans = true, Lookahead = 0 };
+        var first = Math.Max(1, store.GetInt(PlayerProgression.m_CurrentLevelID));
+        pilot.PlanAhead(first, first + levelCount - 1, removedAlready: false);
         var played = 0;
         var stuck = 0;
         var peakBalls = 0;
         long levelStartFrame = 0;
+        // A level's line is printed once its frame is over: a win is heard inside its own booking (one
+        // transaction), and a printed line must stand for a win that is in the store.
+        var ended = new List<(int Level, bool Won, int Score, long Frames)>(2);
         pilot.LevelEnded += (level, won, score) =>
         {
             played++;
-            var frames = runtime.Host.Time.FrameCount - levelStartFrame;
+            ended.Add((level, won, score, runtime.Host.Time.FrameCount - levelStartFrame));
             levelStartFrame = runtime.Host.Time.FrameCount;
-            output.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {frames,6}"));
-            output.Flush();
         };
 
         // A generous bound: a level that never ends (no ball ever reaches a basket) is restarted by hand, and
@@ -77,6 +89,15 @@ public static class AutoplayCommand
         while (played < levelCount)
         {
             await pilot.StepAsync(GameHarness.FrameTime);
+            foreach (var (level, won, score, levelFrames) in ended)
+            {
+                output.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {levelFrames,6}"));
+                output.Flush();
+            }
+
+            ended.Clear();
             if (runtime.Game is { } game)
             {
                 peakBalls = Math.Max(peakBalls, game.Balls.LiveCount);
@@ -97,10 +118,12 @@ public static class AutoplayCommand
             }
         }
 
+        var frames = runtime.Host.Time.FrameCount;
+        var wall = clock.Elapsed.TotalSeconds;
         var memoryAtEnd = ManagedMemoryAfterGc();
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"summary: won {pilot.LevelsWon} lost {pilot.LevelsLost} stuck {stuck} | CurrentLevel {store.GetInt(PlayerProgression.m_CurrentLevelID)} Coins {store.GetInt(PlayerProgression.m_CoinsID)} TotalScore {store.GetInt(PlayerProgression.m_TotalScoreID)} MaxScore {store.GetInt(PlayerProgression.m_MaxScoreID)} LeaderboardRank {store.GetInt(PlayerProgression.m_LeaderboardRankID)} | peak live balls {peakBalls} | managed memory after GC {memoryAtStart / 1024} KiB at start, {memoryAtEnd / 1024} KiB at end"));
+            $"summary: won {pilot.LevelsWon} lost {pilot.LevelsLost} stuck {stuck} | CurrentLevel {store.GetInt(PlayerProgression.m_CurrentLevelID)} Coins {store.GetInt(PlayerProgression.m_CoinsID)} TotalScore {store.GetInt(PlayerProgression.m_TotalScoreID)} MaxScore {store.GetInt(PlayerProgression.m_MaxScoreID)} LeaderboardRank {store.GetInt(PlayerProgression.m_LeaderboardRankID)} | peak live balls {peakBalls} | managed memory after GC {memoryAtStart / 1024} KiB at start, {memoryAtEnd / 1024} KiB at end | {frames} frames, {frames / 60.0:F0} s of play in {wall:F1} s ({frames / 60.0 / wall:F0}x real time)"));
         return ExitCodes.Ok;
     }
 

@@ -11,7 +11,7 @@ public static class CheckLevelsCommand
     public static Command Create(CliContext context)
     {
         var jobs = JobsOption.Create();
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs };
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, context.Content, context.Seed, context.Verbose };
         command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs)));
         return command;
     }
@@ -34,13 +34,13 @@ public static class CheckLevelsCommand
             searches[i] = player.Search(content.Levels[i], -content.Levels[i].Segments.Count);
         }
 
-        output.WriteLine("level                              segs  best  baskets                      wins   sim s");
+        output.WriteLine("level                              segs  best  baskets                      wins   sim s   peak");
         var good = 0;
         for (var i = 0; i < content.Levels.Count; i++)
         {
             var level = content.Levels[i];
             var report = await searches[i];
-            var ok = report.Winnable && report.EscapedBalls == 0;
+            var ok = report.Winnable && report.EscapedBalls == 0 && !report.ReachedCeiling;
             if (ok)
             {
                 good++;
@@ -50,6 +50,11 @@ public static class CheckLevelsCommand
             if (report.EscapedBalls > 0)
             {
                 output.WriteLine($"  {Path.GetFileName(level.Source)}: {report.EscapedBalls} ball(s) escaped the walls");
+            }
+
+            if (report.ReachedCeiling)
+            {
+                output.WriteLine($"  {Path.GetFileName(level.Source)}: reached the live-ball ceiling ({content.Config.MaxLiveBalls}, maxLiveBalls in game.json): its gates multiply too far");
             }
         }
 
@@ -81,6 +86,6 @@ public static class CheckLevelsCommand
 
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {report.WinFraction,5:P0} {report.SimulatedSeconds,7:F0}");
+            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {report.WinFraction,5:P0} {report.SimulatedSeconds,7:F0} {report.PeakLiveBalls,6}");
     }
 }

@@ -24,6 +24,7 @@ public sealed class EditorWindow
     private EditorPainter? m_Painter;
     private ITouchSource? m_Mouse;
     private Letterbox m_View;
+    private int m_DrawnVersion = -1;
 
     public EditorWindow(EditorWindowOptions options)
     {
@@ -55,6 +56,7 @@ public sealed class EditorWindow
             CurrentHost = () => m_Session!.Host,
             BeforeFrame = _ => BeforeFrame(),
             DrawOver = _ => m_Painter?.Draw(m_Session!),
+            Redraw = Changed,
         };
         try
         {
@@ -64,6 +66,15 @@ public sealed class EditorWindow
         {
             m_Session?.Dispose();
         }
+    }
+
+    // The editor's look changed since the last frame drawn (a key typed, a value set, the auto-player's progress).
+    private bool Changed()
+    {
+        var version = m_Session?.Editor.Version ?? 0;
+        var changed = version != m_DrawnVersion;
+        m_DrawnVersion = version;
+        return changed;
     }
 
     private Engine.Scene.EngineHost MakeHost(DesktopSession window)

@@ -5,14 +5,15 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Desktop.Window;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Scene = Inkfall.Engine.Scene.Scene;
 using Transform = Inkfall.Engine.Scene.Transform;
 
 namespace Inkfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes into a 1080 x 1920 render texture and shows it letterboxed. Per scene: the
+/// Draws the loaded scenes straight into the window, at the window's own resolution: the 1080 x 1920
+/// virtual screen is mapped onto its letterbox by a 2D camera (offset and zoom) and clipped to it, so no
+/// full-size offscreen picture is drawn and scaled down. Per scene: the
 /// camera's background gradient, sprites and meshes by sorting order (ball quads grouped so they batch),
 /// line strips, particles, world texts, then the screen-space UI in hierarchy order. Only renderers that
 /// are enabled on objects active in hierarchy are drawn. Buffers are kept between frames.
@@ -27,7 +28,6 @@ public sealed class SceneRenderer : IDisposable
     private static readonly EngineColor s_DefaultTop = new(0.10f, 0.11f, 0.20f);
     private static readonly EngineColor s_DefaultBottom = new(0.03f, 0.03f, 0.07f);
 
-    private readonly RenderTexture2D m_Target;
     private readonly Texture2D m_Ball;
     private readonly TextDrawer m_Text;
     private readonly Shapes m_Shapes = new();
@@ -54,8 +54,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Uploads assets made ahead (see <see cref="RendererAssets"/>) and frees them; needs an open window.</summary>
     internal SceneRenderer(RendererAssets assets, TextWriter? warnings)
     {
-        m_Target = Raylib.LoadRenderTexture(Camera.VirtualWidth, Camera.VirtualHeight);
-        Raylib.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
         using (assets)
         {
             m_Ball = BallTexture.Upload(assets.TakeBall());
@@ -74,46 +72,43 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextDrawer Text => m_Text;
 
+    /// <summary>
+    /// True when the last frame drew something that changes from frame to frame with no change in the
+    /// scene: particles in flight, a spinning saw.
+    /// </summary>
+    public bool AnimatedLastFrame { get; private set; }
+
     /// <summary>Renderers drawn in the last frame (world and UI nodes), for the overlay.</summary>
     public int DrawnLastFrame { get; private set; }
 
-    /// <summary>Draws every loaded scene of the host into the virtual screen.</summary>
-    public void Draw(EngineHost host)
+    /// <summary>
+    /// Draws every loaded scene of the host into the window's letterbox; call between BeginDrawing and
+    /// EndDrawing, after clearing the window to the bars' colour.
+    /// </summary>
+    public void Draw(EngineHost host, Letterbox screen)
     {
-        Raylib.BeginTextureMode(m_Target);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        ScreenClip.BeginFrame(screen);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(screen.OffsetX, screen.OffsetY), Vector2.Zero, 0f, screen.Scale));
         DrawBackground(host);
         DrawnLastFrame = 0;
+        m_World.AnimatedByTime = false;
+        var particles = false;
         var scenes = host.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
-            DrawScene(scenes[i]);
+            particles |= DrawScene(scenes[i]);
         }
 
-        Raylib.EndTextureMode();
-    }
+        AnimatedLastFrame = particles || m_World.AnimatedByTime;
 
-    /// <summary>Shows the virtual screen in the window's letterbox (opaque: bars stay the cleared colour).</summary>
-    public void Present(Letterbox box)
-    {
-        // Translucent draws leave alpha below 1 in the texture; copy colours as they are.
-        Rlgl.SetBlendFactors(1, 0, 0x8006);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(
-            m_Target.Texture,
-            new Rectangle(0f, 0f, Camera.VirtualWidth, -Camera.VirtualHeight),
-            new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
-            Vector2.Zero,
-            0f,
-            new RlColor(255, 255, 255, 255));
-        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        ScreenClip.EndFrame();
     }
 
     public void Dispose()
     {
         m_Text.Dispose();
         Raylib.UnloadTexture(m_Ball);
-        Raylib.UnloadRenderTexture(m_Target);
     }
 
     private static void DrawBackground(EngineHost host)
@@ -133,9 +128,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, Camera.VirtualWidth, Camera.VirtualHeight, ColorConvert.ToRaylib(top), ColorConvert.ToRaylib(bottom));
     }
 
-    private void DrawScene(Scene scene)
+    // True if it drew particles.
+    private bool DrawScene(Scene scene)
     {
         Collect(scene);
+        var particles = m_Bursts.Count > 0;
         DrawnLastFrame += m_ItemCount + m_TextCount + m_Lines.Count + m_Bursts.Count + m_UiCount;
         var camera = scene.MainCamera;
         if (camera is not null && camera.IsActiveAndEnabled)
@@ -184,6 +181,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(m_Ui, 0, m_UiCount);
         m_Lines.Clear();
         m_Bursts.Clear();
+        return particles;
     }
 
     private static Vector4 MaskRect(SceneObject obj)

@@ -58,12 +58,58 @@ internal sealed unsafe class Shapes
             color);
     }
 
-    /// <summary>A dark pit with a rim in the material's colour.</summary>
+    /// <summary>A dark pit inside a light rim in the material's colour, shaded so it reads as a hole going down.</summary>
     public static void Hole(Vector2 centre, float radius, RlColor rim)
     {
         Raylib.DrawCircleV(centre, radius, rim);
-        Raylib.DrawCircleV(centre, radius * 0.84f, new RlColor((byte)6, (byte)6, (byte)14, rim.A));
-        Raylib.DrawCircleV(centre, radius * 0.62f, new RlColor((byte)0, (byte)0, (byte)0, rim.A));
+        Raylib.DrawCircleV(centre, radius * 0.86f, Darken(rim, 0.45f));
+        Raylib.DrawCircleV(centre, radius * 0.78f, new RlColor((byte)10, (byte)10, (byte)20, rim.A));
+
+        // The far wall of the pit catches a little light: a crescent near its top.
+        Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.08f), radius * 0.7f, new RlColor((byte)24, (byte)24, (byte)40, rim.A));
+        Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.14f), radius * 0.62f, new RlColor((byte)0, (byte)0, (byte)0, rim.A));
+    }
+
+    /// <summary>
+    /// A spike strip: a dark core bar with sharp teeth along both long sides, turned <paramref name="degrees"/>
+    /// clockwise. Teeth are about as wide as they are tall, so any length reads as a row of points.
+    /// </summary>
+    public static void Spikes(Vector2 centre, float width, float height, float degrees, RlColor color)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var up = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        var core = height * 0.34f;
+        Box(centre, width, core, degrees, Darken(color, 0.6f));
+        var tooth = height * 0.5f;
+        var count = Math.Max(2, (int)MathF.Round(width / (tooth * 1.1f)));
+        var step = width / count;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var baseLine = up * (side * core * 0.5f);
+            var tip = up * (side * height * 0.5f);
+            for (var i = 0; i < count; i++)
+            {
+                var left = centre + baseLine + (along * ((-width * 0.5f) + (i * step)));
+                var right = left + (along * step);
+                var point = centre + tip + (along * ((-width * 0.5f) + ((i + 0.5f) * step)));
+                Triangle(left, right, point, color);
+            }
+        }
+    }
+
+    /// <summary>A filled triangle; raylib draws only counter-clockwise corners on screen, so any order is put right.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    {
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross < 0f)
+        {
+            Raylib.DrawTriangle(a, b, c, color);
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, c, b, color);
+        }
     }
 
     /// <summary>A toothed disc turned by <paramref name="degrees"/>, with a darker hub.</summary>
@@ -178,24 +224,9 @@ internal sealed unsafe class Shapes
     }
 
     /// <summary>Restricts drawing to a rectangle given in raylib pixels of the virtual screen.</summary>
-    public static void BeginClip(float x, float y, float width, float height, int targetHeight)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
+    public static void BeginClip(float x, float y, float width, float height) => ScreenClip.Begin(x, y, width, height);
 
-        // Scissor boxes are in framebuffer pixels, origin bottom-left.
-        var left = (int)MathF.Floor(x);
-        var right = (int)MathF.Ceiling(x + width);
-        var top = (int)MathF.Floor(y);
-        var bottom = (int)MathF.Ceiling(y + height);
-        Rlgl.Scissor(left, targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
-    }
-
-    public static void EndClip()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-    }
+    public static void EndClip() => ScreenClip.End();
 
     public static RlColor Darken(RlColor c, float k) => new(
         (byte)Math.Clamp((int)(c.R * k), 0, 255),

@@ -40,7 +40,7 @@ internal sealed class UiPainter
         var clipped = item.Clip.Z >= 0f;
         if (clipped)
         {
-            Shapes.BeginClip(item.Clip.X, item.Clip.Y, item.Clip.Z, item.Clip.W, Camera.VirtualHeight);
+            Shapes.BeginClip(item.Clip.X, item.Clip.Y, item.Clip.Z, item.Clip.W);
         }
 
         var image = node.GetComponent<UIImage>();
@@ -89,17 +89,21 @@ internal sealed class UiPainter
         {
             if (image.FillMethod == FillMethod.Vertical)
             {
-                Shapes.BeginClip(left, top + (h * (1f - fill)), w, h * fill, Camera.VirtualHeight);
+                Shapes.BeginClip(left, top + (h * (1f - fill)), w, h * fill);
             }
             else
             {
-                Shapes.BeginClip(left, top, w * fill, h, Camera.VirtualHeight);
+                Shapes.BeginClip(left, top, w * fill, h);
             }
         }
 
         if (FlagPainter.IsFlag(image.Sprite))
         {
             FlagPainter.Draw(image.Sprite!, centre, w, h, alpha, shade);
+        }
+        else if (Pictures.IsIcon(image.Sprite))
+        {
+            IconPainter.Draw(image.Sprite!, centre, MathF.Min(w, h), color);
         }
         else if (string.Equals(image.Sprite, Pictures.Ball, StringComparison.Ordinal))
         {
@@ -133,7 +137,7 @@ internal sealed class UiPainter
         }
 
         var left = centre.X - (w * 0.5f);
-        Shapes.BeginClip(left, centre.Y - (h * 0.5f), w * value, h, Camera.VirtualHeight);
+        Shapes.BeginClip(left, centre.Y - (h * 0.5f), w * value, h);
         Shapes.RoundedBox(centre, w, h, 0f, BarRounding, fill);
         Shapes.EndClip();
     }

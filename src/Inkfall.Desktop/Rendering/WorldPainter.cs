@@ -35,7 +35,7 @@ internal sealed class WorldPainter
         var centre = view.ToPixels(t.Position);
         var w = MathF.Abs(sprite.Size.X * scale.X) * view.PixelsPerUnitX;
         var h = MathF.Abs(sprite.Size.Y * scale.Y) * view.PixelsPerUnitY;
-        var color = ColorConvert.ToRaylib(sprite.Color);
+        var color = ColorConvert.ToRaylib(sprite.Color, flash: sprite.Flash);
         if (color.A == 0)
         {
             return;
@@ -69,6 +69,9 @@ internal sealed class WorldPainter
 
         Shapes.RoundedBox(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), sprite.Rounding, color);
     }
+
+    /// <summary>Set when something was drawn that moves with time alone (a saw's spin); the renderer clears it each frame.</summary>
+    public bool AnimatedByTime { get; set; }
 
     public void Mesh(in WorldView view, MeshRenderer mesh, float time)
     {
@@ -104,10 +107,14 @@ internal sealed class WorldPainter
                 Shapes.Disc(centre, MathF.Max(w, h) * 0.5f, color);
                 break;
             case MeshShape.Saw:
+                AnimatedByTime = true;
                 m_Shapes.Saw(centre, MathF.Max(w, h) * 0.5f, WorldView.ToRaylibDegrees(t.Rotation) + (time * SawDegreesPerSecond), color);
                 break;
             case MeshShape.Hole:
                 Shapes.Hole(centre, MathF.Max(w, h) * 0.5f, color);
+                break;
+            case MeshShape.Spikes:
+                Shapes.Spikes(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
                 break;
         }
     }

@@ -67,6 +67,9 @@ public sealed class DesktopOptions
     /// <summary>Where the game's screen sits in a window of the given size; by default it fills it, letterboxed.</summary>
     public Func<int, int, Letterbox>? Viewport { get; set; }
 
+    /// <summary>Asked each frame: true when what <see cref="DrawOver"/> draws changed, so the frame is drawn however still the game is.</summary>
+    public Func<bool>? Redraw { get; set; }
+
     /// <summary>Draws over the window after the game's screen, before the overlay (the editor's palette and panel).</summary>
     public Action<Letterbox>? DrawOver { get; set; }
 

@@ -35,13 +35,16 @@ public static class DesktopRunner
         var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
         var frames = options.Frames > 0 ? options.Frames : 1;
 
-        if (NoDisplay())
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            warnings.WriteLine("inkfall: error: no display to open a window on (DISPLAY is not set)");
+            warnings.WriteLine("inkfall: error: " + why);
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRasterizer.LimitThreads();
+
+        // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
         // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
         var fontWarnings = new StringWriter();
@@ -115,12 +118,20 @@ public static class DesktopRunner
         TextWriter warnings)
     {
         var overlay = new DebugOverlay();
+        var pacer = new FramePacer();
         var clock = new Stopwatch();
+        var since = Stopwatch.StartNew();
+        var lastStart = -1.0;
         var appliedFps = -1;
         var frame = 0;
         while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
             clock.Restart();
+
+            // Timed here, not by raylib: a frame that is not drawn never reaches EndDrawing, which times frames.
+            var start = since.Elapsed.TotalSeconds;
+            var measured = lastStart < 0 ? 0f : (float)(start - lastStart);
+            lastStart = start;
 
             // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws.
             var fps = bounded ? 0 : (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate);
@@ -136,7 +147,7 @@ public static class DesktopRunner
                 break;
             }
 
-            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(Raylib.GetFrameTime());
+            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(measured);
             options.BeforeFrame?.Invoke(dt);
             if (options.CurrentHost?.Invoke() is { } current && !ReferenceEquals(current, host))
             {
@@ -154,16 +165,26 @@ public static class DesktopRunner
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
             renderer.Shake.Update(dt);
+            if (!bounded && !pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true))
+            {
+                // What EndDrawing does for a drawn frame, less the drawing and the swap.
+                Raylib.PollInputEvents();
+                var rest = (1.0 / fps) - clock.Elapsed.TotalSeconds;
+                if (rest > 0)
+                {
+                    Raylib.WaitTime(rest);
+                }
+
+                continue;
+            }
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var drawStart = clock.Elapsed.TotalMilliseconds;
-            renderer.Draw(host);
-            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
-
             Raylib.BeginDrawing();
             Raylib.ClearBackground(s_Bars);
             var screen = options.Viewport?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.Present(screen);
+            var drawStart = clock.Elapsed.TotalMilliseconds;
+            renderer.Draw(host, screen);
+            var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
             options.DrawOver?.Invoke(screen);
             if (session.OverlayVisible)
             {
@@ -204,12 +225,6 @@ public static class DesktopRunner
     /// <summary>The real frame time for one step: the first frame reports 0, stalls are cut short.</summary>
     public static float FrameSeconds(float measured) =>
         measured <= 0f || float.IsNaN(measured) ? EngineHost.FixedStep : MathF.Min(measured, MaxFrameSeconds);
-
-    // GLFW crashes the process when it cannot connect; catch the plain case before calling it.
-    private static bool NoDisplay() =>
-        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     // raylib queues key presses as they come, so a press shorter than a frame is still seen here; asking
     // whether a key went down this frame would miss it.

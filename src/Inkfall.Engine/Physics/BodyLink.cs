@@ -64,14 +64,14 @@ internal sealed class BodyLink
     public void PullPose()
     {
         var node = Node;
-        var body = Body.Position;
+        Body.GetTransform(out var transform);
         var angle = Body.Rotation;
         var z = node.Parent is null ? node.LocalPosition.Z : node.Position.Z;
-        node.Position = new Vector3(body.X, body.Y, z);
+        node.Position = new Vector3(transform.p.X, transform.p.Y, z);
         if (angle != m_Angle || !m_Known)
         {
             m_Angle = angle;
-            NodePose.SetWorldRotation(node, NodePose.FromZAngle(angle));
+            NodePose.SetWorldRotation(node, NodePose.FromCosSin(transform.q.R, transform.q.i));
             m_Rotation = node.Rotation;
         }
 

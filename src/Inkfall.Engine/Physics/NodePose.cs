@@ -10,10 +10,21 @@ internal static class NodePose
     public static float ZAngle(Quaternion q) =>
         MathF.Atan2(2f * ((q.X * q.Y) + (q.W * q.Z)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
 
-    public static Quaternion FromZAngle(float radians)
+    /// <summary>
+    /// The z rotation whose angle has cosine <paramref name="cos"/> and sine <paramref name="sin"/>, from the
+    /// half-angle identities: a body keeps both, so write-back needs no sine or cosine of its own. The result
+    /// has w &gt;= 0 (of q and -q, which turn alike).
+    /// </summary>
+    public static Quaternion FromCosSin(float cos, float sin)
     {
-        var half = radians * 0.5f;
-        return new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half));
+        if (cos >= 0f)
+        {
+            var w = MathF.Sqrt(0.5f * (1f + cos));
+            return new Quaternion(0f, 0f, sin / (2f * w), w);
+        }
+
+        var z = MathF.CopySign(MathF.Sqrt(0.5f * (1f - cos)), sin);
+        return new Quaternion(0f, 0f, z, sin / (2f * z));
     }
 
     /// <summary>Sets the node's rotation so that its world rotation becomes <paramref name="world"/>.</summary>

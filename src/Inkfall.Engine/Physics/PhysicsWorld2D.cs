@@ -29,7 +29,7 @@ public sealed class PhysicsWorld2D : IDisposable
     {
         PhysicsSettings.Apply();
         Scene = scene;
-        m_World = new World(new SweepBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
+        m_World = new World(new GridBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = OnPreSolve;
         Array.Fill(m_LayerMasks, uint.MaxValue);

@@ -9,4 +9,6 @@ public enum MeshShape
     Saw,
     /// <summary>A dark disc with a rim (holes).</summary>
     Hole,
+    /// <summary>A bar with teeth along both long sides (spikes).</summary>
+    Spikes,
 }

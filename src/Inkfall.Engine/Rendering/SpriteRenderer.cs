@@ -23,4 +23,34 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Corner rounding as a fraction of the shorter side, 0..0.5.</summary>
     public float Rounding { get; set; }
+
+    /// <summary>A brief extra brightness, 0..1, faded by <see cref="FlashHit"/> (a gate taking a ball).</summary>
+    public float Flash { get; private set; }
+
+    private float m_FlashFade = 0.2f;
+
+    /// <summary>Flashes the sprite with a highlight that fades out over <paramref name="fadeSeconds"/>.</summary>
+    public void FlashHit(float intensity = 1f, float fadeSeconds = 0.2f)
+    {
+        Flash = Math.Clamp(intensity, 0f, 1f);
+        m_FlashFade = MathF.Max(fadeSeconds, 0.01f);
+        ResumeUpdates();
+    }
+
+    protected override void Awake()
+    {
+        if (Flash <= 0f)
+        {
+            PauseUpdates();
+        }
+    }
+
+    protected override void Update()
+    {
+        Flash = MathF.Max(0f, Flash - (Host.Time.DeltaTime / m_FlashFade));
+        if (Flash <= 0f)
+        {
+            PauseUpdates();
+        }
+    }
 }

@@ -12,19 +12,22 @@ public sealed class AutoPlayer
 {
     private readonly GameConfig m_Config;
     private readonly int m_Seed;
-    private readonly TrialScheduler m_Queue;
+    private readonly TrialScheduler m_Trials;
     private long m_Requests;
 
     public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
     {
         m_Config = config;
         m_Seed = seed;
-        m_Queue = new TrialScheduler(parallelism);
+        m_Trials = new TrialScheduler(parallelism);
     }
 
     public int Seed => m_Seed;
 
-    public int Parallelism => m_Queue.Parallelism;
+    public int Parallelism => m_Trials.Parallelism;
+
+    /// <summary>Where results are kept between runs (levels and tuning read from files only); none by default.</summary>
+    public PlanCache? Cache { get; init; }
 
     /// <summary>
     /// Starts the search for <paramref name="level"/>. Searches run in the order asked for unless
@@ -35,10 +38,23 @@ public sealed class AutoPlayer
     /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>; <paramref name="progress"/> follows it.</summary>
     public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency, SearchProgress? progress = null)
     {
+        var kept = Cache is null ? null : PlanCache.KeyFor(m_Config, level, seed);
+        if (kept is not null && Cache!.TryRead(kept, level) is { } report)
+        {
+            return Task.FromResult(report);
+        }
+
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
-        var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
-        var search = new LevelSearch(m_Config, level, seed, m_Queue, key, progress);
+        var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
+        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress);
         search.Start();
-        return search.Report;
+        return kept is null ? search.Report : Keep(Cache!, kept, search.Report);
+    }
+
+    private static async Task<LevelReport> Keep(PlanCache cache, string key, Task<LevelReport> search)
+    {
+        var report = await search.ConfigureAwait(false);
+        cache.Write(key, report);
+        return report;
     }
 }

@@ -23,6 +23,7 @@ internal sealed class LevelSearch
     private int m_Trials;
     private int m_Completed;
     private int m_Escaped;
+    private int m_PeakLiveBalls;
     private long m_Frames;
     private TrialOutcome? m_Best;
     private Exception? m_Failure;
@@ -103,6 +104,7 @@ internal sealed class LevelSearch
             var o = m_Outcomes[i];
             m_Frames += o.Frames;
             m_Escaped = Math.Max(m_Escaped, o.EscapedBalls);
+            m_PeakLiveBalls = Math.Max(m_PeakLiveBalls, o.PeakLiveBalls);
             if (!o.Completed)
             {
                 continue;
@@ -116,7 +118,8 @@ internal sealed class LevelSearch
             }
         }
 
-        if (bestHere is null)
+        // A level that meets the live-ball ceiling fails the check: no further segment is searched.
+        if (bestHere is null || Array.Exists(m_Outcomes, o => o.ReachedCeiling))
         {
             m_Done.SetResult(MakeReport(m_Best ?? m_Outcomes[0], false));
             return;
@@ -154,6 +157,8 @@ internal sealed class LevelSearch
             Trials = m_Trials,
             EscapedBalls = m_Escaped,
             SimulatedSeconds = m_Frames / 60.0,
+            PeakLiveBalls = m_PeakLiveBalls,
+            ReachedCeiling = Array.Exists(m_Outcomes, o => o.ReachedCeiling),
             Plan = m_Plan.ToArray(),
         };
     }

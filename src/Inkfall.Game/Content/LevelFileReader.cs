@@ -21,7 +21,7 @@ public static class LevelFileReader
     {
         var errors = new List<ContentError>();
         var fileErrors = new FileErrors(path.Replace('\\', '/'), errors);
-        using JsonDocument? document = ContentFile.Read(path, fileErrors);
+        using JsonDocument? document = ContentFile.Read(path, Path.GetDirectoryName(Path.GetFullPath(path))!, fileErrors);
         LevelDefinition? level = document is null ? null : LevelReader.Read(document.RootElement, fileErrors);
         return new LevelReadResult(level, errors);
     }
@@ -34,7 +34,7 @@ public static class LevelFileReader
     {
         var errors = new List<ContentError>();
         var fileErrors = new FileErrors(Path.Combine(contentDir, ContentLoader.GameFile).Replace('\\', '/'), errors);
-        using JsonDocument? document = ContentFile.Read(Path.Combine(contentDir, ContentLoader.GameFile), fileErrors);
+        using JsonDocument? document = ContentFile.Read(Path.Combine(contentDir, ContentLoader.GameFile), contentDir, fileErrors);
         GameConfig? config = document is null ? null : GameConfigReader.Read(document.RootElement, fileErrors);
         return (errors.Count == 0 ? config : null, errors);
     }

@@ -31,8 +31,14 @@ internal static class SegmentReader
         var defaults = new SegmentDefinition();
         (AreaDefinition drawArea, Bounds? drawBounds) = ReadDrawArea(r, defaults.DrawArea);
 
+        // Every piece is a scene object with a body; past the cap the pieces are not read at all.
+        int pieces = r.Length("walls") + r.Length("gates") + r.Length("obstacles");
+        bool tooMany = pieces > ContentLimits.MaxPiecesPerSegment;
+        if (tooMany)
+            errors.Add(path, $"must hold at most {ContentLimits.MaxPiecesPerSegment} walls, gates and obstacles together, got {pieces}");
+
         var walls = new List<WallDefinition>();
-        IReadOnlyList<JsonElement> items = r.Array("walls");
+        IReadOnlyList<JsonElement> items = tooMany ? [] : r.Array("walls");
         for (int i = 0; i < items.Count; i++)
         {
             if (PieceReader.Read(PieceKinds.Get<WallPiece>(), items[i], JsonPath.Index(r.FieldPath("walls"), i), errors, drawBounds) is WallDefinition wall)
@@ -41,7 +47,7 @@ internal static class SegmentReader
 
         var gates = new List<GateDefinition>();
         var gateAreas = new List<(int Index, Bounds Area)>();
-        items = r.Array("gates");
+        items = tooMany ? [] : r.Array("gates");
         for (int i = 0; i < items.Count; i++)
         {
             var gatePath = JsonPath.Index(r.FieldPath("gates"), i);
@@ -65,7 +71,7 @@ internal static class SegmentReader
         }
 
         var obstacles = new List<PieceDefinition>();
-        items = r.Array("obstacles");
+        items = tooMany ? [] : r.Array("obstacles");
         for (int i = 0; i < items.Count; i++)
         {
             if (ObstacleReader.Read(items[i], JsonPath.Index(r.FieldPath("obstacles"), i), errors, drawBounds) is { } obstacle)

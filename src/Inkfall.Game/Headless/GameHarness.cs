@@ -21,6 +21,10 @@ public sealed class GameHarness : IDisposable
         Host = new EngineHost(seed);
         Store = store ?? new InMemoryKeyValueStore();
         Host.Services.Set(Store);
+        if (Store is ISaveStatus status)
+        {
+            Host.Services.Set(status);
+        }
         Host.Services.Set<IPublishingSdk>(Sdk);
         Host.Services.Set<IHaptics>(Haptics);
         Host.Services.Set<ILog>(Log);

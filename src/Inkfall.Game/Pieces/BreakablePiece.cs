@@ -81,6 +81,7 @@ public sealed class BreakablePiece : PieceKind<BreakablePiece.Definition>
         {
             var from = parts.Marker("From", group.Transform, def.X, def.Y);
             var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+            parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
             group.AddComponent<MovingBreakableWall>(m =>
             {
                 m.m_BreakableWall = wall;

@@ -85,11 +85,13 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             m.m_BallSpawnAudioPlayer = player;
             m.m_TextValue = text;
             m.m_Sprite = sprite;
+            m.m_BallsManager = parts.Balls;
         });
         if (def.Motion is { } motion)
         {
             var from = parts.Marker("From", group.Transform, def.X, def.Y);
             var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
+            parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
             group.AddComponent<MovingMultiplier>(m =>
             {
                 m.m_MultiplierTransform = gate.Transform;

@@ -60,20 +60,11 @@ public sealed class SawPiece : PieceKind<SawPiece.Definition>
 
         var from = parts.Marker("From", group.Transform, def.X, def.Y);
         var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
-        var track = scene.CreateObject("Track", group.Transform);
-        track.Transform.LocalPosition = new Vector3((def.X + motion.ToX) / 2f, (def.Y + motion.ToY) / 2f, 0f);
-        var angle = MathF.Atan2(motion.ToY - def.Y, motion.ToX - def.X) * 180f / MathF.PI;
-        track.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        track.AddComponent<MeshRenderer>(m =>
-        {
-            m.SharedMaterial = material;
-            m.Size = new Vector2(MovingSaw.TrackLength, 0.08f);
-            m.SortingOrder = SortingOrders.SawTrack;
-        });
+        var track = parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
         var saw = group.AddComponent<MovingSaw>(s =>
         {
             s.m_SawTransform = blade.Transform;
-            s.m_PlaneLineTransform = track.Transform;
+            s.m_PlaneLineTransform = track;
             s.m_Speed = motion.Speed;
             s.m_FromTransform = from;
             s.m_ToTransform = to;

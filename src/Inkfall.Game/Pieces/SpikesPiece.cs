@@ -1,3 +1,4 @@
+using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
@@ -36,6 +37,7 @@ public sealed class SpikesPiece : PieceKind<SpikesPiece.Definition>
     private protected override void Build(SceneParts parts, Definition def, Transform segment)
     {
         var spikes = parts.Box("Spikes", segment, def.X, def.Y, def.Width, def.Height, def.Angle, parts.Material("Spikes", GameColors.Spikes), trigger: true);
+        spikes.GetComponent<MeshRenderer>()!.Shape = MeshShape.Spikes;
         spikes.AddComponent<Obstacle>();
     }
 

@@ -50,8 +50,9 @@ public sealed class BreakableWall : Obstacle
     private void SetText()
     {
         m_StringBuilder.Clear();
-        m_StringBuilder.Append('-');
+        // Hits left, in words: a bare "-3" reads as a negative number.
         m_StringBuilder.Append(m_BallsRemaining);
+        m_StringBuilder.Append(m_BallsRemaining == 1 ? " HIT" : " HITS");
         m_BallsRemainingText.SetText(m_StringBuilder);
     }
 }

@@ -1,14 +1,10 @@
-using System.Numerics;
 using Inkfall.Engine.Scene;
 
 namespace Inkfall.Game.Play;
 
-/// <summary>An obstacle that slides back and forth along its track.</summary>
+/// <summary>An obstacle that slides back and forth along its track, in any direction.</summary>
 public sealed class MovingSaw : Obstacle
 {
-    /// <summary>The track mesh's length at scale 1; the track is scaled to the saw's span.</summary>
-    public const float TrackLength = 10f;
-
     public Transform m_SawTransform = null!;
     public Transform m_PlaneLineTransform = null!;
     public float m_Speed = 1f;
@@ -23,10 +19,9 @@ public sealed class MovingSaw : Obstacle
 
     protected override void Start()
     {
+        // The track is built as long as the path and turned along it, so it needs no scaling here (scaled by
+        // the horizontal distance, a vertical saw's track would vanish).
         m_SawTransform.LocalPosition = m_FromTransform.LocalPosition;
-        var s = m_PlaneLineTransform.LocalScale;
-        var span = MathF.Abs(m_FromTransform.Position.X - m_ToTransform.Position.X);
-        m_PlaneLineTransform.LocalScale = new Vector3(span / TrackLength, s.Y, s.Z);
         m_Motion!.Schedule(CreateSequence);
     }
 

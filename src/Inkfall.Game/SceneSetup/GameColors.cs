@@ -17,7 +17,11 @@ public static class GameColors
     public static readonly Color Basket = new(0.95f, 0.95f, 1f);
     public static readonly Color DrawArea = new(1f, 1f, 1f, 0.07f);
     public static readonly Color Saw = new(0.85f, 0.87f, 0.92f);
-    public static readonly Color Hole = new(0.02f, 0.02f, 0.05f);
+    /// <summary>A hole's rim (its pit is drawn dark inside it): light, so the hole reads on the dark background.</summary>
+    public static readonly Color Hole = new(0.66f, 0.7f, 0.82f);
+
+    /// <summary>The path a moving piece follows.</summary>
+    public static readonly Color Track = new(1f, 1f, 1f, 0.35f);
     public static readonly Color Spikes = new(1f, 0.35f, 0.45f);
     public static readonly Color Breakable = new(0.95f, 0.62f, 0.30f);
     public static readonly Color Star = new(1f, 0.86f, 0.25f);

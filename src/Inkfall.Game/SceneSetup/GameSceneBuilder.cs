@@ -6,6 +6,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Screens;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -27,11 +28,12 @@ public static class GameSceneBuilder
         game.Progression = scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
         BuildCamera(scene, game);
         game.Screens = new ScreenBuilder(scene, config, sounds).Build();
-        BuildBalls(scene, game);
+        BuildBalls(scene, game, config);
         BuildDrawing(scene, game, sounds, config);
         BuildInk(scene, game);
         BuildWallColors(scene, game, config);
         BuildLevels(scene, game, content, sounds);
+        BuildSaveStatus(scene, game);
         return game;
     }
 
@@ -60,11 +62,11 @@ public static class GameSceneBuilder
 
     // The pool, then the live-ball registry (before the levels, so live balls are collected while their gates
     // still listen), then game flow and input.
-    private static void BuildBalls(Scene scene, GameScene game)
+    private static void BuildBalls(Scene scene, GameScene game, GameConfig config)
     {
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
-        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>();
+        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>(b => b.m_MaxLiveBalls = config.MaxLiveBalls);
         game.GameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
 
         var tap = scene.CreateObject("TapIndicator");
@@ -105,11 +107,18 @@ public static class GameSceneBuilder
     private static void BuildInk(Scene scene, GameScene game)
     {
         var hud = game.Screens.HudRoot;
-        // The ink bar runs under the top row; its count sits at its right end, clear of the wallet and retry control.
-        UiFactory.Panel(scene, "InkBack", hud, -50f, 820f, 600f, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
-        var fill = UiFactory.Panel(scene, "InkFill", hud, -50f, 820f, 600f, 30f, GameColors.Ink, 0.5f);
+        // The ink row under the top row: an ink drop, the count beside it, then the gauge to the safe edge.
+        const float gaugeWidth = ScreenLayout.SafeHalfWidth - ScreenLayout.InkGaugeLeft;
+        const float gaugeX = ScreenLayout.InkGaugeLeft + (gaugeWidth / 2f);
+        UiFactory.Panel(scene, "InkDrop", hud, ScreenLayout.InkIconX, ScreenLayout.InkRowY, 54f, 54f, GameColors.Ink, 0f).Sprite = Pictures.InkIcon;
+        UiFactory.Panel(scene, "InkBack", hud, gaugeX, ScreenLayout.InkRowY, gaugeWidth, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
+        var fill = UiFactory.Panel(scene, "InkFill", hud, gaugeX, ScreenLayout.InkRowY, gaugeWidth, 30f, GameColors.Ink, 0.5f);
+
+        // The count is a world text (its idle reminder turns and swells it), placed on the ink row.
         var inkText = scene.CreateObject("InkCount");
-        inkText.Transform.LocalPosition = new Vector3(3.0f, 7.69f, 0f);
+        var camera = game.Camera;
+        var unitsPerPixel = camera.OrthographicSize * 2f / ScreenLayout.Height;
+        inkText.Transform.LocalPosition = new Vector3(ScreenLayout.InkCountX * unitsPerPixel, ScreenLayout.InkRowY * unitsPerPixel, 0f);
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.42f;
@@ -138,7 +147,7 @@ public static class GameSceneBuilder
     {
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
-        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Balls);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
         {
@@ -148,5 +157,13 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+    }
+
+    // Last, so it draws over every panel.
+    private static void BuildSaveStatus(Scene scene, GameScene game)
+    {
+        var root = UiFactory.Node(scene, "SaveStatus", null, 540f, 960f, 1080f, 1920f);
+        var line = UiFactory.Text(scene, "NotSavedYet", root.Transform, 0f, -915f, 1000f, 44f, SaveStatusLine.Message, 28f, new Color(1f, 1f, 1f, 0.75f));
+        game.SaveStatus = root.AddComponent<SaveStatusLine>(s => s.m_Line = line.GameObject);
     }
 }

@@ -26,10 +26,10 @@ public sealed class LevelBuilder
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
 
-    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null)
     {
         m_Scene = scene;
-        m_Parts = new SceneParts(scene, wallMaterial, sounds, config);
+        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Balls = balls };
         m_WallMaterial = wallMaterial;
         m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
         m_Sounds = sounds;
@@ -239,7 +239,7 @@ public sealed class LevelBuilder
             r.RectSize = new Vector2(4f, 0.9f);
             r.SortingOrder = SortingOrders.BasketCount;
         });
-        var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 6, GameColors.Accent, 2f);
+        var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 10, GameColors.Accent, 3f);
         var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
 
         // A quick run of arrivals climbs a semitone a pop, up to an octave.

@@ -17,6 +17,23 @@ public static class Pictures
     /// <summary>The faint veil over the camera's gradient.</summary>
     public const string Background = "background";
 
+    /// <summary>Every icon's name starts so; the front end draws each as a small symbol filling its box.</summary>
+    public const string IconPrefix = "icon-";
+
+    /// <summary>A loudspeaker (the sound switch).</summary>
+    public const string SoundIcon = IconPrefix + "sound";
+
+    /// <summary>A phone between shake marks (the vibration switch).</summary>
+    public const string VibrationIcon = IconPrefix + "vibration";
+
+    /// <summary>An "i" in a ring (the privacy and data page).</summary>
+    public const string InfoIcon = IconPrefix + "info";
+
+    /// <summary>An ink drop (the ink count).</summary>
+    public const string InkIcon = IconPrefix + "ink";
+
+    public static bool IsIcon(string? picture) => picture is not null && picture.StartsWith(IconPrefix, StringComparison.Ordinal);
+
     /// <summary>Every flag's name starts so: the rivals' <see cref="RivalFlag"/> and the player's own.</summary>
     public const string FlagPrefix = "flag-";
 

@@ -6,6 +6,7 @@ using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Content;
+using Inkfall.Game.Play;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -42,6 +43,9 @@ public sealed class SceneParts
     /// <summary>The gates' colours by value, from the tuning file.</summary>
     public Gradient GateGradient { get; }
 
+    /// <summary>The live-ball registry whose ceiling stops the gates; none (tools, tests) means no ceiling.</summary>
+    public BallsManager? Balls { get; init; }
+
     /// <summary>The material of that name, made with <paramref name="color"/> the first time and shared after.</summary>
     public Material Material(string name, Color color)
     {
@@ -75,6 +79,46 @@ public sealed class SceneParts
         return obj;
     }
 
+    /// <summary>
+    /// The visible path of a moving piece from (x0, y0) to (x1, y1): a thin bar along it with a dot at each end,
+    /// in any direction. Every moving thing shows one, so the player sees where it will go.
+    /// </summary>
+    public Transform Track(Transform parent, float x0, float y0, float x1, float y1)
+    {
+        var material = Material("Track", GameColors.Track);
+        var dx = x1 - x0;
+        var dy = y1 - y0;
+        var length = MathF.Sqrt((dx * dx) + (dy * dy));
+        var track = Scene.CreateObject("Track", parent);
+        track.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f, 0f);
+        track.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(dy, dx) * 180f / MathF.PI);
+        track.AddComponent<MeshRenderer>(m =>
+        {
+            m.SharedMaterial = material;
+            m.Size = new Vector2(length, TrackWidth);
+            m.SortingOrder = SortingOrders.Track;
+        });
+        TrackEnd(parent, x0, y0, material);
+        TrackEnd(parent, x1, y1, material);
+        return track.Transform;
+    }
+
+    /// <summary>A track's thickness in world units.</summary>
+    public const float TrackWidth = 0.08f;
+
+    private void TrackEnd(Transform parent, float x, float y, Material material)
+    {
+        var end = Scene.CreateObject("TrackEnd", parent);
+        end.Transform.LocalPosition = new Vector3(x, y, 0f);
+        end.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Disc;
+            m.SharedMaterial = material;
+            m.Size = new Vector2(TrackWidth * 2.5f, TrackWidth * 2.5f);
+            m.SortingOrder = SortingOrders.Track;
+        });
+    }
+
     /// <summary>An empty object marking a point (the ends of a motion).</summary>
     public Transform Marker(string name, Transform parent, float x, float y)
     {
@@ -92,8 +136,9 @@ public sealed class SceneParts
             p.Count = count;
             p.Color = color;
             p.Speed = speed;
-            p.Lifetime = 0.7f;
-            p.Size = 0.1f;
+            // Big enough to see at a phone's size: a little wider than a ball.
+            p.Lifetime = 0.8f;
+            p.Size = 0.2f;
         });
     }
 

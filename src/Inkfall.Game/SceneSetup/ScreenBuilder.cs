@@ -182,8 +182,8 @@ public sealed class ScreenBuilder
         Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
         Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
-        var result = Text(m_Scene, "Result", card, 0f, 120f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
-        Text(m_Scene, "Hint2", card, 0f, 60f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
+        var result = Text(m_Scene, "Result", card, 0f, 140f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
+        Text(m_Scene, "Hint2", card, 0f, 50f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
         LostUIPanel lost = null!;
         screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
         lost = owner.AddComponent<LostUIPanel>(l =>
@@ -204,8 +204,10 @@ public sealed class ScreenBuilder
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
-        var progress = Text(m_Scene, "SegmentProgress", Hud, -300f, 900f, 160f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
-        screens.SegmentProgress = progress.GameObject.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
+        // The label hides itself on one-segment levels; its component sits on the parent so it keeps listening.
+        var holder = m_Scene.CreateObject("SegmentProgress", Hud);
+        var progress = Text(m_Scene, "Text", holder.Transform, -250f, ScreenLayout.HudRowY, 140f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
+        screens.SegmentProgress = holder.AddComponent<SegmentProgressLabel>(p => p.m_Text = progress);
     }
 
     private void BuildStart(GameScreens screens)
@@ -217,7 +219,7 @@ public sealed class ScreenBuilder
         var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, ScreenLayout.Width, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
         Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
-        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, 1000f, 60f, "Draw above: balls fall, gates multiply them.", 34f, new Color(1f, 1f, 1f, 0.8f));
+        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, ScreenLayout.SafeHalfWidth * 2f, 60f, "Draw above: balls fall, gates multiply them.", 32f, new Color(1f, 1f, 1f, 0.8f));
         StartGameUIPanel start = null!;
         screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
         start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
@@ -245,20 +247,23 @@ public sealed class ScreenBuilder
         SettingsUIPanel settings = null!;
         AudioManager audio = null!;
         HapticsManager haptics = null!;
-        screens.SoundButton = Button(m_Scene, "Sound", bar.Transform, 0f, 140f, 110f, 110f, "SND", GameColors.PanelLight, () => audio.ChangeSoundStatus(), 32f);
+        screens.SoundButton = Button(m_Scene, "Sound", bar.Transform, 0f, 140f, 110f, 110f, string.Empty, GameColors.PanelLight, () => audio.ChangeSoundStatus(), 32f);
+        Icon(screens.SoundButton.Transform, Pictures.SoundIcon);
         var soundOff = Panel(m_Scene, "SoundOff", screens.SoundButton.Transform, 0f, 0f, 110f, 12f, GameColors.Bad, 0.5f).GameObject;
         soundOff.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        screens.HapticsButton = Button(m_Scene, "Haptics", bar.Transform, 0f, 10f, 110f, 110f, "VIB", GameColors.PanelLight, () => haptics.ChangeHapticsStatus(), 32f);
+        screens.HapticsButton = Button(m_Scene, "Haptics", bar.Transform, 0f, 10f, 110f, 110f, string.Empty, GameColors.PanelLight, () => haptics.ChangeHapticsStatus(), 32f);
+        Icon(screens.HapticsButton.Transform, Pictures.VibrationIcon);
         var hapticsOff = Panel(m_Scene, "HapticsOff", screens.HapticsButton.Transform, 0f, 0f, 110f, 12f, GameColors.Bad, 0.5f).GameObject;
         hapticsOff.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        screens.PrivacyButton = Button(m_Scene, "Privacy", bar.Transform, 0f, -120f, 110f, 110f, "i", GameColors.PanelLight, () => settings.ShowQuenvarSettings(), 48f);
+        screens.PrivacyButton = Button(m_Scene, "Privacy", bar.Transform, 0f, -120f, 110f, 110f, string.Empty, GameColors.PanelLight, () => settings.ShowQuenvarSettings(), 48f);
+        Icon(screens.PrivacyButton.Transform, Pictures.InfoIcon);
         bar.AddComponent<SlideOnTrigger>(s =>
         {
             s.m_Animator = animator;
             s.m_HiddenPosition = new Vector3(-700f, 560f, 0f);
-            s.m_ShownPosition = new Vector3(-470f, 560f, 0f);
+            s.m_ShownPosition = new Vector3(-ScreenLayout.SafeHalfWidth + 70f, 560f, 0f);
         });
-        screens.SettingsButton = Button(m_Scene, "Gear", content.Transform, -470f, 880f, 110f, 100f, "=", GameColors.PanelLight, () => settings.InteractWithBar(), 60f);
+        screens.SettingsButton = Button(m_Scene, "Gear", content.Transform, -ScreenLayout.SafeHalfWidth + 55f, ScreenLayout.HudRowY - 20f, 110f, 100f, "=", GameColors.PanelLight, () => settings.InteractWithBar(), 60f);
         settings = owner.AddComponent<SettingsUIPanel>(s =>
         {
             s.m_Animator = animator;
@@ -268,12 +273,19 @@ public sealed class ScreenBuilder
         m_PendingIndicators = (soundOff, hapticsOff, SetAudio: a => audio = a, SetHaptics: h => haptics = h);
     }
 
+    // A drawn symbol on a control; made before the control's off-mark, so the mark draws over it.
+    private void Icon(Transform control, string picture)
+    {
+        var icon = Panel(m_Scene, "Icon", control, 0f, 0f, 70f, 70f, Color.White, 0f);
+        icon.Sprite = picture;
+    }
+
     private (SceneObject SoundOff, SceneObject HapticsOff, Action<AudioManager> SetAudio, Action<HapticsManager> SetHaptics) m_PendingIndicators;
 
     private void BuildWallet(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("Wallet", Hud);
-        var content = Node(m_Scene, "Content", owner.Transform, ScreenLayout.HudSideX - 20f, ScreenLayout.HudRowY - 10f, 260f, 90f);
+        var content = Node(m_Scene, "Content", owner.Transform, ScreenLayout.SafeHalfWidth - 130f, ScreenLayout.HudRowY - 10f, 260f, 90f);
         Panel(m_Scene, "Back", content.Transform, 0f, 0f, 260f, 90f, GameColors.Panel, 0.5f);
         Panel(m_Scene, "Coin", content.Transform, -80f, 0f, 56f, 56f, GameColors.Accent, 0.5f);
         var value = Text(m_Scene, "Value", content.Transform, 30f, 0f, 150f, 70f, "0", 50f, GameColors.Accent, TextAlignment.Left);
@@ -287,7 +299,8 @@ public sealed class ScreenBuilder
     private void BuildTutorial(GameScreens screens)
     {
         var owner = m_Scene.CreateObject("Tutorial", Hud);
-        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 420f, 800f, 120f);
+        // Inside the drawing area of every segment (its lower half), not on its edge.
+        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 560f, 800f, 120f);
         Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
         Text(m_Scene, "Text", content.Transform, 0f, 30f, 800f, 70f, "DRAW A LINE HERE", 52f, Color.White);
         screens.Tutorial = owner.AddComponent<TutorialPanel>(t => t.m_PanelGO = content);

@@ -19,6 +19,22 @@ public static class ScreenLayout
     /// <summary>The HUD's top row, from the screen's centre: the level label, the score, the corner controls.</summary>
     public const float HudRowY = CentreY - 60f;
 
-    /// <summary>How far from the centre the HUD's corner controls sit, left or right.</summary>
-    public const float HudSideX = CentreX - 140f;
+    /// <summary>
+    /// Half the width between the side walls' inner edges, less a margin: no control reaches past it, so
+    /// nothing is drawn over the walls.
+    /// </summary>
+    public const float SafeHalfWidth = 470f;
+
+    /// <summary>How far from the centre the HUD's corner controls sit, left or right (a 200-wide control ends at the safe edge).</summary>
+    public const float HudSideX = SafeHalfWidth - 100f;
+
+    /// <summary>The ink row under the top row: the ink icon, its count and its gauge.</summary>
+    public const float InkRowY = HudRowY - 80f;
+
+    /// <summary>The ink icon's centre, at the row's left end; the count follows it and the gauge fills the rest.</summary>
+    public const float InkIconX = -SafeHalfWidth + 30f;
+
+    public const float InkCountX = InkIconX + 70f;
+
+    public const float InkGaugeLeft = InkCountX + 60f;
 }

@@ -28,17 +28,17 @@ public static class SortingOrders
 
     public const int StarMark = 8;
 
+    /// <summary>The path of a moving piece (gate, wall, saw), under the piece itself.</summary>
+    public const int Track = 9;
+
     /// <summary>A multiplier gate's panel.</summary>
     public const int GatePanel = 10;
 
-    /// <summary>Holes lie under walls and blades.</summary>
-    public const int Hole = 15;
+    /// <summary>Holes lie over walls, so a wall running into one never hides it, and under blades.</summary>
+    public const int Hole = 22;
 
     /// <summary>Walls, the basket's sides, breakable walls and spikes.</summary>
     public const int Wall = 20;
-
-    /// <summary>A saw's track, under its blade.</summary>
-    public const int SawTrack = 25;
 
     public const int SawBlade = 30;
 

@@ -31,6 +31,23 @@ public sealed class AutoplayCommandTests : IDisposable
     }
 
     [Fact]
+    public void ASecondRunOnTheKeptPlansPlaysExactlyAsTheFirst()
+    {
+        using var content = new TinyContent(withTwoSegments: true);
+        using var second = new TempFolder();
+        using var plans = new TempFolder();
+        string[] Play(string data) =>
+            Run("autoplay", "--levels", "6", "--data-dir", data, "--content", content.Dir, "--plan-cache", plans.Path).Lines;
+
+        var cold = Play(m_Data.Path);
+        var warm = Play(second.Path);
+
+        Assert.Equal(3, Directory.GetFiles(plans.Path, "*.json").Length);
+        Assert.Equal(cold[..^1], warm[..^1]);
+        Assert.Equal(cold[^1].Split(" | ")[..2], warm[^1].Split(" | ")[..2]);
+    }
+
+    [Fact]
     public void ALevelThatNeverEndsIsRestartedAndCountedSoTheRunEnds()
     {
         // Spikes across the playfield take every ball: no basket is ever reached, so the level never ends.
@@ -50,7 +67,7 @@ public sealed class AutoplayCommandTests : IDisposable
         Assert.Equal(ExitCodes.Usage, code);
         Assert.DoesNotContain(lines, l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("summary", StringComparison.Ordinal));
         Assert.False(File.Exists(ProgressFile.PathIn(m_Data.Path)));
-        Assert.Contains("--levels must be at least 1", errors);
+        Assert.Contains("--levels must be a whole number from 1 to 1000000, got '0'", errors);
     }
 
     private static (int Code, string[] Lines, string Errors) Run(params string[] args)

@@ -61,11 +61,11 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.ErrorLines);
 
-        // The sound control of the slid-in bar, below its label (the 540 x 960 window is half the virtual screen).
+        // The sound control of the slid-in bar, below its icon (the 540 x 960 window is half the virtual screen).
         var image = Raylib.LoadImage(png);
         try
         {
-            var c = Raylib.GetImageColor(image, 35, 148);
+            var c = Raylib.GetImageColor(image, 70, 152);
             Assert.True(Math.Abs(c.R - 56) <= 8 && Math.Abs(c.G - 64) <= 8 && Math.Abs(c.B - 107) <= 8, $"no settings bar: ({c.R}, {c.G}, {c.B})");
         }
         finally

@@ -104,7 +104,7 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
     // then are switched off before solving.
     private static long MeasureBareWorld(out int enters)
     {
-        var world = new World(new SweepBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
+        var world = new World(new GridBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         PhysicsSettings.Apply();
         var count = 0;
         world.ContactManager.BeginContact = contact =>

@@ -24,6 +24,23 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task TheReportIsTheSameOnOneThreadAsOnManyWithOtherLevelsInTheQueue()
+    {
+        // Trials finish in any order; the pick must not depend on which finished first.
+        var level = Fixtures.TwoSegmentLevel();
+        var alone = await new AutoPlayer(new GameConfig(), parallelism: 1).Search(level);
+
+        var crowded = new AutoPlayer(new GameConfig(), parallelism: 7);
+        var others = new[] { crowded.Search(Fixtures.SingleSegment("other")), crowded.Search(Fixtures.TwoSegmentLevel(goal: 20)) };
+        var shared = await crowded.Search(level, urgency: -1);
+        await Task.WhenAll(others);
+
+        Assert.Equal(alone.Plan, shared.Plan);
+        Assert.Equal(alone.Baskets, shared.Baskets);
+        Assert.Equal((alone.BestFinalScore, alone.WinFraction, alone.Trials, alone.EscapedBalls, alone.SimulatedSeconds), (shared.BestFinalScore, shared.WinFraction, shared.Trials, shared.EscapedBalls, shared.SimulatedSeconds));
+    }
+
+    [Fact]
     public async Task ALevelNoStrokeCanWinIsReportedUnwinnable()
     {
         // The basket sits in the far corner behind a wall no ball can pass.

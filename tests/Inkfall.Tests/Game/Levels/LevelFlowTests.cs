@@ -80,7 +80,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal("0/15", first.m_BallsInBaskerText.Text);
         Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);
         Assert.Equal(3, wall.BallsRemaining);
-        Assert.Equal("-3", wall.m_BallsRemainingText.Text);
+        Assert.Equal("3 HITS", wall.m_BallsRemainingText.Text);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(0, m_Game.Game.Balls.LiveCount);
         Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
@@ -146,7 +146,9 @@ public sealed class LevelFlowTests : IDisposable
 
         m_Game.Touches.DragPath(points);
         m_Game.StepUntil("the ink runs out", () => m_Game.Game.Ink.BallsRemaining == 0, 200);
-        m_Game.StepSeconds(10f);
+
+        // Some of these balls slide slowly along a ledge for a while before they settle.
+        m_Game.StepUntil("the level is judged", () => m_Game.Recorder.Count(m_Game.Bus.LevelLost) > 0, 60 * 30);
 
         Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
 

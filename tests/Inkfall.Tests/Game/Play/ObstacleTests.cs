@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
+using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
@@ -37,15 +38,15 @@ public sealed class ObstacleTests : IDisposable
     {
         var game = Play(Wall(0f, 3));
         var wall = Assert.Single(Level.m_Obstacles.OfType<BreakableWall>());
-        Assert.Equal("-3", wall.m_BallsRemainingText.Text);
+        Assert.Equal("3 HITS", wall.m_BallsRemainingText.Text);
 
         // Staggered heights: one ball reaches the wall at a time.
         Ball[] balls = [Fixtures.DropBall(game, -1f, 2f), Fixtures.DropBall(game, 0f, 3.5f), Fixtures.DropBall(game, 1f, 5f)];
         game.StepUntil("the wall counts down to 2", () => wall.BallsRemaining == 2, 120);
-        Assert.Equal("-2", wall.m_BallsRemainingText.Text);
+        Assert.Equal("2 HITS", wall.m_BallsRemainingText.Text);
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         game.StepUntil("the wall counts down to 1", () => wall.BallsRemaining == 1, 120);
-        Assert.Equal("-1", wall.m_BallsRemainingText.Text);
+        Assert.Equal("1 HIT", wall.m_BallsRemainingText.Text);
         game.StepUntil("the wall breaks", () => wall.BallsRemaining == 0, 120);
         Assert.False(wall.m_ComponentsParent.ActiveSelf);
 
@@ -62,15 +63,30 @@ public sealed class ObstacleTests : IDisposable
         game.Bus.LevelRestart.Raise();
         Assert.True(wall.m_ComponentsParent.ActiveSelf);
         Assert.Equal(3, wall.BallsRemaining);
-        Assert.Equal("-3", wall.m_BallsRemainingText.Text);
+        Assert.Equal("3 HITS", wall.m_BallsRemainingText.Text);
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, 6f)]
+    [InlineData(-3f, 4f, 4f)]
+    [InlineData(1f, 3f, 5f)]
+    public void ASawsTrackSpansItsPathInAnyDirection(float toX, float toY, float length)
+    {
+        Play(new SawPiece.Definition { X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = toX, ToY = toY, Speed = 0.5f } });
+        var saw = Assert.Single(Level.m_Obstacles.OfType<MovingSaw>());
+        m_Game!.Step();
+        var track = saw.m_PlaneLineTransform;
+        var mesh = track.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(length, mesh.Size.X * track.LocalScale.X, 4);
+        var direction = MathF.Atan2(toY, toX + 3f) * 180f / MathF.PI;
+        Assert.Equal(direction, track.LocalEulerAngles.Z, 2);
     }
 
     [Fact]
-    public void ASawWithMarkersSixUnitsApartGetsATrackScaleOfPointSixAndTakesThreeSecondsPerLeg()
+    public void ASawWithMarkersSixUnitsApartTakesThreeSecondsPerLeg()
     {
         Play(new SawPiece.Definition { X = -3f, Y = 0f, Motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f } });
         var saw = Assert.Single(Level.m_Obstacles.OfType<MovingSaw>());
-        Assert.Equal(0.6f, saw.m_PlaneLineTransform.LocalScale.X, 5);
         Assert.Equal(-3f, saw.m_SawTransform.LocalPosition.X);
 
         m_Game!.StepUntil("the saw starts moving", () => saw.m_Sequence is not null, 61);

@@ -29,10 +29,16 @@ public sealed class HudAndResultTests : IDisposable
     }
 
     [Fact]
-    public void AOneSegmentLevelShowsNoProgress()
+    public void AOneSegmentLevelShowsNoProgressAndTheNextLevelShowsItsOwn()
     {
-        Play(Fixtures.SingleSegment());
-        Assert.False(m_Game.Game.Screens.SegmentProgress.m_Text.GameObject.ActiveSelf);
+        m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.SingleSegment(), Fixtures.TwoSegmentLevel()));
+        var label = m_Game.Game.Screens.SegmentProgress.m_Text;
+        Assert.False(label.GameObject.ActiveSelf);
+
+        m_Game.Progression.AdvanceCurrentLevel();
+        m_Game.Bus.GoNextLevel.Raise();
+        Assert.True(label.GameObject.ActiveSelf);
+        Assert.Equal("1/2", label.Text);
     }
 
     [Theory]

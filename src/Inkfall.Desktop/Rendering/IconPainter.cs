@@ -1,0 +1,79 @@
+using System.Numerics;
+using Inkfall.Game.SceneSetup;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Inkfall.Desktop.Rendering;
+
+/// <summary>
+/// The small symbols of <see cref="Pictures"/>' icon names, drawn from flat shapes in one colour so they
+/// tint, fade and scale like any image. Each fills a square of <c>size</c> pixels around its centre.
+/// </summary>
+internal static class IconPainter
+{
+    public static void Draw(string picture, Vector2 centre, float size, RlColor color)
+    {
+        var u = size / 10f;
+        switch (picture)
+        {
+            case Pictures.SoundIcon:
+                Sound(centre, u, color);
+                break;
+            case Pictures.VibrationIcon:
+                Vibration(centre, u, color);
+                break;
+            case Pictures.InfoIcon:
+                Info(centre, u, color);
+                break;
+            case Pictures.InkIcon:
+                Ink(centre, u, color);
+                break;
+            default:
+                Shapes.RoundedBox(centre, size, size, 0f, 0.2f, color);
+                break;
+        }
+    }
+
+    // A speaker: a box and a cone facing right, two sound arcs in front of it.
+    private static void Sound(Vector2 c, float u, RlColor color)
+    {
+        Raylib.DrawRectangleV(c + new Vector2(-4.5f * u, -1.6f * u), new Vector2(2f * u, 3.2f * u), color);
+        Shapes.Triangle(c + new Vector2(-2.6f * u, -1.6f * u), c + new Vector2(0.4f * u, -4f * u), c + new Vector2(0.4f * u, 4f * u), color);
+        Shapes.Triangle(c + new Vector2(-2.6f * u, -1.6f * u), c + new Vector2(0.4f * u, 4f * u), c + new Vector2(-2.6f * u, 1.6f * u), color);
+        var at = c + new Vector2(0.6f * u, 0f);
+        Raylib.DrawRing(at, 1.9f * u, 2.7f * u, -50f, 50f, 12, color);
+        Raylib.DrawRing(at, 3.6f * u, 4.4f * u, -50f, 50f, 16, color);
+    }
+
+    // A phone outline with shake marks on both sides.
+    private static void Vibration(Vector2 c, float u, RlColor color)
+    {
+        var body = new Rectangle(c.X - (2f * u), c.Y - (3.6f * u), 4f * u, 7.2f * u);
+        Raylib.DrawRectangleRoundedLinesEx(body, 0.35f, 6, 0.8f * u, color);
+        Raylib.DrawCircleV(c + new Vector2(0f, 2.3f * u), 0.5f * u, color);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = c.X + (side * 3.6f * u);
+            Raylib.DrawLineEx(new Vector2(x, c.Y - (2.4f * u)), new Vector2(x + (side * 0.9f * u), c.Y - (0.8f * u)), 0.7f * u, color);
+            Raylib.DrawLineEx(new Vector2(x + (side * 0.9f * u), c.Y - (0.8f * u)), new Vector2(x, c.Y + (0.8f * u)), 0.7f * u, color);
+            Raylib.DrawLineEx(new Vector2(x, c.Y + (0.8f * u)), new Vector2(x + (side * 0.9f * u), c.Y + (2.4f * u)), 0.7f * u, color);
+        }
+    }
+
+    // An "i" inside a ring.
+    private static void Info(Vector2 c, float u, RlColor color)
+    {
+        Raylib.DrawRing(c, 3.9f * u, 4.7f * u, 0f, 360f, 32, color);
+        Raylib.DrawCircleV(c + new Vector2(0f, -2f * u), 0.75f * u, color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.65f * u), c.Y - (0.6f * u), 1.3f * u, 3.6f * u), 0.5f, 4, color);
+    }
+
+    // A drop: a round belly under a point, with a small shine.
+    private static void Ink(Vector2 c, float u, RlColor color)
+    {
+        var belly = c + new Vector2(0f, 1.2f * u);
+        Raylib.DrawCircleV(belly, 3.4f * u, color);
+        Shapes.Triangle(c + new Vector2(0f, -4.8f * u), belly + new Vector2(-3.2f * u, -1.1f * u), belly + new Vector2(3.2f * u, -1.1f * u), color);
+        Raylib.DrawCircleV(belly + new Vector2(-1.3f * u, -1f * u), 0.8f * u, new RlColor((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.8f)));
+    }
+}

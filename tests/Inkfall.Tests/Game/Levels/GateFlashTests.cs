@@ -1,0 +1,34 @@
+using Inkfall.Game.Headless;
+using Inkfall.Game.Play;
+
+namespace Inkfall.Tests.Game.Levels;
+
+/// <summary>A gate's panel lights up for every ball it takes, and only for those.</summary>
+public sealed class GateFlashTests : IDisposable
+{
+    private readonly GameHarness m_Game = new GameHarness().WithGameScene(
+        Fixtures.Content(Fixtures.Level("gate", Fixtures.LastSegment([new() { Y = 1f, Width = 8f, Value = 2 }]))));
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void EachBallTakenFlashesThePanelAndTheFlashFades()
+    {
+        var gate = m_Game.Game.Levels.CurrentLevel!.m_Segments[0].m_Multipliers[0];
+        var panel = gate.m_Sprite;
+        var ball = BallSpawner.Instance.GetNewBall();
+        Assert.Equal(0f, panel.Flash);
+
+        gate.OnTriggerEnter(ball.m_CircleCollider);
+        Assert.True(panel.Flash > 0.5f);
+        m_Game.StepSeconds(0.4f);
+        Assert.Equal(0f, panel.Flash);
+
+        // The same ball again is ignored by the gate: no flash.
+        gate.OnTriggerEnter(ball.m_CircleCollider);
+        Assert.Equal(0f, panel.Flash);
+
+        gate.OnTriggerEnter(BallSpawner.Instance.GetNewBall().m_CircleCollider);
+        Assert.True(panel.Flash > 0.5f);
+    }
+}

@@ -18,7 +18,7 @@ public static class CheckLevelsCommand
         var jobs = JobsOption.Create();
         var plot = new Option<string>("--plot") { Description = "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict };
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, context.Content, context.Seed, context.Verbose };
         command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict)));
         return command;
     }
@@ -39,7 +39,7 @@ public static class CheckLevelsCommand
         var measuring = new DifficultyMeter(player).Measure(content.Levels);
         var copies = NearCopies.Find(content.Levels);
 
-        output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s");
+        output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s   peak");
         var good = 0;
         var measured = new List<LevelDifficulty>(content.Levels.Count);
         for (var i = 0; i < content.Levels.Count; i++)
@@ -48,7 +48,7 @@ public static class CheckLevelsCommand
             var difficulty = await measuring[i];
             measured.Add(difficulty);
             var report = difficulty.Report;
-            var ok = report.Winnable && report.EscapedBalls == 0;
+            var ok = report.Winnable && report.EscapedBalls == 0 && !report.ReachedCeiling;
             if (ok)
             {
                 good++;
@@ -58,6 +58,11 @@ public static class CheckLevelsCommand
             if (report.EscapedBalls > 0)
             {
                 output.WriteLine($"  {Path.GetFileName(level.Source)}: {report.EscapedBalls} ball(s) escaped the walls");
+            }
+
+            if (report.ReachedCeiling)
+            {
+                output.WriteLine($"  {Path.GetFileName(level.Source)}: reached the live-ball ceiling ({content.Config.MaxLiveBalls}, maxLiveBalls in game.json): its gates multiply too far");
             }
         }
 
@@ -114,6 +119,6 @@ public static class CheckLevelsCommand
         var plan = difficulty.PlanSeeds > 0 ? string.Create(CultureInfo.InvariantCulture, $"{difficulty.PlanWins}/{difficulty.PlanSeeds}") : "-";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {difficulty.WinShare,5:P0}  {seeds,-9} {plan,5} {report.SimulatedSeconds,7:F0}");
+            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {difficulty.WinShare,5:P0}  {seeds,-9} {plan,5} {report.SimulatedSeconds,7:F0} {report.PeakLiveBalls,6}");
     }
 }

@@ -26,7 +26,7 @@ public static class GenerateLevelsCommand
         var output = new Option<string>("--out") { Description = "Folder to write the drafts into", HelpName = "DIR", Required = true };
         var segments = new Option<int>("--segments") { Description = "Most segments a draft may have", HelpName = "N", DefaultValueFactory = _ => LevelDrafter.MaxSegments };
         var jobs = JobsOption.Create();
-        var command = new Command("generate-levels", "Draft levels from building blocks and keep those that play well") { count, seed, difficulty, output, segments, jobs };
+        var command = new Command("generate-levels", "Draft levels from building blocks and keep those that play well") { count, seed, difficulty, output, segments, jobs, context.Content, context.Verbose };
         command.SetAction((parse, _) => Run(
             context,
             parse,
@@ -74,7 +74,8 @@ public static class GenerateLevelsCommand
             return ExitCodes.Failure;
         }
 
-        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
+        // The auto-player's own seed stays check-levels' default, so a kept draft measures there as it did here.
+        var player = new AutoPlayer(content.Config, parallelism: jobs);
         var generator = new LevelGenerator(player, content.Levels);
         var kept = await generator.Generate(count, seed, range.Min, range.Max, segments, log: context.Console.Out);
 

@@ -9,7 +9,11 @@ public static class PlayCommand
 {
     public static RootCommand Create(CliContext context)
     {
-        var window = new WindowFlags();
+        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
+        var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
+        var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
+        var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" };
 
         // A tool for screenshots (README): walks the game to one screen, then saves --screenshot and exits.
         var sceneScript = new Option<string>("--scene-script") { Hidden = true, HelpName = "NAME" };
@@ -24,11 +28,16 @@ public static class PlayCommand
             context.DataDir,
             context.Content,
             context.Seed,
+            context.Verbose,
+            screenshot,
+            frames,
+            noAds,
+            font,
+            autoplay,
             sceneScript,
             startupTrace,
             writeIcon,
         };
-        window.AddTo(root);
         root.Options.OfType<VersionOption>().Single().Action = new VersionAction(context.Console);
         root.SetAction(parse =>
         {
@@ -56,8 +65,42 @@ public static class PlayCommand
                 return ExitCodes.Usage;
             }
 
-            return WindowFlags.Run(context, () => context.OpenAsTheOneWriter(parse), window.Read(parse, context) with { Script = script });
+            return Run(context, parse, new GameWindowOptions
+            {
+                ScreenshotPath = parse.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+                Frames = parse.GetValue(frames),
+                FontPath = parse.GetValue(font),
+                Seed = parse.GetValue(context.Seed),
+                NoAds = parse.GetValue(noAds),
+                Autoplay = parse.GetValue(autoplay),
+                Script = script,
+                Trace = context.Trace,
+            });
         });
         return root;
+    }
+
+    // The window opens, hidden, while the content loads and the store opens on a worker: it shows once both are
+    // there, and never when either is refused.
+    private static int Run(CliContext context, ParseResult parse, GameWindowOptions options)
+    {
+        var opening = new MadeAhead<OneWriter?>(() => context.OpenAsTheOneWriter(parse));
+        int code;
+        try
+        {
+            code = new GameWindow(opening, options).Run();
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (opening.Value is { } writer)
+        {
+            context.Console.Error.WriteLine(CliContext.StoreUnusable(writer.Folder, e));
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            // The store's last attempt at saving what waits, and its word on what could not be saved.
+            opening.Value?.Dispose();
+        }
+
+        return opening.Value is { Store.LostValuesAtExit: true } ? ExitCodes.Failure : code;
     }
 }

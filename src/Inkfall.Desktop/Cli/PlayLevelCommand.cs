@@ -16,7 +16,7 @@ public static class PlayLevelCommand
     {
         var level = new Argument<string>("level") { Description = "A level file, or a level's number in the catalogue (1 is the first)", HelpName = "FILE|NUMBER" };
         var window = new WindowFlags();
-        var command = new Command("play-level", "Open the game on one level, with throwaway progress") { level };
+        var command = new Command("play-level", "Open the game on one level, with throwaway progress") { level, context.DataDir, context.Content, context.Seed, context.Verbose };
         window.AddTo(command);
         command.SetAction(parse => Run(context, parse, parse.GetValue(level)!, window.Read(parse, context)));
         return command;
@@ -62,7 +62,7 @@ public static class PlayLevelCommand
         var folder = string.IsNullOrEmpty(given) ? Directory.CreateTempSubdirectory("inkfall-play-level-").FullName : context.DataFolderOf(parse);
         try
         {
-            return WindowFlags.Run(context, () => Open(context, content, folder, number), options);
+            return WindowFlags.Run(context, () => Open(context, parse, content, folder, number), options);
         }
         finally
         {
@@ -73,9 +73,9 @@ public static class PlayLevelCommand
         }
     }
 
-    private static OneWriter? Open(CliContext context, GameContent content, string folder, int? number)
+    private static OneWriter? Open(CliContext context, ParseResult parse, GameContent content, string folder, int? number)
     {
-        var writer = context.OpenAsTheOneWriter(content, folder);
+        var writer = context.OpenAsTheOneWriter(parse, content, folder);
         if (writer is not null && number is { } n)
         {
             PlayerProgression.StartStoreAt(writer.Store, n);

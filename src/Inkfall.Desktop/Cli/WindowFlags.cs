@@ -6,13 +6,13 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>The options of every command that opens the game's window: screenshots, fonts, ads, the auto-player.</summary>
 public sealed class WindowFlags
 {
-    public Option<string> Screenshot { get; } = new("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" };
+    public Option<string?> Screenshot { get; } = CliOptions.Path("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
 
-    public Option<int> Frames { get; } = new("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" };
+    public Option<int> Frames { get; } = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
 
     public Option<bool> NoAds { get; } = new("--no-ads") { Description = "Skip the placeholder interstitial cards" };
 
-    public Option<string> Font { get; } = new("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
+    public Option<string?> Font { get; } = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
 
     public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "Let the auto-player draw the strokes" };
 
@@ -25,7 +25,7 @@ public sealed class WindowFlags
         command.Add(Autoplay);
     }
 
-    /// <summary>The window's options as parsed (a script and the start-up trace are the root command's own).</summary>
+    /// <summary>The window's options as parsed (a scene script and the start-up trace are the root command's own).</summary>
     public GameWindowOptions Read(ParseResult parse, CliContext context) => new()
     {
         ScreenshotPath = parse.GetValue(Screenshot) is { } path ? Path.GetFullPath(path) : null,
@@ -43,9 +43,10 @@ public sealed class WindowFlags
         // The window opens, hidden, while the content loads and the store opens on a worker: it shows once both are
         // there, and never when either is refused.
         var opening = new MadeAhead<OneWriter?>(open);
+        int code;
         try
         {
-            return new GameWindow(opening, options).Run();
+            code = new GameWindow(opening, options).Run();
         }
         catch (Microsoft.Data.Sqlite.SqliteException e) when (opening.Value is { } writer)
         {
@@ -54,7 +55,10 @@ public sealed class WindowFlags
         }
         finally
         {
+            // The store's last attempt at saving what waits, and its word on what could not be saved.
             opening.Value?.Dispose();
         }
+
+        return opening.Value is { Store.LostValuesAtExit: true } ? ExitCodes.Failure : code;
     }
 }

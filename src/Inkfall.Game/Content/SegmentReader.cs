@@ -31,10 +31,17 @@ internal static class SegmentReader
         var defaults = new SegmentDefinition();
         (AreaDefinition drawArea, Bounds? drawBounds) = ReadDrawArea(r, defaults.DrawArea);
 
+        // Every piece is a scene object with a body; past the cap the pieces are not read at all.
+        int pieces = r.Length("walls") + r.Length("gates") + r.Length("obstacles");
+        bool tooMany = pieces > ContentLimits.MaxPiecesPerSegment;
+        if (tooMany)
+            errors.Add(path, $"must hold at most {ContentLimits.MaxPiecesPerSegment} walls, gates and obstacles together, got {pieces}");
+
+
         // Pieces read without a fault, for the rules that look at the whole segment.
         var sound = new List<(string Path, PieceDefinition Piece)>();
         var walls = new List<WallDefinition>();
-        IReadOnlyList<JsonElement> items = r.Array("walls");
+        IReadOnlyList<JsonElement> items = tooMany ? [] : r.Array("walls");
         for (int i = 0; i < items.Count; i++)
         {
             var wallPath = JsonPath.Index(r.FieldPath("walls"), i);
@@ -49,7 +56,7 @@ internal static class SegmentReader
 
         var gates = new List<GateDefinition>();
         var gateAreas = new List<(int Index, Bounds Area)>();
-        items = r.Array("gates");
+        items = tooMany ? [] : r.Array("gates");
         for (int i = 0; i < items.Count; i++)
         {
             var gatePath = JsonPath.Index(r.FieldPath("gates"), i);
@@ -76,7 +83,7 @@ internal static class SegmentReader
         }
 
         var obstacles = new List<PieceDefinition>();
-        items = r.Array("obstacles");
+        items = tooMany ? [] : r.Array("obstacles");
         for (int i = 0; i < items.Count; i++)
         {
             var obstaclePath = JsonPath.Index(r.FieldPath("obstacles"), i);

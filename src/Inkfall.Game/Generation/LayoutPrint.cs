@@ -61,7 +61,7 @@ public sealed class LayoutPrint
             Draw(layers[Obstacles], obstacle);
 
         var b = segment.Basket;
-        Draw(layers[Basket], PieceOutline.Box(b.X, SegmentGeometry.FloorTop + (b.Height / 2f), b.Width, b.Height), 0, 0);
+        Draw(layers[Basket], FootprintShape.Box(b.X, SegmentGeometry.FloorTop + (b.Height / 2f), b.Width, b.Height), 0, 0);
         return new LayoutPrint(layers);
     }
 
@@ -82,7 +82,7 @@ public sealed class LayoutPrint
         }
     }
 
-    private static void Draw(ulong[] rows, PieceOutline outline, float dx, float dy)
+    private static void Draw(ulong[] rows, FootprintShape outline, float dx, float dy)
     {
         var moved = outline.MovedBy(dx, dy);
         for (var row = 0; row < rows.Length; row++)

@@ -30,6 +30,9 @@ public sealed class Multiplier : Component
     public TextRenderer m_TextValue = null!;
     public SpriteRenderer m_Sprite = null!;
 
+    /// <summary>The live-ball registry, whose ceiling stops releases; none means no ceiling.</summary>
+    public BallsManager? m_BallsManager;
+
     /// <summary>Called after every batch of releases.</summary>
     public readonly HandlerList AllBallSpawned = new();
 
@@ -105,6 +108,12 @@ public sealed class Multiplier : Component
         m_Sprite.FlashHit(0.7f, 0.25f);
         for (var i = 0; i < m_Value; i++)
         {
+            // At the ceiling the entering ball passes on alone: the cascade stops growing, the game goes on.
+            if (m_BallsManager is { IsFull: true })
+            {
+                break;
+            }
+
             Release(entering);
             m_BallSpawnAudioPlayer?.Play();
         }

@@ -29,8 +29,8 @@ public sealed class BreakablePiece : PieceKind<BreakablePiece.Definition>
 
     public override bool IsSolid => true;
 
-    public override IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece) =>
-        [PieceOutline.Box(piece.X, piece.Y, ((Definition)piece).Width, ((Definition)piece).Height, ((Definition)piece).Angle)];
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) =>
+        [FootprintShape.Box(piece.X, piece.Y, ((Definition)piece).Width, ((Definition)piece).Height, ((Definition)piece).Angle)];
 
     private protected override Definition Read(PieceValues values) => new()
     {

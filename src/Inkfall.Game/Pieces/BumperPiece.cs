@@ -39,7 +39,7 @@ public sealed class BumperPiece : PieceKind<BumperPiece.Definition>
 
     public override bool IsSolid => true;
 
-    public override IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece) => [PieceOutline.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];
 
     private protected override Definition Read(PieceValues values) => new()
     {

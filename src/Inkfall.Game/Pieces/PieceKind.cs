@@ -29,6 +29,9 @@ public abstract class PieceKind
     /// <summary>The fields a file may give, in reading order, x and y first.</summary>
     public abstract IReadOnlyList<PieceField> Fields { get; }
 
+    /// <summary>Which fields give the piece's outline (for hit-testing and handles); by default read off the field names.</summary>
+    public virtual PieceOutline Outline => field ??= PieceOutline.Infer(Fields);
+
     /// <summary>The type of the kind's definitions.</summary>
     public abstract Type DefinitionType { get; }
 
@@ -45,18 +48,34 @@ public abstract class PieceKind
     public virtual bool IsSolid => false;
 
     /// <summary>The shapes the piece covers where it starts; by default the box of its area.</summary>
-    public virtual IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece)
+    public virtual IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {
         var area = Area(piece);
-        return [PieceOutline.Box((float)area.CentreX, (float)area.CentreY, (float)(area.HalfWidth * 2), (float)(area.HalfHeight * 2))];
+        return [FootprintShape.Box((float)area.CentreX, (float)area.CentreY, (float)(area.HalfWidth * 2), (float)(area.HalfHeight * 2))];
     }
 
     /// <summary>Whether the piece moves by itself (a motion, a spin): what a ball meets then depends on when it comes.</summary>
     public virtual bool Moves(PieceDefinition piece) => piece.Motion is not null;
 
-    /// <summary><paramref name="segment"/> with <paramref name="piece"/> added to the kind's list.</summary>
-    public virtual SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
-        segment with { Obstacles = [.. segment.Obstacles, piece] };
+    /// <summary>The segment's list the kind is written in (<see cref="List"/>), with every piece in it.</summary>
+    public virtual IReadOnlyList<PieceDefinition> ListIn(SegmentDefinition segment) => segment.Obstacles;
+
+    /// <summary><paramref name="segment"/> with the kind's list replaced by <paramref name="pieces"/>.</summary>
+    public virtual SegmentDefinition WithList(SegmentDefinition segment, IReadOnlyList<PieceDefinition> pieces) =>
+        segment with { Obstacles = pieces };
+
+    /// <summary><paramref name="segment"/> with <paramref name="piece"/> added to the end of the kind's list.</summary>
+    public SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) => WithList(segment, [.. ListIn(segment), piece]);
+
+    /// <summary>The value of <paramref name="field"/> on <paramref name="piece"/>: a number, a whole number, or 1 or 0 for a flag.</summary>
+    public double ValueOf(PieceDefinition piece, PieceField field) =>
+        ReferenceEquals(piece.Kind, this) ? PieceProperties.Get(piece, field) : throw new ArgumentException($"a {piece.Kind.Name} is not a {Name}", nameof(piece));
+
+    /// <summary>
+    /// <paramref name="piece"/> with <paramref name="field"/> set to <paramref name="value"/> (a whole number's is
+    /// truncated, a flag is on unless 0). Ranges are not checked: the loader's checks say what is wrong.
+    /// </summary>
+    public PieceDefinition With(PieceDefinition piece, PieceField field, double value) => Make(PieceValues.Of(piece).With(field, value));
 
     /// <summary>
     /// Reports a piece that leaves the playfield or crosses the drawing area anywhere on its motion; called

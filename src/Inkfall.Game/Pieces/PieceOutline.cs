@@ -1,34 +1,31 @@
 namespace Inkfall.Game.Pieces;
 
 /// <summary>
-/// One shape of a piece's footprint in segment coordinates, where it starts: a box of <see cref="Width"/> by
-/// <see cref="Height"/> turned by <see cref="Angle"/> degrees, or a circle of diameter <see cref="Width"/>.
-/// Layout comparisons and placement rules read pieces through it; an editor can draw it.
+/// Which of a kind's fields give its outline: the box's width, height and angle, or the circle's radius. An editor
+/// hit-tests pieces with it and puts its handles on it; <see cref="Infer"/> reads it off the usual field names.
 /// </summary>
-public readonly record struct PieceOutline(float X, float Y, float Width, float Height, float Angle, bool Round)
+public sealed record PieceOutline
 {
-    public static PieceOutline Box(float x, float y, float width, float height, float angle = 0f) => new(x, y, width, height, angle, false);
+    public OutlineShape Shape { get; init; } = OutlineShape.Dot;
 
-    public static PieceOutline Circle(float x, float y, float radius) => new(x, y, radius * 2f, radius * 2f, 0f, true);
+    public PieceField? Width { get; init; }
 
-    public float Radius => Width / 2f;
+    public PieceField? Height { get; init; }
 
-    /// <summary>The outline moved by (dx, dy).</summary>
-    public PieceOutline MovedBy(float dx, float dy) => this with { X = X + dx, Y = Y + dy };
+    /// <summary>Degrees, anticlockwise; null for a box that never turns.</summary>
+    public PieceField? Angle { get; init; }
 
-    /// <summary>Whether the point lies within <paramref name="margin"/> of the outline (inside it counts).</summary>
-    public bool IsNear(double px, double py, double margin)
+    public PieceField? Radius { get; init; }
+
+    /// <summary>A circle when the fields hold a radius, a box when they hold a width and a height, else a dot.</summary>
+    public static PieceOutline Infer(IReadOnlyList<PieceField> fields)
     {
-        if (Round)
-            return Math.Sqrt(((px - X) * (px - X)) + ((py - Y) * (py - Y))) <= Radius + margin;
+        PieceField? Named(string name) => fields.FirstOrDefault(f => f.Name == name && f.Type == FieldType.Number);
 
-        double radians = -Angle * Math.PI / 180;
-        double dx = px - X;
-        double dy = py - Y;
-        double lx = (dx * Math.Cos(radians)) - (dy * Math.Sin(radians));
-        double ly = (dx * Math.Sin(radians)) + (dy * Math.Cos(radians));
-        double ox = Math.Max(0, Math.Abs(lx) - (Width / 2.0));
-        double oy = Math.Max(0, Math.Abs(ly) - (Height / 2.0));
-        return Math.Sqrt((ox * ox) + (oy * oy)) <= margin;
+        if (Named("radius") is { } radius)
+            return new PieceOutline { Shape = OutlineShape.Circle, Radius = radius };
+        if (Named("width") is { } width && Named("height") is { } height)
+            return new PieceOutline { Shape = OutlineShape.Box, Width = width, Height = height, Angle = Named("angle") };
+        return new PieceOutline();
     }
 }

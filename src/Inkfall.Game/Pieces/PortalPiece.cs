@@ -33,10 +33,10 @@ public sealed class PortalPiece : PieceKind<PortalPiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, ExitX, ExitY, Radius];
 
-    public override IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece)
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {
         var portal = (Definition)piece;
-        return [PieceOutline.Circle(portal.X, portal.Y, portal.Radius), PieceOutline.Circle(portal.ExitX, portal.ExitY, portal.Radius)];
+        return [FootprintShape.Circle(portal.X, portal.Y, portal.Radius), FootprintShape.Circle(portal.ExitX, portal.ExitY, portal.Radius)];
     }
 
     // Both ends, with the room round them, inside the playfield and off the drawing area, and far enough apart
@@ -127,7 +127,7 @@ public sealed class PortalPiece : PieceKind<PortalPiece.Definition>
     }
 
     // A moving solid piece, taken at a few points of its path.
-    private static IEnumerable<PieceOutline> Swept(PieceDefinition piece)
+    private static IEnumerable<FootprintShape> Swept(PieceDefinition piece)
     {
         const int steps = 8;
         foreach (var outline in piece.Kind.Footprint(piece))

@@ -23,8 +23,8 @@ public sealed class SpikesPiece : PieceKind<SpikesPiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
 
-    public override IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece) =>
-        [PieceOutline.Box(piece.X, piece.Y, ((Definition)piece).Width, ((Definition)piece).Height, ((Definition)piece).Angle)];
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) =>
+        [FootprintShape.Box(piece.X, piece.Y, ((Definition)piece).Width, ((Definition)piece).Height, ((Definition)piece).Angle)];
 
     private protected override Definition Read(PieceValues values) => new()
     {

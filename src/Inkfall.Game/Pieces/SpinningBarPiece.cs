@@ -47,7 +47,7 @@ public sealed class SpinningBarPiece : PieceKind<SpinningBarPiece.Definition>
     public override bool Moves(PieceDefinition piece) => ((Definition)piece).Speed != 0f;
 
     // Wherever it has turned to, it stays inside the disc it sweeps.
-    public override IReadOnlyList<PieceOutline> Footprint(PieceDefinition piece) => [PieceOutline.Circle(piece.X, piece.Y, ((Definition)piece).Reach)];
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Reach)];
 
     internal override void CheckPlacement(FileErrors errors, string path, PieceDefinition piece, Bounds? drawArea)
     {

@@ -26,10 +26,10 @@ public sealed class LevelBuilder
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
 
-    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null)
     {
         m_Scene = scene;
-        m_Parts = new SceneParts(scene, wallMaterial, sounds, config);
+        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Balls = balls };
         m_WallMaterial = wallMaterial;
         m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
         m_Sounds = sounds;

@@ -543,7 +543,7 @@ public sealed class LevelEditor
                 if (View.HalfHeight > EditorView.PlayHalfHeight)
                     View.Show(State.Segment);
                 else
-                    View.Zoom(Level.Segments.Count, Level.Segments.Count);
+                    View.ShowAll(Level.Segments.Count);
                 Version++;
                 break;
             case EditorKey.Escape:

@@ -49,12 +49,13 @@ public static class EditCommand
 
         var exists = File.Exists(path);
         LevelDefinition level;
+        IReadOnlyList<ContentError> read = [];
         if (exists)
         {
-            var read = LevelFileReader.Read(path);
-            if (read.Level is null)
+            var result = LevelFileReader.Read(path);
+            if (result.Level is null)
             {
-                foreach (var line in read.Errors)
+                foreach (var line in result.Errors)
                 {
                     error.WriteLine(line);
                 }
@@ -63,7 +64,8 @@ public static class EditCommand
                 return ExitCodes.Failure;
             }
 
-            level = read.Level;
+            level = result.Level;
+            read = result.Errors;
         }
         else
         {
@@ -75,6 +77,7 @@ public static class EditCommand
             Level = level,
             Path = path,
             Exists = exists,
+            Read = read,
             Config = config,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Frames = frames,

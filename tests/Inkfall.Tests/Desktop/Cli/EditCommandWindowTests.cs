@@ -29,7 +29,7 @@ public sealed class EditCommandWindowTests : IDisposable
     public void ABoundedRunSavesItsScreenshotAndLeavesTheFilesAlone()
     {
         var level = Path.Combine(Content, "levels", "19.json");
-        File.Copy(RepositoryFiles.PathOf("content/levels/19-moving-parts.json"), level);
+        File.Copy(RepositoryFiles.PathOf("content/levels/22-moving-parts.json"), level);
         var bytes = File.ReadAllBytes(level);
         var png = m_Folder.File("edit.png");
         var fresh = Path.Combine(Content, "levels", "20-fresh.json");

@@ -31,7 +31,7 @@ public sealed class EditorStackWindowTests : IDisposable
         var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
         Directory.CreateDirectory(shots);
         var path = m_Folder.File("19.json");
-        File.Copy(RepositoryFiles.PathOf("content/levels/19-moving-parts.json"), path);
+        File.Copy(RepositoryFiles.PathOf("content/levels/22-moving-parts.json"), path);
         var script = new FrameScript();
         EditorWindow? window = null;
         DesktopSession? desktop = null;

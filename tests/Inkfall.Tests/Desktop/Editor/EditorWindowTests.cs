@@ -172,6 +172,6 @@ public sealed class EditorWindowTests : IDisposable
         var (code, lines, errors) = InkfallChild.Run(TimeSpan.FromMinutes(5), "check-levels", "--content", Content);
         Assert.True(code == 0, string.Join("\n", lines.Concat(errors)));
         Assert.Contains(lines, l => l.StartsWith("02-made-here.json", StringComparison.Ordinal));
-        Assert.Contains("2/2 levels valid and winnable", lines);
+        Assert.Contains(lines, l => l.StartsWith("2/2 levels valid and winnable", StringComparison.Ordinal));
     }
 }

@@ -12,7 +12,7 @@ namespace Inkfall.Tests.Game.Editor;
 /// </summary>
 public sealed class EditorCommandTests
 {
-    private const string Level = "content/levels/19-moving-parts.json";
+    private const string Level = "content/levels/22-moving-parts.json";
 
     public static TheoryData<string> Commands => [.. s_Commands.Keys];
 

@@ -16,10 +16,10 @@ public static class EditCommand
             Arity = ArgumentArity.ZeroOrOne,
             Description = "The level file to edit, a new level when it does not exist; a bare name is in the content's levels folder (default: the next free NN-new-level.json there)",
         };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" };
-        var font = new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
-        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, screenshot, frames, font };
+        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot after --frames frames (default 1) and exit", "FILE");
+        var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
+        var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
+        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, screenshot, frames, font, context.Content, context.Seed };
         command.SetAction(parse => Run(context, parse, parse.GetValue(file), parse.GetValue(screenshot), parse.GetValue(frames), parse.GetValue(font)));
         return command;
     }
@@ -49,12 +49,13 @@ public static class EditCommand
 
         var exists = File.Exists(path);
         LevelDefinition level;
+        IReadOnlyList<ContentError> read = [];
         if (exists)
         {
-            var read = LevelFileReader.Read(path);
-            if (read.Level is null)
+            var result = LevelFileReader.Read(path);
+            if (result.Level is null)
             {
-                foreach (var line in read.Errors)
+                foreach (var line in result.Errors)
                 {
                     error.WriteLine(line);
                 }
@@ -63,7 +64,8 @@ public static class EditCommand
                 return ExitCodes.Failure;
             }
 
-            level = read.Level;
+            level = result.Level;
+            read = result.Errors;
         }
         else
         {
@@ -75,6 +77,7 @@ public static class EditCommand
             Level = level,
             Path = path,
             Exists = exists,
+            Read = read,
             Config = config,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Frames = frames,

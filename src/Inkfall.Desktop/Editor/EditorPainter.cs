@@ -37,7 +37,9 @@ internal sealed class EditorPainter
 
     private readonly TextDrawer m_Text;
     private readonly List<Handle> m_Handles = new(12);
-    private readonly List<(ItemRef? Item, int Segment, string Text)> m_ErrorLabels = new(16);
+    private readonly List<(ItemRef? Item, int Segment, string Text, int Lines)> m_ErrorLabels = new(16);
+    private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
+    private readonly List<string> m_SegmentNames = new(8);
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
     private LevelReport? m_StrokesFor;
     private int m_LabelsFor = -1;
@@ -130,7 +132,14 @@ internal sealed class EditorPainter
         var current = segment == editor.State.Segment;
         var frame = new Rectangle(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
         Raylib.DrawRectangleLinesEx(frame, current ? 2f : 1f, current ? s_Accent : s_Outline);
-        var name = current ? "segment " + (segment + 1) + " (editing)" : "segment " + (segment + 1);
+        while (m_SegmentNames.Count <= 2 * segment + 1)
+        {
+            var n = (m_SegmentNames.Count / 2) + 1;
+            m_SegmentNames.Add("segment " + n);
+            m_SegmentNames.Add("segment " + n + " (editing)");
+        }
+
+        var name = m_SegmentNames[(2 * segment) + (current ? 1 : 0)];
         m_Text.Draw(name, new Vector2(topLeft.X + 8f, topLeft.Y + 12f), Cap, TextAlignment.Left, current ? s_Accent : s_Dim, 1.5f, new RlColor(0, 0, 0, 200));
 
         var s = level.Segments[segment];
@@ -222,13 +231,15 @@ internal sealed class EditorPainter
                 if (error.Segment is not { } segment || segment >= level.Segments.Count)
                     continue;
                 var field = error.Field is { } name && error.Item is not null ? name + ": " : "";
-                m_ErrorLabels.Add((error.Item, segment, string.Join('\n', EditorLayout.Wrap(field + error.Message, 44))));
+                var lines = EditorLayout.Wrap(field + error.Message, 44);
+                m_ErrorLabels.Add((error.Item, segment, string.Join('\n', lines), lines.Count));
             }
         }
 
-        var stacked = new Dictionary<(int, ItemRef?), float>(m_ErrorLabels.Count);
+        var stacked = m_Stacked;
+        stacked.Clear();
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var (item, segment, text) in m_ErrorLabels)
+        foreach (var (item, segment, text, lines) in m_ErrorLabels)
         {
             Vector2 anchor;
             if (item is { } concerned && LevelEdits.Exists(level, concerned))
@@ -254,7 +265,6 @@ internal sealed class EditorPainter
 
             var key = (segment, item);
             var shift = stacked.GetValueOrDefault(key);
-            var lines = 1 + text.Count(c => c == '\n');
             stacked[key] = shift + (lines * 15f) + 6f;
             anchor.Y += shift;
             var width = m_Text.Measure(text, Cap * 0.9f);

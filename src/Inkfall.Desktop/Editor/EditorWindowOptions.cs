@@ -14,6 +14,9 @@ public sealed record EditorWindowOptions
     /// <summary>False for a new level: its first save adds it to the index beside it.</summary>
     public bool Exists { get; init; }
 
+    /// <summary>The errors reading the file reported.</summary>
+    public IReadOnlyList<ContentError> Read { get; init; } = [];
+
     public GameConfig Config { get; init; } = new();
 
     public int Width { get; init; } = 1280;

@@ -69,6 +69,10 @@ public static class EditorFields
     /// <summary>The kind's motion field, or null when its pieces never move.</summary>
     public static PieceField? MotionOf(PieceKind kind) => kind.Fields.FirstOrDefault(f => f.Type == FieldType.Motion);
 
+    /// <summary>True for the fields the panel edits as a value: numbers, whole numbers and flags.</summary>
+    public static bool IsValue(PieceField field) => field.Type is FieldType.Number or FieldType.WholeNumber or FieldType.Flag;
+
+    // A field of a type the panel has no widget for yet is left out, never guessed at.
     private static IReadOnlyList<EditorField> ItemFields(PieceKind kind) =>
-        [.. kind.Fields.Where(f => f.Type != FieldType.Motion).Select(f => new EditorField(FieldOwner.Item, f))];
+        [.. kind.Fields.Where(IsValue).Select(f => new EditorField(FieldOwner.Item, f))];
 }

@@ -197,6 +197,11 @@ public sealed class EditorLayout
             Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item));
             foreach (var field in EditorFields.Of(level, item))
                 AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name));
+            if (item.IsPiece)
+            {
+                foreach (var other in LevelEdits.PieceAt(level, item).Kind.Fields.Where(f => !EditorFields.IsValue(f) && f.Type != FieldType.Motion))
+                    Add(RowKind.Text, x, ref y, w, other.Name + ": not editable here yet (kept as it is)");
+            }
             if (item.IsPiece && EditorFields.MotionOf(LevelEdits.PieceAt(level, item).Kind) is { } motion)
             {
                 var piece = LevelEdits.PieceAt(level, item);
@@ -243,6 +248,16 @@ public sealed class EditorLayout
                 Error = true,
                 Active = errors[i].Item is { } concerned && concerned == state.Selected,
             });
+            y += height + 2f;
+        }
+
+        foreach (var unkept in editor.Unkept)
+        {
+            if (y + RowHeight > bottomRoom)
+                break;
+            var lines = Wrap("in the file, not kept: " + unkept.JsonPath + ": " + unkept.Message, perLine);
+            var height = (lines.Count * RowHeight * 0.75f) + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
             y += height + 2f;
         }
 

@@ -15,7 +15,7 @@ public sealed class EditorSession : IDisposable
     private readonly GameSounds? m_Sounds;
     private readonly int m_Seed;
     private int m_ShownLevel = -1;
-    private IReadOnlyList<string> m_AutoplayLines = [];
+    private int m_AutoplayLevel = -1;
     private float? m_AutoplayProgress;
 
     public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null)
@@ -47,14 +47,14 @@ public sealed class EditorSession : IDisposable
     public void Frame(int width, int height)
     {
         Editor.Arrange(width, height);
-        Autoplay.Poll();
-        var lines = Autoplay.Lines(Editor.Text);
+        var ended = Autoplay.Poll();
         var progress = Autoplay.Progress;
-        if (!lines.SequenceEqual(m_AutoplayLines) || (progress is { } p && MathF.Abs(p - (m_AutoplayProgress ?? -1f)) > 0.005f) || (progress is null) != (m_AutoplayProgress is null))
+        var moved = (progress is { } p && MathF.Abs(p - (m_AutoplayProgress ?? -1f)) > 0.005f) || (progress is null) != (m_AutoplayProgress is null);
+        if (ended || moved || Editor.LevelVersion != m_AutoplayLevel)
         {
-            m_AutoplayLines = lines;
+            m_AutoplayLevel = Editor.LevelVersion;
             m_AutoplayProgress = progress;
-            Editor.ShowAutoplay(lines, progress);
+            Editor.ShowAutoplay(Autoplay.Lines(Editor.Text), progress);
             Editor.Arrange(width, height);
         }
 

@@ -51,6 +51,14 @@ public sealed class EditorView
         HalfHeight = PlayHalfHeight;
     }
 
+    /// <summary>Shows the whole stack of <paramref name="segments"/> segments at once.</summary>
+    public void ShowAll(int segments)
+    {
+        var n = Math.Max(1, segments);
+        HalfHeight = PlayHalfHeight * n;
+        CentreY = (n - 1) * Level.SegmentStep / 2f;
+    }
+
     /// <summary>Shows <paramref name="segment"/> unless it is already in view.</summary>
     public void Reveal(int segment)
     {

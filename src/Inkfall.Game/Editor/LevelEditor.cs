@@ -26,7 +26,8 @@ public sealed class LevelEditor
     /// <param name="level">The level as read (or a new one).</param>
     /// <param name="path">Where it is saved.</param>
     /// <param name="exists">False for a level not saved yet: its first save also adds it to the index beside it.</param>
-    public LevelEditor(LevelDefinition level, string path, bool exists)
+    /// <param name="read">What reading the file reported; errors the level cannot hold (a value of the wrong type) are kept to show.</param>
+    public LevelEditor(LevelDefinition level, string path, bool exists, IReadOnlyList<ContentError>? read = null)
     {
         Path = path;
         ShownAs = System.IO.Path.GetFileName(path);
@@ -34,7 +35,13 @@ public sealed class LevelEditor
         m_SavedText = exists ? Text : null;
         History = new EditHistory();
         Layout = new EditorLayout();
+        Unkept = [.. (read ?? []).Where(e => !Errors.Any(c => c.Error.JsonPath == e.JsonPath && c.Message == e.Message))];
+        if (Unkept.Count > 0)
+            Status = $"the file had {Unkept.Count} error(s) the editor cannot hold: defaults stand in their place";
     }
+
+    /// <summary>Errors the file had that the level as read cannot show (a value of the wrong type read as its default).</summary>
+    public IReadOnlyList<ContentError> Unkept { get; }
 
     /// <summary>A level to start from: one last segment at its defaults.</summary>
     public static LevelDefinition NewLevel(string name) => new()
@@ -543,7 +550,7 @@ public sealed class LevelEditor
                 if (View.HalfHeight > EditorView.PlayHalfHeight)
                     View.Show(State.Segment);
                 else
-                    View.Zoom(Level.Segments.Count, Level.Segments.Count);
+                    View.ShowAll(Level.Segments.Count);
                 Version++;
                 break;
             case EditorKey.Escape:

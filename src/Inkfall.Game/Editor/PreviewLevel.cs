@@ -40,7 +40,7 @@ public static class PreviewLevel
         var kind = piece.Kind;
         foreach (var field in kind.Fields)
         {
-            if (field.Type is FieldType.Motion or FieldType.Flag)
+            if (field.Type is not (FieldType.Number or FieldType.WholeNumber))
                 continue;
             var value = kind.ValueOf(piece, field);
             if (field.Allows(value))

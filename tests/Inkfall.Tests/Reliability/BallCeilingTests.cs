@@ -63,7 +63,7 @@ public sealed class BallCeilingTests
         var lines = child.Lines();
         Assert.Equal(1, child.ExitCode);
         Assert.Contains(lines, l => l.Contains("level.json: reached the live-ball ceiling (1500", StringComparison.Ordinal));
-        Assert.Contains("1/2 levels valid and winnable", lines);
+        Assert.Contains(lines, l => l.StartsWith("1/2 levels valid and winnable", StringComparison.Ordinal));
 
         // The peak column: the stacked level at the ceiling, the calm one at its stroke.
         Assert.EndsWith(" peak", lines[0], StringComparison.Ordinal);

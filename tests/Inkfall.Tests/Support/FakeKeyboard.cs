@@ -8,6 +8,9 @@ internal sealed class FakeKeyboard : IDisposable
     public const ulong ControlLeft = 0xffe3;
     public const ulong F5 = 0xffc2;
     public const ulong F6 = 0xffc3;
+    public const ulong Home = 0xff50;
+    public const ulong PageUp = 0xff55;
+    public const ulong Right = 0xff53;
 
     private nint m_Display;
 

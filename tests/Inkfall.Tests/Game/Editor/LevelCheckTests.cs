@@ -72,4 +72,21 @@ public sealed class LevelCheckTests
         editor.Nudge(0f, -4f);
         Assert.Empty(editor.Errors);
     }
+
+    [Fact]
+    public void AnErrorTheLevelCannotHoldIsKeptFromTheFileToShow()
+    {
+        using var folder = new ContentFolder(level: LevelJson.Of("""
+            "gates": [ { "x": 0, "y": 0, "value": "three" }, { "x": 0, "y": -4, "value": 12 } ]
+            """));
+        var read = LevelFileReader.Read(folder.PathOf("levels/level.json"));
+
+        var editor = new LevelEditor(read.Level!, folder.PathOf("levels/level.json"), exists: true, read.Errors);
+
+        Assert.Equal(2, read.Errors.Count);
+        var unkept = Assert.Single(editor.Unkept);
+        Assert.Equal("$.segments[0].gates[0].value", unkept.JsonPath);
+        Assert.Equal(new ItemRef(0, "gates", 1), Assert.Single(editor.Errors).Item);
+        Assert.Contains("cannot hold", editor.Status);
+    }
 }

@@ -85,7 +85,8 @@ public static class CheckLevelsCommand
         }
 
         var warned = warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count();
-        output.WriteLine($"{good}/{content.Levels.Count} levels valid and winnable, {warned} warning(s)");
+        output.WriteLine($"{warned} warning(s)");
+        output.WriteLine($"{good}/{content.Levels.Count} levels valid and winnable");
         return good == content.Levels.Count && (!strict || warned == 0) ? ExitCodes.Ok : ExitCodes.Failure;
     }
 

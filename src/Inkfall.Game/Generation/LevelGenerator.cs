@@ -70,7 +70,7 @@ public sealed class LevelGenerator
                     var comment = string.Create(
                         CultureInfo.InvariantCulture,
                         $"Drafted by generate-levels (seed {seed}, draft {index}): win share {difficulty.WinShare:F2} (hardness {1 - difficulty.WinShare:F2}), best final score {difficulty.Report.BestFinalScore}{(difficulty.PlanSeeds > 0 ? $", best plan wins {difficulty.PlanWins}/{difficulty.PlanSeeds} seeds" : "")}.\nClosest shipped segment: {closest.Name}, similarity {closest.Score:F2}. A draft for a designer, not a shipped level.");
-                    var text = LevelWriter.Write(candidate.Level with { Name = Name(seed, kept.Count + 1) }, comment);
+                    var text = Commented(comment, Editor.LevelWriter.Write(candidate.Level with { Name = Name(seed, kept.Count + 1) }));
                     kept.Add(new GeneratedLevel(fileName, text, difficulty, closest.Name, closest.Score));
                     for (var s = 0; s < candidate.Level.Segments.Count; s++)
                         keptPrints.Add((new SegmentName(fileName, s + 1), LayoutPrint.Of(candidate.Level.Segments[s])));
@@ -86,6 +86,10 @@ public sealed class LevelGenerator
 
         return kept;
     }
+
+    // The loader skips // lines, so the figures travel in the file itself.
+    private static string Commented(string comment, string text) =>
+        string.Concat(comment.Split('\n').Select(line => "// " + line + "\n")) + text;
 
     private static string Name(int seed, int index) => string.Create(CultureInfo.InvariantCulture, $"Draft {seed}-{index}");
 
@@ -119,7 +123,7 @@ public sealed class LevelGenerator
         var draftSeed = unchecked((seed * 1_000_003) + index);
         var draft = LevelDrafter.Draft(draftSeed, Name(seed, index), maxSegments);
         var path = Path.Combine(work, LevelDrafter.FileName(seed, index));
-        await File.WriteAllTextAsync(path, LevelWriter.Write(draft)).ConfigureAwait(false);
+        await File.WriteAllTextAsync(path, Editor.LevelWriter.Write(draft)).ConfigureAwait(false);
         var loaded = ContentLoader.LoadLevel(path);
         if (!loaded.Succeeded)
             return new Candidate(null, null, "refused by the loader: " + loaded.ErrorLines[0][(path.Length + 2)..]);

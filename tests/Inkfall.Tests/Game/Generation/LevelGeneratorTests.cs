@@ -37,11 +37,11 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void ADraftDependsOnItsSeedAlone()
     {
-        var a = LevelWriter.Write(LevelDrafter.Draft(1, "a"));
-        var b = LevelWriter.Write(LevelDrafter.Draft(2, "a"));
+        var a = Inkfall.Game.Editor.LevelWriter.Write(LevelDrafter.Draft(1, "a"));
+        var b = Inkfall.Game.Editor.LevelWriter.Write(LevelDrafter.Draft(2, "a"));
 
         Assert.NotEqual(a, b);
-        Assert.Equal(a, LevelWriter.Write(LevelDrafter.Draft(1, "a")));
+        Assert.Equal(a, Inkfall.Game.Editor.LevelWriter.Write(LevelDrafter.Draft(1, "a")));
     }
 
     private static Task<IReadOnlyList<GeneratedLevel>> Generate(int seed) =>

@@ -147,10 +147,21 @@ internal sealed class WorldPainter
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
+            // Bright for most of its life, fading at the end, so a burst reads at a phone's size.
             var life = Math.Clamp(p.Life01, 0f, 1f);
-            var fade = 1f - life;
-            var color = ColorConvert.ToRaylib(burst.Color, alpha: fade);
-            Shapes.Ball(m_Ball, view.ToPixels(p.Position.X, p.Position.Y), size * (1f - (0.4f * life)), color);
+            var fade = 1f - (life * life);
+            var color = ColorConvert.ToRaylib(p.Tint, alpha: fade);
+            var at = view.ToPixels(p.Position.X, p.Position.Y);
+            if (burst.Flakes)
+            {
+                // Each flake's own lifetime, drawn at random, sets its turn and tumble apart from its neighbours'.
+                var phase = p.Lifetime * 97f;
+                var tumble = 0.25f + (0.75f * MathF.Abs(MathF.Cos((p.Age * 11f) + phase)));
+                Shapes.Flake(m_Ball, at, size, size * 0.55f * tumble, (phase * 57f) + (p.Age * 240f), color);
+                continue;
+            }
+
+            Shapes.Ball(m_Ball, at, size * (1f - (0.4f * life)), color);
         }
     }
 

@@ -9,6 +9,6 @@ public enum MeshShape
     Saw,
     /// <summary>A dark disc with a rim (holes).</summary>
     Hole,
-    /// <summary>A bar with teeth along both long sides (spikes).</summary>
+    /// <summary>A base bar with teeth standing on it, pointing along the node's up (spikes).</summary>
     Spikes,
 }

@@ -26,10 +26,10 @@ public sealed class LevelBuilder
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
 
-    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config)
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, ScreenShaker? shaker = null)
     {
         m_Scene = scene;
-        m_Parts = new SceneParts(scene, wallMaterial, sounds, config);
+        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Shaker = shaker };
         m_WallMaterial = wallMaterial;
         m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
         m_Sounds = sounds;
@@ -87,6 +87,7 @@ public sealed class LevelBuilder
         var stars = BuildStars(def, t);
         var bonus = BuildBonus(def, t);
         var segment = WireSegment(obj, def, gates, basket, stars, bonus);
+        BuildCelebration(segment, def.Basket, basket.Count);
         BuildDrawingArea(obj, def.DrawArea);
         return segment;
     }
@@ -186,6 +187,28 @@ public sealed class LevelBuilder
         segment.m_Multipliers = gates.ToArray();
         basket.Trigger.m_Segment = segment;
         return segment;
+    }
+
+    // A middle basket meeting its goal: confetti thrown up from its mouth, its count popping, a chime.
+    private void BuildCelebration(Segment segment, BasketDefinition basket, TextRenderer count)
+    {
+        var t = segment.Transform;
+        var confetti = m_Parts.Burst("GoalConfetti", t, basket.X, FloorTop + basket.Height, 48, GameColors.Accent, 5f);
+        confetti.Palette = GameColors.Confetti;
+        confetti.Flakes = true;
+        confetti.Lift = 9f;
+        confetti.Gravity = -14f;
+        confetti.Lifetime = 0.9f;
+        confetti.Size = 0.3f;
+        var chime = m_Parts.Source("GoalAudio", t, m_Sounds.Goal);
+        segment.GameObject.AddComponent<GoalCelebration>(c =>
+        {
+            c.m_Segment = segment;
+            c.m_ScoreSegmentManager = segment.m_ScoreSegmentManager;
+            c.m_CountText = count;
+            c.m_Confetti = confetti;
+            c.m_ChimeAudio = chime;
+        });
     }
 
     private void BuildDrawingArea(SceneObject segment, AreaDefinition area)

@@ -169,6 +169,12 @@ def check(path):
     for name in FOREIGN - {platform["raylib"], platform["sqlite"]}:
         if name in inside:
             faults.append(f"{name} belongs to another platform")
+    expected = {platform["exe"], platform["raylib"], platform["sqlite"], "PLAYING.txt", "inkfall.png"}
+    if os_name == "linux":
+        expected |= {"inkfall.desktop", "install.sh"}
+    extra = sorted(n for n in inside if "/" not in n and n not in expected)
+    if extra:
+        faults.append(f"files a player does not need: {', '.join(extra)}")
     for name in ("content/game.json", "content/levels/index.json", "inkfall.png"):
         need(name)
     if not any(n.startswith("content/levels/") and n.endswith(".json") and not n.endswith("index.json") for n in inside):

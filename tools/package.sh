@@ -72,6 +72,8 @@ import os, sys
 text = open(sys.argv[1]).read()
 for key in ("VERSION", "START", "DATA"):
     text = text.replace("@" + key + "@", os.environ[key])
+title, rule, rest = text.split("\n", 2)
+text = "\n".join([title, "=" * len(title), rest])
 with open(sys.argv[2], "w", newline="\r\n" if sys.argv[3] == "crlf" else "\n") as f:
     f.write(text)
 ' tools/release/PLAYING.txt "$dir/PLAYING.txt" "$([[ $rid == win-* ]] && echo crlf || echo lf)"
@@ -79,7 +81,8 @@ with open(sys.argv[2], "w", newline="\r\n" if sys.argv[3] == "crlf" else "\n") a
     cp tools/release/inkfall.desktop tools/release/install.sh "$dir/"
     chmod +x "$dir/install.sh"
   fi
-  rm -f "$dir"/*.pdb
+  # Symbols are embedded; the API documentation files are for the source, not the player.
+  rm -f "$dir"/*.pdb "$dir"/*.xml
 
   rm -f "$out/$name".*
   if [[ $rid == win-* ]]; then

@@ -85,6 +85,7 @@ shot 07-settings-open settings
 shot 08-privacy privacy
 shot 09-interstitial interstitial
 shot 10-goal goal
+shot 11-bonus bonus
 
 for n in ${LEVELS:-}; do
   level_shots "$n"

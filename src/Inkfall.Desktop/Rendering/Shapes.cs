@@ -43,6 +43,20 @@ internal sealed unsafe class Shapes
         Rlgl.PopMatrix();
     }
 
+    /// <summary>The rim of <see cref="RoundedBox"/>, <paramref name="thickness"/> pixels wide inside its edge.</summary>
+    public static void RoundedOutline(Vector2 centre, float width, float height, float degrees, float rounding, float thickness, RlColor color)
+    {
+        var roundness = Math.Clamp(rounding * 2f, 0f, 1f);
+        var segments = Math.Clamp((int)(MathF.Min(width, height) * rounding * 0.5f), 4, 16);
+        var inset = thickness * 0.5f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        var rect = new Rectangle((-width * 0.5f) + inset, (-height * 0.5f) + inset, width - thickness, height - thickness);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, thickness, color);
+        Rlgl.PopMatrix();
+    }
+
     public static void Disc(Vector2 centre, float radius, RlColor color) => Raylib.DrawCircleV(centre, radius, color);
 
     /// <summary>A tinted quad of the ball texture, <paramref name="diameter"/> pixels wide.</summary>

@@ -67,7 +67,13 @@ internal sealed class WorldPainter
             return;
         }
 
-        Shapes.RoundedBox(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), sprite.Rounding, color);
+        var degrees = WorldView.ToRaylibDegrees(t.Rotation);
+        Shapes.RoundedBox(centre, w, h, degrees, sprite.Rounding, color);
+        if (sprite.Outline.A > 0f && sprite.OutlineWidth > 0f)
+        {
+            var rim = ColorConvert.ToRaylib(sprite.Outline, flash: sprite.Flash);
+            Shapes.RoundedOutline(centre, w, h, degrees, sprite.Rounding, sprite.OutlineWidth * view.PixelsPerUnitY, rim);
+        }
     }
 
     /// <summary>Set when something was drawn that moves with time alone (a saw's spin); the renderer clears it each frame.</summary>

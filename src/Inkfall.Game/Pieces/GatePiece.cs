@@ -77,6 +77,10 @@ public sealed class GatePiece : PieceKind<GateDefinition>
         {
             s.Size = Vector2.One;
             s.Rounding = 0.25f;
+
+            // A light rim tells a gate from a wall of the same colour (walls take the palette's colours too).
+            s.Outline = GameColors.GateRim;
+            s.OutlineWidth = 0.06f;
             s.SortingOrder = SortingOrders.GatePanel;
         });
         var label = scene.CreateObject("Label", gate.Transform);

@@ -22,6 +22,9 @@ public static class GameColors
     /// <summary>A hole's rim (its pit is drawn dark inside it): light, so the hole reads on the dark background.</summary>
     public static readonly Color Hole = new(0.66f, 0.7f, 0.82f);
 
+    /// <summary>The rim of every gate panel.</summary>
+    public static readonly Color GateRim = new(1f, 1f, 1f, 0.85f);
+
     /// <summary>The path a moving piece follows.</summary>
     public static readonly Color Track = new(1f, 1f, 1f, 0.35f);
     public static readonly Color Spikes = new(1f, 0.35f, 0.45f);

@@ -72,7 +72,8 @@ level_shots() { # NUMBER
   cp -r content "$dir"
   printf '{ "levels": ["%s"] }\n' "$file" > "$dir/levels/index.json"
   shot "level-$n" level --content "$dir"
-  shot "level-$n-falling" falling --content "$dir"
+  # Not every level gets more balls in flight than its ink (a first segment without a gate): say so, go on.
+  shot "level-$n-falling" falling --content "$dir" || echo "level $n: no moment with more balls than ink" >&2
 }
 
 shot 01-start-screen start

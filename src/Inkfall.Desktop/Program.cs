@@ -6,5 +6,19 @@ namespace Inkfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => InkfallCli.Run(args, CliConsole.FromSystem(), new StartupTrace(Stopwatch.GetTimestamp()));
+    public static int Main(string[] args)
+    {
+        var console = CliConsole.FromSystem();
+        var trace = new StartupTrace(Stopwatch.GetTimestamp());
+
+        // A failure on another thread (the scene loader, the sound device's closer) still leaves a report.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error)
+            {
+                InkfallCli.ReportUnhandled(args, console, error);
+            }
+        };
+        return InkfallCli.Run(args, console, trace);
+    }
 }

@@ -51,6 +51,12 @@ internal static class DemoScene
         Mesh(scene, "Saw", obstacle, MeshShape.Saw, new Vector3(2.7f, 0.4f, 0f), 1.3f);
         Mesh(scene, "Hole", holeRim, MeshShape.Hole, new Vector3(-3.0f, -5.0f, 0f), 1.2f);
         Mesh(scene, "Bumper", obstacle, MeshShape.Disc, new Vector3(0.6f, -5.6f, 0f), 0.7f);
+        Mesh(scene, "Round bumper", obstacle, MeshShape.Bumper, new Vector3(-0.8f, -3.6f, 0f), 0.9f);
+        Mesh(scene, "Portal", holeRim, MeshShape.Portal, new Vector3(3.4f, -1.2f, 0f), 0.9f);
+        Box(scene, "Spinner", obstacle, new Vector3(1.2f, -1.4f, 0f), new Vector2(2.2f, 0.5f), 25f).GetComponent<MeshRenderer>()!.Shape = MeshShape.SpinningBar;
+        var belt = Box(scene, "Belt", basket, new Vector3(1f, -6.7f, 0f), new Vector2(2.5f, 0.45f), 0f).GetComponent<MeshRenderer>()!;
+        belt.Shape = MeshShape.Conveyor;
+        belt.PatternSpeed = 2f;
         var spikes = scene.CreateObject("Spikes");
         spikes.Transform.LocalPosition = new Vector3(2.4f, -5.4f, 0f);
         spikes.Transform.LocalScale = new Vector3(2f, 0.4f, 1f);
@@ -70,13 +76,14 @@ internal static class DemoScene
         Ui(scene);
     }
 
-    private static void Box(Scene scene, string name, Material material, Vector3 position, Vector2 size, float degrees)
+    private static SceneObject Box(Scene scene, string name, Material material, Vector3 position, Vector2 size, float degrees)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
         obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
         obj.AddComponent<MeshRenderer>(m => m.SharedMaterial = material);
+        return obj;
     }
 
     private static void Mesh(Scene scene, string name, Material material, MeshShape shape, Vector3 position, float diameter)

@@ -30,6 +30,7 @@ public sealed class GameWindow
     private MadeAhead<GameSounds>? m_Sounds;
     private bool m_FirstFrameShown;
     private bool m_GameFrameShown;
+    private long? m_FirstGameFrame;
 
     /// <summary>The window shows once <paramref name="opening"/>, the content and store opened on a worker, is done.</summary>
     public GameWindow(MadeAhead<OneWriter?> opening, GameWindowOptions options)
@@ -56,6 +57,12 @@ public sealed class GameWindow
             window.Frames = m_Options.Frames > 0 ? m_Options.Frames : ScriptFrameLimit;
             window.Finished = () => script.IsDone;
         }
+        else if (m_Options.ScreenshotPath is not null && m_Options.Frames == 0)
+        {
+            // A screenshot without --frames shows the first level, not the boot scene's first frame.
+            window.Frames = ScriptFrameLimit;
+            window.Finished = () => m_FirstGameFrame is { } first && m_Runtime!.Game?.Levels.CurrentLevel is not null && m_Runtime.Host.Time.FrameCount > first + 1;
+        }
 
         if (UsesPilot || script is not null)
         {
@@ -67,6 +74,11 @@ public sealed class GameWindow
         window.BeforeFrame = dt =>
         {
             held = m_Pilot?.Update(dt) == false;
+            if (m_FirstGameFrame is null && m_Runtime is { Game: not null })
+            {
+                m_FirstGameFrame = m_Runtime.Host.Time.FrameCount;
+            }
+
             if (!held && m_Runtime is not null)
             {
                 script?.Update(m_Runtime, m_ScriptedTouches!);
@@ -133,7 +145,7 @@ public sealed class GameWindow
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
             NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
             Haptics = haptics,
-            Log = new ConsoleLog(),
+            Log = writer.Log,
         });
 
         // A bounded run (a screenshot) must show the same frames every time.
@@ -149,7 +161,8 @@ public sealed class GameWindow
         return m_Runtime.Host;
     }
 
-    private static GameSounds MakeSounds()
+    /// <summary>The game's sounds, synthesised.</summary>
+    internal static GameSounds MakeSounds()
     {
         var bank = new SoundBank();
         return new GameSounds

@@ -45,7 +45,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // raylib and the sound libraries under it report a missing device in many lines; one of our own says it.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         NativeErrorMute.Run(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (Raylib.IsAudioDeviceReady())
         {
             return new RaylibAudioOutput(open: true, warnings);

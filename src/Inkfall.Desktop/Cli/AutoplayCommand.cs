@@ -16,14 +16,7 @@ public static class AutoplayCommand
 {
     public static Command Create(CliContext context)
     {
-        var levels = new Option<int>("--levels") { Description = "How many levels to play", HelpName = "N", DefaultValueFactory = _ => 10 };
-        levels.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--levels must be at least 1");
-            }
-        });
+        var levels = CliOptions.WholeNumber("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
         var jobs = JobsOption.Create();
         var planCache = new Option<string?>("--plan-cache")
         {
@@ -31,7 +24,10 @@ public static class AutoplayCommand
             HelpName = "DIR",
         };
         var noPlanCache = new Option<bool>("--no-plan-cache") { Description = "Search every plan afresh and keep none" };
-        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress") { levels, jobs, planCache, noPlanCache };
+        var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
+        {
+            levels, jobs, planCache, noPlanCache, context.DataDir, context.Content, context.Seed, context.Verbose,
+        };
         command.SetAction(parse =>
         {
             var cache = parse.GetValue(noPlanCache) ? null : new PlanCache(parse.GetValue(planCache) ?? Path.Combine(context.DataFolderOf(parse), PlansFolder));
@@ -44,14 +40,14 @@ public static class AutoplayCommand
     public const string PlansFolder = "plans";
 
     private static int Run(CliContext context, ParseResult parse, int levelCount, int jobs, PlanCache? cache) =>
-        context.AsTheOneWriter(parse, (content, store) =>
+        context.AsTheOneWriter(parse, (content, store, log) =>
         {
             var seed = parse.GetValue(context.Seed);
             var player = new AutoPlayer(content.Config, seed == 0 ? 7 : seed, jobs) { Cache = cache };
-            return SingleThreadPump.Run(() => Play(context.Console.Out, store, content, player, seed, levelCount));
+            return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount));
         });
 
-    private static async Task<int> Play(TextWriter output, IKeyValueStore store, Game.Content.GameContent content, AutoPlayer player, int seed, int levelCount)
+    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, AutoPlayer player, int seed, int levelCount)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var memoryAtStart = ManagedMemoryAfterGc();
@@ -62,7 +58,7 @@ public static class AutoplayCommand
             Config = content.Config,
             Seed = seed == 0 ? 1 : seed,
             NoAds = true,
-            Log = new ListLog(),
+            Log = log,
         });
         runtime.Host.Scenes.LoadInline = true;
         var touches = new ScriptedTouchSource();
@@ -75,15 +71,14 @@ public static class AutoplayCommand
         var stuck = 0;
         var peakBalls = 0;
         long levelStartFrame = 0;
+        // A level's line is printed once its frame is over: a win is heard inside its own booking (one
+        // transaction), and a printed line must stand for a win that is in the store.
+        var ended = new List<(int Level, bool Won, int Score, long Frames)>(2);
         pilot.LevelEnded += (level, won, score) =>
         {
             played++;
-            var frames = runtime.Host.Time.FrameCount - levelStartFrame;
+            ended.Add((level, won, score, runtime.Host.Time.FrameCount - levelStartFrame));
             levelStartFrame = runtime.Host.Time.FrameCount;
-            output.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {frames,6}"));
-            output.Flush();
         };
 
         // A generous bound: a level that never ends (no ball ever reaches a basket) is restarted by hand, and
@@ -94,6 +89,15 @@ public static class AutoplayCommand
         while (played < levelCount)
         {
             await pilot.StepAsync(GameHarness.FrameTime);
+            foreach (var (level, won, score, levelFrames) in ended)
+            {
+                output.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"level {level,4} {(won ? "won " : "lost")} score {score,5} coins {store.GetInt(PlayerProgression.m_CoinsID),6} total {store.GetInt(PlayerProgression.m_TotalScoreID),7} frames {levelFrames,6}"));
+                output.Flush();
+            }
+
+            ended.Clear();
             if (runtime.Game is { } game)
             {
                 peakBalls = Math.Max(peakBalls, game.Balls.LiveCount);

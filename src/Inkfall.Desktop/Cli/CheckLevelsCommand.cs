@@ -2,21 +2,28 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Inkfall.Game.Autoplay;
+using Inkfall.Game.Generation;
 
 namespace Inkfall.Desktop.Cli;
 
-/// <summary>`inkfall check-levels`: validates the content, then auto-plays every level and tells which can be won.</summary>
+/// <summary>
+/// `inkfall check-levels`: validates the content, then auto-plays every level and tells which can be won, how hard
+/// each is (the share of naive strokes that win, over several seeds where parts move, and how often the best plan
+/// survives other timings), and warns of levels that cannot be lost and of segments that are near copies.
+/// </summary>
 public static class CheckLevelsCommand
 {
     public static Command Create(CliContext context)
     {
         var jobs = JobsOption.Create();
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs };
-        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs)));
+        var plot = new Option<string>("--plot") { Description = "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
+        var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, context.Content, context.Seed, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict)));
         return command;
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -27,38 +34,64 @@ public static class CheckLevelsCommand
         var output = context.Console.Out;
         var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
 
-        // Every level is queued at once; those with most segments (the longest chains of searches) go first.
-        var searches = new Task<LevelReport>[content.Levels.Count];
-        for (var i = 0; i < searches.Length; i++)
-        {
-            searches[i] = player.Search(content.Levels[i], -content.Levels[i].Segments.Count);
-        }
+        // Every level is queued at once (those with most segments, the longest chains of searches, first); the
+        // layouts are compared while the trials run.
+        var measuring = new DifficultyMeter(player).Measure(content.Levels);
+        var copies = NearCopies.Find(content.Levels);
 
-        output.WriteLine("level                              segs  best  baskets                      wins   sim s");
+        output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s   peak");
         var good = 0;
+        var measured = new List<LevelDifficulty>(content.Levels.Count);
         for (var i = 0; i < content.Levels.Count; i++)
         {
             var level = content.Levels[i];
-            var report = await searches[i];
-            var ok = report.Winnable && report.EscapedBalls == 0;
+            var difficulty = await measuring[i];
+            measured.Add(difficulty);
+            var report = difficulty.Report;
+            var ok = report.Winnable && report.EscapedBalls == 0 && !report.ReachedCeiling;
             if (ok)
             {
                 good++;
             }
 
-            output.WriteLine(Row(level.Source, report));
+            output.WriteLine(Row(level.Source, difficulty));
             if (report.EscapedBalls > 0)
             {
                 output.WriteLine($"  {Path.GetFileName(level.Source)}: {report.EscapedBalls} ball(s) escaped the walls");
             }
+
+            if (report.ReachedCeiling)
+            {
+                output.WriteLine($"  {Path.GetFileName(level.Source)}: reached the live-ball ceiling ({content.Config.MaxLiveBalls}, maxLiveBalls in game.json): its gates multiply too far");
+            }
         }
 
-        output.WriteLine($"{good}/{content.Levels.Count} levels valid and winnable");
-        return good == content.Levels.Count ? ExitCodes.Ok : ExitCodes.Failure;
+        var files = content.Levels.Select(l => Path.GetFileName(l.Source)).ToList();
+        var warnings = CurveWarnings.For(files, measured, copies);
+        foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
+        {
+            output.WriteLine("warning: " + text);
+        }
+
+        if (copies.Closest is { } closest)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"closest pair of segments: {closest.First} and {closest.Second}, similarity {closest.Match.Score:F2} (near copies from {LayoutSimilarity.NearCopy:F2})"));
+        }
+
+        if (plot is not null)
+        {
+            DifficultyPlot.Save(plot, files, measured, warnings);
+            output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+        }
+
+        var warned = warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count();
+        output.WriteLine($"{good}/{content.Levels.Count} levels valid and winnable, {warned} warning(s)");
+        return good == content.Levels.Count && (!strict || warned == 0) ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
-    private static string Row(string source, LevelReport report)
+    private static string Row(string source, LevelDifficulty difficulty)
     {
+        var report = difficulty.Report;
         var baskets = new StringBuilder();
         foreach (var (basket, goal) in report.Baskets)
         {
@@ -79,8 +112,13 @@ public static class CheckLevelsCommand
             baskets.Append(" UNWINNABLE");
         }
 
+        // Over the seeds searched: the lowest and highest share; and the seeds the best plan won on.
+        var seeds = difficulty.WinShares.Count > 1
+            ? string.Create(CultureInfo.InvariantCulture, $"{difficulty.WinShares.Min():P0}-{difficulty.WinShares.Max():P0}")
+            : "-";
+        var plan = difficulty.PlanSeeds > 0 ? string.Create(CultureInfo.InvariantCulture, $"{difficulty.PlanWins}/{difficulty.PlanSeeds}") : "-";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {report.WinFraction,5:P0} {report.SimulatedSeconds,7:F0}");
+            $"{Path.GetFileName(source),-34} {report.Segments,4} {report.BestFinalScore,5}  {baskets,-28} {difficulty.WinShare,5:P0}  {seeds,-9} {plan,5} {report.SimulatedSeconds,7:F0} {report.PeakLiveBalls,6}");
     }
 }

@@ -5,7 +5,7 @@ using Inkfall.Game.Platform;
 
 namespace Inkfall.Desktop.Cli;
 
-/// <summary>What every command shares: the terminal and the options that apply to all of them.</summary>
+/// <summary>What the commands share: the terminal and the options several of them take (each lists only those it uses).</summary>
 public sealed class CliContext
 {
     public CliContext(CliConsole console, StartupTrace trace)
@@ -19,29 +19,17 @@ public sealed class CliContext
     /// <summary>Start-up milestones, printed only under --startup-trace.</summary>
     public StartupTrace Trace { get; }
 
-    /// <summary>--data-dir, accepted by the game and by every subcommand.</summary>
-    public Option<string?> DataDir { get; } = new("--data-dir")
-    {
-        Description = "Folder that holds the saved progress (default: the platform's data folder)",
-        HelpName = "DIR",
-        Recursive = true,
-    };
+    /// <summary>--data-dir: the game, autoplay, progress and reset-progress.</summary>
+    public Option<string?> DataDir { get; } = CliOptions.Path("--data-dir", "Folder that holds the saved progress (default: the platform's data folder)", "DIR");
 
-    /// <summary>--seed, the game's random seed (0: a fresh one), accepted everywhere.</summary>
-    public Option<int> Seed { get; } = new("--seed")
-    {
-        Description = "Seed of the game's random service",
-        HelpName = "N",
-        Recursive = true,
-    };
+    /// <summary>--seed, the game's random seed (0: a fresh one): the game, autoplay and check-levels.</summary>
+    public Option<int> Seed { get; } = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, "Seed of the game's random service");
 
-    /// <summary>--content, accepted by the game and by every subcommand.</summary>
-    public Option<string?> Content { get; } = new("--content")
-    {
-        Description = "Folder with levels/ and game.json (default: the content next to the program)",
-        HelpName = "DIR",
-        Recursive = true,
-    };
+    /// <summary>--content: the game, autoplay and check-levels.</summary>
+    public Option<string?> Content { get; } = CliOptions.Path("--content", "Folder with levels/ and game.json (default: the content next to the program)", "DIR");
+
+    /// <summary>--verbose: the diagnostic log (inkfall.log in the data folder) also goes to standard error.</summary>
+    public Option<bool> Verbose { get; } = new("--verbose") { Description = "Also print the diagnostic log (inkfall.log in the data folder) to standard error" };
 
     public string DataFolderOf(ParseResult parse) => DataFolder.Resolve(parse.GetValue(DataDir));
 
@@ -65,19 +53,40 @@ public sealed class CliContext
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
+    /// <summary>The game's log: inkfall.log in the data folder, and standard error too under --verbose.</summary>
+    public FileLog LogFor(ParseResult parse, string dataFolder) =>
+        new(dataFolder, parse.GetValue(Verbose) ? Console.Error : null);
+
     /// <summary>
     /// Runs <paramref name="play"/> as the data folder's one writer: validated content, the folder's lock and the
-    /// opened store, with a one-line message and exit 1 for whatever stands in the way.
+    /// opened store, with a one-line message and exit 1 for whatever stands in the way. The store never throws
+    /// at the game: what it cannot write waits in memory and is retried; what is still unsaved at the end is
+    /// named and makes the exit code 1.
     /// </summary>
-    public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, int> play)
+    public int AsTheOneWriter(ParseResult parse, Func<GameContent, IKeyValueStore, ILog, int> play)
     {
-        using var writer = OpenAsTheOneWriter(parse);
-        return writer is null ? ExitCodes.Failure : Playing(writer, () => play(writer.Content, writer.Store));
+        var writer = OpenAsTheOneWriter(parse);
+        if (writer is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        int code;
+        try
+        {
+            code = Playing(writer, () => play(writer.Content, writer.Store, writer.Log));
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+
+        return writer.Store.LostValuesAtExit ? ExitCodes.Failure : code;
     }
 
     /// <summary>
-    /// Opens the data folder as its one writer (content, lock, store); null after a one-line message for whatever
-    /// stands in the way. Safe on any thread: the game opens it while its window opens.
+    /// Opens the data folder as its one writer (content, lock, store, log); null after a one-line message for
+    /// whatever stands in the way. Safe on any thread: the game opens it while its window opens.
     /// </summary>
     public OneWriter? OpenAsTheOneWriter(ParseResult parse)
     {
@@ -88,7 +97,12 @@ public sealed class CliContext
         }
 
         Trace.Mark("content");
-        var folder = DataFolderOf(parse);
+        return OpenAsTheOneWriter(parse, content, DataFolderOf(parse));
+    }
+
+    /// <summary>Opens <paramref name="folder"/> as its one writer for content already loaded; null after a one-line message.</summary>
+    public OneWriter? OpenAsTheOneWriter(ParseResult parse, GameContent content, string folder)
+    {
         var instance = InstanceLock.TryAcquire(folder, out var refusal);
         if (instance is null)
         {
@@ -96,20 +110,25 @@ public sealed class CliContext
             return null;
         }
 
+        var log = LogFor(parse, folder);
         try
         {
-            var store = ProgressStoreOpener.Open(folder, Console.Error);
+            var primary = ProgressStoreOpener.Open(folder, Console.Error, RetryingStore.GameThreadAttempts);
+            var path = primary.Path;
+            var store = new RetryingStore(primary, attempts => new SqliteKeyValueStore(path, attempts), Console.Error, log);
             Trace.Mark("store");
-            return new OneWriter(content, store, instance, folder);
+            return new OneWriter(content, store, log, instance, folder);
         }
         catch (ProgressStoreUnavailableException e)
         {
+            log.Dispose();
             instance.Dispose();
             Console.Error.WriteLine("inkfall: " + e.Message);
             return null;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
+            log.Dispose();
             instance.Dispose();
             Console.Error.WriteLine(StoreUnusable(folder, e));
             return null;
@@ -131,13 +150,15 @@ public sealed class CliContext
     }
 
     internal static string StoreUnusable(string folder, Microsoft.Data.Sqlite.SqliteException e) =>
-        $"inkfall: the saved progress in {folder} could not be used: {e.Message}";
+        $"inkfall: the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}";
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)
     {
         var folder = ContentFolderOf(parse);
-        var result = ContentLoader.Load(folder);
+
+        // Messages name the files as they can be opened from here.
+        var result = ContentLoader.Load(folder, shownAs: Path.TrimEndingDirectorySeparator(folder));
         if (result.Succeeded)
         {
             return result.Content;

@@ -10,4 +10,7 @@ public static class ExitCodes
 
     /// <summary>Bad usage: unknown command or option, a missing or malformed value.</summary>
     public const int Usage = 2;
+
+    /// <summary>An unexpected failure (a bug): one line on standard error, a crash report in the data folder.</summary>
+    public const int Crash = 70;
 }

@@ -9,10 +9,10 @@ public static class PlayCommand
 {
     public static RootCommand Create(CliContext context)
     {
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a screenshot after --frames frames and exit", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", HelpName = "N" };
+        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
+        var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
-        var font = new Option<string>("--font") { Description = "TTF font to draw text with", HelpName = "FILE" };
+        var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the auto-player draw the strokes" };
 
         // A tool for screenshots (README): walks the game to one screen, then saves --screenshot and exits.
@@ -28,6 +28,7 @@ public static class PlayCommand
             context.DataDir,
             context.Content,
             context.Seed,
+            context.Verbose,
             screenshot,
             frames,
             noAds,
@@ -84,9 +85,10 @@ public static class PlayCommand
     private static int Run(CliContext context, ParseResult parse, GameWindowOptions options)
     {
         var opening = new MadeAhead<OneWriter?>(() => context.OpenAsTheOneWriter(parse));
+        int code;
         try
         {
-            return new GameWindow(opening, options).Run();
+            code = new GameWindow(opening, options).Run();
         }
         catch (Microsoft.Data.Sqlite.SqliteException e) when (opening.Value is { } writer)
         {
@@ -95,7 +97,10 @@ public static class PlayCommand
         }
         finally
         {
+            // The store's last attempt at saving what waits, and its word on what could not be saved.
             opening.Value?.Dispose();
         }
+
+        return opening.Value is { Store.LostValuesAtExit: true } ? ExitCodes.Failure : code;
     }
 }

@@ -9,8 +9,8 @@ public static class ResetProgressCommand
     public static Command Create(CliContext context)
     {
         var yes = new Option<bool>("--yes") { Description = "Delete without asking" };
-        var command = new Command("reset-progress", "Delete the saved progress (asks first)") { yes };
-        command.SetAction(parse => context.LoadContentOrReport(parse) is null ? ExitCodes.Failure : Run(context.Console, context.DataFolderOf(parse), parse.GetValue(yes)));
+        var command = new Command("reset-progress", "Delete the saved progress (asks first; needs no content)") { yes, context.DataDir, context.Verbose };
+        command.SetAction(parse => Run(context.Console, context.DataFolderOf(parse), parse.GetValue(yes)));
         return command;
     }
 

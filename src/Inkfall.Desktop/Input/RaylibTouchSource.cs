@@ -20,13 +20,16 @@ public sealed class RaylibTouchSource : ITouchSource
     private const float EchoDistanceSquared = 2f * 2f;
 
     private readonly TouchTracker m_Tracker = new();
+    private readonly Func<int, int, Letterbox>? m_Viewport;
     private readonly ButtonEventBuffer m_Button = new();
     private readonly bool m_Queued;
     private bool m_MouseLost;
 
     /// <summary>Made once the window is open: hooks its button events.</summary>
-    public RaylibTouchSource()
+    /// <param name="viewport">Where the game's screen sits in the window; by default it fills it, letterboxed.</param>
+    public RaylibTouchSource(Func<int, int, Letterbox>? viewport = null)
     {
+        m_Viewport = viewport;
         m_Queued = GlfwButtonHook.TryInstall(m_Button);
     }
 
@@ -35,7 +38,7 @@ public sealed class RaylibTouchSource : ITouchSource
 
     public void Poll(List<Touch> touches)
     {
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var box = m_Viewport?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool mouseDown = m_Queued ? m_Button.NextFrame() : (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         var mouse = Raylib.GetMousePosition();
         if (!mouseDown)

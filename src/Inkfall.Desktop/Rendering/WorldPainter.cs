@@ -119,6 +119,20 @@ internal sealed class WorldPainter
             case MeshShape.Hole:
                 Shapes.Hole(centre, MathF.Max(w, h) * 0.5f, color);
                 break;
+            case MeshShape.SpinningBar:
+                MoverShapes.SpinningBar(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
+                break;
+            case MeshShape.Bumper:
+                MoverShapes.Bumper(centre, MathF.Max(w, h) * 0.5f, color);
+                break;
+            case MeshShape.Conveyor:
+                AnimatedByTime |= mesh.PatternSpeed != 0f;
+                MoverShapes.Conveyor(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, time * mesh.PatternSpeed * view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.Portal:
+                AnimatedByTime = true;
+                MoverShapes.Portal(centre, MathF.Max(w, h) * 0.5f, time, color);
+                break;
             case MeshShape.Spikes:
                 Shapes.Spikes(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
                 break;

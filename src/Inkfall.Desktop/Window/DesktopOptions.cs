@@ -1,4 +1,5 @@
 using System.Text;
+using Inkfall.Engine.Scene;
 
 namespace Inkfall.Desktop.Window;
 
@@ -62,6 +63,30 @@ public sealed class DesktopOptions
 
     /// <summary>Told each start-up step as it is done ("window", "audio", "renderer", "host").</summary>
     public Action<string>? Milestone { get; set; }
+
+    /// <summary>Where the game's screen sits in a window of the given size; by default it fills it, letterboxed.</summary>
+    public Func<int, int, Letterbox>? Viewport { get; set; }
+
+    /// <summary>Asked each frame: true when what <see cref="DrawOver"/> draws changed, so the frame is drawn however still the game is.</summary>
+    public Func<bool>? Redraw { get; set; }
+
+    /// <summary>Draws over the window after the game's screen, before the overlay (the editor's palette and panel).</summary>
+    public Action<Letterbox>? DrawOver { get; set; }
+
+    /// <summary>
+    /// When set, told of every key pressed (after F3's overlay switch), in place of <see cref="OnKey"/>'s shortcuts;
+    /// keys queue up within a frame, in order.
+    /// </summary>
+    public Action<Raylib_cs.KeyboardKey>? OnAnyKey { get; set; }
+
+    /// <summary>Asked when the window's close button is pressed: false keeps it open (to ask about unsaved work).</summary>
+    public Func<bool>? MayClose { get; set; }
+
+    /// <summary>
+    /// Asked after <see cref="BeforeFrame"/> for the host to step and draw this frame, when it can change (the
+    /// editor's play-test); a new one gets the window's touches and sound.
+    /// </summary>
+    public Func<EngineHost>? CurrentHost { get; set; }
 
     /// <summary>
     /// Asked after <see cref="BeforeFrame"/>: true holds the game this frame (no step; the window draws the same

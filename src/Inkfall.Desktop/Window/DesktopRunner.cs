@@ -35,14 +35,16 @@ public static class DesktopRunner
         var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
         var frames = options.Frames > 0 ? options.Frames : 1;
 
-        if (NoDisplay())
+        if (DisplayProbe.WhyNoDisplay() is { } why)
         {
-            warnings.WriteLine("inkfall: error: no display to open a window on (DISPLAY is not set)");
+            warnings.WriteLine("inkfall: error: " + why);
             return 1;
         }
 
         SoftwareRasterizer.LimitThreads();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
         // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
         var fontWarnings = new StringWriter();
@@ -75,7 +77,7 @@ public static class DesktopRunner
             warnings.Write(fontWarnings.ToString());
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
-            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay };
+            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text };
             host = makeHost(session);
             if (host is null)
             {
@@ -88,11 +90,12 @@ public static class DesktopRunner
             }
 
             options.Milestone?.Invoke("host");
-            Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource();
-            host.Input.Source = options.WrapTouchSource?.Invoke(touches) ?? touches;
+            Inkfall.Engine.Input.ITouchSource touches = new RaylibTouchSource(options.Viewport);
+            touches = options.WrapTouchSource?.Invoke(touches) ?? touches;
+            host.Input.Source = touches;
             host.Audio.Output = audio;
             audio.SetListenerVolume(host.Audio.ListenerVolume);
-            return Loop(options, session, host, renderer, audio, bounded, frames, warnings);
+            return Loop(options, session, host, touches, renderer, audio, bounded, frames, warnings);
         }
         finally
         {
@@ -107,6 +110,7 @@ public static class DesktopRunner
         DesktopOptions options,
         DesktopSession session,
         EngineHost host,
+        Inkfall.Engine.Input.ITouchSource touches,
         SceneRenderer renderer,
         RaylibAudioOutput audio,
         bool bounded,
@@ -120,7 +124,7 @@ public static class DesktopRunner
         var lastStart = -1.0;
         var appliedFps = -1;
         var frame = 0;
-        while (!Raylib.WindowShouldClose() && !session.CloseRequested)
+        while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
             clock.Restart();
 
@@ -145,6 +149,13 @@ public static class DesktopRunner
 
             var dt = bounded ? EngineHost.FixedStep : FrameSeconds(measured);
             options.BeforeFrame?.Invoke(dt);
+            if (options.CurrentHost?.Invoke() is { } current && !ReferenceEquals(current, host))
+            {
+                host = current;
+                host.Input.Source = touches;
+                host.Audio.Output = audio;
+            }
+
             var held = options.Hold?.Invoke() == true;
             if (!held)
             {
@@ -153,7 +164,7 @@ public static class DesktopRunner
 
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
-            if (!bounded && !pacer.ShouldDraw(host, renderer, session))
+            if (!bounded && !pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true))
             {
                 // What EndDrawing does for a drawn frame, less the drawing and the swap.
                 Raylib.PollInputEvents();
@@ -169,9 +180,11 @@ public static class DesktopRunner
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(s_Bars);
+            var screen = options.Viewport?.Invoke(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var drawStart = clock.Elapsed.TotalMilliseconds;
-            renderer.Draw(host, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            renderer.Draw(host, screen);
             var drawMs = clock.Elapsed.TotalMilliseconds - drawStart;
+            options.DrawOver?.Invoke(screen);
             if (session.OverlayVisible)
             {
                 overlay.Draw(renderer.Text, host, session.Stats, renderer.DrawnLastFrame, options.OverlayLines);
@@ -190,6 +203,12 @@ public static class DesktopRunner
                 return 1;
             }
 
+            if (session.ScreenshotRequest is { } requested)
+            {
+                Screenshot.Save(requested, warnings);
+                session.ScreenshotTaken();
+            }
+
             Raylib.EndDrawing();
             options.AfterFrame?.Invoke();
             session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
@@ -206,12 +225,6 @@ public static class DesktopRunner
     public static float FrameSeconds(float measured) =>
         measured <= 0f || float.IsNaN(measured) ? EngineHost.FixedStep : MathF.Min(measured, MaxFrameSeconds);
 
-    // GLFW crashes the process when it cannot connect; catch the plain case before calling it.
-    private static bool NoDisplay() =>
-        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     // raylib queues key presses as they come, so a press shorter than a frame is still seen here; asking
     // whether a key went down this frame would miss it.
     private static void DispatchKeys(DesktopOptions options, DesktopSession session)
@@ -224,6 +237,17 @@ public static class DesktopRunner
 
     private static void DispatchKey(DesktopOptions options, DesktopSession session, KeyboardKey key)
     {
+        if (options.OnAnyKey is { } any)
+        {
+            if (key == KeyboardKey.F3)
+            {
+                session.OverlayVisible = !session.OverlayVisible;
+            }
+
+            any(key);
+            return;
+        }
+
         switch (key)
         {
             case KeyboardKey.F3:

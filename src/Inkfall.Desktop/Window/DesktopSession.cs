@@ -1,3 +1,5 @@
+using Inkfall.Desktop.Rendering;
+
 namespace Inkfall.Desktop.Window;
 
 /// <summary>What a running window offers the code that made its host: the overlay switch, stats, closing.</summary>
@@ -15,8 +17,19 @@ public sealed class DesktopSession
 
     public bool OverlayVisible { get; set; }
 
+    /// <summary>The renderer's text, for drawing over the game's screen.</summary>
+    internal TextDrawer? Text { get; init; }
+
     public bool CloseRequested { get; private set; }
 
     /// <summary>Closes the window after the current frame.</summary>
     public void RequestClose() => CloseRequested = true;
+
+    /// <summary>A screenshot the window saves at the end of this frame's drawing, then forgets; null for none.</summary>
+    public string? ScreenshotRequest { get; private set; }
+
+    /// <summary>Saves what the window shows at the end of this frame to <paramref name="path"/> (PNG).</summary>
+    public void RequestScreenshot(string path) => ScreenshotRequest = path;
+
+    internal void ScreenshotTaken() => ScreenshotRequest = null;
 }

@@ -23,8 +23,12 @@ internal sealed class FramePacer
     private int m_LastSignature;
     private int m_StillFrames;
 
-    public bool ShouldDraw(EngineHost host, SceneRenderer renderer, DesktopSession session) =>
-        ShouldDraw(host, Changing(host, renderer, session));
+    /// <param name="host">The host drawn.</param>
+    /// <param name="renderer">The renderer, which says what it animated.</param>
+    /// <param name="session">The window.</param>
+    /// <param name="asked">True when what is drawn over the game changed (the editor's panel).</param>
+    public bool ShouldDraw(EngineHost host, SceneRenderer renderer, DesktopSession session, bool asked = false) =>
+        ShouldDraw(host, asked || Changing(host, renderer, session));
 
     /// <summary>The policy without the window: <paramref name="changing"/> is what the window and renderer saw.</summary>
     public bool ShouldDraw(EngineHost host, bool changing)

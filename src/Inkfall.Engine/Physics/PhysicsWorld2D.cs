@@ -22,7 +22,11 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly List<BodyLink> m_Live = new(1024);
     private readonly List<TriggerPair> m_Triggers = new(256);
     private readonly uint[] m_LayerMasks = new uint[LayerCount];
+    private static readonly PreSolveDelegate s_PreSolve = OnPreSolve;
+    private static readonly PreSolveDelegate s_PreSolveWithSurfaces = OnPreSolveWithSurfaces;
+
     private Body? m_PairsPending;
+    private int m_Surfaces;
     private bool m_Disposed;
 
     internal PhysicsWorld2D(Scene.Scene scene)
@@ -31,7 +35,7 @@ public sealed class PhysicsWorld2D : IDisposable
         Scene = scene;
         m_World = new World(new GridBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         m_World.ContactManager.BeginContact = OnBeginContact;
-        m_World.ContactManager.PreSolve = OnPreSolve;
+        m_World.ContactManager.PreSolve = s_PreSolve;
         Array.Fill(m_LayerMasks, uint.MaxValue);
     }
 
@@ -138,6 +142,22 @@ public sealed class PhysicsWorld2D : IDisposable
         m_World.Clear();
         m_Live.Clear();
         m_Triggers.Clear();
+    }
+
+    /// <summary>Live shapes whose contacts are adjusted before solving (moving surfaces, bounces above 1).</summary>
+    public int SurfaceCount => m_Surfaces;
+
+    /// <summary>
+    /// Counts a live surface shape in or out. The world's pre-solve looks for surfaces only while there are some,
+    /// so scenes without them pay nothing for them.
+    /// </summary>
+    internal void CountSurface(int delta)
+    {
+        m_Surfaces += delta;
+        if (!m_Disposed)
+        {
+            m_World.ContactManager.PreSolve = m_Surfaces > 0 ? s_PreSolveWithSurfaces : s_PreSolve;
+        }
     }
 
     internal static void CheckLayer(int layer)
@@ -310,6 +330,27 @@ public sealed class PhysicsWorld2D : IDisposable
         if (contact.FixtureA.CollisionGroup == Shape2D.TriggerGroup || contact.FixtureB.CollisionGroup == Shape2D.TriggerGroup)
         {
             contact.Enabled = false;
+        }
+    }
+
+    // The same, and contacts with a surface shape get its surface speed and bounce cap.
+    private static void OnPreSolveWithSurfaces(Contact contact, ref Manifold oldManifold)
+    {
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        if (a.CollisionGroup == Shape2D.TriggerGroup || b.CollisionGroup == Shape2D.TriggerGroup)
+        {
+            contact.Enabled = false;
+            return;
+        }
+
+        if (a.CollisionGroup == Shape2D.SurfaceGroup && a.Tag is Shape2D surfaceA)
+        {
+            SurfaceContact.Adjust(contact, surfaceA, surfaceIsA: true);
+        }
+        else if (b.CollisionGroup == Shape2D.SurfaceGroup && b.Tag is Shape2D surfaceB)
+        {
+            SurfaceContact.Adjust(contact, surfaceB, surfaceIsA: false);
         }
     }
 

@@ -21,6 +21,9 @@ public abstract class Shape2D : Component
     private Fixture? m_Fixture;
     private BodyLink? m_OwnLink;
     private bool m_IsTrigger;
+    private float m_SurfaceSpeed;
+    private float m_MaxBounceSpeed = PhysicsSettings.MaxSafeBallSpeed;
+    private bool m_CountedAsSurface;
 
     /// <summary>
     /// The collision group of trigger fixtures. The solver's pre-solve reads it from the fixture itself
@@ -28,6 +31,13 @@ public abstract class Shape2D : Component
     /// triggers from pairing at all, which never reported anything.
     /// </summary>
     public const short TriggerGroup = -1;
+
+    /// <summary>
+    /// The collision group of solid fixtures whose contacts the world adjusts before solving (a moving surface,
+    /// a bounce above 1). Positive, so only two such fixtures meet by it, and they always collide: harmless, since
+    /// these shapes sit on static or kinematic bodies, which never touch each other.
+    /// </summary>
+    public const short SurfaceGroup = 1;
 
     /// <summary>
     /// Trigger fixtures stay ordinary (non-sensor) fixtures whose contacts the world switches off before
@@ -45,7 +55,7 @@ public abstract class Shape2D : Component
                 m_OwnLink.Body.IgnoreCCD = value;
             }
 
-            ApplyFilter();
+            SurfaceChanged();
         }
     }
 
@@ -72,8 +82,41 @@ public abstract class Shape2D : Component
             {
                 m_Fixture.Restitution = value;
             }
+
+            SurfaceChanged();
         }
     }
+
+    /// <summary>
+    /// Speed, in units per second, at which the shape's surface runs along its x axis (turned with the node): a
+    /// conveyor. Friction carries what touches it; 0 is a still surface. Applies at once.
+    /// </summary>
+    public float SurfaceSpeed
+    {
+        get => m_SurfaceSpeed;
+        set
+        {
+            m_SurfaceSpeed = value;
+            SurfaceChanged();
+        }
+    }
+
+    /// <summary>
+    /// With a <see cref="Restitution"/> above 1 a bounce returns a body faster than it came; no bounce off this
+    /// shape sends one away faster than this (units per second), so bouncy shapes never break the wall rule.
+    /// </summary>
+    public float MaxBounceSpeed
+    {
+        get => m_MaxBounceSpeed;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            m_MaxBounceSpeed = value;
+        }
+    }
+
+    /// <summary>True when the world adjusts this shape's contacts: a solid shape with a moving surface or a bounce above 1.</summary>
+    public bool IsSurface => !m_IsTrigger && (m_SurfaceSpeed != 0f || m_Restitution > 1f);
 
     /// <summary>Mass per unit area, for the attached body's mass.</summary>
     public float Density { get; set; } = 1f;
@@ -116,7 +159,7 @@ public abstract class Shape2D : Component
         var layer = GameObject.Layer;
         m_Fixture.CollisionCategories = PhysicsWorld2D.CategoryOf(layer);
         m_Fixture.CollidesWith = world.MaskOf(layer);
-        m_Fixture.CollisionGroup = m_IsTrigger ? TriggerGroup : (short)0;
+        m_Fixture.CollisionGroup = m_IsTrigger ? TriggerGroup : IsSurface ? SurfaceGroup : (short)0;
     }
 
     /// <summary>Called when the attached Body2D goes away.</summary>
@@ -161,10 +204,12 @@ public abstract class Shape2D : Component
 
         // The object's layer may have changed while the shape was off.
         ApplyFilter();
+        CountAsSurface(true);
     }
 
     protected override void OnDisable()
     {
+        CountAsSurface(false);
         if (m_OwnLink is not null)
         {
             Scene.Physics2D.Deactivate(m_OwnLink);
@@ -215,10 +260,32 @@ public abstract class Shape2D : Component
         {
             world.Activate(m_OwnLink);
         }
+
+        CountAsSurface(IsActiveAndEnabled);
+    }
+
+    private void SurfaceChanged()
+    {
+        ApplyFilter();
+        CountAsSurface(m_Fixture is not null && IsActiveAndEnabled);
+    }
+
+    // The world runs its surface-aware pre-solve only while some live shape needs it.
+    private void CountAsSurface(bool live)
+    {
+        var counted = live && m_Fixture is not null && IsSurface;
+        if (counted == m_CountedAsSurface)
+        {
+            return;
+        }
+
+        m_CountedAsSurface = counted;
+        Scene.Physics2D.CountSurface(counted ? 1 : -1);
     }
 
     private void DropFixture()
     {
+        CountAsSurface(false);
         if (m_OwnLink is not null)
         {
             Scene.Physics2D.Deactivate(m_OwnLink);

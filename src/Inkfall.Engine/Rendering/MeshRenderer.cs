@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
 
     public Material? SharedMaterial { get; set; }
 
+    /// <summary>How fast the shape's pattern runs along its x axis, in world units per second (a conveyor's belt).</summary>
+    public float PatternSpeed { get; set; }
+
     /// <summary>Draw order; higher draws later (on top).</summary>
     public int SortingOrder { get; set; }
 

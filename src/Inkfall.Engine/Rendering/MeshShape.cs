@@ -9,6 +9,14 @@ public enum MeshShape
     Saw,
     /// <summary>A dark disc with a rim (holes).</summary>
     Hole,
+    /// <summary>A bar with round ends and a hub at its centre (spinning bars).</summary>
+    SpinningBar,
+    /// <summary>A bright ring round a disc (bumpers).</summary>
+    Bumper,
+    /// <summary>A belt with chevrons running along its length at the renderer's pattern speed (conveyors).</summary>
+    Conveyor,
+    /// <summary>A swirling ring (portals).</summary>
+    Portal,
     /// <summary>A base bar with teeth standing on it, pointing along the node's up (spikes).</summary>
     Spikes,
 }

@@ -63,6 +63,11 @@ public sealed class ScreenShaker : Component
     /// <summary>A gate of <paramref name="value"/> has just released <paramref name="balls"/> balls.</summary>
     public void OnBallsReleased(int value, int balls)
     {
+        if (balls <= 0)
+        {
+            return;
+        }
+
         m_RecentReleases += balls;
         Kick(ReleaseStrength(value, m_RecentReleases), ReleaseSeconds);
         ResumeUpdates();

@@ -33,10 +33,10 @@ public sealed class AutoPlayer
     /// Starts the search for <paramref name="level"/>. Searches run in the order asked for unless
     /// <paramref name="urgency"/> says otherwise: a lower value goes before a higher one.
     /// </summary>
-    public Task<LevelReport> Search(LevelDefinition level, int urgency = 0) => Search(level, m_Seed, urgency);
+    public Task<LevelReport> Search(LevelDefinition level, int urgency = 0, SearchProgress? progress = null) => Search(level, m_Seed, urgency, progress);
 
-    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>.</summary>
-    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency)
+    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>; <paramref name="progress"/> follows it.</summary>
+    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency, SearchProgress? progress = null)
     {
         var kept = Cache is null ? null : PlanCache.KeyFor(m_Config, level, seed);
         if (kept is not null && Cache!.TryRead(kept, level) is { } report)
@@ -46,7 +46,7 @@ public sealed class AutoPlayer
 
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
         var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
-        var search = new LevelSearch(m_Config, level, seed, m_Trials, order);
+        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress);
         search.Start();
         return kept is null ? search.Report : Keep(Cache!, kept, search.Report);
     }
@@ -56,5 +56,26 @@ public sealed class AutoPlayer
         var report = await search.ConfigureAwait(false);
         cache.Write(key, report);
         return report;
+    }
+
+    /// <summary>Plays <paramref name="plan"/> (a stroke per segment) through the whole level with <paramref name="seed"/>, as one trial on the queue.</summary>
+    public Task<TrialOutcome> Replay(LevelDefinition level, IReadOnlyList<StrokeCandidate> plan, int seed, int urgency = 0)
+    {
+        var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
+        var done = new TaskCompletionSource<TrialOutcome>(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_Trials.Enqueue(
+            () =>
+            {
+                try
+                {
+                    done.SetResult(LevelTrial.Run(m_Config, level, plan, seed));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            },
+            key);
+        return done.Task;
     }
 }

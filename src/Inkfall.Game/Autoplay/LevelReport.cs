@@ -25,6 +25,12 @@ public sealed record LevelReport
 
     public double SimulatedSeconds { get; init; }
 
+    /// <summary>The most balls live at once in any trial.</summary>
+    public int PeakLiveBalls { get; init; }
+
+    /// <summary>Some trial met the live-ball ceiling; the search stopped there.</summary>
+    public bool ReachedCeiling { get; init; }
+
     /// <summary>The best stroke per segment, in order.</summary>
     public IReadOnlyList<StrokeCandidate> Plan { get; init; } = [];
 }

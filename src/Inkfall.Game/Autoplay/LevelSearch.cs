@@ -14,6 +14,7 @@ internal sealed class LevelSearch
     private readonly int m_Seed;
     private readonly TrialScheduler m_Queue;
     private readonly long m_Key;
+    private readonly SearchProgress? m_Progress;
     private readonly TaskCompletionSource<LevelReport> m_Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<StrokeCandidate> m_Plan;
     private IReadOnlyList<StrokeCandidate> m_Candidates = [];
@@ -22,12 +23,14 @@ internal sealed class LevelSearch
     private int m_Trials;
     private int m_Completed;
     private int m_Escaped;
+    private int m_PeakLiveBalls;
     private long m_Frames;
     private TrialOutcome? m_Best;
     private Exception? m_Failure;
 
-    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key)
+    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null)
     {
+        m_Progress = progress;
         m_Config = config;
         m_Level = level;
         m_Seed = seed;
@@ -56,6 +59,7 @@ internal sealed class LevelSearch
         m_Candidates = StrokeFamily.For(m_Level.Segments[Segment].DrawArea, m_Seed + Segment);
         m_Outcomes = new TrialOutcome[m_Candidates.Count];
         m_Pending = m_Candidates.Count;
+        m_Progress?.BeginSegment(Segment, m_Level.Segments.Count, m_Candidates.Count);
         for (var i = 0; i < m_Candidates.Count; i++)
         {
             var candidate = i;
@@ -74,6 +78,8 @@ internal sealed class LevelSearch
         {
             Interlocked.CompareExchange(ref m_Failure, e, null);
         }
+
+        m_Progress?.TrialDone();
 
         // The decrement orders every trial's outcome before the last one reads them all.
         if (Interlocked.Decrement(ref m_Pending) == 0)
@@ -98,6 +104,7 @@ internal sealed class LevelSearch
             var o = m_Outcomes[i];
             m_Frames += o.Frames;
             m_Escaped = Math.Max(m_Escaped, o.EscapedBalls);
+            m_PeakLiveBalls = Math.Max(m_PeakLiveBalls, o.PeakLiveBalls);
             if (!o.Completed)
             {
                 continue;
@@ -111,7 +118,8 @@ internal sealed class LevelSearch
             }
         }
 
-        if (bestHere is null)
+        // A level that meets the live-ball ceiling fails the check: no further segment is searched.
+        if (bestHere is null || Array.Exists(m_Outcomes, o => o.ReachedCeiling))
         {
             m_Done.SetResult(MakeReport(m_Best ?? m_Outcomes[0], false));
             return;
@@ -149,6 +157,8 @@ internal sealed class LevelSearch
             Trials = m_Trials,
             EscapedBalls = m_Escaped,
             SimulatedSeconds = m_Frames / 60.0,
+            PeakLiveBalls = m_PeakLiveBalls,
+            ReachedCeiling = Array.Exists(m_Outcomes, o => o.ReachedCeiling),
             Plan = m_Plan.ToArray(),
         };
     }

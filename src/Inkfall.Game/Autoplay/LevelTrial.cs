@@ -31,20 +31,27 @@ public static class LevelTrial
             events.CatchUp();
             var startedBefore = events.SegmentsStarted;
             var last = s == level.Segments.Count - 1;
+            // A level that meets the live-ball ceiling fails the check whatever happens next: stop there.
+            var balls = game.Game.Balls;
             var ended = game.TryStepUntil(
                 () =>
                 {
                     events.CatchUp();
-                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore;
+                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull;
                 },
                 points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             escaped += CountEscaped(game);
+            if (balls.IsFull)
+            {
+                return new TrialOutcome { Segment = s, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
+            }
+
             var won = events.LevelsWon > 0;
             var moved = events.SegmentsStarted > startedBefore;
             if (!ended || events.LevelsLost > 0 || (!won && !moved))
             {
-                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }
 
             if (last)
@@ -58,16 +65,17 @@ public static class LevelTrial
                     Baskets = baskets,
                     EscapedBalls = escaped,
                     Frames = game.Host.Time.FrameCount,
+                    PeakLiveBalls = game.Game.Balls.PeakLiveCount,
                 };
             }
 
             if (s == decided)
             {
-                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }
         }
 
-        return new TrialOutcome { Segment = decided, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount };
+        return new TrialOutcome { Segment = decided, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
     }
 
     private static int CountEscaped(GameHarness game)

@@ -21,5 +21,11 @@ public sealed record TrialOutcome
 
     public long Frames { get; init; }
 
+    /// <summary>The most balls live at once during the trial.</summary>
+    public int PeakLiveBalls { get; init; }
+
+    /// <summary>The trial met the live-ball ceiling and was stopped there.</summary>
+    public bool ReachedCeiling { get; init; }
+
     public int Basket => Baskets.Count > Segment ? Baskets[Segment] : 0;
 }

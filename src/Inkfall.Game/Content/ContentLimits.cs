@@ -17,6 +17,12 @@ public static class ContentLimits
 
     public const int MaxNameLength = 64;
 
+    /// <summary>Segments in one level; the shipped levels use up to four.</summary>
+    public const int MaxSegmentsPerLevel = 20;
+
+    /// <summary>Walls, gates and obstacles together in one segment; the shipped levels use up to a dozen.</summary>
+    public const int MaxPiecesPerSegment = 50;
+
     /// <summary>How much of a bad value is quoted back in a message.</summary>
     public const int MaxQuotedLength = 40;
 }

@@ -14,22 +14,25 @@ public static class ContentLoader
 
     public const string IndexFile = "index.json";
 
-    /// <summary>Loads <paramref name="contentDir"/>; files are named in messages from the folder's own name down.</summary>
-    public static ContentLoadResult Load(string contentDir)
+    /// <summary>
+    /// Loads <paramref name="contentDir"/>; files are named in messages from <paramref name="shownAs"/> down, by
+    /// default from the folder's own name.
+    /// </summary>
+    public static ContentLoadResult Load(string contentDir, string? shownAs = null)
     {
         var errors = new List<ContentError>();
-        string shown = ShownName(contentDir);
+        string shown = string.IsNullOrEmpty(shownAs) ? ShownName(contentDir) : shownAs.Replace('\\', '/');
         string levelsFolder = Path.Combine(contentDir, LevelsFolder);
         string levelsShown = shown + "/" + LevelsFolder;
 
-        GameConfig? config = Parse(Path.Combine(contentDir, GameFile), shown + "/" + GameFile, errors, GameConfigReader.Read);
-        LevelIndex? index = Parse(Path.Combine(levelsFolder, IndexFile), levelsShown + "/" + IndexFile, errors,
+        GameConfig? config = Parse(Path.Combine(contentDir, GameFile), contentDir, shown + "/" + GameFile, errors, GameConfigReader.Read);
+        LevelIndex? index = Parse(Path.Combine(levelsFolder, IndexFile), contentDir, levelsShown + "/" + IndexFile, errors,
             (root, fileErrors) => LevelIndexReader.Read(root, fileErrors, levelsFolder, levelsShown));
 
         var levels = new List<LevelDefinition>();
         foreach (string file in index?.Files ?? [])
         {
-            if (Parse(Path.Combine(levelsFolder, file), levelsShown + "/" + file, errors, LevelReader.Read) is { } level)
+            if (Parse(Path.Combine(levelsFolder, file), contentDir, levelsShown + "/" + file, errors, LevelReader.Read) is { } level)
                 levels.Add(level);
         }
 
@@ -43,15 +46,15 @@ public static class ContentLoader
     public static LevelLoadResult LoadLevel(string path)
     {
         var errors = new List<ContentError>();
-        LevelDefinition? level = Parse(path, path.Replace('\\', '/'), errors, LevelReader.Read);
+        LevelDefinition? level = Parse(path, Path.GetDirectoryName(Path.GetFullPath(path))!, path.Replace('\\', '/'), errors, LevelReader.Read);
         return new LevelLoadResult(level, errors);
     }
 
-    private static T? Parse<T>(string path, string shown, List<ContentError> sink, Func<JsonElement, FileErrors, T?> read)
+    private static T? Parse<T>(string path, string root, string shown, List<ContentError> sink, Func<JsonElement, FileErrors, T?> read)
         where T : class
     {
         var errors = new FileErrors(shown, sink);
-        using JsonDocument? document = ContentFile.Read(path, errors);
+        using JsonDocument? document = ContentFile.Read(path, root, errors);
         return document is null ? null : read(document.RootElement, errors);
     }
 

@@ -37,6 +37,14 @@ public sealed record GameConfig
     /// <summary>The height given to each stroke's first stored point.</summary>
     public float LineYHeight { get; init; }
 
+    /// <summary>
+    /// The live-ball ceiling: at this many balls in play gates release nothing more, so no content can grow a
+    /// cascade past what a frame can step and draw in time.
+    /// </summary>
+    public int MaxLiveBalls { get; init; } = DefaultMaxLiveBalls;
+
+    public const int DefaultMaxLiveBalls = 1500;
+
     /// <summary>The publishing SDK's answer to the "haptics" A/B sample.</summary>
     public bool HapticsSample { get; init; } = true;
 }

@@ -18,7 +18,12 @@ internal static class GameConfigReader
 
     public const int MaxRows = 100;
 
-    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample"];
+    /// <summary>Bounds of the live-ball ceiling: a stroke's worth at least, and no more than a frame can ever hold.</summary>
+    public const int MinLiveBalls = 50;
+
+    public const int MaxLiveBalls = 10_000;
+
+    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls"];
 
     private static readonly string[] s_PanelFields = ["delay", "fadeSpeed"];
 
@@ -35,8 +40,11 @@ internal static class GameConfigReader
             return null;
 
         var defaults = new GameConfig();
+        int maxLiveBalls = r.Int("maxLiveBalls", defaults.MaxLiveBalls);
+        r.Rule("maxLiveBalls", maxLiveBalls is >= MinLiveBalls and <= MaxLiveBalls, $"must be {MinLiveBalls} to {MaxLiveBalls}");
         var config = new GameConfig
         {
+            MaxLiveBalls = maxLiveBalls,
             WonPanel = ReadPanel(r, "wonPanel", defaults.WonPanel),
             LostPanel = ReadPanel(r, "lostPanel", defaults.LostPanel),
             Leaderboard = ReadLeaderboard(r, defaults.Leaderboard),

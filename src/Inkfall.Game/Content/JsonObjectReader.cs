@@ -130,6 +130,10 @@ internal sealed class JsonObjectReader
         return reader;
     }
 
+    /// <summary>How many items an array field holds (0 when absent or not an array), counted without reading them.</summary>
+    public int Length(string name) =>
+        m_Fields.TryGetValue(name, out JsonElement element) && element.ValueKind == JsonValueKind.Array ? element.GetArrayLength() : 0;
+
     /// <summary>The items of an array field, empty when absent (reported if required) or not an array.</summary>
     public IReadOnlyList<JsonElement> Array(string name, bool required = false)
     {

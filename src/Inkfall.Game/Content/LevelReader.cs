@@ -19,7 +19,12 @@ internal static class LevelReader
         int startBalls = r.Int("startBalls", 15);
         r.Rule("startBalls", startBalls >= 1, "must be at least 1");
 
-        IReadOnlyList<JsonElement> items = r.Array("segments", required: true);
+        int count = r.Length("segments");
+        IReadOnlyList<JsonElement> items = [];
+        if (count > ContentLimits.MaxSegmentsPerLevel)
+            r.Report("segments", $"must hold at most {ContentLimits.MaxSegmentsPerLevel} segments, got {count}");
+        else
+            items = r.Array("segments", required: true);
         if (r.IsGood("segments") && items.Count == 0)
             r.Report("segments", "must hold at least one segment");
 

@@ -31,20 +31,36 @@ internal static class SegmentReader
         var defaults = new SegmentDefinition();
         (AreaDefinition drawArea, Bounds? drawBounds) = ReadDrawArea(r, defaults.DrawArea);
 
+        // Every piece is a scene object with a body; past the cap the pieces are not read at all.
+        int pieces = r.Length("walls") + r.Length("gates") + r.Length("obstacles");
+        bool tooMany = pieces > ContentLimits.MaxPiecesPerSegment;
+        if (tooMany)
+            errors.Add(path, $"must hold at most {ContentLimits.MaxPiecesPerSegment} walls, gates and obstacles together, got {pieces}");
+
+
+        // Pieces read without a fault, for the rules that look at the whole segment.
+        var sound = new List<(string Path, PieceDefinition Piece)>();
         var walls = new List<WallDefinition>();
-        IReadOnlyList<JsonElement> items = r.Array("walls");
+        IReadOnlyList<JsonElement> items = tooMany ? [] : r.Array("walls");
         for (int i = 0; i < items.Count; i++)
         {
-            if (PieceReader.Read(PieceKinds.Get<WallPiece>(), items[i], JsonPath.Index(r.FieldPath("walls"), i), errors, drawBounds) is WallDefinition wall)
+            var wallPath = JsonPath.Index(r.FieldPath("walls"), i);
+            int before = errors.Count;
+            if (PieceReader.Read(PieceKinds.Get<WallPiece>(), items[i], wallPath, errors, drawBounds) is WallDefinition wall)
+            {
                 walls.Add(wall);
+                if (errors.Count == before)
+                    sound.Add((wallPath, wall));
+            }
         }
 
         var gates = new List<GateDefinition>();
         var gateAreas = new List<(int Index, Bounds Area)>();
-        items = r.Array("gates");
+        items = tooMany ? [] : r.Array("gates");
         for (int i = 0; i < items.Count; i++)
         {
             var gatePath = JsonPath.Index(r.FieldPath("gates"), i);
+            int before = errors.Count;
             if (PieceReader.Read(PieceKinds.Get<GatePiece>(), items[i], gatePath, errors, drawBounds) is not GateDefinition gate)
                 continue;
 
@@ -62,17 +78,25 @@ internal static class SegmentReader
 
             gateAreas.Add((i, area));
             gates.Add(gate);
+            if (errors.Count == before)
+                sound.Add((gatePath, gate));
         }
 
         var obstacles = new List<PieceDefinition>();
-        items = r.Array("obstacles");
+        items = tooMany ? [] : r.Array("obstacles");
         for (int i = 0; i < items.Count; i++)
         {
-            if (ObstacleReader.Read(items[i], JsonPath.Index(r.FieldPath("obstacles"), i), errors, drawBounds) is { } obstacle)
+            var obstaclePath = JsonPath.Index(r.FieldPath("obstacles"), i);
+            int before = errors.Count;
+            if (ObstacleReader.Read(items[i], obstaclePath, errors, drawBounds) is { } obstacle)
+            {
                 obstacles.Add(obstacle);
+                if (errors.Count == before)
+                    sound.Add((obstaclePath, obstacle));
+            }
         }
 
-        return new SegmentDefinition
+        var segment = new SegmentDefinition
         {
             Goal = goal,
             MaxScore = maxScore,
@@ -83,6 +107,9 @@ internal static class SegmentReader
             Obstacles = obstacles,
             Basket = ReadBasket(r, defaults.Basket),
         };
+        foreach (var (piecePath, piece) in sound)
+            piece.Kind.CheckInSegment(errors, piecePath, piece, segment);
+        return segment;
     }
 
     private static Bounds GateArea(GateDefinition gate)

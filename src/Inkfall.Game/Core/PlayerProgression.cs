@@ -54,16 +54,35 @@ public sealed class PlayerProgression : Component
         return true;
     }
 
-    public void CreateInitialValues()
+    public void CreateInitialValues() => WriteInitialValues(Store);
+
+    /// <summary>The first-play values, written into <paramref name="store"/>.</summary>
+    public static void WriteInitialValues(IKeyValueStore store)
     {
-        Store.SetInt(m_CoinsID, 10);
-        Store.SetInt(m_CurrentLevelID, 1);
-        Store.SetInt(m_HapticsStatusID, 1);
-        Store.SetInt(m_SoundStatusID, 1);
-        Store.SetInt(m_MaxScoreID, 0);
-        Store.SetInt(m_LeaderboardRankID, 20000);
-        Store.SetInt(m_TotalScoreID, 0);
+        store.SetInt(m_CoinsID, 10);
+        store.SetInt(m_CurrentLevelID, 1);
+        store.SetInt(m_HapticsStatusID, 1);
+        store.SetInt(m_SoundStatusID, 1);
+        store.SetInt(m_MaxScoreID, 0);
+        store.SetInt(m_LeaderboardRankID, 20000);
+        store.SetInt(m_TotalScoreID, 0);
     }
+
+    /// <summary>
+    /// Puts a store on level <paramref name="level"/> before the game starts (a designer trying one level): a store
+    /// never played gets its first-play values first, in the same transaction.
+    /// </summary>
+    public static void StartStoreAt(IKeyValueStore store, int level) =>
+        store.RunInTransaction(() =>
+        {
+            if (!store.HasKey(FirstPlayMarkerKey))
+            {
+                store.SetString(FirstPlayMarkerKey, "true");
+                WriteInitialValues(store);
+            }
+
+            store.SetInt(m_CurrentLevelID, level);
+        });
 
     /// <summary>Runs several operations as one store transaction: all of them land, or none.</summary>
     public void RunAsOneTransaction(Action operations) => Store.RunInTransaction(operations);

@@ -21,6 +21,10 @@ public sealed class GameHarness : IDisposable
         Host = new EngineHost(seed);
         Store = store ?? new InMemoryKeyValueStore();
         Host.Services.Set(Store);
+        if (Store is ISaveStatus status)
+        {
+            Host.Services.Set(status);
+        }
         Host.Services.Set<IPublishingSdk>(Sdk);
         Host.Services.Set<IHaptics>(Haptics);
         Host.Services.Set<ILog>(Log);
@@ -70,12 +74,12 @@ public sealed class GameHarness : IDisposable
     /// first-play values written (unless <paramref name="firstPlay"/> is false), then one frame so every
     /// component has started and the first level is selected.
     /// </summary>
-    public GameHarness WithGameScene(GameContent content, bool firstPlay = true, bool startFrame = true)
+    public GameHarness WithGameScene(GameContent content, bool firstPlay = true, bool startFrame = true, GameSounds? sounds = null)
     {
         Host.Tweens.SetCapacity(PreloadManager.TweenCapacity, PreloadManager.SequenceCapacity);
         Sdk.Samples.Add("haptics");
         Host.Services.Set<INameSource>(Names);
-        Game = GameSceneBuilder.Build(Scene, content, observer: Recorder);
+        Game = GameSceneBuilder.Build(Scene, content, sounds, Recorder);
         if (firstPlay && Progression.IsThisFirstPlay())
         {
             Progression.CreateInitialValues();

@@ -23,6 +23,10 @@ public sealed class Level : Component
     private Segment? m_CurrentSegment;
     private Tween? m_Scroll;
 
+    // The win being raised, and the raise as one delegate made once: a win allocates nothing here.
+    private int m_WonScore;
+    private Action? m_RaiseWon;
+
     public Segment? CurrentSegment => m_CurrentSegment;
 
     public int StartBalls => m_StartBalls;
@@ -73,6 +77,22 @@ public sealed class Level : Component
         m_Scroll = null;
     }
 
+    /// <summary>
+    /// The whole win is one store transaction: the best score and rank the panels write and the level, coins
+    /// and total the game flow books land together, or none of them does.
+    /// </summary>
+    private void RaiseLevelWon(int finalScore)
+    {
+        if (PlayerProgression.Instance is not { IsAlive: true } progression)
+        {
+            EventsManager.Instance.LevelWon.Raise(finalScore);
+            return;
+        }
+
+        m_WonScore = finalScore;
+        progression.RunAsOneTransaction(m_RaiseWon ??= () => EventsManager.Instance.LevelWon.Raise(m_WonScore));
+    }
+
     private void OnSegmentCompleted(Segment segment)
     {
         var i = Array.IndexOf(m_Segments, segment);
@@ -90,7 +110,7 @@ public sealed class Level : Component
         var bus = EventsManager.Instance;
         if (i == m_Segments.Length - 1)
         {
-            bus.LevelWon.Raise(m_CurrentSegment!.BallsInBasket);
+            RaiseLevelWon(m_CurrentSegment!.BallsInBasket);
             return;
         }
 

@@ -36,6 +36,9 @@ public sealed class Multiplier : Component
     /// <summary>Shakes the screen by how much this gate lets out.</summary>
     public ScreenShaker? m_ScreenShaker;
 
+    /// <summary>The live-ball registry, whose ceiling stops releases; none means no ceiling.</summary>
+    public BallsManager? m_BallsManager;
+
     /// <summary>Called after every batch of releases.</summary>
     public readonly HandlerList AllBallSpawned = new();
 
@@ -111,13 +114,21 @@ public sealed class Multiplier : Component
         m_Sprite.FlashHit(0.7f, 0.25f);
         var at = entering.Position;
         m_ReleaseBurst?.PlayAt(new Vector2(at.X, at.Y));
+        var released = 0;
         for (var i = 0; i < m_Value; i++)
         {
+            // At the ceiling the entering ball passes on alone: the cascade stops growing, the game goes on.
+            if (m_BallsManager is { IsFull: true })
+            {
+                break;
+            }
+
             Release(entering);
+            released++;
             m_BallSpawnAudioPlayer?.Play();
         }
 
-        m_ScreenShaker?.OnBallsReleased(m_Value, m_Value);
+        m_ScreenShaker?.OnBallsReleased(m_Value, released);
 
         AllBallSpawned.Raise();
     }

@@ -27,6 +27,11 @@ public sealed class BreakablePiece : PieceKind<BreakablePiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle, Count, PieceFields.Motion];
 
+    public override bool IsSolid => true;
+
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) =>
+        [FootprintShape.Box(piece.X, piece.Y, ((Definition)piece).Width, ((Definition)piece).Height, ((Definition)piece).Angle)];
+
     private protected override Definition Read(PieceValues values) => new()
     {
         X = values.Float(PieceFields.X),

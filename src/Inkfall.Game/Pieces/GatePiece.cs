@@ -31,8 +31,10 @@ public sealed class GatePiece : PieceKind<GateDefinition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Value, Width, Height, Hidden, PieceFields.Motion];
 
-    public override SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
-        segment with { Gates = [.. segment.Gates, (GateDefinition)piece] };
+    public override IReadOnlyList<PieceDefinition> ListIn(SegmentDefinition segment) => segment.Gates;
+
+    public override SegmentDefinition WithList(SegmentDefinition segment, IReadOnlyList<PieceDefinition> pieces) =>
+        segment with { Gates = [.. pieces.Cast<GateDefinition>()] };
 
     private protected override GateDefinition Read(PieceValues values) => new()
     {
@@ -103,6 +105,7 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             m.m_Sprite = sprite;
             m.m_ReleaseBurst = sparks;
             m.m_ScreenShaker = parts.Shaker;
+            m.m_BallsManager = parts.Balls;
         });
         if (def.Motion is { } motion)
         {

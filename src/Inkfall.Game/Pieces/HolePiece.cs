@@ -21,6 +21,8 @@ public sealed class HolePiece : PieceKind<HolePiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, PieceFields.Radius];
 
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];
+
     private protected override Definition Read(PieceValues values) => new()
     {
         X = values.Float(PieceFields.X),

@@ -32,6 +32,12 @@ public sealed record PieceField
     /// <summary>The message for a required field that is absent.</summary>
     public string Missing { get; init; } = "required field missing";
 
+    /// <summary>
+    /// A writer gives it even at its default (sizes and counts, which a reader of the file wants to see); otherwise
+    /// it is left out there (an angle of 0, a flag that is off). Required fields are always written.
+    /// </summary>
+    public bool WrittenAtDefault { get; init; }
+
     /// <summary>True when <paramref name="value"/> lies in the allowed range.</summary>
     public bool Allows(double value) =>
         (Min is not { } min || (MinExclusive ? value > min : value >= min)) && (Max is not { } max || value <= max);
@@ -42,7 +48,7 @@ public sealed record PieceField
 
     /// <summary>A size that must be greater than 0.</summary>
     public static PieceField Positive(string name, double fallback) =>
-        new() { Name = name, Default = fallback, Min = 0, MinExclusive = true, Rule = "must be greater than 0" };
+        new() { Name = name, Default = fallback, Min = 0, MinExclusive = true, Rule = "must be greater than 0", WrittenAtDefault = true };
 
     /// <summary>A wall's side: at least the thickness a fast ball cannot pass through.</summary>
     public static PieceField Thickness(string name, double fallback) => new()
@@ -51,6 +57,7 @@ public sealed record PieceField
         Default = fallback,
         Min = SegmentGeometry.MinWallThickness,
         Rule = $"walls must be at least {JsonText.Number(SegmentGeometry.MinWallThickness)} thick",
+        WrittenAtDefault = true,
     };
 
     /// <summary>A whole number of at least <paramref name="min"/>.</summary>
@@ -61,6 +68,7 @@ public sealed record PieceField
         Default = fallback,
         Min = min,
         Rule = $"must be at least {min}",
+        WrittenAtDefault = true,
     };
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
@@ -72,6 +80,7 @@ public sealed record PieceField
         Min = min,
         Max = max,
         Rule = $"must be {min} to {max}",
+        WrittenAtDefault = true,
     };
 
     /// <summary>True or false.</summary>

@@ -29,6 +29,9 @@ public abstract class PieceKind
     /// <summary>The fields a file may give, in reading order, x and y first.</summary>
     public abstract IReadOnlyList<PieceField> Fields { get; }
 
+    /// <summary>Which fields give the piece's outline (for hit-testing and handles); by default read off the field names.</summary>
+    public virtual PieceOutline Outline => field ??= PieceOutline.Infer(Fields);
+
     /// <summary>The type of the kind's definitions.</summary>
     public abstract Type DefinitionType { get; }
 
@@ -38,9 +41,41 @@ public abstract class PieceKind
     /// <summary>The area the piece covers where it starts (its motion sweeps it along).</summary>
     internal abstract Bounds Area(PieceDefinition piece);
 
-    /// <summary><paramref name="segment"/> with <paramref name="piece"/> added to the kind's list.</summary>
-    public virtual SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
-        segment with { Obstacles = [.. segment.Obstacles, piece] };
+    /// <summary>
+    /// Whether balls bounce off the piece (walls, bumpers) rather than pass into it (gates, holes, saws).
+    /// Placement rules that need room for balls read it.
+    /// </summary>
+    public virtual bool IsSolid => false;
+
+    /// <summary>The shapes the piece covers where it starts; by default the box of its area.</summary>
+    public virtual IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
+    {
+        var area = Area(piece);
+        return [FootprintShape.Box((float)area.CentreX, (float)area.CentreY, (float)(area.HalfWidth * 2), (float)(area.HalfHeight * 2))];
+    }
+
+    /// <summary>Whether the piece moves by itself (a motion, a spin): what a ball meets then depends on when it comes.</summary>
+    public virtual bool Moves(PieceDefinition piece) => piece.Motion is not null;
+
+    /// <summary>The segment's list the kind is written in (<see cref="List"/>), with every piece in it.</summary>
+    public virtual IReadOnlyList<PieceDefinition> ListIn(SegmentDefinition segment) => segment.Obstacles;
+
+    /// <summary><paramref name="segment"/> with the kind's list replaced by <paramref name="pieces"/>.</summary>
+    public virtual SegmentDefinition WithList(SegmentDefinition segment, IReadOnlyList<PieceDefinition> pieces) =>
+        segment with { Obstacles = pieces };
+
+    /// <summary><paramref name="segment"/> with <paramref name="piece"/> added to the end of the kind's list.</summary>
+    public SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) => WithList(segment, [.. ListIn(segment), piece]);
+
+    /// <summary>The value of <paramref name="field"/> on <paramref name="piece"/>: a number, a whole number, or 1 or 0 for a flag.</summary>
+    public double ValueOf(PieceDefinition piece, PieceField field) =>
+        ReferenceEquals(piece.Kind, this) ? PieceProperties.Get(piece, field) : throw new ArgumentException($"a {piece.Kind.Name} is not a {Name}", nameof(piece));
+
+    /// <summary>
+    /// <paramref name="piece"/> with <paramref name="field"/> set to <paramref name="value"/> (a whole number's is
+    /// truncated, a flag is on unless 0). Ranges are not checked: the loader's checks say what is wrong.
+    /// </summary>
+    public PieceDefinition With(PieceDefinition piece, PieceField field, double value) => Make(PieceValues.Of(piece).With(field, value));
 
     /// <summary>
     /// Reports a piece that leaves the playfield or crosses the drawing area anywhere on its motion; called
@@ -50,6 +85,14 @@ public abstract class PieceKind
     {
         (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
         Placement.Check(errors, path, Area(piece), dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
+    }
+
+    /// <summary>
+    /// Reports what the piece breaks among the other pieces of its segment (all read by then); called for pieces
+    /// whose own fields and placement were sound. Most kinds have no such rule.
+    /// </summary>
+    internal virtual void CheckInSegment(FileErrors errors, string path, PieceDefinition piece, SegmentDefinition segment)
+    {
     }
 
     /// <summary>The definition made from a file's values, read and checked field by field.</summary>

@@ -61,6 +61,29 @@ internal sealed class PieceValues
         return values;
     }
 
+    /// <summary>The values <paramref name="piece"/> holds, field by field.</summary>
+    public static PieceValues Of(PieceDefinition piece)
+    {
+        var values = new PieceValues { Motion = piece.Motion };
+        foreach (var field in piece.Kind.Fields)
+        {
+            if (field.Type != FieldType.Motion)
+                values.m_Numbers[field.Name] = PieceProperties.Get(piece, field);
+        }
+
+        return values;
+    }
+
+    /// <summary>A copy with <paramref name="field"/> set to <paramref name="value"/>.</summary>
+    public PieceValues With(PieceField field, double value)
+    {
+        var copy = new PieceValues { Motion = Motion };
+        foreach (var (name, number) in m_Numbers)
+            copy.m_Numbers[name] = number;
+        copy.m_Numbers[field.Name] = value;
+        return copy;
+    }
+
     public float Float(PieceField field) => m_Numbers.TryGetValue(field.Name, out double value) ? (float)value : (float)field.Default;
 
     public bool Bool(PieceField field) => (m_Numbers.TryGetValue(field.Name, out double value) ? value : field.Default) != 0;

@@ -23,6 +23,8 @@ public sealed class SawPiece : PieceKind<SawPiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, PieceFields.Radius, Motion];
 
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];
+
     private protected override Definition Read(PieceValues values) => new()
     {
         X = values.Float(PieceFields.X),

@@ -26,6 +26,9 @@ public sealed class SpikesPiece : PieceKind<SpikesPiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
 
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) =>
+        [FootprintShape.Box(piece.X, piece.Y, ((Definition)piece).Width, ((Definition)piece).Height, ((Definition)piece).Angle)];
+
     private protected override Definition Read(PieceValues values) => new()
     {
         X = values.Float(PieceFields.X),

@@ -24,8 +24,15 @@ public sealed class WallPiece : PieceKind<WallDefinition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
 
-    public override SegmentDefinition PlacedIn(SegmentDefinition segment, PieceDefinition piece) =>
-        segment with { Walls = [.. segment.Walls, (WallDefinition)piece] };
+    public override IReadOnlyList<PieceDefinition> ListIn(SegmentDefinition segment) => segment.Walls;
+
+    public override SegmentDefinition WithList(SegmentDefinition segment, IReadOnlyList<PieceDefinition> pieces) =>
+        segment with { Walls = [.. pieces.Cast<WallDefinition>()] };
+
+    public override bool IsSolid => true;
+
+    public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) =>
+        [FootprintShape.Box(piece.X, piece.Y, ((WallDefinition)piece).Width, ((WallDefinition)piece).Height, ((WallDefinition)piece).Angle)];
 
     // A wall may stand in the frame's margin (a ledge against a side), but not over the drawing area, where
     // its turned box itself is tested rather than its bounds.

@@ -4,6 +4,7 @@ namespace Inkfall.Game.Platform;
 public sealed class InMemoryKeyValueStore : IKeyValueStore
 {
     private Dictionary<string, object> m_Values = new(StringComparer.Ordinal);
+    private Dictionary<string, object> m_Snapshot = new(StringComparer.Ordinal);
     private int m_Depth;
 
     /// <summary>Writes made so far, in order, for tests that check what was written.</summary>
@@ -38,7 +39,13 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
             return;
         }
 
-        var snapshot = new Dictionary<string, object>(m_Values, StringComparer.Ordinal);
+        // The copy is kept and refilled: a transaction allocates nothing once the keys exist.
+        m_Snapshot.Clear();
+        foreach (var (key, value) in m_Values)
+        {
+            m_Snapshot[key] = value;
+        }
+
         m_Depth++;
         try
         {
@@ -46,7 +53,7 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
         }
         catch
         {
-            m_Values = snapshot;
+            (m_Values, m_Snapshot) = (m_Snapshot, m_Values);
             throw;
         }
         finally

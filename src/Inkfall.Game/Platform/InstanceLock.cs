@@ -18,7 +18,10 @@ public sealed class InstanceLock : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Takes the folder's lock, or returns null with the reason when another process holds it.</summary>
+    /// <summary>
+    /// Takes the folder's lock, or returns null with the reason: another process holding it, or whatever keeps
+    /// the folder or its lock file from being made (named as it is: read-only, a file, too long, full...).
+    /// </summary>
     public static InstanceLock? TryAcquire(string folder, out string? refusal)
     {
         var path = System.IO.Path.Combine(folder, FileName);
@@ -29,14 +32,11 @@ public sealed class InstanceLock : IDisposable
             refusal = null;
             return new InstanceLock(stream, path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            refusal = $"another Inkfall is already using {folder} (it holds {FileName}); close it first";
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            refusal = $"cannot lock {path}: {e.Message}";
+            refusal = DataFolderProblem.IsContention(e)
+                ? $"another Inkfall is already using {folder} (it holds {FileName}); close it first"
+                : $"cannot use {folder} as the data folder: {DataFolderProblem.Describe(folder, e)}";
             return null;
         }
     }

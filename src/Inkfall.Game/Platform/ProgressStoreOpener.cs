@@ -10,11 +10,17 @@ namespace Inkfall.Game.Platform;
 /// </summary>
 public static class ProgressStoreOpener
 {
-    /// <summary>Opens or creates <see cref="ProgressFile.Name"/> in <paramref name="folder"/>.</summary>
-    /// <exception cref="ProgressStoreUnavailableException">The folder cannot be created or written.</exception>
-    public static SqliteKeyValueStore Open(string folder, TextWriter errors) => Open(folder, errors, DateTime.UtcNow);
+    /// <summary>
+    /// Opens or creates <see cref="ProgressFile.Name"/> in <paramref name="folder"/>; the caller holds the
+    /// folder's <see cref="InstanceLock"/>, since a damaged or foreign file is moved aside.
+    /// </summary>
+    /// <exception cref="ProgressStoreUnavailableException">
+    /// The folder cannot be created or written, or the store was made by a newer Inkfall.
+    /// </exception>
+    public static SqliteKeyValueStore Open(string folder, TextWriter errors, int maxAttempts = SqliteKeyValueStore.MaxAttempts) =>
+        Open(folder, errors, DateTime.UtcNow, maxAttempts);
 
-    internal static SqliteKeyValueStore Open(string folder, TextWriter errors, DateTime utcNow)
+    internal static SqliteKeyValueStore Open(string folder, TextWriter errors, DateTime utcNow, int maxAttempts = SqliteKeyValueStore.MaxAttempts)
     {
         string path;
         try
@@ -25,9 +31,7 @@ public static class ProgressStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            if (File.Exists(folder))
-                throw new ProgressStoreUnavailableException(folder, $"Data folder {folder} is a file, not a folder.", e);
-            throw Unavailable(folder, "cannot create it", e);
+            throw new ProgressStoreUnavailableException(folder, $"cannot use {folder} as the data folder: {DataFolderProblem.Describe(folder, e)}", e);
         }
 
         if (Directory.Exists(path))
@@ -35,11 +39,19 @@ public static class ProgressStoreOpener
 
         try
         {
-            return new SqliteKeyValueStore(path);
+            return new SqliteKeyValueStore(path, maxAttempts);
         }
         catch (SqliteException e) when (IsDamaged(e))
         {
             MoveAside(folder, path, Describe(e), errors, utcNow);
+        }
+        catch (ForeignStoreException e) when (!e.IsNewer)
+        {
+            MoveAside(folder, path, e.Problem, errors, utcNow);
+        }
+        catch (ForeignStoreException e)
+        {
+            throw new ProgressStoreUnavailableException(folder, $"the saved progress {path} {e.Problem}; it was left as it is: play with that Inkfall, or choose another --data-dir", e);
         }
         catch (SqliteException e)
         {
@@ -48,7 +60,7 @@ public static class ProgressStoreOpener
 
         try
         {
-            return new SqliteKeyValueStore(path);
+            return new SqliteKeyValueStore(path, maxAttempts);
         }
         catch (SqliteException e)
         {
@@ -56,7 +68,7 @@ public static class ProgressStoreOpener
         }
     }
 
-    private static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+    internal static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
 
     private static string Describe(SqliteException e) =>
         e.SqliteErrorCode == raw.SQLITE_NOTADB ? "is not a database" : "is damaged (" + OneLine(e.Message) + ")";
@@ -78,7 +90,7 @@ public static class ProgressStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw Unavailable(folder, $"{ProgressFile.Name} {problem} and cannot be moved aside", e);
+            throw new ProgressStoreUnavailableException(folder, $"data folder {folder}: {ProgressFile.Name} {problem} and cannot be moved aside: {DataFolderProblem.Describe(folder, e)}", e);
         }
 
         errors.WriteLine($"Saved progress {path} {problem}; moved it to {target} and started fresh progress.");
@@ -95,7 +107,7 @@ public static class ProgressStoreOpener
     }
 
     private static ProgressStoreUnavailableException Unavailable(string folder, string what, Exception e) =>
-        new(folder, $"Data folder {folder}: {what}: {OneLine(e.Message)}", e);
+        new(folder, $"data folder {folder}: {what}: {StoreProblem.Describe(e)}", e);
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

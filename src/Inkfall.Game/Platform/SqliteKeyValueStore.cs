@@ -36,8 +36,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public const int MaxAttempts = 20;
 
-    private const int SchemaVersion = 1;
-
     private readonly SqliteConnection m_Connection;
     private readonly sqlite3 m_Db;
     private readonly SqliteStatement m_Select;
@@ -47,16 +45,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteStatement m_Begin;
     private readonly SqliteStatement m_Commit;
     private readonly SqliteStatement m_Rollback;
+    private readonly int m_MaxAttempts;
     private int m_Depth;
     private bool m_Disposed;
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A file that is not a database or fails its
-    /// integrity check throws <see cref="SqliteException"/> with code 26 or 11; nothing is changed then.
+    /// integrity check throws <see cref="SqliteException"/> with code 26 or 11; a database that is not ours
+    /// throws <see cref="ForeignStoreException"/>; nothing is changed then. A busy file is tried
+    /// <paramref name="maxAttempts"/> times per statement (see <see cref="MaxAttempts"/>).
     /// </summary>
-    public SqliteKeyValueStore(string path)
+    public SqliteKeyValueStore(string path, int maxAttempts = MaxAttempts)
     {
         Path = path;
+        m_MaxAttempts = Math.Max(1, maxAttempts);
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -70,6 +72,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             m_Connection.Open();
             m_Db = m_Connection.Handle!;
+
             raw.sqlite3_busy_timeout(m_Db, BusyTimeoutMilliseconds);
             // Until the file has passed its checks, closing must not checkpoint: that would write the WAL's
             // frames into a damaged file and delete the WAL, both of which are kept for a person to look at.
@@ -108,6 +111,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             m_Select.BindText(1, key);
             return Step(m_Select);
+        }
+        finally
+        {
+            m_Select.Reset();
+        }
+    }
+
+    /// <summary>The value stored under <paramref name="key"/>, or null when there is none.</summary>
+    public StoredValue? Read(string key)
+    {
+        try
+        {
+            m_Select.BindText(1, key);
+            if (!Step(m_Select))
+                return null;
+            return m_Select.IsNull(0) ? StoredValue.Of(m_Select.GetText(1)) : StoredValue.Of(m_Select.GetInt(0));
         }
         finally
         {
@@ -231,6 +250,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Configure()
     {
+        // Everything is read and checked before anything is written: a damaged file or a database that is not
+        // ours leaves this connection exactly as it found the file.
+        CheckIntegrity(m_Db);
+        bool empty = StoreSchema.CheckIsEmpty(m_Db, Path);
+
+        // SQLite takes a file whose header names a write format it does not know as read-only, even in a folder
+        // we can write (it knows once the header is read, above): a damaged header, not a read-only disk.
+        if (raw.sqlite3_db_readonly(m_Db, "main") == 1 && IsWritable(Path))
+            throw new SqliteException("SQLite Error 11: 'its header allows no writing (an unknown write format)'.", raw.SQLITE_CORRUPT, raw.SQLITE_CORRUPT);
+
         // WAL lets `inkfall progress` read while the game writes; with synchronous=FULL a commit also
         // survives power loss. Both are set on every connection.
         string journal = ScalarText("PRAGMA journal_mode=WAL") ?? "";
@@ -238,8 +267,46 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             throw new SqliteException($"SQLite Error: journal_mode stayed '{journal}' instead of 'wal' for '{Path}'.", raw.SQLITE_ERROR);
         ScalarText("PRAGMA synchronous=FULL");
 
-        // A damaged file can open and still answer the first pages; this walks it all (it is tiny).
-        string check = ScalarText("PRAGMA quick_check") ?? "";
+        if (!empty)
+            return;
+        // A new file: both statements are no-ops if another connection made the table first.
+        ScalarText("BEGIN IMMEDIATE");
+        try
+        {
+            ScalarText(StoreSchema.CreateTable);
+            ScalarText("PRAGMA user_version=" + StoreSchema.Version.ToString(CultureInfo.InvariantCulture));
+            ScalarText("COMMIT");
+        }
+        catch
+        {
+            ScalarText("ROLLBACK");
+            throw;
+        }
+    }
+
+    /// <summary>A damaged file can open and still answer the first pages; this walks it all (it is tiny).</summary>
+    internal static void CheckIntegrity(sqlite3 db)
+    {
+        try
+        {
+            QuickCheck(db);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == raw.SQLITE_ERROR)
+        {
+            // A header SQLite cannot read ("unsupported file format") is damage too: it is never a store of ours.
+            throw new SqliteException($"SQLite Error 11: '{StoreProblem.Describe(e)}'.", raw.SQLITE_CORRUPT, raw.SQLITE_CORRUPT);
+        }
+    }
+
+    private static void QuickCheck(sqlite3 db)
+    {
+        using var statement = new SqliteStatement(db, "PRAGMA quick_check");
+        int rc = statement.TryStep();
+        if (rc != raw.SQLITE_ROW)
+            statement.Fail(rc);
+        string check = statement.IsNull(0) ? "" : statement.GetText(0);
+        while (check != "ok" && check.Length < 200 && statement.TryStep() == raw.SQLITE_ROW)
+            check += "; " + statement.GetText(0);
         if (check != "ok")
         {
             string firstLines = check.ReplaceLineEndings("; ");
@@ -247,24 +314,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 firstLines = firstLines[..200] + "...";
             throw new SqliteException($"SQLite Error 11: 'quick_check: {firstLines}'.", raw.SQLITE_CORRUPT, raw.SQLITE_CORRUPT);
         }
+    }
 
-        if (ScalarText("PRAGMA user_version") != "0")
-            return;
-        // A new file (or one another process is creating right now): both statements are no-ops the second time.
-        ScalarText("BEGIN IMMEDIATE");
+    private static bool IsWritable(string path)
+    {
         try
         {
-            ScalarText(
-                "CREATE TABLE IF NOT EXISTS kv (" +
-                "key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT, " +
-                "CHECK ((int_value IS NULL) <> (text_value IS NULL))) WITHOUT ROWID");
-            ScalarText("PRAGMA user_version=" + SchemaVersion.ToString(CultureInfo.InvariantCulture));
-            ScalarText("COMMIT");
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return true;
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ScalarText("ROLLBACK");
-            throw;
+            return false;
         }
     }
 
@@ -314,7 +375,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 return true;
             if (rc == raw.SQLITE_DONE)
                 return false;
-            if (!IsBusy(rc) || m_Depth > 0 || attempt >= MaxAttempts)
+            if (!IsBusy(rc) || m_Depth > 0 || attempt >= m_MaxAttempts)
                 statement.Fail(rc);
             statement.Rewind();
         }

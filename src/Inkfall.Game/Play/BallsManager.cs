@@ -11,9 +11,19 @@ public sealed class BallsManager : Component
     // Balls leave in any order, up to one per arrival: removal must not walk the list.
     private readonly IndexedList<Ball> m_BallsSpawned = new(1000);
     private readonly Dictionary<Transform, Ball> m_BallsSpawnedByTransform = new(1000);
+    /// <summary>The live-ball ceiling (game.json): gates ask <see cref="IsFull"/> before every release.</summary>
+    public int m_MaxLiveBalls = int.MaxValue;
+
     private bool m_IsMaxScore;
+    private int m_PeakLiveCount;
 
     public int LiveCount => m_BallsSpawned.Count;
+
+    /// <summary>At the ceiling: no gate releases another ball until some leave play.</summary>
+    public bool IsFull => m_BallsSpawned.Count >= m_MaxLiveBalls;
+
+    /// <summary>The most balls that were ever live at once in this scene.</summary>
+    public int PeakLiveCount => m_PeakLiveCount;
 
     public IReadOnlyList<Ball> LiveBalls => m_BallsSpawned;
 
@@ -79,6 +89,10 @@ public sealed class BallsManager : Component
 
         m_BallsSpawned.Add(ball);
         m_BallsSpawnedByTransform.Add(ball.Transform, ball);
+        if (m_BallsSpawned.Count > m_PeakLiveCount)
+        {
+            m_PeakLiveCount = m_BallsSpawned.Count;
+        }
     }
 
     private void OnDestroyBall(Transform ballTransform)

@@ -30,6 +30,10 @@ public static class GameColors
     public static readonly Color Spikes = new(1f, 0.35f, 0.45f);
     public static readonly Color Breakable = new(0.95f, 0.62f, 0.30f);
     public static readonly Color Star = new(1f, 0.86f, 0.25f);
+    public static readonly Color SpinningBar = new(0.45f, 0.85f, 0.95f);
+    public static readonly Color Bumper = new(1f, 0.42f, 0.82f);
+    public static readonly Color Conveyor = new(0.72f, 0.90f, 0.36f);
+    public static readonly Color Portal = new(0.66f, 0.48f, 1f);
 
     /// <summary>Confetti for a basket's goal: the bonus ball colours and the accent.</summary>
     public static readonly Color[] Confetti =

@@ -16,6 +16,11 @@ public sealed class GameRuntime : IDisposable
         Sdk = new LocalPublishingSdk(Host, options.NoAds, options.Config.HapticsSample);
         Haptics = options.Haptics;
         Host.Services.Set(options.Store);
+        if (options.Store is ISaveStatus status)
+        {
+            Host.Services.Set(status);
+        }
+
         Host.Services.Set<IPublishingSdk>(Sdk);
         Host.Services.Set(Haptics);
         Host.Services.Set(options.Log);

@@ -4,6 +4,8 @@ using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 
+using Inkfall.Game.Screens;
+
 namespace Inkfall.Game.SceneSetup;
 
 /// <summary>The components of a built game scene that tools, tests and the window reach directly.</summary>
@@ -40,4 +42,7 @@ public sealed class GameScene
 
     /// <summary>The levels in authored order (the catalogue's list may lose its first entries later).</summary>
     public IReadOnlyList<Level> AuthoredLevels { get; set; } = [];
+
+    /// <summary>The "not saved yet" line.</summary>
+    public SaveStatusLine SaveStatus { get; set; } = null!;
 }

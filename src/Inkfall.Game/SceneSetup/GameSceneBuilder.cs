@@ -7,6 +7,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Screens;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -28,15 +29,17 @@ public static class GameSceneBuilder
         game.Progression = scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
         BuildCamera(scene, game);
         game.Screens = new ScreenBuilder(scene, config, sounds).Build();
-        BuildBalls(scene, game);
+        BuildBalls(scene, game, config);
         BuildDrawing(scene, game, sounds, config);
         BuildInk(scene, game);
         BuildWallColors(scene, game, config);
         BuildLevels(scene, game, content, sounds);
+        BuildSaveStatus(scene, game);
         return game;
     }
 
-    private static void BuildCamera(Scene scene, GameScene game)
+    /// <summary>The game's camera and its background; the editor's preview shows levels through the same.</summary>
+    internal static void BuildCamera(Scene scene, GameScene game)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -61,11 +64,11 @@ public static class GameSceneBuilder
 
     // The pool, then the live-ball registry (before the levels, so live balls are collected while their gates
     // still listen), then game flow and input.
-    private static void BuildBalls(Scene scene, GameScene game)
+    private static void BuildBalls(Scene scene, GameScene game, GameConfig config)
     {
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
-        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>();
+        game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>(b => b.m_MaxLiveBalls = config.MaxLiveBalls);
         game.GameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
 
         var tap = scene.CreateObject("TapIndicator");
@@ -146,7 +149,7 @@ public static class GameSceneBuilder
     {
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
-        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Shaker);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Balls, game.Shaker);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
         {
@@ -156,5 +159,13 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+    }
+
+    // Last, so it draws over every panel.
+    private static void BuildSaveStatus(Scene scene, GameScene game)
+    {
+        var root = UiFactory.Node(scene, "SaveStatus", null, 540f, 960f, 1080f, 1920f);
+        var line = UiFactory.Text(scene, "NotSavedYet", root.Transform, 0f, -915f, 1000f, 44f, SaveStatusLine.Message, 28f, new Color(1f, 1f, 1f, 0.75f));
+        game.SaveStatus = root.AddComponent<SaveStatusLine>(s => s.m_Line = line.GameObject);
     }
 }

@@ -29,10 +29,10 @@ public sealed class LevelBuilder
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
 
-    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, ScreenShaker? shaker = null)
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null, ScreenShaker? shaker = null)
     {
         m_Scene = scene;
-        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Shaker = shaker };
+        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Balls = balls, Shaker = shaker };
         m_WallMaterial = wallMaterial;
         m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
         m_Sounds = sounds;

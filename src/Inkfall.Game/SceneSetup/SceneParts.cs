@@ -6,6 +6,7 @@ using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Content;
+using Inkfall.Game.Play;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -44,6 +45,9 @@ public sealed class SceneParts
 
     /// <summary>The gates' colours by value, from the tuning file.</summary>
     public Gradient GateGradient { get; }
+
+    /// <summary>The live-ball registry whose ceiling stops the gates; none (tools, tests) means no ceiling.</summary>
+    public BallsManager? Balls { get; init; }
 
     /// <summary>The material of that name, made with <paramref name="color"/> the first time and shared after.</summary>
     public Material Material(string name, Color color)

@@ -42,6 +42,12 @@ public static class SortingOrders
 
     public const int SawBlade = 30;
 
+    /// <summary>Portals lie under walls, like holes.</summary>
+    public const int Portal = 16;
+
+    /// <summary>Bumpers, conveyors and spinning bars, over plain walls.</summary>
+    public const int Mover = 22;
+
     /// <summary>Balls over everything else in the world.</summary>
     public const int Ball = 50;
 

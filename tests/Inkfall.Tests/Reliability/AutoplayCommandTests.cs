@@ -67,7 +67,7 @@ public sealed class AutoplayCommandTests : IDisposable
         Assert.Equal(ExitCodes.Usage, code);
         Assert.DoesNotContain(lines, l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("summary", StringComparison.Ordinal));
         Assert.False(File.Exists(ProgressFile.PathIn(m_Data.Path)));
-        Assert.Contains("--levels must be at least 1", errors);
+        Assert.Contains("--levels must be a whole number from 1 to 1000000, got '0'", errors);
     }
 
     private static (int Code, string[] Lines, string Errors) Run(params string[] args)

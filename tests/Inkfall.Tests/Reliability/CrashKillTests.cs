@@ -38,10 +38,15 @@ public sealed class CrashKillTests(ITestOutputHelper output) : IDisposable
         int asPrinted = 0, oneMore = 0, beforeBoot = 0, printedWins = 0, longestRun = 0;
         var clock = Stopwatch.StartNew();
 
+        // On a loaded machine a start takes seconds, not a fraction of one: the later kills wait that long first,
+        // or every one of them would land before the first win.
+        var startUp = TimeToFirstWin();
+        output.WriteLine($"start-up to the first win: {startUp} ms");
+
         for (var kill = 1; kill <= Kills; kill++)
         {
             // Early kills land in start-up and the first-play write, later ones anywhere in a run of wins.
-            var delay = kill <= 5 ? random.Next(60, 500) : random.Next(150, 1300);
+            var delay = kill <= 5 ? random.Next(60, 500) : startUp + random.Next(0, 1150);
             var before = observed;
             string[] printed;
             using (var child = InkfallChild.Start(
@@ -95,6 +100,19 @@ public sealed class CrashKillTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(
             $"{Kills} kills in {clock.Elapsed.TotalSeconds:F0} s: {asPrinted} stores as printed, {oneMore} with one win booked but not yet printed, " +
             $"{beforeBoot} with first-play values only; {printedWins} wins printed, longest run {longestRun} levels; final {observed}");
+    }
+
+    // One run on a folder of its own, until its first printed win.
+    private int TimeToFirstWin()
+    {
+        using var scratch = new TempFolder();
+        var clock = Stopwatch.StartNew();
+        using var child = InkfallChild.Start("autoplay", "--levels", "1000000", "--data-dir", scratch.Path, "--content", m_Content.Dir);
+        Assert.True(child.WaitForLines(1, TimeSpan.FromSeconds(60)), "autoplay printed nothing: " + string.Join(" | ", child.Errors()));
+        var elapsed = (int)clock.ElapsedMilliseconds;
+        child.Kill();
+        child.WaitForExit(TimeSpan.FromSeconds(30));
+        return Math.Max(150, elapsed);
     }
 
     /// <summary>

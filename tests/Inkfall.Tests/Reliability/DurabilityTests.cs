@@ -31,11 +31,17 @@ public sealed class DurabilityTests : IDisposable
         BookedProgress? booked = null;
         using (var game = new GameHarness(2, store).WithGameScene(Fixtures.Content(Fixtures.SingleSegment())))
         {
-            // Heard after GameManager's booking, inside the frame: the files as a crash at this instant would leave them.
-            game.Bus.LevelWon.Subscribe(_ =>
+            // The win's whole dispatch is one transaction; at the end of its frame (LateUpdate) the files are
+            // as a crash at that instant would leave them.
+            var won = false;
+            game.Bus.LevelWon.Subscribe(_ => won = true);
+            game.Scene.CreateObject("FrameEnd").AddComponent<FrameEndProbe>(p => p.OnLateUpdate = () =>
             {
-                booked = BookedProgress.Read(store);
-                onDisk = ReadCopyOfFiles();
+                if (won && booked is null)
+                {
+                    booked = BookedProgress.Read(store);
+                    onDisk = ReadCopyOfFiles();
+                }
             });
             Assert.True(Fixtures.SpendInk(game));
             game.StepUntil("the win is booked", () => booked is not null, 60 * 20);

@@ -32,7 +32,7 @@ public sealed class SecondProcessTests : IDisposable
         for (var i = 0; i < 4; i++)
         {
             var printedBefore = AutoplayLine.ParseAll(game.Lines()).Count(l => l.Won);
-            var (code, lines, errors) = InkfallChild.Run(Timeout, "progress", "--data-dir", m_Data.Path, "--content", m_Content.Dir);
+            var (code, lines, errors) = InkfallChild.Run(Timeout, "progress", "--data-dir", m_Data.Path);
             Assert.True(code == 0, "progress failed: " + string.Join(" | ", errors));
             var read = FromProgressLines(lines);
             Assert.True(read.CurrentLevel >= 1 + printedBefore, $"progress shows {read} after {printedBefore} printed wins");
@@ -43,11 +43,11 @@ public sealed class SecondProcessTests : IDisposable
         // Writers refuse at once and touch nothing.
         foreach (string[] writer in new[]
         {
-            new[] { "autoplay", "--levels", "5" },
+            new[] { "autoplay", "--levels", "5", "--content", m_Content.Dir },
             new[] { "reset-progress", "--yes" },
         })
         {
-            var (code, lines, errors) = InkfallChild.Run(Timeout, [.. writer, "--data-dir", m_Data.Path, "--content", m_Content.Dir]);
+            var (code, lines, errors) = InkfallChild.Run(Timeout, [.. writer, "--data-dir", m_Data.Path]);
             Assert.Equal(1, code);
             Assert.Empty(lines);
             var message = Assert.Single(errors);

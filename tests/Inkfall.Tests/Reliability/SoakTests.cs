@@ -27,7 +27,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     {
         var memory = Soak(500, [50, 500]);
         var growth = (memory[500] - memory[50]) / (double)memory[50];
-        Assert.True(Math.Abs(growth) <= 0.10, $"managed memory after GC {memory[50] / 1024} KiB at level 50, {memory[500] / 1024} KiB at level 500 ({growth:P1})");
+        // The heap is the test host's: other tests' garbage can make level 50's figure the larger; only growth is a leak.
+        Assert.True(growth <= 0.10, $"managed memory after GC {memory[50] / 1024} KiB at level 50, {memory[500] / 1024} KiB at level 500 ({growth:P1})");
     }
 
     private Dictionary<int, long> Soak(int levels, int[] memoryAt)

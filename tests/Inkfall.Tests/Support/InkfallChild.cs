@@ -47,7 +47,9 @@ public sealed class InkfallChild : IDisposable
         return (child.ExitCode, child.Output, [.. lines.Where(l => l.Length > 0)]);
     }
 
-    private static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, string? input, string[] args)
+    private static InkfallChild Start(IReadOnlyDictionary<string, string>? environment, string? input, string[] args) => Launch(environment, input, null, args);
+
+    private static InkfallChild Launch(IReadOnlyDictionary<string, string>? environment, string? input, string? workingDirectory, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "inkfall.dll");
         Assert.True(File.Exists(dll), "inkfall.dll is not next to the test assembly");
@@ -59,6 +61,7 @@ public sealed class InkfallChild : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
@@ -93,6 +96,14 @@ public sealed class InkfallChild : IDisposable
     public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, params string[] args)
     {
         using var child = Start(args);
+        Assert.True(child.WaitForExit(timeout), $"inkfall {string.Join(' ', args)} did not exit within {timeout}");
+        return (child.ExitCode, child.Lines(), child.Errors());
+    }
+
+    /// <summary>The same with an extra environment, in <paramref name="workingDirectory"/> (null: this process's).</summary>
+    public static (int Code, string[] Lines, string[] Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string? workingDirectory, params string[] args)
+    {
+        using var child = Launch(environment, null, workingDirectory, args);
         Assert.True(child.WaitForExit(timeout), $"inkfall {string.Join(' ', args)} did not exit within {timeout}");
         return (child.ExitCode, child.Lines(), child.Errors());
     }

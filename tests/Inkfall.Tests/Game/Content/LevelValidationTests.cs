@@ -61,7 +61,7 @@ public sealed class LevelValidationTests
 
         // Obstacle kinds.
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saws\", \"x\": 0, \"y\": 0 } ]"),
-            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, got \"saws\", did you mean 'saw'?"] },
+            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, got \"saws\", did you mean 'saw'?"] },
         { LevelJson.Of("\"obstacles\": [ { \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].kind: required field missing"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saw\", \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].motion: required field missing (a saw must move)"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saw\", \"x\": 1, \"y\": 0, \"motion\": { \"toX\": 1, \"toY\": 0 } } ]"),

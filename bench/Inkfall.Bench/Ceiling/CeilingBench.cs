@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Inkfall.Desktop.Window;
+using Inkfall.Game.Content;
+using Inkfall.Game.Headless;
+using Inkfall.Game.Platform;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Bench.Ceiling;
+
+/// <summary>
+/// The window at the live-ball ceiling: the real game (scene, physics, renderer) on a level of three stacked
+/// full-width X10 gates, one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
+/// Xvfb. The first stroke warms up (code compiled, pool grown); a restart and a second stroke are measured,
+/// counting the frames whose live balls are within 5% of the ceiling; "frame" is the whole window
+/// frame (step, draw, present), "draw" the scene drawn into the virtual screen. A frame fits 60 fps below 16.7 ms.
+/// </summary>
+internal static class CeilingBench
+{
+    public static readonly int[] DefaultCeilings = [1000, 1500, 2000];
+
+    public static int Run(IReadOnlyList<int> ceilings, bool quick, TextWriter output, TextWriter errors)
+    {
+        var frames = quick ? 800 : 2000;
+        output.WriteLine($"# ceiling: three stacked X10 gates, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
+        foreach (var ceiling in ceilings)
+        {
+            var line = Measure(ceiling, frames, errors);
+            if (line is null)
+            {
+                errors.WriteLine("ceiling: no window opened; run it under xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\"");
+                return 1;
+            }
+
+            output.WriteLine(line);
+        }
+
+        return 0;
+    }
+
+    private static string? Measure(int ceiling, int frames, TextWriter errors)
+    {
+        var frame = new Samples(frames);
+        var draw = new Samples(frames);
+        var live = new Samples(frames);
+        GameRuntime? runtime = null;
+        DesktopSession? session = null;
+        var touches = new ScriptedTouchSource();
+        var strokes = 0;
+        var frameIndex = 0;
+        var near = (int)(ceiling * 0.95f);
+        var content = new GameContent
+        {
+            Config = new GameConfig { MaxLiveBalls = ceiling },
+            Levels = [StackedGates()],
+        };
+        var options = new DesktopOptions
+        {
+            Title = "Inkfall ceiling bench",
+            Frames = frames,
+            Audio = false,
+            Warnings = errors,
+            WrapTouchSource = _ => touches,
+            BeforeFrame = _ =>
+            {
+                if (runtime?.Game is not { } game)
+                {
+                    return;
+                }
+
+                frameIndex++;
+                if (game.Levels.CurrentLevel is not null && (strokes == 0 || (strokes == 1 && frameIndex == frames / 2)))
+                {
+                    if (strokes == 1)
+                    {
+                        game.Screens.Restart.RestartGame();
+                    }
+
+                    strokes++;
+                    var from = game.Camera.WorldToScreenPoint(new Vector3(-3f, 5.5f, 0f));
+                    var to = game.Camera.WorldToScreenPoint(new Vector3(3f, 5.5f, 0f));
+                    touches.Drag(from, to, 40);
+                }
+
+                // The stats hold the frame before this one, as did the live count when it was stepped.
+                if (strokes == 2 && game.Balls.LiveCount >= near)
+                {
+                    frame.Add(session!.Stats.LastFrameMs);
+                    draw.Add(session.Stats.LastDrawMs);
+                    live.Add(game.Balls.LiveCount);
+                }
+            },
+        };
+        var code = DesktopRunner.Run(options, s =>
+        {
+            session = s;
+            runtime = new GameRuntime(new GameRuntimeOptions
+            {
+                Store = new InMemoryKeyValueStore(),
+                LoadContent = () => content,
+                Config = content.Config,
+                Seed = 3,
+                NoAds = true,
+                Log = new ListLog(),
+            });
+            runtime.Host.Scenes.LoadInline = true;
+            return runtime.Host;
+        });
+        runtime?.Dispose();
+        if (code != 0 || session is null)
+        {
+            return null;
+        }
+
+        if (frame.Count == 0)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"ceiling max_live_balls={ceiling} frames_at_ceiling=0");
+        }
+
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"ceiling max_live_balls={ceiling} frames_at_ceiling={frame.Count} live_p50={live.Median:F0} frame_p50_ms={frame.Median:F2} frame_p99_ms={frame.Percentile(99):F2} draw_p50_ms={draw.Median:F2} draw_p99_ms={draw.Percentile(99):F2} fps_p50={1000 / frame.Median:F0}");
+    }
+
+    private static LevelDefinition StackedGates()
+    {
+        GateDefinition Gate(float y) => new() { X = 0f, Y = y, Value = 10, Width = 9f, Height = 0.5f };
+        return new LevelDefinition
+        {
+            Name = "three X10",
+            StartBalls = 20,
+            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(0.5f), Gate(-1f)] }],
+        };
+    }
+}

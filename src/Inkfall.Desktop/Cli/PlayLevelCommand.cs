@@ -1,0 +1,102 @@
+using System.CommandLine;
+using System.Globalization;
+using Inkfall.Game.Content;
+using Inkfall.Game.Core;
+
+namespace Inkfall.Desktop.Cli;
+
+/// <summary>
+/// `inkfall play-level FILE|NUMBER`: the window straight on one level, for a designer trying it. A number plays that
+/// entry of the catalogue (and goes on from there); a file plays that level alone, over and over. Progress lives in
+/// a throwaway folder unless --data-dir names one, so the saved game is never touched.
+/// </summary>
+public static class PlayLevelCommand
+{
+    public static Command Create(CliContext context)
+    {
+        var level = new Argument<string>("level") { Description = "A level file, or a level's number in the catalogue (1 is the first)", HelpName = "FILE|NUMBER" };
+        var window = new WindowFlags();
+        var command = new Command("play-level", "Open the game on one level, with throwaway progress") { level, context.DataDir, context.Content, context.Seed, context.Verbose };
+        window.AddTo(command);
+        command.SetAction(parse => Run(context, parse, parse.GetValue(level)!, window.Read(parse, context)));
+        return command;
+    }
+
+    private static int Run(CliContext context, ParseResult parse, string level, App.GameWindowOptions options)
+    {
+        var content = context.LoadContentOrReport(parse);
+        if (content is null)
+        {
+            return ExitCodes.Failure;
+        }
+
+        int? number = null;
+        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
+            if (n < 1 || n > content.Levels.Count)
+            {
+                context.Console.Error.WriteLine($"inkfall: error: level {level} is not in the catalogue (1 to {content.Levels.Count})");
+                return ExitCodes.Usage;
+            }
+
+            number = n;
+        }
+        else
+        {
+            var one = ContentLoader.LoadLevel(level);
+            if (!one.Succeeded)
+            {
+                foreach (var line in one.ErrorLines)
+                {
+                    context.Console.Error.WriteLine(line);
+                }
+
+                context.Console.Error.WriteLine($"inkfall: the level in {level} is invalid ({one.Errors.Count} error(s)); nothing was started.");
+                return ExitCodes.Failure;
+            }
+
+            content = content with { Levels = [one.Level!], LevelToRestart = 0 };
+        }
+
+        var given = parse.GetValue(context.DataDir);
+        var folder = string.IsNullOrEmpty(given) ? Directory.CreateTempSubdirectory("inkfall-play-level-").FullName : context.DataFolderOf(parse);
+        try
+        {
+            return WindowFlags.Run(context, () => Open(context, parse, content, folder, number), options);
+        }
+        finally
+        {
+            if (string.IsNullOrEmpty(given))
+            {
+                TryDelete(folder);
+            }
+        }
+    }
+
+    private static OneWriter? Open(CliContext context, ParseResult parse, GameContent content, string folder, int? number)
+    {
+        var writer = context.OpenAsTheOneWriter(parse, content, folder);
+        if (writer is not null && number is { } n)
+        {
+            PlayerProgression.StartStoreAt(writer.Store, n);
+        }
+
+        return writer;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A throwaway folder left in the temp folder harms nothing.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

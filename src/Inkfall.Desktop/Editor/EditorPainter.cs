@@ -1,0 +1,398 @@
+using System.Numerics;
+using Inkfall.Desktop.Rendering;
+using Inkfall.Engine.Rendering;
+using Inkfall.Game.Autoplay;
+using Inkfall.Game.Content;
+using Inkfall.Game.Editor;
+using Inkfall.Game.Pieces;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Inkfall.Desktop.Editor;
+
+/// <summary>
+/// Draws the editor over the level the game's renderer drew: the grid, the segments' frames, every piece's outline
+/// and motion, the errors on what they concern, the selection and its handles, the auto-player's strokes; then the
+/// palette, the panel and a waiting question, all from the editor's own layout.
+/// </summary>
+internal sealed class EditorPainter
+{
+    private const float Cap = EditorLayout.TextSize;
+    private const float LineGap = EditorLayout.RowHeight * 0.75f;
+    private const float HandleSize = 8f;
+
+    private static readonly RlColor s_Back = new(16, 18, 30, 255);
+    private static readonly RlColor s_Row = new(30, 33, 50, 255);
+    private static readonly RlColor s_RowActive = new(52, 60, 96, 255);
+    private static readonly RlColor s_Text = new(222, 226, 238, 255);
+    private static readonly RlColor s_Dim = new(136, 144, 170, 255);
+    private static readonly RlColor s_Accent = new(255, 200, 61, 255);
+    private static readonly RlColor s_Select = new(79, 195, 247, 255);
+    private static readonly RlColor s_Error = new(255, 77, 109, 255);
+    private static readonly RlColor s_Outline = new(255, 255, 255, 70);
+    private static readonly RlColor s_Hover = new(255, 255, 255, 170);
+    private static readonly RlColor s_GridMinor = new(255, 255, 255, 16);
+    private static readonly RlColor s_GridMajor = new(255, 255, 255, 40);
+    private static readonly RlColor s_Stroke = new(255, 92, 230, 255);
+
+    private readonly TextDrawer m_Text;
+    private readonly List<Handle> m_Handles = new(12);
+    private readonly List<(ItemRef? Item, int Segment, string Text, int Lines)> m_ErrorLabels = new(16);
+    private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
+    private readonly List<string> m_SegmentNames = new(8);
+    private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
+    private LevelReport? m_StrokesFor;
+    private int m_LabelsFor = -1;
+
+    public EditorPainter(TextDrawer text)
+    {
+        m_Text = text;
+    }
+
+    public void Draw(EditorSession session)
+    {
+        var editor = session.Editor;
+        var layout = editor.Layout;
+        var view = layout.View;
+        Raylib.DrawRectangle(0, 0, (int)layout.Palette.Width, Raylib.GetScreenHeight(), s_Back);
+        Raylib.DrawRectangle((int)layout.Panel.X, 0, (int)layout.Panel.Width + 1, Raylib.GetScreenHeight(), s_Back);
+        if (!session.IsPlaying)
+        {
+            Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+            DrawLevelOverlay(session);
+            Raylib.EndScissorMode();
+        }
+
+        DrawRows(editor);
+        if (session.IsPlaying)
+        {
+            Raylib.DrawRectangle(0, 0, (int)layout.Palette.Width, Raylib.GetScreenHeight(), new RlColor(16, 18, 30, 210));
+            Raylib.DrawRectangle((int)layout.Panel.X, 0, (int)layout.Panel.Width + 1, Raylib.GetScreenHeight(), new RlColor(16, 18, 30, 210));
+            var x = layout.Panel.X + EditorLayout.Padding;
+            m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
+            m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            m_Text.Draw("Esc: back to the editor    R: restart    M: sound", new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
+            var played = session.Playing!;
+            m_Text.Draw("balls in the basket: " + played.BallsInBasket, new Vector2(x, 154f), Cap, TextAlignment.Left, s_Text, 0f, default);
+        }
+    }
+
+    private void DrawLevelOverlay(EditorSession session)
+    {
+        var editor = session.Editor;
+        var level = editor.Level;
+        var view = editor.View;
+        var first = Math.Max(0, EditorView.SegmentAt(view.CentreY - view.HalfHeight, level.Segments.Count));
+        var last = Math.Min(level.Segments.Count - 1, EditorView.SegmentAt(view.CentreY + view.HalfHeight, level.Segments.Count));
+        if (editor.Grid.On)
+            DrawGrid(editor, first, last);
+        for (var s = first; s <= last; s++)
+            DrawSegment(editor, s);
+        DrawStrokes(session);
+        DrawErrors(editor);
+        if (editor.Hover is { } hover && hover != editor.State.Selected && LevelEdits.Exists(level, hover))
+            DrawFrame(view, hover.Segment, ItemFrames.Of(level, hover), s_Hover, 1.5f);
+        if (editor.State.Selected is { } selected && LevelEdits.Exists(level, selected))
+            DrawSelection(editor, selected);
+        DrawToolGhost(editor);
+    }
+
+    private static void DrawGrid(LevelEditor editor, int first, int last)
+    {
+        var view = editor.View;
+        var step = editor.Grid.Size;
+        if (step * view.PixelsPerUnit < 6f)
+            return;
+        for (var s = first; s <= last; s++)
+        {
+            for (var x = -SegmentGeometry.HalfWidth; x <= SegmentGeometry.HalfWidth + 0.001f; x += step)
+            {
+                var gx = MathF.Round(x / step) * step;
+                var a = view.SegmentToWindow(s, new Vector2(gx, -SegmentGeometry.HalfHeight));
+                var b = view.SegmentToWindow(s, new Vector2(gx, SegmentGeometry.HalfHeight));
+                Raylib.DrawLineV(a, b, MathF.Abs(gx - MathF.Round(gx)) < 0.001f ? s_GridMajor : s_GridMinor);
+            }
+
+            for (var y = -SegmentGeometry.HalfHeight; y <= SegmentGeometry.HalfHeight + 0.001f; y += step)
+            {
+                var a = view.SegmentToWindow(s, new Vector2(-SegmentGeometry.HalfWidth, y));
+                var b = view.SegmentToWindow(s, new Vector2(SegmentGeometry.HalfWidth, y));
+                Raylib.DrawLineV(a, b, MathF.Abs(y - MathF.Round(y)) < 0.001f ? s_GridMajor : s_GridMinor);
+            }
+        }
+    }
+
+    private void DrawSegment(LevelEditor editor, int segment)
+    {
+        var view = editor.View;
+        var level = editor.Level;
+        var topLeft = view.SegmentToWindow(segment, new Vector2(-SegmentGeometry.HalfWidth, SegmentGeometry.HalfHeight));
+        var bottomRight = view.SegmentToWindow(segment, new Vector2(SegmentGeometry.HalfWidth, -SegmentGeometry.HalfHeight));
+        var current = segment == editor.State.Segment;
+        var frame = new Rectangle(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        Raylib.DrawRectangleLinesEx(frame, current ? 2f : 1f, current ? s_Accent : s_Outline);
+        while (m_SegmentNames.Count <= 2 * segment + 1)
+        {
+            var n = (m_SegmentNames.Count / 2) + 1;
+            m_SegmentNames.Add("segment " + n);
+            m_SegmentNames.Add("segment " + n + " (editing)");
+        }
+
+        var name = m_SegmentNames[(2 * segment) + (current ? 1 : 0)];
+        m_Text.Draw(name, new Vector2(topLeft.X + 8f, topLeft.Y + 12f), Cap, TextAlignment.Left, current ? s_Accent : s_Dim, 1.5f, new RlColor(0, 0, 0, 200));
+
+        var s = level.Segments[segment];
+        foreach (var list in SegmentLists.Names)
+        {
+            var pieces = SegmentLists.Get(s, list);
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var f = ItemFrames.Of(pieces[i]);
+                DrawFrame(view, segment, f, s_Outline, 1f);
+                if (f.MotionEnd is { } end)
+                    DrawMotion(view, segment, f, end, s_Outline);
+            }
+        }
+
+        DrawFrame(view, segment, ItemFrames.Of(level, ItemRef.DrawAreaOf(segment)), s_Outline, 1f);
+    }
+
+    private static void DrawMotion(EditorView view, int segment, ItemFrame f, Vector2 end, RlColor color)
+    {
+        var a = view.SegmentToWindow(segment, f.Centre);
+        var b = view.SegmentToWindow(segment, end);
+        var length = Vector2.Distance(a, b);
+        var dir = length > 0f ? (b - a) / length : Vector2.Zero;
+        for (var t = 0f; t < length; t += 10f)
+            Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
+        DrawFrame(view, segment, f with { Centre = end }, color, 1f);
+    }
+
+    private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
+    {
+        switch (f.Shape)
+        {
+            case OutlineShape.Circle:
+                var centre = view.SegmentToWindow(segment, f.Centre);
+                var r = f.Radius * view.PixelsPerUnit;
+                Raylib.DrawRing(centre, MathF.Max(0f, r - thickness), r, 0f, 360f, 36, color);
+                break;
+            default:
+                Span<Vector2> corners = stackalloc Vector2[4];
+                f.Corners(corners);
+                for (var i = 0; i < 4; i++)
+                    Raylib.DrawLineEx(view.SegmentToWindow(segment, corners[i]), view.SegmentToWindow(segment, corners[(i + 1) % 4]), thickness, color);
+                break;
+        }
+    }
+
+    private void DrawSelection(LevelEditor editor, ItemRef selected)
+    {
+        var view = editor.View;
+        var level = editor.Level;
+        var f = ItemFrames.Of(level, selected);
+        DrawFrame(view, selected.Segment, f, s_Select, 2f);
+        if (f.MotionEnd is { } end)
+            DrawMotion(view, selected.Segment, f, end, s_Select);
+        ItemFrames.Handles(level, selected, m_Handles);
+        foreach (var handle in m_Handles)
+        {
+            var at = view.SegmentToWindow(selected.Segment, handle.At);
+            switch (handle.Kind)
+            {
+                case HandleKind.Rotate:
+                    var top = view.SegmentToWindow(selected.Segment, f.FromLocal(new Vector2(0f, f.Height / 2f)));
+                    Raylib.DrawLineEx(top, at, 1.5f, s_Select);
+                    Raylib.DrawCircleV(at, HandleSize * 0.7f, s_Select);
+                    Raylib.DrawCircleV(at, HandleSize * 0.4f, s_Back);
+                    break;
+                case HandleKind.MotionEnd:
+                    Raylib.DrawPoly(at, 4, HandleSize * 0.8f, 45f, s_Accent);
+                    break;
+                default:
+                    Raylib.DrawRectangleV(at - new Vector2(HandleSize / 2f), new Vector2(HandleSize), s_Back);
+                    Raylib.DrawRectangleLinesEx(new Rectangle(at.X - (HandleSize / 2f), at.Y - (HandleSize / 2f), HandleSize, HandleSize), 1.5f, s_Select);
+                    break;
+            }
+        }
+    }
+
+    private void DrawErrors(LevelEditor editor)
+    {
+        var level = editor.Level;
+        var view = editor.View;
+        if (m_LabelsFor != editor.LevelVersion)
+        {
+            m_LabelsFor = editor.LevelVersion;
+            m_ErrorLabels.Clear();
+            foreach (var error in editor.Errors)
+            {
+                if (error.Segment is not { } segment || segment >= level.Segments.Count)
+                    continue;
+                var field = error.Field is { } name && error.Item is not null ? name + ": " : "";
+                var lines = EditorLayout.Wrap(field + error.Message, 44);
+                m_ErrorLabels.Add((error.Item, segment, string.Join('\n', lines), lines.Count));
+            }
+        }
+
+        var stacked = m_Stacked;
+        stacked.Clear();
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var (item, segment, text, lines) in m_ErrorLabels)
+        {
+            Vector2 anchor;
+            if (item is { } concerned && LevelEdits.Exists(level, concerned))
+            {
+                var f = ItemFrames.Of(level, concerned);
+                DrawFrame(view, segment, f, s_Error, 2.5f);
+                f.Corners(corners);
+                var low = float.MinValue;
+                var left = float.MaxValue;
+                foreach (var c in corners)
+                {
+                    var w = view.SegmentToWindow(segment, c);
+                    low = MathF.Max(low, w.Y);
+                    left = MathF.Min(left, w.X);
+                }
+
+                anchor = new Vector2(Math.Clamp(left, view.Rect.X + 4f, view.Rect.Right - 300f), low + 14f);
+            }
+            else
+            {
+                anchor = view.SegmentToWindow(segment, new Vector2(-SegmentGeometry.HalfWidth, SegmentGeometry.HalfHeight)) + new Vector2(8f, 32f);
+            }
+
+            var key = (segment, item);
+            var shift = stacked.GetValueOrDefault(key);
+            stacked[key] = shift + (lines * 15f) + 6f;
+            anchor.Y += shift;
+            var width = m_Text.Measure(text, Cap * 0.9f);
+            Raylib.DrawRectangleRec(new Rectangle(anchor.X - 4f, anchor.Y - 9f, width + 8f, (lines * 15f) + 3f), new RlColor(40, 6, 14, 220));
+            DrawLines(text, anchor, Cap * 0.9f, 15f, s_Error);
+        }
+    }
+
+    private void DrawStrokes(EditorSession session)
+    {
+        var report = session.Autoplay.Report;
+        if (!ReferenceEquals(report, m_StrokesFor))
+        {
+            m_StrokesFor = report;
+            m_Strokes = session.Autoplay.BestStrokes();
+        }
+
+        var view = session.Editor.View;
+        var stale = session.Autoplay.ForText != session.Editor.Text;
+        var color = stale ? new RlColor(s_Stroke.R, s_Stroke.G, s_Stroke.B, (byte)90) : s_Stroke;
+        foreach (var (segment, points) in m_Strokes)
+        {
+            if (segment >= session.Editor.Level.Segments.Count)
+                continue;
+            for (var i = 1; i < points.Count; i++)
+                Raylib.DrawLineEx(view.SegmentToWindow(segment, points[i - 1]), view.SegmentToWindow(segment, points[i]), 2f, color);
+            for (var i = 0; i < points.Count; i++)
+                Raylib.DrawCircleV(view.SegmentToWindow(segment, points[i]), 2.5f, color);
+        }
+    }
+
+    private static void DrawToolGhost(LevelEditor editor)
+    {
+        if (editor.Tool.Kind != ToolKind.Piece || editor.Gesture is not null)
+            return;
+        var mouse = Raylib.GetMousePosition();
+        var view = editor.View;
+        if (!view.Rect.Contains(mouse))
+            return;
+        var world = view.WindowToWorld(mouse);
+        var segment = EditorView.SegmentAt(world.Y, editor.Level.Segments.Count);
+        var at = editor.Grid.Snap(world - EditorView.SegmentOffset(segment));
+        var piece = LevelEdits.NewPiece(editor.Tool.Piece!, at.X, at.Y);
+        DrawFrame(view, segment, ItemFrames.Of(piece), s_Accent, 1.5f);
+    }
+
+    private void DrawRows(LevelEditor editor)
+    {
+        foreach (var row in editor.Layout.Rows)
+        {
+            var r = row.Rect;
+            var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
+            var text = row.Disabled ? s_Dim : row.Error ? s_Error : s_Text;
+            switch (row.Kind)
+            {
+                case RowKind.Header:
+                    m_Text.Draw(row.Label, mid, Cap * 1.15f, TextAlignment.Left, s_Accent, 0f, default);
+                    Raylib.DrawLineEx(new Vector2(r.X, r.Bottom), new Vector2(r.Right, r.Bottom), 1f, new RlColor(255, 200, 61, 60));
+                    break;
+                case RowKind.Text:
+                    DrawLines(row.Label, mid, Cap, LineGap, s_Dim);
+                    break;
+                case RowKind.Field:
+                    DrawField(row, text);
+                    break;
+                case RowKind.Flag:
+                    Raylib.DrawRectangleRec(Rect(r), s_Row);
+                    var box = new Rectangle(r.X + 6f, r.Y + (r.Height / 2f) - 6f, 12f, 12f);
+                    Raylib.DrawRectangleLinesEx(box, 1.5f, row.Disabled ? s_Dim : s_Select);
+                    if (row.Active)
+                        Raylib.DrawRectangleRec(new Rectangle(box.X + 3f, box.Y + 3f, 6f, 6f), row.Disabled ? s_Dim : s_Select);
+                    m_Text.Draw(row.Label, mid + new Vector2(26f, 0f), Cap, TextAlignment.Left, text, 0f, default);
+                    m_Text.Draw(row.Note, new Vector2(r.Right - 8f, mid.Y), Cap * 0.9f, TextAlignment.Right, s_Dim, 0f, default);
+                    break;
+                case RowKind.Button:
+                    Raylib.DrawRectangleRounded(Rect(r), 0.25f, 4, row.Active ? s_RowActive : s_Row);
+                    if (row.Active)
+                        Raylib.DrawRectangleRoundedLinesEx(Rect(r), 0.25f, 4, 1.5f, s_Accent);
+                    m_Text.Draw(row.Label, mid + new Vector2(8f, 0f), Cap, TextAlignment.Left, row.Active ? s_Accent : text, 0f, default);
+                    m_Text.Draw(row.Note, new Vector2(r.Right - 8f, mid.Y), Cap * 0.9f, TextAlignment.Right, s_Dim, 0f, default);
+                    break;
+                case RowKind.Entry:
+                    Raylib.DrawRectangleRec(Rect(r), row.Active ? s_RowActive : s_Row);
+                    if (row.Error)
+                        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, 3f, r.Height), s_Error);
+                    var lines = 1 + row.Label.Count(c => c == '\n');
+                    DrawLines(row.Label, new Vector2(r.X + 10f, mid.Y - ((lines - 1) * LineGap / 2f)), Cap, LineGap, row.Error ? s_Error : row.Active ? s_Accent : s_Text);
+                    break;
+                case RowKind.Progress:
+                    Raylib.DrawRectangleRounded(Rect(r), 0.5f, 4, s_Row);
+                    Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, MathF.Max(r.Height, r.Width * row.Fill), r.Height), 0.5f, 4, s_Select);
+                    break;
+                case RowKind.Prompt:
+                    Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new RlColor(0, 0, 0, 120));
+                    Raylib.DrawRectangleRounded(Rect(r), 0.1f, 6, s_Back);
+                    Raylib.DrawRectangleRoundedLinesEx(Rect(r), 0.1f, 6, 2f, s_Accent);
+                    break;
+            }
+        }
+    }
+
+    private void DrawField(PanelRow row, RlColor text)
+    {
+        var r = row.Rect;
+        var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
+        m_Text.Draw(row.Label, mid, Cap, TextAlignment.Left, text, 0f, default);
+        var valueBox = new Rectangle(r.X + 110f, r.Y, MathF.Min(170f, r.Width - 110f), r.Height);
+        Raylib.DrawRectangleRec(valueBox, row.Active ? s_RowActive : s_Row);
+        Raylib.DrawRectangleLinesEx(valueBox, row.Active ? 1.5f : 1f, row.Active ? s_Accent : row.Error ? s_Error : new RlColor(255, 255, 255, 30));
+        var value = row.Active ? row.Value + "|" : row.Value;
+        m_Text.Draw(value, new Vector2(valueBox.X + 6f, mid.Y), Cap, TextAlignment.Left, row.Active ? s_Accent : s_Text, 0f, default);
+        m_Text.Draw(row.Note, new Vector2(valueBox.X + valueBox.Width + 8f, mid.Y), Cap * 0.9f, TextAlignment.Left, s_Dim, 0f, default);
+    }
+
+    private void DrawLines(string text, Vector2 anchor, float cap, float gap, RlColor color)
+    {
+        var rest = text.AsSpan();
+        var y = anchor.Y;
+        while (true)
+        {
+            var end = rest.IndexOf('\n');
+            m_Text.Draw(end < 0 ? rest : rest[..end], new Vector2(anchor.X, y), cap, TextAlignment.Left, color, 0f, default);
+            if (end < 0)
+                return;
+            rest = rest[(end + 1)..];
+            y += gap;
+        }
+    }
+
+    private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,25 @@
+namespace Inkfall.Game.Editor;
+
+/// <summary>What dragging a part of the selected item does.</summary>
+public enum HandleKind
+{
+    /// <summary>Moves the whole item.</summary>
+    Body,
+    Left,
+    Right,
+    Top,
+    Bottom,
+    TopLeft,
+    TopRight,
+    BottomLeft,
+    BottomRight,
+
+    /// <summary>Turns a box about its centre.</summary>
+    Rotate,
+
+    /// <summary>Sizes a circle.</summary>
+    Radius,
+
+    /// <summary>Moves the far end of the item's motion.</summary>
+    MotionEnd,
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Inkfall.Game.Generation;
+
+/// <summary>
+/// How alike two segment layouts are, from 0 (nothing in common) to 1 (the same): the best, over the layout taken
+/// as it is or mirrored and shifted by up to <see cref="MaxShift"/> units either way, of the mean of the layers'
+/// overlaps (cells set in both over cells set in either, for each layer either layout uses). The basket shifts
+/// sideways only; it stands on the floor.
+/// </summary>
+public static class LayoutSimilarity
+{
+    /// <summary>At or above this two segments are near copies.</summary>
+    public const double NearCopy = 0.8;
+
+    /// <summary>The largest shift tried, in units, across and up or down.</summary>
+    public const double MaxShift = 2;
+
+    private static readonly int s_MaxCells = (int)(MaxShift / LayoutPrint.Cell);
+
+    public static double Between(LayoutPrint a, LayoutPrint b) => Best(a, b).Score;
+
+    /// <summary>The best match and where it was found: mirrored or not, and the shift (in units) applied to <paramref name="b"/>.</summary>
+    public static SimilarityMatch Best(LayoutPrint a, LayoutPrint b)
+    {
+        var best = new SimilarityMatch(0, false, 0, 0);
+
+        // No shift can make layers overlap more than their sizes allow; most pairs stop here.
+        if (UpperBound(a, b) <= best.Score)
+            return best;
+
+        foreach (var mirrored in (ReadOnlySpan<bool>)[false, true])
+        {
+            for (var dx = -s_MaxCells; dx <= s_MaxCells; dx++)
+            {
+                for (var dy = -s_MaxCells; dy <= s_MaxCells; dy++)
+                {
+                    var score = Score(a, b, mirrored, dx, dy);
+                    if (score > best.Score + 1e-12)
+                        best = new SimilarityMatch(score, mirrored, dx * LayoutPrint.Cell, dy * LayoutPrint.Cell);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The most <see cref="Between"/> can give: each layer's overlap is at most its smaller count over its larger.</summary>
+    public static double UpperBound(LayoutPrint a, LayoutPrint b)
+    {
+        double sum = 0;
+        var used = 0;
+        for (var layer = 0; layer < LayoutPrint.Layers; layer++)
+        {
+            var (ca, cb) = (a.Counts[layer], b.Counts[layer]);
+            if (ca == 0 && cb == 0)
+                continue;
+            used++;
+            sum += Math.Min(ca, cb) / (double)Math.Max(ca, cb);
+        }
+
+        return used == 0 ? 1 : sum / used;
+    }
+
+    private static double Score(LayoutPrint a, LayoutPrint b, bool mirrored, int dx, int dy)
+    {
+        double sum = 0;
+        var used = 0;
+        for (var layer = 0; layer < LayoutPrint.Layers; layer++)
+        {
+            if (a.Counts[layer] == 0 && b.Counts[layer] == 0)
+                continue;
+            used++;
+            sum += Overlap(a.Layer(layer, false), a.Counts[layer], b.Layer(layer, mirrored), b.Counts[layer], dx, layer == LayoutPrint.Basket ? 0 : dy);
+        }
+
+        return used == 0 ? 1 : sum / used;
+    }
+
+    // Cells set in both over cells set in either, b moved by dx columns and dy rows; b's cells pushed off the grid
+    // still count, against the match.
+    private static double Overlap(ulong[] a, int countA, ulong[] b, int countB, int dx, int dy)
+    {
+        var mask = (1UL << LayoutPrint.Columns) - 1;
+        var both = 0;
+        for (var row = Math.Max(0, dy); row < Math.Min(a.Length, b.Length + dy); row++)
+            both += BitOperations.PopCount(a[row] & Shift(b[row - dy], dx) & mask);
+
+        var either = countA + countB - both;
+        return either == 0 ? 1 : both / (double)either;
+    }
+
+    private static ulong Shift(ulong row, int dx) => dx >= 0 ? row << dx : row >> -dx;
+}

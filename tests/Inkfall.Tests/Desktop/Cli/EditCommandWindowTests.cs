@@ -1,0 +1,66 @@
+using Inkfall.Tests.Support;
+using Raylib_cs;
+
+namespace Inkfall.Tests.Desktop.Cli;
+
+/// <summary>`inkfall edit FILE --screenshot PNG --frames N`, as the game's own: the editor's picture, and no file touched.</summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class EditCommandWindowTests : IDisposable
+{
+    private readonly TempFolder m_Folder = new();
+
+    public EditCommandWindowTests()
+    {
+        Directory.CreateDirectory(Path.Combine(Content, "levels"));
+        File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
+        Home = m_Folder.File("home");
+        Directory.CreateDirectory(Home);
+        File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+    }
+
+    private string Content => m_Folder.File("content");
+
+    private string Home { get; }
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [WindowFact]
+    public void ABoundedRunSavesItsScreenshotAndLeavesTheFilesAlone()
+    {
+        var level = Path.Combine(Content, "levels", "19.json");
+        File.Copy(RepositoryFiles.PathOf("content/levels/19-moving-parts.json"), level);
+        var bytes = File.ReadAllBytes(level);
+        var png = m_Folder.File("edit.png");
+        var fresh = Path.Combine(Content, "levels", "20-fresh.json");
+
+        using (var open = InkfallChild.StartIn(Home, null, "edit", level, "--content", Content, "--screenshot", png, "--frames", "5"))
+        {
+            Assert.True(open.WaitForExit(TimeSpan.FromMinutes(2)), "the bounded run did not end");
+            Assert.Equal(0, open.ExitCode);
+            Assert.Empty(open.ErrorLines);
+        }
+
+        using (var made = InkfallChild.StartIn(Home, null, "edit", fresh, "--content", Content, "--screenshot", m_Folder.File("fresh.png"), "--frames", "3"))
+        {
+            Assert.True(made.WaitForExit(TimeSpan.FromMinutes(2)), "the bounded run did not end");
+            Assert.Equal(0, made.ExitCode);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(level));
+        Assert.False(File.Exists(fresh), "a bounded run saved the new level");
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1280, 960), (image.Width, image.Height));
+
+            // The moving X4 gate of the first segment, in its panel's orange, where the level puts it.
+            var c = Raylib.GetImageColor(image, 235 + 20, 381);
+            Assert.True(c.R > 180 && c.G is > 90 and < 170 && c.B < 90, $"no gate at its place: ({c.R}, {c.G}, {c.B})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

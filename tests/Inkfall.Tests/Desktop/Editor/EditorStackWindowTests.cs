@@ -1,0 +1,106 @@
+using System.Numerics;
+using Inkfall.Desktop.Editor;
+using Inkfall.Desktop.Window;
+using Inkfall.Game.Content;
+using Inkfall.Game.Editor;
+using Inkfall.Game.Pieces;
+using Inkfall.Tests.Support;
+using Raylib_cs;
+
+namespace Inkfall.Tests.Desktop.Editor;
+
+/// <summary>
+/// A shipped level of three segments in the editor's window: the whole stack in view, a segment picked in the
+/// panel, a saw dragged there and the drag undone, a nudge by the arrow key, a segment added and removed.
+/// </summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class EditorStackWindowTests : IDisposable
+{
+    private readonly TempFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [WindowFact]
+    public void TheStackIsShownAndEditedSegmentBySegment()
+    {
+        using var pointer = FakePointer.Open();
+        using var keys = FakeKeyboard.Open();
+        Assert.NotNull(pointer);
+        Assert.NotNull(keys);
+        var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
+        Directory.CreateDirectory(shots);
+        var path = m_Folder.File("19.json");
+        File.Copy(RepositoryFiles.PathOf("content/levels/19-moving-parts.json"), path);
+        var script = new FrameScript();
+        EditorWindow? window = null;
+        DesktopSession? desktop = null;
+        var origin = Vector2.Zero;
+        LevelEditor E() => window!.Session!.Editor;
+        SawPiece.Definition Saw() => (SawPiece.Definition)E().Level.Segments[1].Obstacles[0];
+
+        void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+        void Press(string name, ulong key) => script.Do("press " + name, () => keys.Key(key, true), 1).Do("release " + name, () => keys.Key(key, false));
+        void Click(string name, Func<Vector2> where) => script
+            .Do("point at " + name, () => MoveTo(where()))
+            .Do("press on " + name, () => pointer.Button(true))
+            .Do("release on " + name, () => pointer.Button(false));
+
+        script.Do("find the window", () => origin = Raylib.GetWindowPosition(), 5);
+        Click("the level's middle", () => E().Layout.View.Centre);
+        Press("Home", FakeKeyboard.Home);
+        script.WaitFor("the whole stack in view", () => E().View.HalfHeight == 27f);
+        script.Do("screenshot", () => desktop!.RequestScreenshot(Path.Combine(shots, "editor-stack.png")));
+        Click("segment 2 in the panel", () => E().Layout.Rows.First(r => r.Action == PanelAction.SelectSegment && r.Arg == 1).Rect.Centre);
+        script.WaitFor("segment 2 shown", () => E().State.Segment == 1 && E().View.HalfHeight == 9f && E().View.CentreY == 18f);
+
+        var from = Vector2.Zero;
+        script.Do("point at the saw", () => MoveTo(from = E().View.SegmentToWindow(1, new Vector2(-3.6f, 0.2f))));
+        script.Do("press on the saw", () => pointer.Button(true));
+        for (var i = 1; i <= 4; i++)
+        {
+            var t = i / 4f;
+            script.Do("drag the saw", () => MoveTo(from + new Vector2(t * E().View.PixelsPerUnit, 0f)), 2);
+        }
+
+        script.Do("let go of the saw", () => pointer.Button(false));
+        // A unit to the right lands on the grid's nearest point, -2.5; its track's end moves as far.
+        script.WaitFor("the saw on the grid a unit to the right, its track with it", () => Saw().X == -2.5f && MathF.Abs(Saw().Motion!.ToX - 4.7f) < 1e-4f);
+        Press("Right", FakeKeyboard.Right);
+        script.WaitFor("the saw nudged a grid step", () => Saw().X == -2.25f);
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("Z", 'z');
+        Press("Z", 'z');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("both undone", () => Saw().X == -3.6f && File.ReadAllText(path) == E().Text);
+
+        Press("PageUp", FakeKeyboard.PageUp);
+        script.WaitFor("segment 3", () => E().State.Segment == 2);
+        Click("add", () => E().Layout.Rows.First(r => r.Action == PanelAction.AddSegment).Rect.Centre);
+        script.WaitFor("a fourth segment, now the last", () => E().Level.Segments.Count == 4 && E().Level.Segments[3].Last && !E().Level.Segments[2].Last && E().Errors.Count == 0);
+        Click("remove", () => E().Layout.Rows.First(r => r.Action == PanelAction.RemoveSegment).Rect.Centre);
+        script.WaitFor("three again, as saved", () => E().Level.Segments.Count == 3 && File.ReadAllText(path) == E().Text);
+        script.Do("close", () => desktop!.RequestClose());
+
+        window = new EditorWindow(new EditorWindowOptions
+        {
+            Level = LevelFileReader.Read(path).Level!,
+            Path = path,
+            Exists = true,
+            Config = LevelFileReader.ReadConfig(RepositoryFiles.PathOf("content")).Config!,
+            Audio = false,
+            EachFrame = (_, d) =>
+            {
+                desktop = d;
+                script.Tick();
+                if (script.Failure is not null)
+                    d.RequestClose();
+            },
+        });
+
+        Assert.Equal(0, window.Run());
+        Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}");
+        Assert.True(script.Done);
+        Assert.True(File.Exists(Path.Combine(shots, "editor-stack.png")));
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Inkfall.Desktop.Editor;
+using Inkfall.Desktop.Window;
+using Inkfall.Game.Content;
+using Inkfall.Game.Editor;
+using Inkfall.Game.Pieces;
+using Inkfall.Tests.Support;
+using Raylib_cs;
+
+namespace Inkfall.Tests.Desktop.Editor;
+
+/// <summary>
+/// The editor in a real window, worked with the X server's own pointer and keys: a new level made from nothing,
+/// saved, validated by check-levels, play-tested to a ball in the basket, an error shown, the auto-player run.
+/// Set INKFALL_EDITOR_SHOTS to a folder to keep the screenshots it takes.
+/// </summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class EditorWindowTests : IDisposable
+{
+    private readonly TempFolder m_Folder = new();
+
+    public EditorWindowTests()
+    {
+        Directory.CreateDirectory(Levels);
+        File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
+        File.Copy(RepositoryFiles.PathOf("content/levels/01-first-drop.json"), Path.Combine(Levels, "01-first-drop.json"));
+        File.WriteAllText(Path.Combine(Levels, "index.json"), LevelIndexFile.Write(0, ["01-first-drop.json"]));
+    }
+
+    private string Content => m_Folder.File("content");
+
+    private string Levels => Path.Combine(Content, "levels");
+
+    private string Shots => Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [WindowFact]
+    public void ANewLevelIsMadeWithTheMouseSavedPlayTestedAndAutoPlayed()
+    {
+        using var pointer = FakePointer.Open();
+        using var keys = FakeKeyboard.Open();
+        Assert.NotNull(pointer);
+        Assert.NotNull(keys);
+        Directory.CreateDirectory(Shots);
+        var path = Path.Combine(Levels, "02-made-here.json");
+        var script = new FrameScript();
+        EditorWindow? window = null;
+        DesktopSession? desktop = null;
+        var origin = Vector2.Zero;
+        LevelEditor E() => window!.Session!.Editor;
+        EditorSession S() => window!.Session!;
+
+        void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+        Vector2 At(Vector2 local) => E().View.SegmentToWindow(0, local);
+        Vector2 Row(Func<PanelRow, bool> which) => E().Layout.Rows.First(which).Rect.Centre;
+
+        // A click as a hand makes it: there, press, a frame or two, release.
+        void Click(string name, Func<Vector2> where) => script
+            .Do("point at " + name, () => MoveTo(where()))
+            .Do("press on " + name, () => pointer.Button(true))
+            .Do("release on " + name, () => pointer.Button(false));
+        void Drag(string name, Func<Vector2> from, Func<Vector2> to, int steps = 6)
+        {
+            script.Do("point at " + name, () => MoveTo(from())).Do("press on " + name, () => pointer.Button(true));
+            for (var i = 1; i <= steps; i++)
+            {
+                var t = i / (float)steps;
+                script.Do("drag " + name, () => MoveTo(Vector2.Lerp(from(), to(), t)), 2);
+            }
+
+            script.Do("release " + name, () => pointer.Button(false));
+        }
+
+        void Tool(string label) => Click("the palette's " + label, () => Row(r => r.Kind == RowKind.Button && r.Label == label));
+        void Press(string name, ulong key) => script.Do("press " + name, () => keys.Key(key, true), 1).Do("release " + name, () => keys.Key(key, false));
+        void Shot(string file) => script.Do("screenshot " + file, () => desktop!.RequestScreenshot(Path.Combine(Shots, file)));
+
+        script.Do("find the window", () => origin = Raylib.GetWindowPosition(), 5);
+
+        Tool("basket");
+        Click("the floor", () => At(new Vector2(0.5f, -8f)));
+        script.WaitFor("the basket to move", () => E().Level.Segments[0].Basket.X == 0.5f);
+
+        Tool("wall");
+        Click("the left side", () => At(new Vector2(-2.5f, -2f)));
+        script.WaitFor("a wall", () => E().Level.Segments[0].Walls.Count == 1);
+        Drag("the wall's right handle", () => At(new Vector2(-1.5f, -2f)), () => At(new Vector2(-0.5f, -2f)));
+        script.WaitFor("the wall to widen to 3", () => E().Level.Segments[0].Walls[0].Width == 3f);
+
+        Tool("gate");
+        Click("the middle", () => At(new Vector2(0.5f, 0f)));
+        script.WaitFor("a gate", () => E().Level.Segments[0].Gates.Count == 1);
+        Click("the gate's value", () => Row(r => r.Field?.Field == GatePiece.Value));
+        Press("3", '3');
+        Press("Enter", FakeKeyboard.Return);
+        script.WaitFor("an X3 gate", () => E().Level.Segments[0].Gates[0].Value == 3);
+
+        Tool("drawing area");
+        Drag("across the top", () => At(new Vector2(-3.5f, 8f)), () => At(new Vector2(3.5f, 4f)));
+        script.WaitFor("the drawing area", () => E().Level.Segments[0].DrawArea == new AreaDefinition { X = 0f, Y = 6f, Width = 7f, Height = 4f });
+        Click("the gate", () => At(new Vector2(0.5f, 0f)));
+        script.WaitFor("the gate selected", () => E().State.Selected == new ItemRef(0, "gates", 0));
+        Shot("editor-selection.png");
+
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("S", 's');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("the file", () => File.Exists(path) && !E().IsDirty);
+
+        EditorState? beforePlay = null;
+        var stepsBeforePlay = 0;
+        script.Do("remember the editor", () => (beforePlay, stepsBeforePlay) = (E().State, E().History.UndoCount), 1);
+        Press("F5", FakeKeyboard.F5);
+        script.WaitFor("the play-test", () => S().IsPlaying);
+        Vector2 Play(float x, float y) => S().Playing!.Harness.ToScreen(new Vector3(x, y, 0f)) is var v ? new Letterbox(E().Layout.View.X, E().Layout.View.Y, E().Layout.View.Height / 1920f, 1080, 1920).VirtualToWindow(v) : default;
+        Drag("a stroke across the drawing area", () => Play(-3f, 6.5f), () => Play(3f, 6.5f), steps: 12);
+        script.WaitFor("a ball in the basket", () => S().Playing!.BasketArrivals > 0, 1200);
+        Shot("play-test.png");
+        Press("Escape", FakeKeyboard.Escape);
+        script.WaitFor("the editor back", () => !S().IsPlaying);
+        script.Do("check the editor is as it was", () =>
+        {
+            Assert.Same(beforePlay, E().State);
+            Assert.Equal(stepsBeforePlay, E().History.UndoCount);
+        });
+
+        Click("the wall", () => At(new Vector2(-2f, -2f)));
+        Click("the wall's y", () => Row(r => r.Field?.Field == PieceFields.Y));
+        Press("6", '6');
+        Press("Enter", FakeKeyboard.Return);
+        script.WaitFor("the wall over the drawing area", () => E().Errors.Any(e => e.Item == new ItemRef(0, "walls", 0)));
+        Shot("editor-error.png");
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("Z", 'z');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("the error undone", () => E().Errors.Count == 0);
+
+        Press("F6", FakeKeyboard.F6);
+        // Shot while it runs, once a stroke is tried; a machine quick enough to finish first shows the result.
+        script.WaitFor("the auto-player under way", () => (S().Autoplay.IsRunning && E().AutoplayProgress is > 0f) || S().Autoplay.Report is not null, 3000);
+        Shot("editor-autoplay.png");
+        script.WaitFor("the auto-player's report", () => S().Autoplay.Report is not null, 20000);
+        Shot("editor-autoplay-done.png");
+        script.Do("close", () => desktop!.RequestClose());
+
+        var level = LevelEditor.NewLevel("Made Here");
+        window = new EditorWindow(new EditorWindowOptions
+        {
+            Level = level,
+            Path = path,
+            Exists = false,
+            Config = LevelFileReader.ReadConfig(Content).Config!,
+            Audio = false,
+            EachFrame = (w, d) =>
+            {
+                desktop = d;
+                script.Tick();
+                if (script.Failure is not null)
+                    d.RequestClose();
+            },
+        });
+
+        Assert.Equal(0, window.Run());
+        Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; {string.Join(" | ", window.Session.Editor.AutoplayLines)}");
+        Assert.True(script.Done);
+        Assert.True(window.Session!.Autoplay.Report!.Winnable);
+        foreach (var shot in new[] { "editor-selection.png", "play-test.png", "editor-error.png", "editor-autoplay.png" })
+            Assert.True(File.Exists(Path.Combine(Shots, shot)), shot);
+
+        var (code, lines, errors) = InkfallChild.Run(TimeSpan.FromMinutes(5), "check-levels", "--content", Content);
+        Assert.True(code == 0, string.Join("\n", lines.Concat(errors)));
+        Assert.Contains(lines, l => l.StartsWith("02-made-here.json", StringComparison.Ordinal));
+        Assert.Contains("2/2 levels valid and winnable", lines);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using Inkfall.Game.Core;
+using Inkfall.Game.Headless;
+using Inkfall.Game.Platform;
+using Inkfall.Tests.Support;
+using Inkfall.Tests.Game;
+
+namespace Inkfall.Tests.Reliability;
+
+/// <summary>
+/// Another program holding the store's write lock for more than about a second closed the game ("database
+/// is locked", exit 1) and lost the win being saved. Now the win waits in memory, one line says so (on
+/// screen and on stderr), and it reaches the file once the lock is released; an exit while the lock is still
+/// held names what was not saved.
+/// </summary>
+public sealed class BusyStoreTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder m_Data = new();
+
+    public void Dispose() => m_Data.Dispose();
+
+    [Fact]
+    public void AWinBookedWhileTheFileIsLockedWaitsInMemoryAndLandsWhenTheLockGoes()
+    {
+        var primary = ProgressStoreOpener.Open(m_Data.Path, TextWriter.Null, RetryingStore.GameThreadAttempts);
+        var path = primary.Path;
+        var warnings = new StringWriter();
+        using var store = new RetryingStore(primary, attempts => new SqliteKeyValueStore(path, attempts), warnings);
+        using var game = new GameHarness(2, store).WithGameScene(Fixtures.Content(Fixtures.SingleSegment("first"), Fixtures.SingleSegment("second")));
+        var line = game.Game.SaveStatus.m_Line;
+        Assert.False(line.ActiveSelf);
+
+        BookedProgress inMemory;
+        using (new StoreWriteLock(path))
+        {
+            Assert.True(Fixtures.SpendInk(game));
+            game.StepUntil("the level is won", () => game.Recorder.Count(game.Bus.LevelWon) == 1, 60 * 20);
+            game.Step();
+
+            // The game reads its own booking; the file does not have it; one line on screen, one on stderr.
+            inMemory = BookedProgress.Read(store);
+            Assert.Equal(BookedProgress.FirstPlay.After(inMemory.TotalScore), inMemory);
+            Assert.True(store.IsBehind);
+            Assert.True(line.ActiveSelf);
+            Assert.Equal(BookedProgress.FirstPlay, OnDisk());
+            var warning = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("progress cannot be saved right now (another program holds the file's lock", warning, StringComparison.Ordinal);
+
+            // Play goes on: the next level is selected and its stroke drawn while the lock is still held.
+            game.Game.Screens.Won.ContinueGame();
+            game.Step(5);
+            Assert.Equal("second", game.Game.Levels.CurrentLevel!.DisplayName);
+        }
+
+        var clock = Stopwatch.StartNew();
+        while (store.IsBehind && clock.Elapsed < Timeout)
+        {
+            game.Step();
+            Thread.Sleep(10);
+        }
+
+        game.Step();
+        Assert.False(store.IsBehind, "the win never reached the file");
+        Assert.False(line.ActiveSelf);
+        Assert.Equal(inMemory, OnDisk());
+    }
+
+    [Fact]
+    public void AutoplayKeepsPlayingThroughTenSecondsOfAHeldLockAndItsWinsReachTheFile()
+    {
+        using var content = new TinyContent();
+        CreateStore();
+        var path = ProgressFile.PathIn(m_Data.Path);
+
+        AutoplayLine lastDuringHold;
+        using var game = InkfallChild.Start("autoplay", "--levels", "1000000", "--data-dir", m_Data.Path, "--content", content.Dir);
+        Assert.True(game.WaitForLines(3, Timeout), "autoplay printed nothing: " + string.Join(" | ", game.Errors()));
+        using (new StoreWriteLock(path))
+        {
+            // What the file holds once the lock is taken stays so while it is held.
+            var atLock = OnDisk();
+            var before = game.Lines().Length;
+            Thread.Sleep(TimeSpan.FromSeconds(10));
+
+            Assert.False(game.HasExited, "the game ended while the lock was held: " + string.Join(" | ", game.Errors()));
+            Assert.True(game.Lines().Length > before + 3, "the game stopped playing while the lock was held");
+            lastDuringHold = AutoplayLine.ParseAll(game.Lines()).Last();
+            Assert.Equal(atLock, OnDisk());
+            Assert.True(lastDuringHold.Level >= atLock.CurrentLevel, $"no win was booked during the hold (file {atLock}, last {lastDuringHold})");
+            var warning = Assert.Single(game.Errors());
+            Assert.StartsWith("inkfall: warning: progress cannot be saved right now (another program holds the file's lock", warning, StringComparison.Ordinal);
+        }
+
+        // Once released, the file catches up with everything booked, whatever more was played meanwhile.
+        var wait = Stopwatch.StartNew();
+        while (OnDisk().CurrentLevel <= lastDuringHold.Level && wait.Elapsed < Timeout)
+            Thread.Sleep(20);
+        Assert.True(OnDisk().CurrentLevel > lastDuringHold.Level, $"the wins booked during the hold never reached the file ({OnDisk()}, last {lastDuringHold})");
+        Assert.False(game.HasExited);
+        Assert.Single(game.Errors());
+    }
+
+    [Fact]
+    public void AnExitWhileTheLockIsStillHeldSaysPlainlyWhatWasNotSaved()
+    {
+        using var content = new TinyContent();
+        CreateStore();
+        using (new StoreWriteLock(ProgressFile.PathIn(m_Data.Path)))
+        {
+            var (code, lines, errors) = InkfallChild.Run(Timeout, "autoplay", "--levels", "3", "--data-dir", m_Data.Path, "--content", content.Dir);
+            var played = AutoplayLine.ParseAll(lines);
+            var booked = AutoplayLine.Follow(BookedProgress.FirstPlay, played);
+
+            Assert.Equal(1, code);
+            Assert.Equal(3, played.Count);
+            Assert.Equal(2, errors.Length);
+            Assert.StartsWith("inkfall: warning: progress cannot be saved right now", errors[0], StringComparison.Ordinal);
+            Assert.Equal(
+                $"inkfall: error: progress could not be saved before exit (another program holds the file's lock (database is locked)); not saved: Coins {booked.Coins}, CurrentLevel 4, LeaderboardRank {19994}, MaxScore {played.Max(p => p.Score)}, TotalScore {booked.TotalScore}",
+                errors[1]);
+        }
+
+        Assert.Equal(BookedProgress.FirstPlay, OnDisk());
+    }
+
+    private void CreateStore()
+    {
+        using var store = ProgressStoreOpener.Open(m_Data.Path, TextWriter.Null);
+        store.RunInTransaction(() =>
+        {
+            store.SetString(PlayerProgression.FirstPlayMarkerKey, "true");
+            store.SetInt(PlayerProgression.m_CoinsID, 10);
+            store.SetInt(PlayerProgression.m_CurrentLevelID, 1);
+            store.SetInt(PlayerProgression.m_HapticsStatusID, 1);
+            store.SetInt(PlayerProgression.m_SoundStatusID, 1);
+            store.SetInt(PlayerProgression.m_MaxScoreID, 0);
+            store.SetInt(PlayerProgression.m_LeaderboardRankID, 20000);
+            store.SetInt(PlayerProgression.m_TotalScoreID, 0);
+        });
+    }
+
+    // What another program sees in the file: read-only, with its own connection.
+    private BookedProgress OnDisk()
+    {
+        var values = SavedProgressReader.Read(m_Data.Path);
+        var store = new InMemoryKeyValueStore();
+        foreach (var (key, value) in values)
+        {
+            if (value is string text)
+                store.SetString(key, text);
+            else
+                store.SetInt(key, (int)value);
+        }
+
+        return BookedProgress.Read(store);
+    }
+}

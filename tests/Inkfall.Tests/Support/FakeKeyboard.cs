@@ -1,0 +1,52 @@
+namespace Inkfall.Tests.Support;
+
+/// <summary>Presses keys through the XTest extension; they go to the window under the pointer (there is no window manager).</summary>
+internal sealed class FakeKeyboard : IDisposable
+{
+    public const ulong Return = 0xff0d;
+    public const ulong Escape = 0xff1b;
+    public const ulong ControlLeft = 0xffe3;
+    public const ulong F5 = 0xffc2;
+    public const ulong F6 = 0xffc3;
+    public const ulong Home = 0xff50;
+    public const ulong PageUp = 0xff55;
+    public const ulong Right = 0xff53;
+
+    private nint m_Display;
+
+    private FakeKeyboard(nint display)
+    {
+        m_Display = display;
+    }
+
+    /// <summary>Null when there is no X display or no XTest library.</summary>
+    public static FakeKeyboard? Open()
+    {
+        try
+        {
+            var display = X11.XOpenDisplay(0);
+            return display == 0 ? null : new FakeKeyboard(display);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Presses (true) or releases the key of <paramref name="keysym"/>; a character's keysym is its code (<c>'3'</c>, <c>'s'</c>).</summary>
+    public void Key(ulong keysym, bool down)
+    {
+        var code = X11.XKeysymToKeycode(m_Display, (nint)keysym);
+        _ = X11.XTestFakeKeyEvent(m_Display, code, down, 0);
+        _ = X11.XSync(m_Display, false);
+    }
+
+    public void Dispose()
+    {
+        if (m_Display != 0)
+        {
+            _ = X11.XCloseDisplay(m_Display);
+            m_Display = 0;
+        }
+    }
+}

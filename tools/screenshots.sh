@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Takes a screenshot of every screen of the game, each in a fresh data folder, through the hidden
 # --scene-script option: tools/screenshots.sh [OUT_DIR]   (default /tmp/shots)
-# ONLY="won lost" takes just those. Needs xvfb-run; a null ALSA device stands in for a sound card.
+# ONLY="won lost" takes just those; LEVELS="9 12" adds each of those shipped levels alone, at the start of
+# play (level-09.png) and with balls in flight (level-09-falling.png). Needs xvfb-run; a null ALSA device
+# stands in for a sound card. ONLY=- LEVELS="12" takes only the level's two.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-/tmp/shots}
@@ -59,6 +61,21 @@ shot() { # NAME SCRIPT [extra options]
   echo "$out/$name.png ($((SECONDS - start)) s)"
 }
 
+# One shipped level alone: the only entry of a copied content folder.
+level_shots() { # NUMBER
+  local n dir file only=''
+  n=$(printf '%02d' "$1")
+  file=$(cd content/levels && ls "$n"-*.json 2>/dev/null | head -n 1)
+  if [ -z "$file" ]; then echo "no level $n in content/levels" >&2; return 1; fi
+  dir="$work/level-$n"
+  rm -rf "$dir"
+  cp -r content "$dir"
+  printf '{ "levels": ["%s"] }\n' "$file" > "$dir/levels/index.json"
+  shot "level-$n" level --content "$dir"
+  # Not every level gets more balls in flight than its ink (a first segment without a gate): say so, go on.
+  shot "level-$n-falling" falling --content "$dir" || echo "level $n: no moment with more balls than ink" >&2
+}
+
 shot 01-start-screen start
 shot 02-level-1-start level
 shot 03-balls-through-gate falling
@@ -68,3 +85,9 @@ shot 06-lost lost --content "$work/lost-content"
 shot 07-settings-open settings
 shot 08-privacy privacy
 shot 09-interstitial interstitial
+shot 10-goal goal
+shot 11-bonus bonus
+
+for n in ${LEVELS:-}; do
+  level_shots "$n"
+done

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Inkfall.Desktop.Cli;
-using Inkfall.Desktop.Rendering;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
 using Inkfall.Game.Audio;
@@ -135,7 +134,8 @@ public sealed class GameWindow
         m_Content = writer.Content;
         m_Session = session;
         var haptics = new RecordingHaptics();
-        haptics.PatternFelt += pattern => HapticShake.Play(session.Shake, pattern);
+        // No motor here: a felt pattern shakes the screen, as hard as the game decides.
+        haptics.PatternFelt += pattern => m_Runtime?.Game?.Shaker.Play(pattern);
         m_Runtime = new GameRuntime(new GameRuntimeOptions
         {
             Store = writer.Store,
@@ -172,6 +172,7 @@ public sealed class GameWindow
             Gate = bank.Get(SoundBank.Gate),
             Segment = bank.Get(SoundBank.Segment),
             Bonus = bank.Get(SoundBank.Bonus),
+            Goal = bank.Get(SoundBank.Goal),
             Win = bank.Get(SoundBank.Win),
             Lose = bank.Get(SoundBank.Lose),
             Music = bank.Get(SoundBank.Music),

@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -51,6 +51,8 @@ public sealed class SceneScript
         "settings" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30)),
         "privacy" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30, (g, _) => g.Screens.PrivacyButton.Click()), Wait(10)),
         "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
+        "goal" => new(name, true, false, new SceneScriptStep((_, g) => GoalCelebrated(g), 18)),
+        "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 40)),
         _ => null,
     };
 
@@ -88,6 +90,10 @@ public sealed class SceneScript
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
 
     private static SceneScriptStep Wait(int frames, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, frames, act);
+
+    // A middle basket has just met its goal: its confetti is in the air.
+    private static bool GoalCelebrated(GameScene game) =>
+        game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<GoalCelebration>() is { Celebrations: > 0 };
 
     // A plain stroke across the middle of the drawing area, long enough to spend all the ink.
     private static void DrawAcross(GameScene game, ScriptedTouchSource touches)

@@ -68,12 +68,22 @@ internal static class IconPainter
         Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.65f * u), c.Y - (0.6f * u), 1.3f * u, 3.6f * u), 0.5f, 4, color);
     }
 
-    // A drop: a round belly under a point, with a small shine.
+    // A drop filling its square: a round belly and a point, the point's sides tangent to the belly so the
+    // outline runs smooth, with a shine on the belly's upper left.
     private static void Ink(Vector2 c, float u, RlColor color)
     {
-        var belly = c + new Vector2(0f, 1.2f * u);
-        Raylib.DrawCircleV(belly, 3.4f * u, color);
-        Shapes.Triangle(c + new Vector2(0f, -4.8f * u), belly + new Vector2(-3.2f * u, -1.1f * u), belly + new Vector2(3.2f * u, -1.1f * u), color);
-        Raylib.DrawCircleV(belly + new Vector2(-1.3f * u, -1f * u), 0.8f * u, new RlColor((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.8f)));
+        const float radius = 3.6f;
+        const float bellyY = 1.4f;
+        const float tipY = -5f;
+        var belly = c + new Vector2(0f, bellyY * u);
+        Raylib.DrawCircleV(belly, radius * u, color);
+
+        // Where a line from the tip touches the belly: at acos(r / d) from the line to the tip.
+        var d = bellyY - tipY;
+        var side = radius * MathF.Sqrt(1f - (radius * radius / (d * d)));
+        var rise = radius * radius / d;
+        Shapes.Triangle(c + new Vector2(0f, tipY * u), belly + new Vector2(-side * u, -rise * u), belly + new Vector2(side * u, -rise * u), color);
+        var shine = new RlColor((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.85f));
+        Raylib.DrawCircleV(belly + new Vector2(-1.5f * u, -1.2f * u), 0.9f * u, shine);
     }
 }

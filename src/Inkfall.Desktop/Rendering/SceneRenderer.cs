@@ -65,8 +65,6 @@ public sealed class SceneRenderer : IDisposable
         m_UiPainter = new UiPainter(m_Shapes, m_Text, m_Ball);
     }
 
-    public ScreenShake Shake { get; } = new();
-
     /// <summary>True when no TTF loaded and text uses raylib's built-in font.</summary>
     public bool UsesBuiltInFont => m_Text.IsBuiltIn;
 
@@ -74,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// True when the last frame drew something that changes from frame to frame with no change in the
-    /// scene: particles in flight, a spinning saw.
+    /// scene: particles in flight, a spinning saw, a shaking camera.
     /// </summary>
     public bool AnimatedLastFrame { get; private set; }
 
@@ -92,14 +90,14 @@ public sealed class SceneRenderer : IDisposable
         DrawBackground(host);
         DrawnLastFrame = 0;
         m_World.AnimatedByTime = false;
-        var particles = false;
+        var moving = false;
         var scenes = host.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
-            particles |= DrawScene(scenes[i]);
+            moving |= DrawScene(scenes[i]);
         }
 
-        AnimatedLastFrame = particles || m_World.AnimatedByTime;
+        AnimatedLastFrame = moving || m_World.AnimatedByTime;
 
         Raylib.EndMode2D();
         ScreenClip.EndFrame();
@@ -128,16 +126,17 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, Camera.VirtualWidth, Camera.VirtualHeight, ColorConvert.ToRaylib(top), ColorConvert.ToRaylib(bottom));
     }
 
-    // True if it drew particles.
+    // True if it drew particles or a shaken world.
     private bool DrawScene(Scene scene)
     {
         Collect(scene);
-        var particles = m_Bursts.Count > 0;
+        var moving = m_Bursts.Count > 0;
         DrawnLastFrame += m_ItemCount + m_TextCount + m_Lines.Count + m_Bursts.Count + m_UiCount;
         var camera = scene.MainCamera;
         if (camera is not null && camera.IsActiveAndEnabled)
         {
-            var view = WorldView.From(camera, Shake.Offset);
+            moving |= camera.ShakeOffset != Vector2.Zero;
+            var view = WorldView.From(camera, camera.ShakeOffset);
             var time = scene.Host.Time.TimeF;
             m_Items.AsSpan(0, m_ItemCount).Sort(s_DrawOrder);
             for (var i = 0; i < m_ItemCount; i++)
@@ -181,7 +180,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(m_Ui, 0, m_UiCount);
         m_Lines.Clear();
         m_Bursts.Clear();
-        return particles;
+        return moving;
     }
 
     private static Vector4 MaskRect(SceneObject obj)

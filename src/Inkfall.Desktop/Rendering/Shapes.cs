@@ -43,6 +43,20 @@ internal sealed unsafe class Shapes
         Rlgl.PopMatrix();
     }
 
+    /// <summary>The rim of <see cref="RoundedBox"/>, <paramref name="thickness"/> pixels wide inside its edge.</summary>
+    public static void RoundedOutline(Vector2 centre, float width, float height, float degrees, float rounding, float thickness, RlColor color)
+    {
+        var roundness = Math.Clamp(rounding * 2f, 0f, 1f);
+        var segments = Math.Clamp((int)(MathF.Min(width, height) * rounding * 0.5f), 4, 16);
+        var inset = thickness * 0.5f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        var rect = new Rectangle((-width * 0.5f) + inset, (-height * 0.5f) + inset, width - thickness, height - thickness);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, thickness, color);
+        Rlgl.PopMatrix();
+    }
+
     public static void Disc(Vector2 centre, float radius, RlColor color) => Raylib.DrawCircleV(centre, radius, color);
 
     /// <summary>A tinted quad of the ball texture, <paramref name="diameter"/> pixels wide.</summary>
@@ -55,6 +69,18 @@ internal sealed unsafe class Shapes
             new Rectangle(centre.X - half, centre.Y - half, diameter, diameter),
             Vector2.Zero,
             0f,
+            color);
+    }
+
+    /// <summary>An oval of the ball texture turned <paramref name="degrees"/> clockwise (a confetti flake); batches with balls.</summary>
+    public static void Flake(Texture2D texture, Vector2 centre, float width, float height, float degrees, RlColor color)
+    {
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0f, 0f, texture.Width, texture.Height),
+            new Rectangle(centre.X, centre.Y, width, height),
+            new Vector2(width * 0.5f, height * 0.5f),
+            degrees,
             color);
     }
 
@@ -71,30 +97,28 @@ internal sealed unsafe class Shapes
     }
 
     /// <summary>
-    /// A spike strip: a dark core bar with sharp teeth along both long sides, turned <paramref name="degrees"/>
-    /// clockwise. Teeth are about as wide as they are tall, so any length reads as a row of points.
+    /// A spike strip: a dark base bar along its lower long side and sharp teeth standing on it, pointing along
+    /// the strip's own up (away from the floor it lies on), turned <paramref name="degrees"/> clockwise. Teeth
+    /// are about as wide as they are tall, so any length reads as a row of points; together they fill the box.
     /// </summary>
     public static void Spikes(Vector2 centre, float width, float height, float degrees, RlColor color)
     {
         var a = degrees * (MathF.PI / 180f);
         var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var up = new Vector2(MathF.Sin(a), -MathF.Cos(a));
-        var core = height * 0.34f;
-        Box(centre, width, core, degrees, Darken(color, 0.6f));
-        var tooth = height * 0.5f;
-        var count = Math.Max(2, (int)MathF.Round(width / (tooth * 1.1f)));
+        var core = height * 0.3f;
+        Box(centre - (up * ((height - core) * 0.5f)), width, core, degrees, Darken(color, 0.6f));
+        var tooth = height - core;
+        var count = Math.Max(2, (int)MathF.Round(width / tooth));
         var step = width / count;
-        for (var side = -1; side <= 1; side += 2)
+        var baseLine = centre - (up * ((height * 0.5f) - core));
+        var tipLine = centre + (up * (height * 0.5f));
+        for (var i = 0; i < count; i++)
         {
-            var baseLine = up * (side * core * 0.5f);
-            var tip = up * (side * height * 0.5f);
-            for (var i = 0; i < count; i++)
-            {
-                var left = centre + baseLine + (along * ((-width * 0.5f) + (i * step)));
-                var right = left + (along * step);
-                var point = centre + tip + (along * ((-width * 0.5f) + ((i + 0.5f) * step)));
-                Triangle(left, right, point, color);
-            }
+            var left = baseLine + (along * ((-width * 0.5f) + (i * step)));
+            var right = left + (along * step);
+            var point = tipLine + (along * ((-width * 0.5f) + ((i + 0.5f) * step)));
+            Triangle(left, right, point, color);
         }
     }
 

@@ -67,7 +67,13 @@ internal sealed class WorldPainter
             return;
         }
 
-        Shapes.RoundedBox(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), sprite.Rounding, color);
+        var degrees = WorldView.ToRaylibDegrees(t.Rotation);
+        Shapes.RoundedBox(centre, w, h, degrees, sprite.Rounding, color);
+        if (sprite.Outline.A > 0f && sprite.OutlineWidth > 0f)
+        {
+            var rim = ColorConvert.ToRaylib(sprite.Outline, flash: sprite.Flash);
+            Shapes.RoundedOutline(centre, w, h, degrees, sprite.Rounding, sprite.OutlineWidth * view.PixelsPerUnitY, rim);
+        }
     }
 
     /// <summary>Set when something was drawn that moves with time alone (a saw's spin); the renderer clears it each frame.</summary>
@@ -161,10 +167,21 @@ internal sealed class WorldPainter
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
+            // Bright for most of its life, fading at the end, so a burst reads at a phone's size.
             var life = Math.Clamp(p.Life01, 0f, 1f);
-            var fade = 1f - life;
-            var color = ColorConvert.ToRaylib(burst.Color, alpha: fade);
-            Shapes.Ball(m_Ball, view.ToPixels(p.Position.X, p.Position.Y), size * (1f - (0.4f * life)), color);
+            var fade = 1f - (life * life);
+            var color = ColorConvert.ToRaylib(p.Tint, alpha: fade);
+            var at = view.ToPixels(p.Position.X, p.Position.Y);
+            if (burst.Flakes)
+            {
+                // Each flake's own lifetime, drawn at random, sets its turn and tumble apart from its neighbours'.
+                var phase = p.Lifetime * 97f;
+                var tumble = 0.25f + (0.75f * MathF.Abs(MathF.Cos((p.Age * 11f) + phase)));
+                Shapes.Flake(m_Ball, at, size, size * 0.55f * tumble, (phase * 57f) + (p.Age * 240f), color);
+                continue;
+            }
+
+            Shapes.Ball(m_Ball, at, size * (1f - (0.4f * life)), color);
         }
     }
 

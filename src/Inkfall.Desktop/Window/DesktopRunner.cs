@@ -77,7 +77,7 @@ public static class DesktopRunner
             warnings.Write(fontWarnings.ToString());
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
-            var session = new DesktopSession(renderer.Shake, audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text };
+            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text };
             host = makeHost(session);
             if (host is null)
             {
@@ -164,7 +164,6 @@ public static class DesktopRunner
 
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
-            renderer.Shake.Update(dt);
             if (!bounded && !pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true))
             {
                 // What EndDrawing does for a drawn frame, less the drawing and the swap.

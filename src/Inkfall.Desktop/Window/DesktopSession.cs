@@ -2,17 +2,13 @@ using Inkfall.Desktop.Rendering;
 
 namespace Inkfall.Desktop.Window;
 
-/// <summary>What a running window offers the code that made its host: the shake, the overlay switch, stats, closing.</summary>
+/// <summary>What a running window offers the code that made its host: the overlay switch, stats, closing.</summary>
 public sealed class DesktopSession
 {
-    internal DesktopSession(ScreenShake shake, bool audioReady)
+    internal DesktopSession(bool audioReady)
     {
-        Shake = shake;
         AudioReady = audioReady;
     }
-
-    /// <summary>Offsets the drawn world for a short decaying shake (the desktop's stand-in for haptics).</summary>
-    public ScreenShake Shake { get; }
 
     /// <summary>False when no sound device opened and the game plays silently.</summary>
     public bool AudioReady { get; }

@@ -6,7 +6,7 @@ namespace Inkfall.Desktop.Window;
 
 /// <summary>
 /// Which frames of a window run at the frame-rate cap are drawn. Every frame is while anything can change
-/// the picture: input, awake bodies, particles or a saw in view, the overlay, a shake, or a change in what
+/// the picture: input, awake bodies, particles, a saw or a shake in view, the overlay, or a change in what
 /// the scenes would draw (<see cref="SceneSignature"/>: tweens and fades show there; looping tweens on
 /// hidden objects do not count). After half a second in which nothing changed,
 /// only every fourth frame is drawn; the game still steps every frame. On a software rasteriser the drawing
@@ -53,7 +53,7 @@ internal sealed class FramePacer
 
     private static bool Changing(EngineHost host, SceneRenderer renderer, DesktopSession session)
     {
-        if (session.OverlayVisible || renderer.AnimatedLastFrame || renderer.Shake.Offset != System.Numerics.Vector2.Zero)
+        if (session.OverlayVisible || renderer.AnimatedLastFrame)
         {
             return true;
         }

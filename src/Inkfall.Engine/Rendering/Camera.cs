@@ -27,6 +27,12 @@ public sealed class Camera : Component
 
     public Color BackgroundBottom { get; set; } = new(0.03f, 0.03f, 0.07f);
 
+    /// <summary>
+    /// How far the drawn world is moved this frame, in virtual-screen pixels (x right, y down): a shake set by
+    /// the game and applied by the front end when it draws. Ray casts and screen points ignore it.
+    /// </summary>
+    public Vector2 ShakeOffset { get; set; }
+
     public float ViewHeight => OrthographicSize * 2f;
 
     public float ViewWidth => ViewHeight * Aspect;

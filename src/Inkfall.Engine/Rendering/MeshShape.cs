@@ -17,6 +17,6 @@ public enum MeshShape
     Conveyor,
     /// <summary>A swirling ring (portals).</summary>
     Portal,
-    /// <summary>A bar with teeth along both long sides (spikes).</summary>
+    /// <summary>A base bar with teeth standing on it, pointing along the node's up (spikes).</summary>
     Spikes,
 }

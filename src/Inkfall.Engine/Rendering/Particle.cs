@@ -9,5 +9,8 @@ public struct Particle
     public float Age;
     public float Lifetime;
 
+    /// <summary>Its own colour: the burst's colour, or one of its palette's (confetti).</summary>
+    public Color Tint;
+
     public readonly float Life01 => Lifetime <= 0f ? 1f : Age / Lifetime;
 }

@@ -5,15 +5,24 @@ namespace Inkfall.Engine.Rendering;
 
 /// <summary>
 /// A burst of particles simulated in the engine and drawn by the front end. Particles live in a fixed
-/// array, so playing allocates nothing.
+/// array, so playing allocates nothing. A burst played while the last is still in flight adds to it; when
+/// the array is full the oldest particles make room. Directions and lifetimes come from the host's
+/// effects random, so bursts never change the game's own draws.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
     private Particle[] m_Particles = new Particle[24];
+    private bool m_Pending;
 
     public int Count { get; set; } = 12;
 
+    /// <summary>Particles alive at most; at least <see cref="Count"/>. 0 keeps one burst's worth.</summary>
+    public int Capacity { get; set; }
+
     public float Speed { get; set; } = 3f;
+
+    /// <summary>Upward speed added to every particle, world units per second (a fountain of confetti).</summary>
+    public float Lift { get; set; }
 
     public float Lifetime { get; set; } = 0.5f;
 
@@ -22,6 +31,12 @@ public sealed class ParticleBurst : Component
     public float Gravity { get; set; } = -6f;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Drawn as flat flakes that tumble as they fly (confetti) instead of round dots.</summary>
+    public bool Flakes { get; set; }
+
+    /// <summary>When set, particles take these colours in turn instead of <see cref="Color"/>.</summary>
+    public Color[]? Palette { get; set; }
 
     /// <summary>Plays count: how many bursts were started.</summary>
     public int PlayCount { get; private set; }
@@ -32,17 +47,17 @@ public sealed class ParticleBurst : Component
 
     public bool IsPlaying => AliveCount > 0;
 
+    private int Room => Math.Max(Count, Capacity);
+
     protected override void Awake()
     {
-        if (m_Particles.Length < Count)
+        if (m_Particles.Length < Room)
         {
-            m_Particles = new Particle[Count];
+            m_Particles = new Particle[Room];
         }
 
         PauseUpdates();
     }
-
-    private bool m_Pending;
 
     /// <summary>
     /// Emits <see cref="Count"/> particles from the node's world position at the burst's next update, so an
@@ -58,39 +73,69 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected override void OnDisable() => m_Pending = false;
-
-    private void Emit()
+    /// <summary>Emits <see cref="Count"/> particles from a world point now (where a ball met a gate).</summary>
+    public void PlayAt(Vector2 worldPoint)
     {
-        m_Pending = false;
-
-        if (m_Particles.Length < Count)
+        PlayCount++;
+        if (!IsActiveAndEnabled)
         {
-            Array.Resize(ref m_Particles, Count);
+            return;
         }
 
-        var origin = Transform.Position;
-        var random = Host.Random;
-        AliveCount = Count;
-        for (var i = 0; i < Count; i++)
+        Emit(worldPoint);
+        ResumeUpdates();
+    }
+
+    protected override void OnDisable()
+    {
+        m_Pending = false;
+        AliveCount = 0;
+    }
+
+    private void Emit(Vector2 origin)
+    {
+        if (m_Particles.Length < Room)
+        {
+            Array.Resize(ref m_Particles, Room);
+        }
+
+        var room = Room;
+        var count = Math.Min(Count, room);
+        var keep = Math.Max(0, Math.Min(AliveCount, room - count));
+        if (keep < AliveCount)
+        {
+            // The oldest sit first: drop them, keep the newest.
+            Array.Copy(m_Particles, AliveCount - keep, m_Particles, 0, keep);
+        }
+
+        var random = Host.EffectsRandom;
+        var palette = Palette;
+        for (var i = 0; i < count; i++)
         {
             var dir = random.InsideUnitCircle();
             var speed = Speed * (0.4f + (0.6f * random.Value()));
-            m_Particles[i] = new Particle
+            var velocity = dir * speed;
+            velocity.Y += Lift;
+            m_Particles[keep + i] = new Particle
             {
-                Position = new Vector2(origin.X, origin.Y),
-                Velocity = dir * speed,
+                Position = origin,
+                Velocity = velocity,
                 Age = 0f,
                 Lifetime = Lifetime * (0.6f + (0.4f * random.Value())),
+                Tint = palette is { Length: > 0 } ? palette[i % palette.Length] : Color,
             };
         }
+
+        AliveCount = keep + count;
     }
 
     protected override void Update()
     {
         if (m_Pending)
         {
-            Emit();
+            m_Pending = false;
+            var p = Transform.Position;
+            Emit(new Vector2(p.X, p.Y));
         }
 
         if (AliveCount == 0)

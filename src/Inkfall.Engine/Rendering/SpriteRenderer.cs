@@ -24,6 +24,12 @@ public sealed class SpriteRenderer : Component
     /// <summary>Corner rounding as a fraction of the shorter side, 0..0.5.</summary>
     public float Rounding { get; set; }
 
+    /// <summary>A rim drawn just inside the edge; clear (the default) draws none.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>The rim's thickness in world units.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>A brief extra brightness, 0..1, faded by <see cref="FlashHit"/> (a gate taking a ball).</summary>
     public float Flash { get; private set; }
 

@@ -29,6 +29,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(int seed = 0)
     {
         Random = new RandomService(seed);
+        EffectsRandom = new RandomService(~seed);
         Scenes = new SceneManager(this);
         s_Current = this;
     }
@@ -48,6 +49,12 @@ public sealed class EngineHost : IDisposable
     public TweenEngine Tweens { get; } = new();
 
     public RandomService Random { get; }
+
+    /// <summary>
+    /// A second seeded source for what only shows (particles): effects draw from it, so adding or tuning one
+    /// never moves the game's own draws, and the same seed and touches still give the same game.
+    /// </summary>
+    public RandomService EffectsRandom { get; }
 
     public AudioSystem Audio { get; } = new();
 

@@ -15,6 +15,7 @@ public sealed class SoundBank
     public const string Gate = "gate";
     public const string Segment = "segment";
     public const string Bonus = "bonus";
+    public const string Goal = "goal";
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Music = "music";
@@ -34,12 +35,13 @@ public sealed class SoundBank
         Add(Gate, MakeGate());
         Add(Segment, MakeSegment());
         Add(Bonus, MakeBonus());
+        Add(Goal, MakeGoal());
         Add(Win, MakeWin());
         Add(Lose, MakeLose());
         Add(Music, MakeMusic());
     }
 
-    public static IReadOnlyList<string> Names { get; } = [Scribble, Pop, Gate, Segment, Bonus, Win, Lose, Music];
+    public static IReadOnlyList<string> Names { get; } = [Scribble, Pop, Gate, Segment, Bonus, Goal, Win, Lose, Music];
 
     public IReadOnlyCollection<AudioClip> Clips => m_Clips.Values;
 
@@ -138,6 +140,16 @@ public sealed class SoundBank
         }
 
         return Finish(s, 0.4f);
+    }
+
+    // A basket's goal met: three quick bells rising, C6 E6 G6, ringing out together.
+    private static float[] MakeGoal()
+    {
+        var s = new float[Samples(0.7f)];
+        Bell(s, 0f, 1046.5f, 0.22f, 0.8f);
+        Bell(s, 0.07f, 1318.5f, 0.24f, 0.8f);
+        Bell(s, 0.14f, 1568f, 0.3f, 1f);
+        return Finish(s, 0.45f);
     }
 
     // A rising major arpeggio, C5 E5 G5, landing on a held C6 over a soft E5-G5 chord.

@@ -30,6 +30,12 @@ public sealed class Multiplier : Component
     public TextRenderer m_TextValue = null!;
     public SpriteRenderer m_Sprite = null!;
 
+    /// <summary>Sparks where a ball meets the gate; presentation only, like the flash.</summary>
+    public ParticleBurst? m_ReleaseBurst;
+
+    /// <summary>Shakes the screen by how much this gate lets out.</summary>
+    public ScreenShaker? m_ScreenShaker;
+
     /// <summary>The live-ball registry, whose ceiling stops releases; none means no ceiling.</summary>
     public BallsManager? m_BallsManager;
 
@@ -104,8 +110,11 @@ public sealed class Multiplier : Component
         m_TextValue.Transform.LocalScale = Vector3.One;
         m_MultiplySequence?.Restart();
 
-        // The panel lights up for each ball it takes.
+        // The panel lights up and sparks for each ball it takes.
         m_Sprite.FlashHit(0.7f, 0.25f);
+        var at = entering.Position;
+        m_ReleaseBurst?.PlayAt(new Vector2(at.X, at.Y));
+        var released = 0;
         for (var i = 0; i < m_Value; i++)
         {
             // At the ceiling the entering ball passes on alone: the cascade stops growing, the game goes on.
@@ -115,8 +124,11 @@ public sealed class Multiplier : Component
             }
 
             Release(entering);
+            released++;
             m_BallSpawnAudioPlayer?.Play();
         }
+
+        m_ScreenShaker?.OnBallsReleased(m_Value, released);
 
         AllBallSpawned.Raise();
     }

@@ -47,6 +47,19 @@ public sealed class GatePiece : PieceKind<GateDefinition>
         Motion = values.Motion,
     };
 
+    // Sparks where each ball goes in: nearly white with a hint of the gate's colour, so they show on its
+    // panel as well as on the dark around it; room for a stream of balls.
+    private static ParticleBurst ReleaseBurst(SceneParts parts, Transform gate, int value)
+    {
+        var color = Color.Lerp(Multiplier.PanelColor(parts.GateGradient, value), Color.White, 0.8f).WithAlpha(1f);
+        var burst = parts.Burst("ReleaseSparks", gate, 0f, 0f, 10, color, 4.5f);
+        burst.Capacity = 80;
+        burst.Lifetime = 0.45f;
+        burst.Size = 0.2f;
+        burst.Gravity = -3f;
+        return burst;
+    }
+
     private protected override Bounds AreaOf(GateDefinition piece) => Bounds.OfBox(piece.X, piece.Y, piece.Width, piece.Height, 0);
 
     private protected override void Build(SceneParts parts, GateDefinition def, Transform segment)
@@ -66,6 +79,10 @@ public sealed class GatePiece : PieceKind<GateDefinition>
         {
             s.Size = Vector2.One;
             s.Rounding = 0.25f;
+
+            // A light rim tells a gate from a wall of the same colour (walls take the palette's colours too).
+            s.Outline = GameColors.GateRim;
+            s.OutlineWidth = 0.06f;
             s.SortingOrder = SortingOrders.GatePanel;
         });
         var label = scene.CreateObject("Label", gate.Transform);
@@ -76,6 +93,7 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             r.SortingOrder = SortingOrders.GateLabel;
         });
         var player = parts.Player("ReleaseAudio", gate.Transform, parts.Sounds.Gate, parts.Config.Sounds.GateInterval);
+        var sparks = ReleaseBurst(parts, gate.Transform, def.Value);
         var multiplier = gate.AddComponent<Multiplier>(m =>
         {
             m.m_IsHidden = def.Hidden;
@@ -85,6 +103,8 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             m.m_BallSpawnAudioPlayer = player;
             m.m_TextValue = text;
             m.m_Sprite = sprite;
+            m.m_ReleaseBurst = sparks;
+            m.m_ScreenShaker = parts.Shaker;
             m.m_BallsManager = parts.Balls;
         });
         if (def.Motion is { } motion)

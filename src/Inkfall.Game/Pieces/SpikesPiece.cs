@@ -6,7 +6,10 @@ using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 
-/// <summary>Spikes: a turned box that destroys every ball touching it.</summary>
+/// <summary>
+/// Spikes: a turned box that destroys every ball touching it. Its teeth point along its own up, away from
+/// the floor or slope it lies on; turned by 180 degrees it hangs from a ceiling.
+/// </summary>
 public sealed class SpikesPiece : PieceKind<SpikesPiece.Definition>
 {
     public static readonly PieceField Width = PieceField.Positive("width", 2);

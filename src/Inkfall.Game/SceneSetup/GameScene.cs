@@ -1,4 +1,5 @@
 using Inkfall.Engine.Rendering;
+using Inkfall.Game.Audio;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
@@ -15,6 +16,9 @@ public sealed class GameScene
     public PlayerProgression Progression { get; set; } = null!;
 
     public Camera Camera { get; set; } = null!;
+
+    /// <summary>Sets the camera's shake: haptic patterns and big gate releases.</summary>
+    public ScreenShaker Shaker { get; set; } = null!;
 
     public GameScreens Screens { get; set; } = null!;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
+using Inkfall.Game.Audio;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
@@ -43,6 +44,7 @@ public static class GameSceneBuilder
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         game.Camera = cameraObject.AddComponent<Camera>();
+        game.Shaker = cameraObject.AddComponent<ScreenShaker>(s => s.m_Camera = game.Camera);
         var background = scene.CreateObject("Background");
         background.AddComponent<SpriteRenderer>(s =>
         {
@@ -110,7 +112,7 @@ public static class GameSceneBuilder
         // The ink row under the top row: an ink drop, the count beside it, then the gauge to the safe edge.
         const float gaugeWidth = ScreenLayout.SafeHalfWidth - ScreenLayout.InkGaugeLeft;
         const float gaugeX = ScreenLayout.InkGaugeLeft + (gaugeWidth / 2f);
-        UiFactory.Panel(scene, "InkDrop", hud, ScreenLayout.InkIconX, ScreenLayout.InkRowY, 54f, 54f, GameColors.Ink, 0f).Sprite = Pictures.InkIcon;
+        UiFactory.Panel(scene, "InkDrop", hud, ScreenLayout.InkIconX, ScreenLayout.InkRowY, ScreenLayout.InkIconSize, ScreenLayout.InkIconSize, GameColors.InkDrop, 0f).Sprite = Pictures.InkIcon;
         UiFactory.Panel(scene, "InkBack", hud, gaugeX, ScreenLayout.InkRowY, gaugeWidth, 30f, new Color(1f, 1f, 1f, 0.2f), 0.5f);
         var fill = UiFactory.Panel(scene, "InkFill", hud, gaugeX, ScreenLayout.InkRowY, gaugeWidth, 30f, GameColors.Ink, 0.5f);
 
@@ -147,7 +149,7 @@ public static class GameSceneBuilder
     {
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
-        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Balls);
+        var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Balls, game.Shaker);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
         {

@@ -15,6 +15,9 @@ public sealed record GameSounds
 
     public AudioClip? Bonus { get; init; }
 
+    /// <summary>A middle basket reaching its goal.</summary>
+    public AudioClip? Goal { get; init; }
+
     public AudioClip? Win { get; init; }
 
     public AudioClip? Lose { get; init; }

@@ -19,6 +19,9 @@ public sealed class LevelBuilder
     public const float FrameThickness = SegmentGeometry.SideWallThickness;
     public const float FloorTop = SegmentGeometry.FloorTop;
 
+    // How far the drawn frame runs past the view's edges.
+    private const float BleedWidth = 1f;
+
     private readonly Scene m_Scene;
     private readonly SceneParts m_Parts;
     private readonly Material m_WallMaterial;
@@ -26,10 +29,10 @@ public sealed class LevelBuilder
     private readonly GameSounds m_Sounds;
     private readonly GameConfig m_Config;
 
-    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null)
+    public LevelBuilder(Scene scene, Material wallMaterial, GameSounds sounds, GameConfig config, BallsManager? balls = null, ScreenShaker? shaker = null)
     {
         m_Scene = scene;
-        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Balls = balls };
+        m_Parts = new SceneParts(scene, wallMaterial, sounds, config) { Balls = balls, Shaker = shaker };
         m_WallMaterial = wallMaterial;
         m_BasketMaterial = m_Parts.Material("Basket", GameColors.Basket);
         m_Sounds = sounds;
@@ -64,7 +67,7 @@ public sealed class LevelBuilder
         obj.Transform.LocalPosition = new Vector3(0f, index * Level.SegmentStep, 0f);
         var t = obj.Transform;
 
-        BuildFrame(t);
+        BuildFrame(t, lowest: index == 0);
         foreach (var wall in def.Walls)
         {
             wall.Kind.Build(m_Parts, wall, t);
@@ -87,17 +90,40 @@ public sealed class LevelBuilder
         var stars = BuildStars(def, t);
         var bonus = BuildBonus(def, t);
         var segment = WireSegment(obj, def, gates, basket, stars, bonus);
+        BuildCelebration(segment, def.Basket, basket.Count);
         BuildDrawingArea(obj, def.DrawArea);
         return segment;
     }
 
-    private void BuildFrame(Transform segment)
+    private void BuildFrame(Transform segment, bool lowest)
     {
         var frame = m_Scene.CreateObject("Frame", segment);
         var sideX = HalfWidth - (FrameThickness / 2f);
         m_Parts.Box("LeftWall", frame.Transform, -sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
         m_Parts.Box("RightWall", frame.Transform, sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
         m_Parts.Box("Floor", frame.Transform, 0f, -HalfHeight + (FrameThickness / 2f), HalfWidth * 2f, FrameThickness, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
+
+        // The frame carried on past the view's edges, drawn only: a shake moves the world a few pixels, and
+        // the edge it uncovers shows more wall, not a strip of background. Below the lowest floor only, as
+        // under every other floor lies the top of the segment before.
+        Bleed("LeftBleed", frame.Transform, -HalfWidth - BleedWidth / 2f, 0f, BleedWidth, HalfHeight * 2f);
+        Bleed("RightBleed", frame.Transform, HalfWidth + BleedWidth / 2f, 0f, BleedWidth, HalfHeight * 2f);
+        if (lowest)
+        {
+            Bleed("FloorBleed", frame.Transform, 0f, -HalfHeight - BleedWidth / 2f, (HalfWidth + BleedWidth) * 2f, BleedWidth);
+        }
+    }
+
+    private void Bleed(string name, Transform frame, float x, float y, float width, float height)
+    {
+        var bleed = m_Scene.CreateObject(name, frame);
+        bleed.Transform.LocalPosition = new Vector3(x, y, 0f);
+        bleed.AddComponent<MeshRenderer>(m =>
+        {
+            m.SharedMaterial = m_WallMaterial;
+            m.Size = new Vector2(width, height);
+            m.SortingOrder = SortingOrders.Wall;
+        });
     }
 
     // What is taken away (the goal marker) and shown (the glow, the text, the burst) when the bonus is won,
@@ -188,6 +214,28 @@ public sealed class LevelBuilder
         return segment;
     }
 
+    // A middle basket meeting its goal: confetti thrown up from its mouth, its count popping, a chime.
+    private void BuildCelebration(Segment segment, BasketDefinition basket, TextRenderer count)
+    {
+        var t = segment.Transform;
+        var confetti = m_Parts.Burst("GoalConfetti", t, basket.X, FloorTop + basket.Height, 48, GameColors.Accent, 5f);
+        confetti.Palette = GameColors.Confetti;
+        confetti.Flakes = true;
+        confetti.Lift = 9f;
+        confetti.Gravity = -14f;
+        confetti.Lifetime = 0.9f;
+        confetti.Size = 0.3f;
+        var chime = m_Parts.Source("GoalAudio", t, m_Sounds.Goal);
+        segment.GameObject.AddComponent<GoalCelebration>(c =>
+        {
+            c.m_Segment = segment;
+            c.m_ScoreSegmentManager = segment.m_ScoreSegmentManager;
+            c.m_CountText = count;
+            c.m_Confetti = confetti;
+            c.m_ChimeAudio = chime;
+        });
+    }
+
     private void BuildDrawingArea(SceneObject segment, AreaDefinition area)
     {
         segment.AddComponent<DrawingArea>(a =>
@@ -231,12 +279,14 @@ public sealed class LevelBuilder
             s.Color = GameColors.Basket.WithAlpha(0.12f);
             s.SortingOrder = SortingOrders.BasketInside;
         });
+        // The count stands inside the basket: walls that lead into a basket end at its mouth, so above it the
+        // count would run over them wherever the basket stands near a wall.
         var countObject = m_Scene.CreateObject("Count", basket.Transform);
-        countObject.Transform.LocalPosition = new Vector3(0f, def.Height + 0.55f, 0f);
+        countObject.Transform.LocalPosition = new Vector3(0f, def.Height / 2f, 0f);
         var count = countObject.AddComponent<TextRenderer>(r =>
         {
-            r.FontSize = 0.6f;
-            r.RectSize = new Vector2(4f, 0.9f);
+            r.FontSize = MathF.Min(0.6f, def.Height * 0.55f);
+            r.RectSize = new Vector2(MathF.Max(0.5f, def.Width - 0.3f), def.Height);
             r.SortingOrder = SortingOrders.BasketCount;
         });
         var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 10, GameColors.Accent, 3f);
@@ -250,12 +300,14 @@ public sealed class LevelBuilder
 
     private (SceneObject Canvas, SpriteRenderer Fill, SceneObject First, SceneObject Second, SceneObject Third) BuildStars(SegmentDefinition def, Transform segment)
     {
+        // Just over the basket's mouth and no wider than it, clear of the walls that lead into it.
+        var width = Math.Clamp(def.Basket.Width - 0.3f, 0.6f, 3f);
         var stars = m_Scene.CreateObject("Stars", segment);
-        stars.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + def.Basket.Height + 1.35f, 0f);
+        stars.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + def.Basket.Height + 0.4f, 0f);
         var back = m_Scene.CreateObject("Gauge", stars.Transform);
         back.AddComponent<SpriteRenderer>(s =>
         {
-            s.Size = new Vector2(3f, 0.22f);
+            s.Size = new Vector2(width, 0.22f);
             s.Color = new Color(1f, 1f, 1f, 0.3f);
             s.Rounding = 0.5f;
             s.SortingOrder = SortingOrders.StarGauge;
@@ -263,15 +315,16 @@ public sealed class LevelBuilder
         var fillObject = m_Scene.CreateObject("Fill", stars.Transform);
         var fill = fillObject.AddComponent<SpriteRenderer>(s =>
         {
-            s.Size = new Vector2(3f, 0.22f);
+            s.Size = new Vector2(width, 0.22f);
             s.Color = GameColors.Star;
             s.Rounding = 0.5f;
             s.FillAmount = 0f;
             s.SortingOrder = SortingOrders.StarGaugeFill;
         });
-        var first = StarMark("FirstStar", stars.Transform, -0.75f);
-        var second = StarMark("SecondStar", stars.Transform, 0.75f);
-        var third = StarMark("ThirdStar", stars.Transform, 1.5f);
+        // Each star at the fill it marks: a quarter, three quarters, full.
+        var first = StarMark("FirstStar", stars.Transform, -0.25f * width);
+        var second = StarMark("SecondStar", stars.Transform, 0.25f * width);
+        var third = StarMark("ThirdStar", stars.Transform, 0.5f * width);
         return (stars, fill, first, second, third);
     }
 

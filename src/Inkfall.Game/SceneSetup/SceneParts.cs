@@ -40,6 +40,9 @@ public sealed class SceneParts
 
     public GameConfig Config { get; }
 
+    /// <summary>What shakes the screen on big releases; none in scenes without one.</summary>
+    public ScreenShaker? Shaker { get; init; }
+
     /// <summary>The gates' colours by value, from the tuning file.</summary>
     public Gradient GateGradient { get; }
 

@@ -263,7 +263,7 @@ public sealed class ScreenBuilder
             s.m_HiddenPosition = new Vector3(-700f, 560f, 0f);
             s.m_ShownPosition = new Vector3(-ScreenLayout.SafeHalfWidth + 70f, 560f, 0f);
         });
-        screens.SettingsButton = Button(m_Scene, "Gear", content.Transform, -ScreenLayout.SafeHalfWidth + 55f, ScreenLayout.HudRowY - 20f, 110f, 100f, "=", GameColors.PanelLight, () => settings.InteractWithBar(), 60f);
+        screens.SettingsButton = Button(m_Scene, "Gear", content.Transform, -ScreenLayout.SafeHalfWidth + 55f, ScreenLayout.HudRowY, 110f, ScreenLayout.HudControlHeight, "=", GameColors.PanelLight, () => settings.InteractWithBar(), 60f);
         settings = owner.AddComponent<SettingsUIPanel>(s =>
         {
             s.m_Animator = animator;

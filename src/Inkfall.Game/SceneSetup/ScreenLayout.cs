@@ -28,13 +28,19 @@ public static class ScreenLayout
     /// <summary>How far from the centre the HUD's corner controls sit, left or right (a 200-wide control ends at the safe edge).</summary>
     public const float HudSideX = SafeHalfWidth - 100f;
 
-    /// <summary>The ink row under the top row: the ink icon, its count and its gauge.</summary>
-    public const float InkRowY = HudRowY - 80f;
+    /// <summary>The corner controls' height: the top row's menu button ends above the ink row.</summary>
+    public const float HudControlHeight = 90f;
+
+    /// <summary>The ink row under the top row, clear of the corner controls: the ink icon, its count and its gauge.</summary>
+    public const float InkRowY = HudRowY - 90f;
+
+    /// <summary>The ink drop's size: big enough to read as a drop at half the virtual screen.</summary>
+    public const float InkIconSize = 72f;
 
     /// <summary>The ink icon's centre, at the row's left end; the count follows it and the gauge fills the rest.</summary>
-    public const float InkIconX = -SafeHalfWidth + 30f;
+    public const float InkIconX = -SafeHalfWidth + (InkIconSize / 2f);
 
-    public const float InkCountX = InkIconX + 70f;
+    public const float InkCountX = InkIconX + 78f;
 
     public const float InkGaugeLeft = InkCountX + 60f;
 }

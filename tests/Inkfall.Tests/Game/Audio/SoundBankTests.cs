@@ -12,6 +12,7 @@ public sealed class SoundBankTests
     [InlineData(SoundBank.Gate, 0.03f, 0.2f)]
     [InlineData(SoundBank.Segment, 0.3f, 1f)]
     [InlineData(SoundBank.Bonus, 0.2f, 0.8f)]
+    [InlineData(SoundBank.Goal, 0.3f, 1f)]
     [InlineData(SoundBank.Win, 0.6f, 1.5f)]
     [InlineData(SoundBank.Lose, 0.5f, 1.2f)]
     [InlineData(SoundBank.Music, 6f, 12f)]
@@ -31,6 +32,7 @@ public sealed class SoundBankTests
     [InlineData(SoundBank.Pop)]
     [InlineData(SoundBank.Gate)]
     [InlineData(SoundBank.Segment)]
+    [InlineData(SoundBank.Goal)]
     [InlineData(SoundBank.Win)]
     [InlineData(SoundBank.Lose)]
     public void OneShotsStartAndEndSilent(string name)

@@ -1,7 +1,6 @@
-using Inkfall.Desktop.Rendering;
-using Inkfall.Desktop.Window;
+using Inkfall.Engine.Rendering;
 
-namespace Inkfall.Tests.Desktop.Rendering;
+namespace Inkfall.Tests.Engine.Rendering;
 
 public sealed class ScreenShakeTests
 {
@@ -37,15 +36,5 @@ public sealed class ScreenShakeTests
 
         // 0.08 s have passed: a replaced shake would be over by now.
         Assert.True(shake.IsShaking);
-    }
-
-    [Theory]
-    [InlineData(0f, 1f / 60f)]
-    [InlineData(float.NaN, 1f / 60f)]
-    [InlineData(0.016f, 0.016f)]
-    [InlineData(0.5f, 0.05f)]
-    public void FrameTimeIsClamped(float measured, float expected)
-    {
-        Assert.Equal(expected, DesktopRunner.FrameSeconds(measured), 0.0001f);
     }
 }

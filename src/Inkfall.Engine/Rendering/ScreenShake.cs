@@ -1,9 +1,10 @@
 using System.Numerics;
 
-namespace Inkfall.Desktop.Rendering;
+namespace Inkfall.Engine.Rendering;
 
 /// <summary>
-/// A short decaying offset of the drawn world. A new shake replaces the running one only when it is
+/// A short decaying offset of the drawn world, in virtual-screen pixels; no random draws, so it never
+/// touches the game's. A new shake replaces the running one only when it is
 /// stronger than what is left of it, so a burst of light taps does not drown a failure.
 /// </summary>
 public sealed class ScreenShake
@@ -34,7 +35,14 @@ public sealed class ScreenShake
         }
     }
 
-    /// <summary>Advances by the real frame time.</summary>
+    /// <summary>Ends any shake at once.</summary>
+    public void Stop()
+    {
+        m_Remaining = 0f;
+        Offset = Vector2.Zero;
+    }
+
+    /// <summary>Advances by a frame's time.</summary>
     public void Update(float deltaSeconds)
     {
         if (m_Remaining <= 0f)

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Inkfall.Engine.Audio;
+using Inkfall.Engine.Rendering;
+using Inkfall.Engine.Scene;
+using Inkfall.Engine.Tweens;
+
+namespace Inkfall.Game.Levels;
+
+/// <summary>
+/// The moment a middle basket reaches its goal: confetti over the basket, a pop of its count and a chime,
+/// all over in under a second. Presentation only: it reads the count and changes nothing the game judges.
+/// </summary>
+public sealed class GoalCelebration : Component
+{
+    /// <summary>How long the count's pop lasts.</summary>
+    public const float PopSeconds = 0.45f;
+
+    public Segment m_Segment = null!;
+    public ScoreSegmentManager m_ScoreSegmentManager = null!;
+    public TextRenderer m_CountText = null!;
+    public ParticleBurst? m_Confetti;
+    public AudioSource? m_ChimeAudio;
+
+    private Sequence? m_Pop;
+    private int m_CountBefore;
+
+    /// <summary>Times this segment's goal was celebrated, every attempt counted.</summary>
+    public int Celebrations { get; private set; }
+
+    protected override void Start()
+    {
+        var pop = Host.Tweens.Sequence();
+        pop.SetAutoKill(false);
+        pop.Pause();
+        pop.Append(Host.Tweens.PunchScale(m_CountText.Transform, new Vector3(0.7f, 0.7f, 0f), PopSeconds, 3, 0.4f));
+        m_Pop = pop;
+    }
+
+    protected override void OnEnable() => m_Segment.BallOnBasket.Subscribe(OnBallOnBasket);
+
+    protected override void OnDisable() => m_Segment.BallOnBasket.Unsubscribe(OnBallOnBasket);
+
+    protected override void OnDestroy() => m_Pop?.Kill();
+
+    private void OnBallOnBasket()
+    {
+        var count = m_Segment.BallsInBasket;
+
+        // Within an attempt every arrival raises the count, so a count no higher than the last one seen
+        // means the segment started again since.
+        if (count <= m_CountBefore)
+        {
+            m_CountBefore = 0;
+        }
+
+        var goal = m_ScoreSegmentManager.BallsToComplete;
+        var reached = !m_ScoreSegmentManager.IsLastSegment && m_CountBefore < goal && count >= goal;
+        m_CountBefore = count;
+        if (reached)
+        {
+            Celebrate();
+        }
+    }
+
+    private void Celebrate()
+    {
+        Celebrations++;
+        m_Confetti?.Play();
+        m_ChimeAudio?.Play();
+        m_CountText.Transform.LocalScale = Vector3.One;
+        m_Pop?.Restart();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Inkfall.Game.Content;
+using Inkfall.Game.Headless;
+using Inkfall.Game.Levels;
+
+namespace Inkfall.Tests.Game.Levels;
+
+/// <summary>A middle basket meeting its goal throws confetti, pops its count and chimes, once per attempt.</summary>
+public sealed class GoalCelebrationTests
+{
+    [Fact]
+    public void TheBallThatMeetsTheGoalCelebratesOnceAndTheCountPopsBackToItsSize()
+    {
+        using var game = TwoBaskets(goal: 5);
+        var celebration = Celebration(game, 0);
+        Fixtures.Audible(celebration.m_ChimeAudio!);
+        Arrive(game, 4);
+        Assert.Equal(0, celebration.Celebrations);
+        Assert.Equal(0, celebration.m_Confetti!.PlayCount);
+
+        Arrive(game, 1);
+        Assert.Equal(1, celebration.Celebrations);
+        Assert.Equal(1, celebration.m_Confetti.PlayCount);
+        Assert.Equal(1, celebration.m_ChimeAudio!.PlayCount);
+
+        // The pop swells the count and settles it back at its own size, inside its time.
+        var count = celebration.m_CountText.Transform;
+        var widest = 0f;
+        for (var i = 0; i * GameHarness.FrameTime < GoalCelebration.PopSeconds + 0.1f; i++)
+        {
+            game.Step();
+            widest = MathF.Max(widest, count.LocalScale.X);
+        }
+
+        Assert.True(widest > 1.2f, $"the count swelled only to {widest}");
+        Assert.Equal(Vector3.One, count.LocalScale);
+
+        // More balls past the goal: no second celebration.
+        Arrive(game, 4);
+        Assert.Equal(1, celebration.Celebrations);
+        Assert.Equal(1, celebration.m_ChimeAudio.PlayCount);
+    }
+
+    // Goal 1 is met by a new attempt's very first ball, while the last attempt's count is still remembered.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void ARestartCelebratesAgain(int goal)
+    {
+        using var game = TwoBaskets(goal);
+        Arrive(game, goal + 2);
+        Assert.Equal(1, Celebration(game, 0).Celebrations);
+
+        game.Bus.LevelRestart.Raise();
+        game.Step();
+        Arrive(game, goal - 1);
+        Assert.Equal(1, Celebration(game, 0).Celebrations);
+        Arrive(game, 1);
+        Assert.Equal(2, Celebration(game, 0).Celebrations);
+    }
+
+    [Fact]
+    public void TheLastBasketHasNoGoalToCelebrate()
+    {
+        // Its goal field keeps its default of 15; the bonus is the last basket's own celebration.
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.SingleSegment()));
+        Arrive(game, 20);
+
+        Assert.Equal(20, game.Game.Levels.CurrentLevel!.m_Segments[0].BallsInBasket);
+        Assert.Equal(0, Celebration(game, 0).Celebrations);
+        Assert.Equal(0, Celebration(game, 0).m_Confetti!.PlayCount);
+    }
+
+    private static GameHarness TwoBaskets(int goal) => new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level(
+        "goal",
+        new SegmentDefinition { Goal = goal, MaxScore = 50, Basket = Fixtures.WideBasket },
+        Fixtures.LastSegment(maxScore: 8))));
+
+    private static GoalCelebration Celebration(GameHarness game, int segment) =>
+        game.Game.Levels.CurrentLevel!.m_Segments[segment].GameObject.GetComponent<GoalCelebration>()!;
+
+    // Balls dropped one by one over the current basket, each counted before the next falls.
+    private static void Arrive(GameHarness game, int balls)
+    {
+        var segment = game.Game.Levels.CurrentLevel!.CurrentSegment!;
+        for (var i = 0; i < balls; i++)
+        {
+            var before = segment.BallsInBasket;
+            Fixtures.DropBall(game, -2f + (0.2f * i), -6.5f);
+            game.StepUntil("the ball is counted", () => segment.BallsInBasket > before, 120);
+        }
+    }
+}

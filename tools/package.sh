@@ -81,8 +81,9 @@ with open(sys.argv[2], "w", newline="\r\n" if sys.argv[3] == "crlf" else "\n") a
     cp tools/release/inkfall.desktop tools/release/install.sh "$dir/"
     chmod +x "$dir/install.sh"
   fi
-  # Symbols are embedded; the API documentation files are for the source, not the player.
-  rm -f "$dir"/*.pdb "$dir"/*.xml
+  # Symbols are embedded; the API documentation files are for the source, not the player. The plot library's
+  # natives (about 11 MB) serve only check-levels --plot, which says so and points at the source tree.
+  rm -f "$dir"/*.pdb "$dir"/*.xml "$dir"/*SkiaSharp.* "$dir"/*HarfBuzzSharp.*
 
   rm -f "$out/$name".*
   if [[ $rid == win-* ]]; then

@@ -12,7 +12,8 @@ internal static class CascadeLevel
 {
     public const int GateValue = 10;
 
-    public static GameContent Content() => new() { Levels = [Level()] };
+    /// <summary>The level with the live-ball ceiling at its highest: the bench measures the physics past the shipped one.</summary>
+    public static GameContent Content() => new() { Config = new GameConfig { MaxLiveBalls = GameConfigReader.MaxLiveBalls }, Levels = [Level()] };
 
     public static LevelDefinition Level() => new()
     {

@@ -31,6 +31,12 @@ public static class CheckLevelsCommand
             return ExitCodes.Failure;
         }
 
+        if (plot is not null && !DifficultyPlot.CanDraw())
+        {
+            context.Console.Error.WriteLine("inkfall: --plot needs the plot library's native code, which the player archive leaves out; run check-levels from the source tree (dotnet run --project src/Inkfall.Desktop -- check-levels --plot FILE.png)");
+            return ExitCodes.Failure;
+        }
+
         var output = context.Console.Out;
         var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
 

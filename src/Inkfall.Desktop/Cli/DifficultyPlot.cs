@@ -1,5 +1,6 @@
 using Inkfall.Game.Autoplay;
 using Inkfall.Game.Generation;
+using System.Runtime.InteropServices;
 using ScottPlot;
 
 namespace Inkfall.Desktop.Cli;
@@ -9,6 +10,21 @@ public static class DifficultyPlot
 {
     /// <summary>Levels the moving average spans: about the distance between breathers.</summary>
     public const int Window = 5;
+
+    /// <summary>
+    /// Whether the plot library's native drawing code is in reach. The player archive leaves it out (about 11 MB
+    /// that only this option uses), so a run from there is told at once, not after minutes of measuring.
+    /// </summary>
+    public static bool CanDraw()
+    {
+        if (!NativeLibrary.TryLoad("libSkiaSharp", typeof(Plot).Assembly, null, out var handle))
+        {
+            return false;
+        }
+
+        NativeLibrary.Free(handle);
+        return true;
+    }
 
     public static void Save(string path, IReadOnlyList<string> files, IReadOnlyList<LevelDifficulty> levels, IReadOnlyList<CurveWarning> warnings)
     {

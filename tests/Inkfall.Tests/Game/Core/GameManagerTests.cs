@@ -59,6 +59,22 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void ADisabledGameManagerBooksAndReportsNothing()
+    {
+        m_Game.Scene.FindFirstActive<GameManager>()!.Enabled = false;
+
+        m_Game.Bus.GameStarted.Raise();
+        m_Game.Bus.LevelWon.Raise(25);
+        m_Game.Bus.LevelLost.Raise();
+
+        Assert.Equal(1, m_Game.Progression.GetCurrentLevel());
+        Assert.Equal(10, m_Game.Progression.GetCoins());
+        Assert.Empty(m_Game.Sdk.LevelsStarted);
+        Assert.Empty(m_Game.Sdk.LevelsFinished);
+        Assert.Empty(m_Game.Haptics.Requested);
+    }
+
+    [Fact]
     public void AFailureInsideTheBookingLeavesAllThreeValuesAsTheyWere()
     {
         var failing = new FailingStore(failOnKey: PlayerProgression.m_TotalScoreID);

@@ -1,5 +1,6 @@
 using Inkfall.Game.Core;
 using Inkfall.Game.Headless;
+using Inkfall.Game.Platform;
 
 namespace Inkfall.Tests.Game.Core;
 
@@ -31,7 +32,7 @@ public sealed class PlayerProgressionTests : IDisposable
     [Fact]
     public void SetMaxScoreWritesOnlyAHigherScore()
     {
-        var store = (Inkfall.Game.Platform.InMemoryKeyValueStore)m_Game.Store;
+        var store = (InMemoryKeyValueStore)m_Game.Store;
         Progression.SetMaxScore(40);
         var writes = store.WriteLog.Count;
 
@@ -69,5 +70,36 @@ public sealed class PlayerProgressionTests : IDisposable
         Progression.SetCoins(3);
         Progression.SubCoins(5);
         Assert.Equal(-2, Progression.GetCoins());
+    }
+
+    [Fact]
+    public void ASecondProgressionRemovesItselfAndTheFirstKeepsServing()
+    {
+        var first = Progression;
+        var second = m_Game.Scene.CreateObject("second");
+        second.AddComponent<PlayerProgression>();
+
+        Assert.Same(first, PlayerProgression.Instance);
+        Assert.Null(second.GetComponent<PlayerProgression>());
+    }
+
+    [Fact]
+    public void StartingAStoreAtALevelGivesANewStoreItsFirstPlayValuesAndKeepsAPlayedOnesProgress()
+    {
+        var fresh = new InMemoryKeyValueStore();
+        PlayerProgression.StartStoreAt(fresh, 7);
+        Assert.Equal("true", fresh.GetString(PlayerProgression.FirstPlayMarkerKey));
+        Assert.Equal(7, fresh.GetInt(PlayerProgression.m_CurrentLevelID));
+        Assert.Equal(10, fresh.GetInt(PlayerProgression.m_CoinsID));
+        Assert.Equal(20000, fresh.GetInt(PlayerProgression.m_LeaderboardRankID));
+
+        var played = new InMemoryKeyValueStore();
+        played.SetString(PlayerProgression.FirstPlayMarkerKey, "true");
+        played.SetInt(PlayerProgression.m_CoinsID, 3);
+        played.SetInt(PlayerProgression.m_CurrentLevelID, 12);
+        PlayerProgression.StartStoreAt(played, 2);
+        Assert.Equal(2, played.GetInt(PlayerProgression.m_CurrentLevelID));
+        Assert.Equal(3, played.GetInt(PlayerProgression.m_CoinsID));
+        Assert.False(played.HasKey(PlayerProgression.m_LeaderboardRankID));
     }
 }

@@ -73,9 +73,10 @@ public sealed class BootTests
         using (host)
         {
             host.Step(1f / 60f);
+            Assert.True(boot.Loading!.loadingPanel.ActiveSelf);
             Assert.True(reported.Wait(5000));
             host.Step(1f / 60f);
-            Assert.Equal(0.5f, boot.Loading!.slider.Value, 4);
+            Assert.Equal(0.5f, boot.Loading.slider.Value, 4);
 
             release.Set();
             SpinWait.SpinUntil(() => boot.Loading.asyncOperation!.Progress >= 0.9f, 5000);

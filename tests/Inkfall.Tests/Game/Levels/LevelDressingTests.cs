@@ -7,12 +7,15 @@ namespace Inkfall.Tests.Game.Levels;
 
 public sealed class LevelDressingTests
 {
-    [Fact]
-    public void ATwoColourPaletteAlternatesOnEveryLevelChangeIncludingRestarts()
+    // Red against blue, and against yellow, which differs from it in the green channel alone.
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 1f, 0f)]
+    public void ATwoColourPaletteAlternatesOnEveryLevelChangeIncludingRestarts(float r, float g, float b)
     {
         var red = new Color(1f, 0f, 0f);
-        var blue = new Color(0f, 0f, 1f);
-        var content = Fixtures.Content(Fixtures.SingleSegment()) with { Config = new GameConfig { WallPalette = [red, blue] } };
+        var other = new Color(r, g, b);
+        var content = Fixtures.Content(Fixtures.SingleSegment()) with { Config = new GameConfig { WallPalette = [red, other] } };
         using var game = new GameHarness().WithGameScene(content);
         var seen = new List<Color> { game.Game.WallMaterial.GetColor(Material.BaseColor) };
         for (var i = 0; i < 6; i++)
@@ -21,7 +24,7 @@ public sealed class LevelDressingTests
             seen.Add(game.Game.WallMaterial.GetColor(Material.BaseColor));
         }
 
-        Assert.All(seen, c => Assert.True(c == red || c == blue));
+        Assert.All(seen, c => Assert.True(c == red || c == other));
         for (var i = 1; i < seen.Count; i++)
         {
             Assert.NotEqual(seen[i - 1], seen[i]);

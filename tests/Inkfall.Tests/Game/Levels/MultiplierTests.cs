@@ -91,6 +91,17 @@ public sealed class MultiplierTests : IDisposable
     }
 
     [Fact]
+    public void AVisibleGateShowsItsValueColourAndSizeFromTheStart()
+    {
+        Play(WideGate(1f, 3));
+        var gate = Gate(0);
+
+        Assert.Equal("X3", gate.m_TextValue.Text);
+        Assert.Equal(Multiplier.PanelColor(gate.m_GradientColors, 3), gate.m_Sprite.Color);
+        Assert.Equal(new Vector3(8f, 0.8f, 0f), gate.m_Sprite.Transform.LocalScale);
+    }
+
+    [Fact]
     public void AHiddenGateShowsItsValueAtItsFirstBallAndHidesItAgainWhenTheLevelRestarts()
     {
         var game = Play(WideGate(1f, 3, hidden: true));

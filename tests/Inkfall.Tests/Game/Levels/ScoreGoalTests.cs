@@ -86,6 +86,15 @@ public sealed class ScoreGoalTests : IDisposable
         Arrive(segment, 22);
         m_Game!.Bus.LevelRestart.Raise();
 
+        // The bonus's dressing is undone with it: the walls it broke stand again, the stars are back and empty.
+        var score = segment.m_ScoreSegmentManager;
+        Assert.True(score.m_ObjectsToRemove.ActiveSelf);
+        Assert.False(score.m_ObjectsToActivate.ActiveSelf);
+        Assert.True(score.m_StarsCanvas.ActiveSelf);
+        Assert.False(score.m_FirstStarSpread.ActiveSelf);
+        Assert.False(score.m_SecondStarSpread.ActiveSelf);
+        Assert.Equal(0f, score.m_FillStarsImage.FillAmount);
+
         Arrive(segment, 3);
         Assert.Equal(3, segment.BallsInBasket);
         Assert.False(segment.m_ScoreSegmentManager.HasReachedMaxScore);

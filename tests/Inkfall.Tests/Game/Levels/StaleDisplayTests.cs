@@ -73,5 +73,23 @@ public sealed class StaleDisplayTests : IDisposable
         Assert.False(last.m_ScoreSegmentManager.m_MaxScoreBonusText.ActiveSelf);
         Assert.Equal("0", last.m_BallsInBaskerText.Text);
         Assert.Equal(Vector3.One, last.m_BallsInBaskerText.Transform.LocalScale);
+        var score = last.m_ScoreSegmentManager;
+        Assert.True(score.m_ObjectsToRemove.ActiveSelf);
+        Assert.False(score.m_ObjectsToActivate.ActiveSelf);
+        Assert.True(score.m_StarsCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASegmentShowsItsCountAndStarsWhileItScrollsIn()
+    {
+        Play(Fixtures.TwoSegmentLevel(goal: 15, maxScore: 20));
+        var last = Level.m_Segments[1];
+
+        m_Game.Bus.SegmentCompleted.Raise(Level.m_Segments[0]);
+        m_Game.StepSeconds(1f);
+
+        Assert.True(Level.IsScrolling);
+        Assert.True(last.m_BallsInBaskerText.GameObject.ActiveInHierarchy);
+        Assert.True(last.m_ScoreSegmentManager.m_StarsCanvas.ActiveInHierarchy);
     }
 }

@@ -41,14 +41,16 @@ public sealed class GoalCelebrationTests
         Assert.Equal(1, celebration.m_ChimeAudio.PlayCount);
     }
 
-    // Goal 1 is met by a new attempt's very first ball, while the last attempt's count is still remembered.
+    // Goal 1 is met by a new attempt's very first ball, while the last attempt's count is still remembered;
+    // after an attempt of one ball that first ball's count equals the remembered one.
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void ARestartCelebratesAgain(int goal)
+    [InlineData(1, 1)]
+    [InlineData(1, 3)]
+    [InlineData(5, 7)]
+    public void ARestartCelebratesAgain(int goal, int firstAttempt)
     {
         using var game = TwoBaskets(goal);
-        Arrive(game, goal + 2);
+        Arrive(game, firstAttempt);
         Assert.Equal(1, Celebration(game, 0).Celebrations);
 
         game.Bus.LevelRestart.Raise();

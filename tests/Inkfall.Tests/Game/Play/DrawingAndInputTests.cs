@@ -55,6 +55,7 @@ public sealed class DrawingAndInputTests : IDisposable
         var line = m_Game.Game.Drawing.m_LineRenderer;
         Assert.Equal(7, line.PositionCount);
         Assert.Equal(new Vector3(0f, 5f, 0f), line.GetPosition(0));
+        Assert.True(Vector3.Distance(new Vector3(0.625f, 5f, 0f), line.GetPosition(6)) < 1e-5f);
 
         var balls = m_Game.Game.Drawing.PlacedBalls.ToArray();
         Assert.All(balls, b => Assert.Equal(BodyType2D.Kinematic, b.m_Rb.BodyType));
@@ -135,6 +136,22 @@ public sealed class DrawingAndInputTests : IDisposable
         var flow = m_Game.Recorder.FlowEvents();
         Assert.True(flow.IndexOf(m_Game.Bus.GameStarted) < flow.IndexOf(m_Game.Bus.InputBegan));
         Assert.Equal([1], m_Game.Sdk.LevelsStarted);
+    }
+
+    [Fact]
+    public void AWinIgnoresTouchesAndAfterARestartTheFirstTouchStartsTheLevelAgain()
+    {
+        Frame(TouchPhase.Began, 0f, 5f);
+        Frame(TouchPhase.Ended, 0f, 5f);
+        m_Game.Bus.LevelWon.Raise(0);
+        Frame(TouchPhase.Began, 0f, 5f);
+        Frame(TouchPhase.Ended, 0f, 5f);
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
+
+        m_Game.Bus.LevelRestart.Raise();
+        Frame(TouchPhase.Began, 0f, 5f);
+        Assert.Equal(2, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(2, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
     }
 
     [Fact]

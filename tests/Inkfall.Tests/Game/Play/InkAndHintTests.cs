@@ -56,6 +56,7 @@ public sealed class InkAndHintTests : IDisposable
 
     [Theory]
     [InlineData(7, 7)]
+    [InlineData(1, 1)]
     [InlineData(0, 15)]
     [InlineData(-3, 15)]
     public void ALaterSegmentsBudgetIsTheBallsHandedOverOrFifteen(int handedOver, int budget)
@@ -65,9 +66,10 @@ public sealed class InkAndHintTests : IDisposable
         Assert.Equal(budget.ToString(CultureInfo.InvariantCulture), Ink.m_BallsRemainingText.Text);
         Assert.Equal(1f, Ink.m_FillImage.FillAmount);
 
-        Draw(3);
-        Assert.Equal((budget - 3).ToString(CultureInfo.InvariantCulture), Ink.m_BallsRemainingText.Text);
-        Assert.Equal((budget - 3) / (float)budget, Ink.m_FillImage.FillAmount, 6);
+        var drawn = Math.Min(3, budget - 1);
+        Draw(drawn);
+        Assert.Equal((budget - drawn).ToString(CultureInfo.InvariantCulture), Ink.m_BallsRemainingText.Text);
+        Assert.Equal((budget - drawn) / (float)budget, Ink.m_FillImage.FillAmount, 6);
     }
 
     [Theory]

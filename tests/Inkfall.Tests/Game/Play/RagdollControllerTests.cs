@@ -42,6 +42,7 @@ public sealed class RagdollControllerTests : IDisposable
     {
         Assert.All(m_Limbs, l => Assert.True(l.IsKinematic && !l.UseGravity && l.Velocity == Vector3.Zero));
         Assert.True(m_Ragdoll.m_Animator.Enabled);
+        Assert.False(m_Ragdoll.IsRagdoll);
 
         // A push in animated mode moves nothing.
         var before = m_Limbs[0].Transform.Position;
@@ -55,11 +56,13 @@ public sealed class RagdollControllerTests : IDisposable
     {
         m_Ragdoll.ActivateRagdoll();
         Assert.False(m_Ragdoll.m_Animator.Enabled);
+        Assert.True(m_Ragdoll.IsRagdoll);
         Frames(30);
         Assert.All(m_Limbs, l => Assert.True(l.Velocity.Y < -1f));
 
         m_Ragdoll.DisableRagdoll();
         Assert.All(m_Limbs, l => Assert.True(l.IsKinematic && l.Velocity == Vector3.Zero && l.AngularVelocity == Vector3.Zero));
         Assert.True(m_Ragdoll.m_Animator.Enabled);
+        Assert.False(m_Ragdoll.IsRagdoll);
     }
 }

@@ -41,6 +41,21 @@ public sealed class HudAndResultTests : IDisposable
         Assert.Equal("1/2", label.Text);
     }
 
+    [Fact]
+    public void TheTopBarNamesTheSavedLevelAndADamagedSaveAsLevelOne()
+    {
+        m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.SingleSegment("a"), Fixtures.SingleSegment("b")));
+        var label = m_Game.Scene.Objects.Single(o => o.Name == "LevelLabel").GetComponent<Inkfall.Game.Screens.LevelLabel>()!.m_Text;
+
+        m_Game.Progression.AdvanceCurrentLevel();
+        m_Game.Bus.GoNextLevel.Raise();
+        Assert.Equal("LEVEL 2", label.Text);
+
+        m_Game.Store.SetInt("CurrentLevel", 0);
+        m_Game.Bus.LevelRestart.Raise();
+        Assert.Equal("LEVEL 1", label.Text);
+    }
+
     [Theory]
     [InlineData(false, 7, "7 OF 15 BALLS MADE IT")]
     [InlineData(false, 1, "1 OF 15 BALLS MADE IT")]

@@ -92,6 +92,23 @@ public sealed class MenuPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheStartScreensPiecesStepAsideForPlayAndForALossAndComeBackWithTheLevel()
+    {
+        var pieces = m_Game.Game.Screens.PlayButton.GameObject.Transform.Parent!.GameObject;
+        Assert.True(pieces.ActiveSelf);
+
+        m_Game.Bus.GameStarted.Raise();
+        Assert.False(pieces.ActiveSelf);
+        m_Game.Bus.LevelRestart.Raise();
+        Assert.True(pieces.ActiveSelf);
+
+        m_Game.Bus.LevelLost.Raise();
+        Assert.False(pieces.ActiveSelf);
+        m_Game.Bus.LevelRestart.Raise();
+        Assert.True(pieces.ActiveSelf);
+    }
+
+    [Fact]
     public void AWinByADragThatBeganOnAControlLeavesNoControlThatStartsPlayLive()
     {
         // Found by the input fuzz: such a level never raised GameStarted, so the start control stayed live

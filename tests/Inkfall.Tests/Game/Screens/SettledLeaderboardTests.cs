@@ -43,6 +43,7 @@ public sealed class SettledLeaderboardTests : IDisposable
     [InlineData(20000, 0, 400)]      // eight places: more than the board can slide
     [InlineData(500, 12000, 9000)]   // the most places a win gives
     [InlineData(4, 800, 300)]        // to the top: rows above #1 are hidden
+    [InlineData(5, 800, 100)]        // near the top: the leader's row shows above the player
     [InlineData(1, 800, 60)]         // already at the top
     public void TheSettledBoardReadsAsARanking(int rankBefore, int totalBefore, int finalScore)
     {
@@ -93,6 +94,10 @@ public sealed class SettledLeaderboardTests : IDisposable
         var scores = above.Select(r => Score(r.Row)).Append(playerScore).Concat(below.Select(r => Score(r.Row))).ToList();
         Assert.Equal(scores.OrderByDescending(x => x), scores);
         Assert.All(below, r => Assert.True(Score(r.Row) < playerScore, $"{Rank(r.Row)} shows {Score(r.Row)} under the player's {playerScore}"));
+
+        // The rivals just passed stand between the player's old total and the new one.
+        var passed = below.Where(r => Rank(r.Row) <= rankBefore).ToList();
+        Assert.All(passed, r => Assert.InRange(Score(r.Row), totalBefore + 1, playerScore - 1));
     }
 
     [Fact]

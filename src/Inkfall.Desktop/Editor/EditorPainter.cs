@@ -166,10 +166,31 @@ internal sealed class EditorPainter
         var dir = length > 0f ? (b - a) / length : Vector2.Zero;
         for (var t = 0f; t < length; t += 10f)
             Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
-        DrawFrame(view, segment, f with { Centre = end }, color, 1f);
+        DrawFrame(view, segment, f with { Centre = end, Exit = null }, color, 1f);
     }
 
     private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
+    {
+        if (f.Exit is { } exit)
+        {
+            // Both ends of a pair, joined rim to rim so the two read as one piece.
+            var a = view.SegmentToWindow(segment, f.Centre);
+            var b = view.SegmentToWindow(segment, exit);
+            var length = Vector2.Distance(a, b);
+            var rim = (f.Shape == OutlineShape.Circle ? f.Radius : ItemFrame.DotRadius) * view.PixelsPerUnit;
+            if (length > 2f * rim)
+            {
+                var dir = (b - a) / length;
+                Raylib.DrawLineEx(a + (dir * rim), b - (dir * rim), 1f, color);
+            }
+
+            DrawOne(view, segment, f with { Centre = exit }, color, thickness);
+        }
+
+        DrawOne(view, segment, f, color, thickness);
+    }
+
+    private static void DrawOne(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
     {
         switch (f.Shape)
         {
@@ -207,7 +228,7 @@ internal sealed class EditorPainter
                     Raylib.DrawCircleV(at, HandleSize * 0.7f, s_Select);
                     Raylib.DrawCircleV(at, HandleSize * 0.4f, s_Back);
                     break;
-                case HandleKind.MotionEnd:
+                case HandleKind.MotionEnd or HandleKind.Exit:
                     Raylib.DrawPoly(at, 4, HandleSize * 0.8f, 45f, s_Accent);
                     break;
                 default:

@@ -61,6 +61,8 @@ public static class ItemDrag
             case HandleKind.MotionEnd when piece.Motion is { } m:
                 var end = grid.Snap(to);
                 return piece with { Motion = m with { ToX = end.X, ToY = end.Y } };
+            case HandleKind.Exit when frame.Exit is { } exit:
+                return outline.WithExit(piece, grid.Snap(exit + (to - from)));
             case HandleKind.Radius when outline.Radius is { } radius:
                 var r = grid.SnapSize(Vector2.Distance(to, frame.Centre), MinSize(radius, grid));
                 return kind.With(piece, radius, r);

@@ -4,6 +4,7 @@ using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
 using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
 using Raylib_cs;
 
@@ -24,7 +25,7 @@ public sealed class EditorWindowTests : IDisposable
     {
         Directory.CreateDirectory(Levels);
         File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
-        File.Copy(RepositoryFiles.PathOf("content/levels/01-first-drop.json"), Path.Combine(Levels, "01-first-drop.json"));
+        EditorLevels.WriteTo(Path.Combine(Levels, "01-first-drop.json"), EditorLevels.FirstDrop);
         File.WriteAllText(Path.Combine(Levels, "index.json"), LevelIndexFile.Write(0, ["01-first-drop.json"]));
     }
 

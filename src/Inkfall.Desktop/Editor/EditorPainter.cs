@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
@@ -43,6 +44,8 @@ internal sealed class EditorPainter
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
     private LevelReport? m_StrokesFor;
     private int m_LabelsFor = -1;
+    private int m_BasketShown = -1;
+    private string m_BasketLine = "";
 
     public EditorPainter(TextDrawer text)
     {
@@ -68,13 +71,22 @@ internal sealed class EditorPainter
         {
             Raylib.DrawRectangle(0, 0, (int)layout.Palette.Width, Raylib.GetScreenHeight(), new RlColor(16, 18, 30, 210));
             Raylib.DrawRectangle((int)layout.Panel.X, 0, (int)layout.Panel.Width + 1, Raylib.GetScreenHeight(), new RlColor(16, 18, 30, 210));
+            // The play-test's notes on a solid ground of their own, not over the dimmed rows.
+            Raylib.DrawRectangle((int)layout.Panel.X, 0, (int)layout.Panel.Width + 1, 176, s_Back);
+            Raylib.DrawLine((int)layout.Panel.X, 176, (int)layout.Panel.Right, 176, s_Dim);
             var x = layout.Panel.X + EditorLayout.Padding;
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
             m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
             m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
             m_Text.Draw("Esc: back to the editor    R: restart    M: sound", new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
-            m_Text.Draw("balls in the basket: " + played.BallsInBasket, new Vector2(x, 154f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            if (played.BallsInBasket != m_BasketShown)
+            {
+                m_BasketShown = played.BallsInBasket;
+                m_BasketLine = "balls in the basket: " + m_BasketShown.ToString(CultureInfo.InvariantCulture);
+            }
+
+            m_Text.Draw(m_BasketLine, new Vector2(x, 154f), Cap, TextAlignment.Left, s_Text, 0f, default);
         }
     }
 

@@ -133,6 +133,15 @@ public sealed class EditorWindowTests : IDisposable
         Press("Enter", FakeKeyboard.Return);
         script.WaitFor("the wall over the drawing area", () => E().Errors.Any(e => e.Item == new ItemRef(0, "walls", 0)));
         Shot("editor-error.png");
+        string? saved = null;
+        script.Do("remember the file", () => saved = File.ReadAllText(path), 1);
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("S", 's');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("the editor to ask before saving an error", () => E().Prompt == EditorPrompt.SaveWithErrors);
+        Shot("editor-save-asks.png");
+        Press("Escape", FakeKeyboard.Escape);
+        script.WaitFor("the question gone, the file as it was", () => E().Prompt == EditorPrompt.None && File.ReadAllText(path) == saved && E().IsDirty);
         script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
         Press("Z", 'z');
         script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));

@@ -146,6 +146,22 @@ public sealed class EditorWindowTests : IDisposable
         Press("Z", 'z');
         script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
         script.WaitFor("the error undone", () => E().Errors.Count == 0);
+        script.Do("hold Ctrl and Shift", () =>
+        {
+            keys.Key(FakeKeyboard.ControlLeft, true);
+            keys.Key(FakeKeyboard.ShiftLeft, true);
+        }, 1);
+        Press("Z", 'z');
+        script.Do("let go of Ctrl and Shift", () =>
+        {
+            keys.Key(FakeKeyboard.ShiftLeft, false);
+            keys.Key(FakeKeyboard.ControlLeft, false);
+        });
+        script.WaitFor("the error redone", () => E().Errors.Count == 1);
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("Z", 'z');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("undone again", () => E().Errors.Count == 0);
 
         Press("F6", FakeKeyboard.F6);
         // Shot while it runs, once a stroke is tried; a machine quick enough to finish first shows the result.

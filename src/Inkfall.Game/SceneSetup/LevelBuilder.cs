@@ -214,7 +214,8 @@ public sealed class LevelBuilder
         return segment;
     }
 
-    // A middle basket meeting its goal: confetti thrown up from its mouth, its count popping, a chime.
+    // A basket meeting its goal (the last one: its full gauge): confetti thrown up from its mouth, its count
+    // popping, a chime.
     private void BuildCelebration(Segment segment, BasketDefinition basket, TextRenderer count)
     {
         var t = segment.Transform;

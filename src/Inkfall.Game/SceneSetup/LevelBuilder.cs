@@ -286,7 +286,8 @@ public sealed class LevelBuilder
         countObject.Transform.LocalPosition = new Vector3(0f, def.Height / 2f, 0f);
         var count = countObject.AddComponent<TextRenderer>(r =>
         {
-            r.FontSize = MathF.Min(0.6f, def.Height * 0.55f);
+            // Under half the basket's height, so the bonus's doubling still fits between the floor and the mouth.
+            r.FontSize = MathF.Min(0.6f, def.Height * 0.45f);
             r.RectSize = new Vector2(MathF.Max(0.5f, def.Width - 0.3f), def.Height);
             r.SortingOrder = SortingOrders.BasketCount;
         });

@@ -51,6 +51,19 @@ public sealed class PoolAndRegistryTests : IDisposable
     }
 
     [Fact]
+    public void ASecondPoolRemovesItselfAndBallsStillComeFromTheFirst()
+    {
+        var second = m_Game.Scene.CreateObject("second pool");
+        second.AddComponent<BallSpawner>();
+
+        Assert.Same(Pool, BallSpawner.Instance);
+        Assert.Null(second.GetComponent<BallSpawner>());
+        var ball = Spawn();
+        Pool.ReturnBallToPool(ball);
+        Assert.True(Pool.IsIdle(ball));
+    }
+
+    [Fact]
     public void CollectingTwoHundredFiftyBallsKeepsTwoHundredIdleAndDiscardsFifty()
     {
         var balls = Enumerable.Range(0, 250).Select(_ => Spawn()).ToList();

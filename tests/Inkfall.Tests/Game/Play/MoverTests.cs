@@ -61,6 +61,22 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(0, game.Scene.Physics2D.SurfaceCount);
     }
 
+    [Fact]
+    public void ABallEnteringAPortalSidewaysLeavesTheOtherEndOnTheSideItWasHeading()
+    {
+        var game = Play(new PortalPiece.Definition { X = 0f, Y = 1f, ExitX = 0f, ExitY = -4f, Radius = 0.5f });
+        var ends = new List<Portal>();
+        game.Game.Levels.CurrentLevel!.GameObject.GetComponentsInChildrenIncludingInactive(ends);
+        var ball = Fixtures.DropBall(game, -1.5f, 2.5f);
+        ball.m_Rb.LinearVelocity = new Vector2(4f, -1f);
+        game.StepUntil("the ball goes through the portal", () => ends[0].Sent > 0, 120);
+
+        // Out beyond the exit's rim, to the right and ahead of where it was going.
+        var p = ball.Transform.Position;
+        Assert.True(p.X > 0.2f, $"the ball came out at x {p.X}");
+        Assert.True(Vector2.Normalize(ball.m_Rb.LinearVelocity).X > 0.5f);
+    }
+
     [Theory]
     [InlineData(0f, 2f, 0f, -4f)]
     [InlineData(-2f, 2f, 3f, -1f)]

@@ -82,6 +82,27 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(direction, track.LocalEulerAngles.Z, 2);
     }
 
+    // The motion starts after a random delay; a restart within it cancels the pending start, which must come again.
+    [Theory]
+    [InlineData("saw")]
+    [InlineData("wall")]
+    public void ARestartDuringAMovingObstaclesStartDelayStillStartsItsMotion(string kind)
+    {
+        var motion = new MotionDefinition { ToX = 3f, ToY = 0f, Speed = 0.5f };
+        Play(kind == "saw"
+            ? new SawPiece.Definition { X = -3f, Y = 0f, Motion = motion }
+            : new BreakablePiece.Definition { X = -3f, Y = 0f, Width = 1f, Count = 3, Motion = motion });
+        var saws = new List<MovingSaw>();
+        var walls = new List<MovingBreakableWall>();
+        Level.GameObject.GetComponentsInChildrenIncludingInactive(saws);
+        Level.GameObject.GetComponentsInChildrenIncludingInactive(walls);
+        Func<Inkfall.Engine.Tweens.Sequence?> sequence = kind == "saw" ? () => saws.Single().m_Sequence : () => walls.Single().m_Sequence;
+        Assert.Null(sequence());
+
+        m_Game!.Bus.LevelRestart.Raise();
+        m_Game.StepUntil("the motion starts", () => sequence() is not null, 70);
+    }
+
     [Fact]
     public void ASawWithMarkersSixUnitsApartTakesThreeSecondsPerLeg()
     {

@@ -65,8 +65,17 @@ public sealed class MenuPanelTests : IDisposable
         var triggers = new List<string>();
         animator.Triggered += (_, name) => triggers.Add(name);
 
+        var bar = m_Game.Game.Screens.SoundButton.Transform.Parent!;
+        var slide = bar.GameObject.GetComponent<Inkfall.Game.Screens.SlideOnTrigger>()!;
+        Assert.NotEqual(slide.m_ShownPosition, slide.m_HiddenPosition);
+        Assert.Equal(slide.m_HiddenPosition, bar.LocalPosition);
+
         button.Click();
+        m_Game.StepSeconds(0.4f);
+        Assert.Equal(slide.m_ShownPosition, bar.LocalPosition);
         button.Click();
+        m_Game.StepSeconds(0.4f);
+        Assert.Equal(slide.m_HiddenPosition, bar.LocalPosition);
         button.Click();
 
         Assert.Equal(["Show", "Hide", "Show"], triggers);

@@ -38,6 +38,10 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal("#498", Board.m_LeaderboardRanks[6].m_RankText.Text);
         Assert.Equal(Board.PaddingResetPosition + 136, Board.NumberToReach);
         Assert.All(Board.m_LeaderboardRanks, r => Assert.False(string.IsNullOrWhiteSpace(r.m_NameText.Text)));
+
+        // Each rival gets a name from the name source and a flag of its own, not the row's placeholder.
+        Assert.True(Board.m_LeaderboardRanks.Select(r => r.m_NameText.Text).Distinct().Count() > 6);
+        Assert.True(Board.m_LeaderboardRanks.Select(r => r.m_FlagImage!.Sprite).Distinct().Count() > 1);
     }
 
     [Fact]

@@ -71,9 +71,9 @@ public sealed class MoverTests : IDisposable
         ball.m_Rb.LinearVelocity = new Vector2(4f, -1f);
         game.StepUntil("the ball goes through the portal", () => ends[0].Sent > 0, 120);
 
-        // Out beyond the exit's rim, to the right and ahead of where it was going.
+        // Out just beyond the exit's rim (0.5 + the ball's 0.12), to the right, where it was going.
         var p = ball.Transform.Position;
-        Assert.True(p.X > 0.2f, $"the ball came out at x {p.X}");
+        Assert.InRange(p.X, 0.2f, 0.65f);
         Assert.True(Vector2.Normalize(ball.m_Rb.LinearVelocity).X > 0.5f);
     }
 

@@ -9,7 +9,8 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>
 /// `inkfall check-levels`: validates the content, then auto-plays every level and tells which can be won, how hard
 /// each is (the share of naive strokes that win, over several seeds where parts move, and how often the best plan
-/// survives other timings), and warns of levels that cannot be lost and of segments that are near copies.
+/// survives other timings), and warns of levels that cannot be lost, of segments that are near copies, of a wall template used too often and
+/// of baskets crowded into part of the width.
 /// </summary>
 public static class CheckLevelsCommand
 {
@@ -73,7 +74,7 @@ public static class CheckLevelsCommand
         }
 
         var files = content.Levels.Select(l => Path.GetFileName(l.Source)).ToList();
-        var warnings = CurveWarnings.For(files, measured, copies);
+        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).ToList();
         foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
         {
             output.WriteLine("warning: " + text);

@@ -46,6 +46,7 @@ public static class DifficultyPlot
         Mark(plot, warnings, shares, CurveWarningKind.CannotBeLost, "cannot be lost", MarkerShape.FilledTriangleUp, Colors.Crimson, 0.03);
         Mark(plot, warnings, shares, CurveWarningKind.PhaseLuck, "best plan loses on other seeds", MarkerShape.FilledDiamond, Colors.Purple, 0);
         Mark(plot, warnings, shares, CurveWarningKind.NearCopy, "holds a near copy", MarkerShape.OpenCircle, Colors.Black, 0);
+        Mark(plot, warnings, shares, CurveWarningKind.WallTemplate, "walls of an overused template", MarkerShape.OpenSquare, Colors.DarkGreen, 0);
 
         plot.Title($"Difficulty over the level order ({levels.Count} levels, {warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count()} warnings)");
         plot.XLabel("level (play order)");
@@ -68,7 +69,7 @@ public static class DifficultyPlot
 
     private static void Mark(Plot plot, IReadOnlyList<CurveWarning> warnings, double[] shares, CurveWarningKind kind, string label, MarkerShape shape, Color color, double lift)
     {
-        var levels = warnings.Where(w => w.Kind == kind).Select(w => w.Level).Distinct().Order().ToArray();
+        var levels = warnings.Where(w => w.Kind == kind && w.Level >= 0).Select(w => w.Level).Distinct().Order().ToArray();
         if (levels.Length == 0)
         {
             return;

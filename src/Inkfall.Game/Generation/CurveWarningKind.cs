@@ -11,4 +11,10 @@ public enum CurveWarningKind
 
     /// <summary>A segment's layout is a near copy of another's.</summary>
     NearCopy,
+
+    /// <summary>One wall template is used on more than a quarter of the segments.</summary>
+    WallTemplate,
+
+    /// <summary>The baskets crowd into part of the width.</summary>
+    BasketSpread,
 }

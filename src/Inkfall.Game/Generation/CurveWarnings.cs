@@ -39,7 +39,7 @@ public static class CurveWarnings
         return warnings;
     }
 
-    private static int IndexOf(IReadOnlyList<string> files, string file)
+    internal static int IndexOf(IReadOnlyList<string> files, string file)
     {
         for (var i = 0; i < files.Count; i++)
         {

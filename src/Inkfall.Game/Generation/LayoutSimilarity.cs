@@ -18,15 +18,30 @@ public static class LayoutSimilarity
 
     private static readonly int s_MaxCells = (int)(MaxShift / LayoutPrint.Cell);
 
+    private const int AllLayers = (1 << LayoutPrint.Layers) - 1;
+
     public static double Between(LayoutPrint a, LayoutPrint b) => Best(a, b).Score;
 
     /// <summary>The best match and where it was found: mirrored or not, and the shift (in units) applied to <paramref name="b"/>.</summary>
-    public static SimilarityMatch Best(LayoutPrint a, LayoutPrint b)
+    public static SimilarityMatch Best(LayoutPrint a, LayoutPrint b) => Best(a, b, AllLayers, 0);
+
+    /// <summary>
+    /// How alike one layer of two layouts is, mirrored and shifted as <see cref="Best(LayoutPrint, LayoutPrint)"/>
+    /// does; 0 when either layout leaves it empty. Scores not above <paramref name="floor"/> may be reported as 0.
+    /// </summary>
+    public static double LayerBetween(LayoutPrint a, LayoutPrint b, int layer, double floor = 0)
+    {
+        if (a.Counts[layer] == 0 || b.Counts[layer] == 0)
+            return 0;
+        return Best(a, b, 1 << layer, floor).Score;
+    }
+
+    private static SimilarityMatch Best(LayoutPrint a, LayoutPrint b, int layers, double floor)
     {
         var best = new SimilarityMatch(0, false, 0, 0);
 
         // No shift can make layers overlap more than their sizes allow; most pairs stop here.
-        if (UpperBound(a, b) <= best.Score)
+        if (UpperBound(a, b, layers) <= Math.Max(floor, best.Score))
             return best;
 
         foreach (var mirrored in (ReadOnlySpan<bool>)[false, true])
@@ -35,7 +50,7 @@ public static class LayoutSimilarity
             {
                 for (var dy = -s_MaxCells; dy <= s_MaxCells; dy++)
                 {
-                    var score = Score(a, b, mirrored, dx, dy);
+                    var score = Score(a, b, layers, mirrored, dx, dy);
                     if (score > best.Score + 1e-12)
                         best = new SimilarityMatch(score, mirrored, dx * LayoutPrint.Cell, dy * LayoutPrint.Cell);
                 }
@@ -46,12 +61,16 @@ public static class LayoutSimilarity
     }
 
     /// <summary>The most <see cref="Between"/> can give: each layer's overlap is at most its smaller count over its larger.</summary>
-    public static double UpperBound(LayoutPrint a, LayoutPrint b)
+    public static double UpperBound(LayoutPrint a, LayoutPrint b) => UpperBound(a, b, AllLayers);
+
+    private static double UpperBound(LayoutPrint a, LayoutPrint b, int layers)
     {
         double sum = 0;
         var used = 0;
         for (var layer = 0; layer < LayoutPrint.Layers; layer++)
         {
+            if ((layers & (1 << layer)) == 0)
+                continue;
             var (ca, cb) = (a.Counts[layer], b.Counts[layer]);
             if (ca == 0 && cb == 0)
                 continue;
@@ -62,12 +81,14 @@ public static class LayoutSimilarity
         return used == 0 ? 1 : sum / used;
     }
 
-    private static double Score(LayoutPrint a, LayoutPrint b, bool mirrored, int dx, int dy)
+    private static double Score(LayoutPrint a, LayoutPrint b, int layers, bool mirrored, int dx, int dy)
     {
         double sum = 0;
         var used = 0;
         for (var layer = 0; layer < LayoutPrint.Layers; layer++)
         {
+            if ((layers & (1 << layer)) == 0)
+                continue;
             if (a.Counts[layer] == 0 && b.Counts[layer] == 0)
                 continue;
             used++;

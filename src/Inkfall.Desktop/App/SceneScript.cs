@@ -52,7 +52,7 @@ public sealed class SceneScript
         "privacy" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30, (g, _) => g.Screens.PrivacyButton.Click()), Wait(10)),
         "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
         "goal" => new(name, true, false, new SceneScriptStep((_, g) => GoalCelebrated(g), 18)),
-        "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 40)),
+        "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 24)),
         _ => null,
     };
 
@@ -93,7 +93,8 @@ public sealed class SceneScript
 
     // A middle basket has just met its goal: its confetti is in the air.
     private static bool GoalCelebrated(GameScene game) =>
-        game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<GoalCelebration>() is { Celebrations: > 0 };
+        game.Levels.CurrentLevel?.CurrentSegment is { m_ScoreSegmentManager.IsLastSegment: false } segment
+        && segment.GameObject.GetComponent<GoalCelebration>() is { Celebrations: > 0 };
 
     // A plain stroke across the middle of the drawing area, long enough to spend all the ink.
     private static void DrawAcross(GameScene game, ScriptedTouchSource touches)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
@@ -43,6 +44,8 @@ internal sealed class EditorPainter
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
     private LevelReport? m_StrokesFor;
     private int m_LabelsFor = -1;
+    private int m_BasketShown = -1;
+    private string m_BasketLine = "";
 
     public EditorPainter(TextDrawer text)
     {
@@ -68,13 +71,22 @@ internal sealed class EditorPainter
         {
             Raylib.DrawRectangle(0, 0, (int)layout.Palette.Width, Raylib.GetScreenHeight(), new RlColor(16, 18, 30, 210));
             Raylib.DrawRectangle((int)layout.Panel.X, 0, (int)layout.Panel.Width + 1, Raylib.GetScreenHeight(), new RlColor(16, 18, 30, 210));
+            // The play-test's notes on a solid ground of their own, not over the dimmed rows.
+            Raylib.DrawRectangle((int)layout.Panel.X, 0, (int)layout.Panel.Width + 1, 176, s_Back);
+            Raylib.DrawLine((int)layout.Panel.X, 176, (int)layout.Panel.Right, 176, s_Dim);
             var x = layout.Panel.X + EditorLayout.Padding;
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
             m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
             m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
             m_Text.Draw("Esc: back to the editor    R: restart    M: sound", new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
-            m_Text.Draw("balls in the basket: " + played.BallsInBasket, new Vector2(x, 154f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            if (played.BallsInBasket != m_BasketShown)
+            {
+                m_BasketShown = played.BallsInBasket;
+                m_BasketLine = "balls in the basket: " + m_BasketShown.ToString(CultureInfo.InvariantCulture);
+            }
+
+            m_Text.Draw(m_BasketLine, new Vector2(x, 154f), Cap, TextAlignment.Left, s_Text, 0f, default);
         }
     }
 
@@ -166,10 +178,31 @@ internal sealed class EditorPainter
         var dir = length > 0f ? (b - a) / length : Vector2.Zero;
         for (var t = 0f; t < length; t += 10f)
             Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
-        DrawFrame(view, segment, f with { Centre = end }, color, 1f);
+        DrawFrame(view, segment, f with { Centre = end, Exit = null }, color, 1f);
     }
 
     private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
+    {
+        if (f.Exit is { } exit)
+        {
+            // Both ends of a pair, joined rim to rim so the two read as one piece.
+            var a = view.SegmentToWindow(segment, f.Centre);
+            var b = view.SegmentToWindow(segment, exit);
+            var length = Vector2.Distance(a, b);
+            var rim = (f.Shape == OutlineShape.Circle ? f.Radius : ItemFrame.DotRadius) * view.PixelsPerUnit;
+            if (length > 2f * rim)
+            {
+                var dir = (b - a) / length;
+                Raylib.DrawLineEx(a + (dir * rim), b - (dir * rim), 1f, color);
+            }
+
+            DrawOne(view, segment, f with { Centre = exit }, color, thickness);
+        }
+
+        DrawOne(view, segment, f, color, thickness);
+    }
+
+    private static void DrawOne(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
     {
         switch (f.Shape)
         {
@@ -207,7 +240,7 @@ internal sealed class EditorPainter
                     Raylib.DrawCircleV(at, HandleSize * 0.7f, s_Select);
                     Raylib.DrawCircleV(at, HandleSize * 0.4f, s_Back);
                     break;
-                case HandleKind.MotionEnd:
+                case HandleKind.MotionEnd or HandleKind.Exit:
                     Raylib.DrawPoly(at, 4, HandleSize * 0.8f, 45f, s_Accent);
                     break;
                 default:

@@ -181,6 +181,14 @@ internal sealed class WorldPainter
                 continue;
             }
 
+            if (burst.Streaks)
+            {
+                // Stretched along the flight, shortening as it fades: a spark, never mistaken for a ball.
+                var degrees = MathF.Atan2(-p.Velocity.Y, p.Velocity.X) * (180f / MathF.PI);
+                Shapes.Flake(m_Ball, at, size * (2.6f - (1.4f * life)), size * 0.5f, degrees, color);
+                continue;
+            }
+
             Shapes.Ball(m_Ball, at, size * (1f - (0.4f * life)), color);
         }
     }

@@ -35,6 +35,9 @@ public sealed class ParticleBurst : Component
     /// <summary>Drawn as flat flakes that tumble as they fly (confetti) instead of round dots.</summary>
     public bool Flakes { get; set; }
 
+    /// <summary>Drawn as short streaks along their flight (sparks) instead of round dots.</summary>
+    public bool Streaks { get; set; }
+
     /// <summary>When set, particles take these colours in turn instead of <see cref="Color"/>.</summary>
     public Color[]? Palette { get; set; }
 

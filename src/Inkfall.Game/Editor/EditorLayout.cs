@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
 
 namespace Inkfall.Game.Editor;
@@ -196,7 +197,7 @@ public sealed class EditorLayout
             y += RowHeight / 2f;
             Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item));
             foreach (var field in EditorFields.Of(level, item))
-                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name));
+                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(item, field));
             if (item.IsPiece)
             {
                 foreach (var other in LevelEdits.PieceAt(level, item).Kind.Fields.Where(f => !EditorFields.IsValue(f) && f.Type != FieldType.Motion))
@@ -219,7 +220,7 @@ public sealed class EditorLayout
                 if (piece.Motion is not null)
                 {
                     foreach (var field in EditorFields.MotionFields)
-                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name));
+                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(item, field));
                 }
             }
         }
@@ -290,6 +291,21 @@ public sealed class EditorLayout
         var by = box.Bottom - Padding - RowHeight - 6f;
         m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + Padding, by, half, RowHeight + 4), Kind = RowKind.Button, Label = yes, Action = PanelAction.Confirm });
         m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + (2 * Padding) + half, by, half, RowHeight + 4), Kind = RowKind.Button, Label = "keep editing  Esc", Action = PanelAction.Cancel });
+    }
+
+    // A position has no range of its own: the loader wants the whole piece inside the playfield (a drawing area in
+    // its upper third), so the panel gives those bounds.
+    private static string? PlaceNote(ItemRef item, EditorField field)
+    {
+        if (field.Range.Length > 0 || field.Field.Type != FieldType.Number)
+            return null;
+        var bounds = item.List == ItemRef.DrawArea ? Placement.UpperThird : Placement.Playfield;
+        return field.Name switch
+        {
+            "x" or "exitX" or "toX" => $"inside {JsonNumber.Format(bounds.MinX)} to {JsonNumber.Format(bounds.MaxX)}",
+            "y" or "exitY" or "toY" => (item.List == ItemRef.DrawArea ? "upper third, " : "inside ") + $"{JsonNumber.Format(bounds.MinY)} to {JsonNumber.Format(bounds.MaxY)}",
+            _ => null,
+        };
     }
 
     private void AddField(LevelEditor editor, EditorField field, float x, ref float y, float w, bool error, string? note = null)

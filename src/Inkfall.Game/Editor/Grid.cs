@@ -26,8 +26,8 @@ public sealed class Grid
 
     public Vector2 Snap(Vector2 point) => new(Snap(point.X), Snap(point.Y));
 
-    /// <summary>A size, snapped, and never below <paramref name="min"/>.</summary>
-    public float SnapSize(float value, float min) => MathF.Max(min, Snap(value));
+    /// <summary>A size, snapped, and never below <paramref name="min"/> nor above <paramref name="max"/>.</summary>
+    public float SnapSize(float value, float min, float max = float.MaxValue) => Math.Clamp(Snap(value), min, MathF.Max(min, max));
 
     public float SnapAngle(float degrees) => On ? MathF.Round(degrees / AngleStep) * AngleStep : Fine(degrees);
 

@@ -22,4 +22,7 @@ public enum HandleKind
 
     /// <summary>Moves the far end of the item's motion.</summary>
     MotionEnd,
+
+    /// <summary>Moves the second end of a piece that stands in two places (a portal's exit), the first staying.</summary>
+    Exit,
 }

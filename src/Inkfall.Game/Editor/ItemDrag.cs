@@ -20,7 +20,7 @@ public static class ItemDrag
                 return LevelEdits.WithSegment(level, item.Segment, segment with { Basket = Basket(segment.Basket, frame, handle, from, to, grid) });
             case ItemRef.DrawArea:
                 var area = segment.DrawArea;
-                var (c, w, h) = Box(frame, handle, from, to, grid, MinSize(EditorFields.Width, grid), MinSize(EditorFields.Height, grid));
+                var (c, w, h) = Box(frame, handle, from, to, grid, Limits(EditorFields.Width, grid), Limits(EditorFields.Height, grid));
                 return LevelEdits.WithSegment(level, item.Segment, segment with { DrawArea = area with { X = c.X, Y = c.Y, Width = w, Height = h } });
         }
 
@@ -38,6 +38,9 @@ public static class ItemDrag
         var height = MathF.Max(min, MathF.Abs(b.Y - a.Y));
         return new AreaDefinition { X = Grid.Fine((a.X + b.X) / 2f), Y = Grid.Fine((a.Y + b.Y) / 2f), Width = Grid.Fine(width), Height = Grid.Fine(height) };
     }
+
+    /// <summary>The smallest and largest sizes a handle leaves a field at.</summary>
+    public static (float Min, float Max) Limits(PieceField field, Grid grid) => (MinSize(field, grid), field.Max is { } max ? (float)max : float.MaxValue);
 
     /// <summary>The smallest size a handle leaves a field at: its minimum, or a grid step above an exclusive one.</summary>
     public static float MinSize(PieceField field, Grid grid)
@@ -61,8 +64,11 @@ public static class ItemDrag
             case HandleKind.MotionEnd when piece.Motion is { } m:
                 var end = grid.Snap(to);
                 return piece with { Motion = m with { ToX = end.X, ToY = end.Y } };
+            case HandleKind.Exit when frame.Exit is { } exit:
+                return outline.WithExit(piece, grid.Snap(exit + (to - from)));
             case HandleKind.Radius when outline.Radius is { } radius:
-                var r = grid.SnapSize(Vector2.Distance(to, frame.Centre), MinSize(radius, grid));
+                var (least, most) = Limits(radius, grid);
+                var r = grid.SnapSize(Vector2.Distance(to, frame.Centre), least, most);
                 return kind.With(piece, radius, r);
             case HandleKind.Rotate when outline.Angle is { } angle:
                 var v = to - frame.Centre;
@@ -73,13 +79,13 @@ public static class ItemDrag
 
         if (outline is not { Shape: OutlineShape.Box, Width: { } widthField, Height: { } heightField })
             return piece;
-        var (c, w, h) = Box(frame, handle, from, to, grid, MinSize(widthField, grid), MinSize(heightField, grid));
+        var (c, w, h) = Box(frame, handle, from, to, grid, Limits(widthField, grid), Limits(heightField, grid));
         var moved = LevelEdits.MovedBy(piece, c.X - piece.X, c.Y - piece.Y) with { X = c.X, Y = c.Y };
         return kind.With(kind.With(moved, widthField, w), heightField, h);
     }
 
     // A box's new centre and size: the dragged sides follow the pointer, the opposite ones stay.
-    private static (Vector2 Centre, float Width, float Height) Box(ItemFrame f, HandleKind handle, Vector2 from, Vector2 to, Grid grid, float minWidth, float minHeight)
+    private static (Vector2 Centre, float Width, float Height) Box(ItemFrame f, HandleKind handle, Vector2 from, Vector2 to, Grid grid, (float Min, float Max) width, (float Min, float Max) height)
     {
         if (handle == HandleKind.Body)
         {
@@ -93,23 +99,23 @@ public static class ItemDrag
         var shift = Vector2.Zero;
         if (handle is HandleKind.Right or HandleKind.TopRight or HandleKind.BottomRight)
         {
-            w = grid.SnapSize(q.X + hw, minWidth);
+            w = grid.SnapSize(q.X + hw, width.Min, width.Max);
             shift.X = (w - f.Width) / 2f;
         }
         else if (handle is HandleKind.Left or HandleKind.TopLeft or HandleKind.BottomLeft)
         {
-            w = grid.SnapSize(hw - q.X, minWidth);
+            w = grid.SnapSize(hw - q.X, width.Min, width.Max);
             shift.X = -(w - f.Width) / 2f;
         }
 
         if (handle is HandleKind.Top or HandleKind.TopLeft or HandleKind.TopRight)
         {
-            h = grid.SnapSize(q.Y + hh, minHeight);
+            h = grid.SnapSize(q.Y + hh, height.Min, height.Max);
             shift.Y = (h - f.Height) / 2f;
         }
         else if (handle is HandleKind.Bottom or HandleKind.BottomLeft or HandleKind.BottomRight)
         {
-            h = grid.SnapSize(hh - q.Y, minHeight);
+            h = grid.SnapSize(hh - q.Y, height.Min, height.Max);
             shift.Y = -(h - f.Height) / 2f;
         }
 
@@ -119,15 +125,16 @@ public static class ItemDrag
 
     private static BasketDefinition Basket(BasketDefinition basket, ItemFrame frame, HandleKind handle, Vector2 from, Vector2 to, Grid grid)
     {
-        var minWidth = MinSize(EditorFields.Width, grid);
+        var width = Limits(EditorFields.Width, grid);
         switch (handle)
         {
             case HandleKind.Body:
                 return basket with { X = grid.Snap(basket.X + (to.X - from.X)) };
             case HandleKind.Top:
-                return basket with { Height = grid.SnapSize(to.Y - SegmentGeometry.FloorTop, MinSize(EditorFields.BasketHeight, grid)) };
+                var (least, most) = Limits(EditorFields.BasketHeight, grid);
+                return basket with { Height = grid.SnapSize(to.Y - SegmentGeometry.FloorTop, least, most) };
             case HandleKind.Left or HandleKind.Right:
-                var (c, w, _) = Box(frame, handle, from, to, grid, minWidth, frame.Height);
+                var (c, w, _) = Box(frame, handle, from, to, grid, width, (frame.Height, frame.Height));
                 return basket with { X = c.X, Width = w };
             default:
                 return basket;

@@ -5,9 +5,9 @@ namespace Inkfall.Game.Editor;
 
 /// <summary>
 /// Where an item lies in its segment: a box (centre, size, angle in degrees anticlockwise), a circle or a dot,
-/// and where its motion ends, if it moves.
+/// where its motion ends, if it moves, and where its second end stands (a portal's exit), the same outline there.
 /// </summary>
-public readonly record struct ItemFrame(OutlineShape Shape, Vector2 Centre, float Width, float Height, float Angle, bool Turns, Vector2? MotionEnd)
+public readonly record struct ItemFrame(OutlineShape Shape, Vector2 Centre, float Width, float Height, float Angle, bool Turns, Vector2? MotionEnd, Vector2? Exit = null)
 {
     /// <summary>A dot's reach, in world units, for picking it.</summary>
     public const float DotRadius = 0.25f;
@@ -30,8 +30,13 @@ public readonly record struct ItemFrame(OutlineShape Shape, Vector2 Centre, floa
 
     public Vector2 FromLocal(Vector2 local) => Centre + Turn(local, Angle);
 
-    /// <summary>True when <paramref name="p"/> lies on the item, or within <paramref name="slop"/> world units of it.</summary>
-    public bool Contains(Vector2 p, float slop)
+    /// <summary>True when <paramref name="p"/> lies on the item (either end), or within <paramref name="slop"/> world units of it.</summary>
+    public bool Contains(Vector2 p, float slop) => OnEnd(p, slop) || OnExit(p, slop);
+
+    /// <summary>True when <paramref name="p"/> lies on the second end and not on the first.</summary>
+    public bool OnExit(Vector2 p, float slop) => Exit is { } exit && !OnEnd(p, slop) && (this with { Centre = exit, Exit = null }).OnEnd(p, slop);
+
+    private bool OnEnd(Vector2 p, float slop)
     {
         switch (Shape)
         {

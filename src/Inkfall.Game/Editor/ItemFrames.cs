@@ -29,12 +29,13 @@ public static class ItemFrames
         var outline = kind.Outline;
         var centre = new Vector2(piece.X, piece.Y);
         Vector2? end = piece.Motion is { } m ? new Vector2(m.ToX, m.ToY) : null;
+        var exit = outline.ExitOf(piece);
         float Value(PieceField? f) => f is null ? 0f : (float)kind.ValueOf(piece, f);
         return outline.Shape switch
         {
-            OutlineShape.Box => new ItemFrame(OutlineShape.Box, centre, Value(outline.Width), Value(outline.Height), Value(outline.Angle), outline.Angle is not null, end),
-            OutlineShape.Circle => new ItemFrame(OutlineShape.Circle, centre, 2f * Value(outline.Radius), 2f * Value(outline.Radius), 0f, false, end),
-            _ => new ItemFrame(OutlineShape.Dot, centre, 0f, 0f, 0f, false, end),
+            OutlineShape.Box => new ItemFrame(OutlineShape.Box, centre, Value(outline.Width), Value(outline.Height), Value(outline.Angle), outline.Angle is not null, end, exit),
+            OutlineShape.Circle => new ItemFrame(OutlineShape.Circle, centre, 2f * Value(outline.Radius), 2f * Value(outline.Radius), 0f, false, end, exit),
+            _ => new ItemFrame(OutlineShape.Dot, centre, 0f, 0f, 0f, false, end, exit),
         };
     }
 
@@ -71,7 +72,7 @@ public static class ItemFrames
         return best;
     }
 
-    /// <summary>The handles of <paramref name="item"/>: sides and corners of a box, a circle's rim, a box's turn, the motion's end.</summary>
+    /// <summary>The handles of <paramref name="item"/>: sides and corners of a box, a circle's rim, a box's turn, the motion's end, the second end.</summary>
     public static void Handles(LevelDefinition level, ItemRef item, List<Handle> into)
     {
         into.Clear();
@@ -106,5 +107,7 @@ public static class ItemFrames
 
         if (f.MotionEnd is { } end)
             into.Add(new Handle(HandleKind.MotionEnd, end));
+        if (f.Exit is { } exit)
+            into.Add(new Handle(HandleKind.Exit, exit));
     }
 }

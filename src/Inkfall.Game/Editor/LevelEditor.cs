@@ -467,6 +467,7 @@ public sealed class LevelEditor
             HandleKind.Body => "move " + name,
             HandleKind.Rotate => "turn " + name,
             HandleKind.MotionEnd => "move the end of the " + name + "'s motion",
+            HandleKind.Exit => "move the " + name + "'s exit",
             _ => "resize " + name,
         });
         SetStatus(History.NextUndo!);
@@ -748,11 +749,15 @@ public sealed class LevelEditor
             }
         }
 
-        var item = ItemFrames.At(Level, segment, local, PickSlop / View.PixelsPerUnit);
+        var slop = PickSlop / View.PixelsPerUnit;
+        var item = ItemFrames.At(Level, segment, local, slop);
         State = State with { Segment = segment, Selected = item };
         Version++;
+
+        // Taken by its exit, a portal moves that end alone; by its entry, both.
+        var part = item is { } on && ItemFrames.Of(Level, on).OnExit(local, slop) ? HandleKind.Exit : HandleKind.Body;
         Gesture = item is { } picked
-            ? new Gesture(GestureKind.Handle, State, segment, local, p, picked, HandleKind.Body)
+            ? new Gesture(GestureKind.Handle, State, segment, local, p, picked, part)
             : new Gesture(GestureKind.Pan, State, segment, local, p, null, HandleKind.Body);
     }
 
@@ -845,12 +850,17 @@ public sealed class LevelEditor
         return copy;
     }
 
-    private static PieceDefinition Fine(PieceDefinition piece) => piece with
+    private static PieceDefinition Fine(PieceDefinition piece)
     {
-        X = Grid.Fine(piece.X),
-        Y = Grid.Fine(piece.Y),
-        Motion = piece.Motion is { } m ? m with { ToX = Grid.Fine(m.ToX), ToY = Grid.Fine(m.ToY) } : null,
-    };
+        var fine = piece with
+        {
+            X = Grid.Fine(piece.X),
+            Y = Grid.Fine(piece.Y),
+            Motion = piece.Motion is { } m ? m with { ToX = Grid.Fine(m.ToX), ToY = Grid.Fine(m.ToY) } : null,
+        };
+        var outline = piece.Kind.Outline;
+        return outline.ExitOf(piece) is { } exit ? outline.WithExit(fine, new Vector2(Grid.Fine(exit.X), Grid.Fine(exit.Y))) : fine;
+    }
 
     private void CancelGesture()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
 
@@ -52,13 +53,18 @@ public static class LevelEdits
         return WithSegment(level, item.Segment, SegmentLists.With(s, item.List, pieces));
     }
 
-    /// <summary>Moves a piece, its motion's end with it.</summary>
-    public static PieceDefinition MovedBy(PieceDefinition piece, float dx, float dy) => piece with
+    /// <summary>Moves a piece, its motion's end and its second end (a portal's exit) with it.</summary>
+    public static PieceDefinition MovedBy(PieceDefinition piece, float dx, float dy)
     {
-        X = piece.X + dx,
-        Y = piece.Y + dy,
-        Motion = piece.Motion is { } m ? m with { ToX = m.ToX + dx, ToY = m.ToY + dy } : null,
-    };
+        var moved = piece with
+        {
+            X = piece.X + dx,
+            Y = piece.Y + dy,
+            Motion = piece.Motion is { } m ? m with { ToX = m.ToX + dx, ToY = m.ToY + dy } : null,
+        };
+        var outline = piece.Kind.Outline;
+        return outline.ExitOf(piece) is { } exit ? outline.WithExit(moved, exit + new Vector2(dx, dy)) : moved;
+    }
 
     /// <summary>
     /// A new segment after <paramref name="after"/> (-1: first), at the defaults. Added after the final segment
@@ -133,6 +139,14 @@ public static class LevelEdits
         {
             var toX = x + 2f <= SegmentGeometry.InnerHalfWidth - 0.5f ? x + 2f : x - 2f;
             piece = piece with { Motion = new MotionDefinition { ToX = toX, ToY = y } };
+        }
+
+        // A second end starts apart from the first, below it and to one side, where it stays in the playfield.
+        if (kind.Outline.ExitX is not null)
+        {
+            var exitX = x + 2.5f <= SegmentGeometry.InnerHalfWidth - 1f ? x + 2.5f : x - 2.5f;
+            var exitY = y - 3f >= SegmentGeometry.FloorTop + 3f ? y - 3f : y + 3f;
+            piece = kind.Outline.WithExit(piece, new Vector2(exitX, exitY));
         }
 
         return piece;

@@ -7,8 +7,10 @@ using Inkfall.Engine.Tweens;
 namespace Inkfall.Game.Levels;
 
 /// <summary>
-/// The moment a middle basket reaches its goal: confetti over the basket, a pop of its count and a chime,
-/// all over in under a second. Presentation only: it reads the count and changes nothing the game judges.
+/// The moment a basket reaches its goal: confetti over the basket, a pop of its count and a chime, all over
+/// in under a second. The last basket has no goal: its mark is a full star gauge, the count that starts the
+/// bonus, which brings its own sound and enlargement of the count, so there it throws the confetti alone.
+/// Presentation only: it reads the count and changes nothing the game judges.
 /// </summary>
 public sealed class GoalCelebration : Component
 {
@@ -53,19 +55,25 @@ public sealed class GoalCelebration : Component
             m_CountBefore = 0;
         }
 
-        var goal = m_ScoreSegmentManager.BallsToComplete;
-        var reached = !m_ScoreSegmentManager.IsLastSegment && m_CountBefore < goal && count >= goal;
+        var last = m_ScoreSegmentManager.IsLastSegment;
+        var goal = last ? m_ScoreSegmentManager.m_MaxScore + 1 : m_ScoreSegmentManager.BallsToComplete;
+        var reached = m_CountBefore < goal && count >= goal;
         m_CountBefore = count;
         if (reached)
         {
-            Celebrate();
+            Celebrate(last);
         }
     }
 
-    private void Celebrate()
+    private void Celebrate(bool last)
     {
         Celebrations++;
         m_Confetti?.Play();
+        if (last)
+        {
+            return;
+        }
+
         m_ChimeAudio?.Play();
         m_CountText.Transform.LocalScale = Vector3.One;
         m_Pop?.Restart();

@@ -47,16 +47,18 @@ public sealed class GatePiece : PieceKind<GateDefinition>
         Motion = values.Motion,
     };
 
-    // Sparks where each ball goes in: nearly white with a hint of the gate's colour, so they show on its
-    // panel as well as on the dark around it; room for a stream of balls.
+    // Sparks where each ball goes in, thrown up and out as streaks in a light tint of the gate's colour: round
+    // near-white dots the size of a ball were lost among the balls themselves. Room for a stream of balls.
     private static ParticleBurst ReleaseBurst(SceneParts parts, Transform gate, int value)
     {
-        var color = Color.Lerp(Multiplier.PanelColor(parts.GateGradient, value), Color.White, 0.8f).WithAlpha(1f);
-        var burst = parts.Burst("ReleaseSparks", gate, 0f, 0f, 10, color, 4.5f);
-        burst.Capacity = 80;
+        var color = Color.Lerp(Multiplier.PanelColor(parts.GateGradient, value), Color.White, 0.6f).WithAlpha(1f);
+        var burst = parts.Burst("ReleaseSparks", gate, 0f, 0f, 8, color, 6f);
+        burst.Capacity = 96;
+        burst.Streaks = true;
+        burst.Lift = 2.5f;
         burst.Lifetime = 0.45f;
         burst.Size = 0.2f;
-        burst.Gravity = -3f;
+        burst.Gravity = -9f;
         return burst;
     }
 

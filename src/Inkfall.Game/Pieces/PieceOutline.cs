@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Inkfall.Game.Pieces;
 
 /// <summary>
@@ -17,15 +19,32 @@ public sealed record PieceOutline
 
     public PieceField? Radius { get; init; }
 
-    /// <summary>A circle when the fields hold a radius, a box when they hold a width and a height, else a dot.</summary>
+    /// <summary>Where a piece that stands in two places (a portal's exit) has its second end, the same outline there.</summary>
+    public PieceField? ExitX { get; init; }
+
+    public PieceField? ExitY { get; init; }
+
+    /// <summary>
+    /// A circle when the fields hold a radius, a box when they hold a width and a height, else a dot; with a second
+    /// end when they hold an exitX and an exitY.
+    /// </summary>
     public static PieceOutline Infer(IReadOnlyList<PieceField> fields)
     {
         PieceField? Named(string name) => fields.FirstOrDefault(f => f.Name == name && f.Type == FieldType.Number);
 
+        var (exitX, exitY) = Named("exitX") is { } x && Named("exitY") is { } y ? (x, y) : (null, null);
         if (Named("radius") is { } radius)
-            return new PieceOutline { Shape = OutlineShape.Circle, Radius = radius };
+            return new PieceOutline { Shape = OutlineShape.Circle, Radius = radius, ExitX = exitX, ExitY = exitY };
         if (Named("width") is { } width && Named("height") is { } height)
-            return new PieceOutline { Shape = OutlineShape.Box, Width = width, Height = height, Angle = Named("angle") };
-        return new PieceOutline();
+            return new PieceOutline { Shape = OutlineShape.Box, Width = width, Height = height, Angle = Named("angle"), ExitX = exitX, ExitY = exitY };
+        return new PieceOutline { ExitX = exitX, ExitY = exitY };
     }
+
+    /// <summary>The second end of <paramref name="piece"/> (of this outline's kind), or null for a piece that stands in one place.</summary>
+    public Vector2? ExitOf(PieceDefinition piece) =>
+        ExitX is { } x && ExitY is { } y ? new Vector2((float)piece.Kind.ValueOf(piece, x), (float)piece.Kind.ValueOf(piece, y)) : null;
+
+    /// <summary><paramref name="piece"/> with its second end at <paramref name="at"/>; a piece without one as it was.</summary>
+    public PieceDefinition WithExit(PieceDefinition piece, Vector2 at) =>
+        ExitX is { } x && ExitY is { } y ? piece.Kind.With(piece.Kind.With(piece, x, at.X), y, at.Y) : piece;
 }

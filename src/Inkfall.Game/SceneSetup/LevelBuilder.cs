@@ -214,7 +214,8 @@ public sealed class LevelBuilder
         return segment;
     }
 
-    // A middle basket meeting its goal: confetti thrown up from its mouth, its count popping, a chime.
+    // A basket meeting its goal (the last one: its full gauge): confetti thrown up from its mouth, its count
+    // popping, a chime.
     private void BuildCelebration(Segment segment, BasketDefinition basket, TextRenderer count)
     {
         var t = segment.Transform;
@@ -262,8 +263,8 @@ public sealed class LevelBuilder
         basket.Transform.LocalPosition = new Vector3(def.X, FloorTop, 0f);
         const float side = PhysicsSettings.MinWallThickness;
         var wallX = (def.Width / 2f) + (side / 2f);
-        m_Parts.Box("BasketLeft", basket.Transform, -wallX, def.Height / 2f, side, def.Height, 0f, m_BasketMaterial, false);
-        m_Parts.Box("BasketRight", basket.Transform, wallX, def.Height / 2f, side, def.Height, 0f, m_BasketMaterial, false);
+        Post("BasketLeft", basket.Transform, def, -wallX, side);
+        Post("BasketRight", basket.Transform, def, wallX, side);
         var trigger = m_Scene.CreateObject("BasketTrigger", basket.Transform);
         trigger.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         trigger.AddComponent<BoxShape2D>(b =>
@@ -285,7 +286,8 @@ public sealed class LevelBuilder
         countObject.Transform.LocalPosition = new Vector3(0f, def.Height / 2f, 0f);
         var count = countObject.AddComponent<TextRenderer>(r =>
         {
-            r.FontSize = MathF.Min(0.6f, def.Height * 0.55f);
+            // Under half the basket's height, so the bonus's doubling still fits between the floor and the mouth.
+            r.FontSize = MathF.Min(0.6f, def.Height * 0.45f);
             r.RectSize = new Vector2(MathF.Max(0.5f, def.Width - 0.3f), def.Height);
             r.SortingOrder = SortingOrders.BasketCount;
         });
@@ -296,6 +298,34 @@ public sealed class LevelBuilder
         audio.m_ChainPitchStep = 1f;
         var end = trigger.AddComponent<EndSegmentTrigger>();
         return (count, particles, audio, end);
+    }
+
+    // A side of the basket. A basket against a side wall puts a post into it: the solid stays as authored (the
+    // wall covers the rest), and only the part inside the frame is drawn.
+    private void Post(string name, Transform basket, BasketDefinition def, float x, float width)
+    {
+        var post = m_Parts.Box(name, basket, x, def.Height / 2f, width, def.Height, 0f, m_BasketMaterial, false);
+        var left = MathF.Max(def.X + x - (width / 2f), -SegmentGeometry.InnerHalfWidth);
+        var right = MathF.Min(def.X + x + (width / 2f), SegmentGeometry.InnerHalfWidth);
+        if (right - left >= width - 1e-4f)
+        {
+            return;
+        }
+
+        post.GetComponent<MeshRenderer>()!.Enabled = false;
+        if (right - left < 0.01f)
+        {
+            return;
+        }
+
+        var drawn = m_Scene.CreateObject("Drawn", basket);
+        drawn.Transform.LocalPosition = new Vector3(((left + right) / 2f) - def.X, def.Height / 2f, 0f);
+        drawn.AddComponent<MeshRenderer>(m =>
+        {
+            m.SharedMaterial = m_BasketMaterial;
+            m.Size = new Vector2(right - left, def.Height);
+            m.SortingOrder = SortingOrders.Wall;
+        });
     }
 
     private (SceneObject Canvas, SpriteRenderer Fill, SceneObject First, SceneObject Second, SceneObject Third) BuildStars(SegmentDefinition def, Transform segment)

@@ -6,6 +6,7 @@ internal sealed class FakeKeyboard : IDisposable
     public const ulong Return = 0xff0d;
     public const ulong Escape = 0xff1b;
     public const ulong ControlLeft = 0xffe3;
+    public const ulong ShiftLeft = 0xffe1;
     public const ulong F5 = 0xffc2;
     public const ulong F6 = 0xffc3;
     public const ulong Home = 0xff50;

@@ -1,3 +1,4 @@
+using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
 using Raylib_cs;
 
@@ -29,7 +30,7 @@ public sealed class EditCommandWindowTests : IDisposable
     public void ABoundedRunSavesItsScreenshotAndLeavesTheFilesAlone()
     {
         var level = Path.Combine(Content, "levels", "19.json");
-        File.Copy(RepositoryFiles.PathOf("content/levels/22-moving-parts.json"), level);
+        EditorLevels.WriteTo(level, EditorLevels.MovingParts);
         var bytes = File.ReadAllBytes(level);
         var png = m_Folder.File("edit.png");
         var fresh = Path.Combine(Content, "levels", "20-fresh.json");

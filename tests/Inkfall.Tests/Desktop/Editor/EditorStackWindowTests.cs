@@ -4,13 +4,14 @@ using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
 using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
 using Raylib_cs;
 
 namespace Inkfall.Tests.Desktop.Editor;
 
 /// <summary>
-/// A shipped level of three segments in the editor's window: the whole stack in view, a segment picked in the
+/// A level of three segments in the editor's window: the whole stack in view, a segment picked in the
 /// panel, a saw dragged there and the drag undone, a nudge by the arrow key, a segment added and removed.
 /// </summary>
 [Trait("Category", "Window")]
@@ -31,7 +32,7 @@ public sealed class EditorStackWindowTests : IDisposable
         var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
         Directory.CreateDirectory(shots);
         var path = m_Folder.File("19.json");
-        File.Copy(RepositoryFiles.PathOf("content/levels/22-moving-parts.json"), path);
+        EditorLevels.WriteTo(path, EditorLevels.MovingParts);
         var script = new FrameScript();
         EditorWindow? window = null;
         DesktopSession? desktop = null;

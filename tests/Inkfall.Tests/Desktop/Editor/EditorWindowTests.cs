@@ -4,6 +4,7 @@ using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
 using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
 using Raylib_cs;
 
@@ -24,7 +25,7 @@ public sealed class EditorWindowTests : IDisposable
     {
         Directory.CreateDirectory(Levels);
         File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
-        File.Copy(RepositoryFiles.PathOf("content/levels/01-first-drop.json"), Path.Combine(Levels, "01-first-drop.json"));
+        EditorLevels.WriteTo(Path.Combine(Levels, "01-first-drop.json"), EditorLevels.FirstDrop);
         File.WriteAllText(Path.Combine(Levels, "index.json"), LevelIndexFile.Write(0, ["01-first-drop.json"]));
     }
 
@@ -132,10 +133,35 @@ public sealed class EditorWindowTests : IDisposable
         Press("Enter", FakeKeyboard.Return);
         script.WaitFor("the wall over the drawing area", () => E().Errors.Any(e => e.Item == new ItemRef(0, "walls", 0)));
         Shot("editor-error.png");
+        string? saved = null;
+        script.Do("remember the file", () => saved = File.ReadAllText(path), 1);
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("S", 's');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("the editor to ask before saving an error", () => E().Prompt == EditorPrompt.SaveWithErrors);
+        Shot("editor-save-asks.png");
+        Press("Escape", FakeKeyboard.Escape);
+        script.WaitFor("the question gone, the file as it was", () => E().Prompt == EditorPrompt.None && File.ReadAllText(path) == saved && E().IsDirty);
         script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
         Press("Z", 'z');
         script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
         script.WaitFor("the error undone", () => E().Errors.Count == 0);
+        script.Do("hold Ctrl and Shift", () =>
+        {
+            keys.Key(FakeKeyboard.ControlLeft, true);
+            keys.Key(FakeKeyboard.ShiftLeft, true);
+        }, 1);
+        Press("Z", 'z');
+        script.Do("let go of Ctrl and Shift", () =>
+        {
+            keys.Key(FakeKeyboard.ShiftLeft, false);
+            keys.Key(FakeKeyboard.ControlLeft, false);
+        });
+        script.WaitFor("the error redone", () => E().Errors.Count == 1);
+        script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
+        Press("Z", 'z');
+        script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
+        script.WaitFor("undone again", () => E().Errors.Count == 0);
 
         Press("F6", FakeKeyboard.F6);
         // Shot while it runs, once a stroke is tried; a machine quick enough to finish first shows the result.

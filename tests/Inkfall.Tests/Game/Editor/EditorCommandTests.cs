@@ -1,8 +1,6 @@
 using System.Numerics;
-using Inkfall.Game.Content;
 using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
-using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Game.Editor;
 
@@ -12,11 +10,9 @@ namespace Inkfall.Tests.Game.Editor;
 /// </summary>
 public sealed class EditorCommandTests
 {
-    private const string Level = "content/levels/22-moving-parts.json";
-
     public static TheoryData<string> Commands => [.. s_Commands.Keys];
 
-    // Each command starts from the shipped level with the first segment's moving gate selected.
+    // Each command starts from the moving-parts level with the first segment's moving gate selected.
     private static readonly Dictionary<string, Action<LevelEditor>> s_Commands = new()
     {
         ["add each kind"] = e =>
@@ -56,6 +52,11 @@ public sealed class EditorCommandTests
             DragHandle(e, HandleKind.Radius, new Vector2(0.4f, 0f));
         },
         ["move a motion's end"] = e => DragHandle(e, HandleKind.MotionEnd, new Vector2(-1f, -1f)),
+        ["move a portal's exit by its handle"] = e =>
+        {
+            e.Place(PieceKinds.Get<PortalPiece>(), 2, new Vector2(-1f, 2f));
+            DragHandle(e, HandleKind.Exit, new Vector2(-2f, 0.5f));
+        },
         ["widen the basket"] = e =>
         {
             e.Select(ItemRef.BasketOf(0));
@@ -140,6 +141,37 @@ public sealed class EditorCommandTests
     }
 
     [Fact]
+    public void APortalTakenByItsExitMovesThatEndAloneAndByItsEntryBothEnds()
+    {
+        var editor = new LevelEditor(LevelEditor.NewLevel("Portals"), "portals.json", exists: false);
+        editor.Arrange(1280, 960);
+        editor.Place(PieceKinds.Get<PortalPiece>(), 0, new Vector2(-2f, 0f));
+        PortalPiece.Definition Portal() => (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[0];
+        Assert.Equal((-2f, 0f, 0.5f, -3f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Empty(editor.Errors);
+        editor.Select(null);
+
+        // Off the exit's centre, on its rim: the press picks the portal and takes the exit.
+        Drag(editor, 0, new Vector2(0.8f, -3f), new Vector2(1.8f, -1.5f));
+        Assert.Equal(new ItemRef(0, "obstacles", 0), editor.State.Selected);
+        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal("move the portal's exit", editor.History.NextUndo);
+
+        Drag(editor, 0, new Vector2(-2f, 0f), new Vector2(-1.5f, 1f));
+        Assert.Equal((-1.5f, 1f, 2f, -0.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+
+        editor.Key(EditorKey.Left, KeyModifiers.None);
+        editor.Duplicate();
+        var copy = (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[1];
+        Assert.Equal((Portal().X + 0.5f, Portal().ExitX + 0.5f, Portal().ExitY - 0.5f), (copy.X, copy.ExitX, copy.ExitY));
+
+        editor.Undo();
+        editor.Undo();
+        editor.Undo();
+        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+    }
+
+    [Fact]
     public void ABasketAndADrawingAreaCannotBeDeleted()
     {
         var editor = Open();
@@ -154,8 +186,7 @@ public sealed class EditorCommandTests
 
     private static LevelEditor Open()
     {
-        var path = RepositoryFiles.PathOf(Level);
-        var editor = new LevelEditor(LevelFileReader.Read(path).Level!, path, exists: true);
+        var editor = new LevelEditor(EditorLevels.Read(EditorLevels.MovingParts), "moving-parts.json", exists: true);
         editor.Arrange(1280, 960);
         editor.Select(new ItemRef(0, "gates", 0));
         editor.Arrange(1280, 960);

@@ -50,7 +50,7 @@ public sealed class EditorSessionTests
     [Fact]
     public void APlayTestPlaysTheLevelAndEscapeGivesTheEditorBackAsItWas()
     {
-        var editor = new LevelEditor(LevelFileReader.Read(RepositoryFiles.PathOf("content/levels/01-first-drop.json")).Level!, "01.json", exists: true);
+        var editor = new LevelEditor(EditorLevels.Read(EditorLevels.FirstDrop), "01.json", exists: true);
         editor.Nudge(0f, 0f);
         editor.Select(new ItemRef(0, "gates", 0));
         editor.Key(EditorKey.Up, KeyModifiers.None);

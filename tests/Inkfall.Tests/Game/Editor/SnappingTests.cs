@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Editor;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tests.Game.Editor;
 
@@ -86,6 +87,22 @@ public sealed class SnappingTests
         var squashed = ItemFrames.Of(ItemDrag.Apply(level, item, HandleKind.Top, new(0f, -1.75f), new(0f, -3f), new Grid()), item);
 
         Assert.Equal(0.5f, squashed.Height);
+    }
+
+    [Theory]
+    [InlineData("bumper", 5f, 1.5f)]
+    [InlineData("portal", 4f, 1.2f)]
+    [InlineData("bumper", 0.05f, 0.25f)]
+    public void ARimHandleKeepsACircleWithinItsKindsRange(string kind, float pulledTo, float radius)
+    {
+        var piece = PieceKinds.Find(kind)!.AtDefaults(0f, 0f);
+        var level = Fixtures.Level("l", Fixtures.LastSegment(obstacles: [piece]));
+        var item = new ItemRef(0, "obstacles", 0);
+        var rim = ItemFrames.Of(level, item).Radius;
+
+        var sized = ItemFrames.Of(ItemDrag.Apply(level, item, HandleKind.Radius, new(rim, 0f), new(pulledTo, 0f), new Grid()), item);
+
+        Assert.Equal(radius, sized.Radius, 4);
     }
 
     private sealed class FloatPairComparer : IEqualityComparer<(float, float)>

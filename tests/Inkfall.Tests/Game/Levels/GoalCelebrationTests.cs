@@ -5,7 +5,10 @@ using Inkfall.Game.Levels;
 
 namespace Inkfall.Tests.Game.Levels;
 
-/// <summary>A middle basket meeting its goal throws confetti, pops its count and chimes, once per attempt.</summary>
+/// <summary>
+/// A middle basket meeting its goal throws confetti, pops its count and chimes, once per attempt; the last
+/// basket throws confetti when its gauge fills.
+/// </summary>
 public sealed class GoalCelebrationTests
 {
     [Fact]
@@ -60,15 +63,28 @@ public sealed class GoalCelebrationTests
     }
 
     [Fact]
-    public void TheLastBasketHasNoGoalToCelebrate()
+    public void TheLastBasketThrowsItsConfettiWhenItsGaugeFillsAndLeavesSoundAndCountToTheBonus()
     {
-        // Its goal field keeps its default of 15; the bonus is the last basket's own celebration.
-        using var game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.SingleSegment()));
-        Arrive(game, 20);
+        // Its goal field keeps its default of 15 and is never judged: the mark it shows is its gauge, full past 8.
+        using var game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.SingleSegment(maxScore: 8)));
+        var celebration = Celebration(game, 0);
+        var score = game.Game.Levels.CurrentLevel!.m_Segments[0].m_ScoreSegmentManager;
+        Fixtures.Audible(celebration.m_ChimeAudio!);
+        Arrive(game, 8);
+        Assert.Equal(0, celebration.Celebrations);
 
-        Assert.Equal(20, game.Game.Levels.CurrentLevel!.m_Segments[0].BallsInBasket);
-        Assert.Equal(0, Celebration(game, 0).Celebrations);
-        Assert.Equal(0, Celebration(game, 0).m_Confetti!.PlayCount);
+        Arrive(game, 1);
+        Assert.True(score.HasReachedMaxScore);
+        Assert.Equal(1, celebration.Celebrations);
+        Assert.Equal(1, celebration.m_Confetti!.PlayCount);
+        Assert.Equal(0, celebration.m_ChimeAudio!.PlayCount);
+
+        // The bonus's enlargement of the count runs on undisturbed: no pop pulls it back to its own size.
+        game.StepSeconds(0.6f);
+        Assert.Equal(2f, celebration.m_CountText.Transform.LocalScale.X, 0.01f);
+
+        Arrive(game, 3);
+        Assert.Equal(1, celebration.Celebrations);
     }
 
     private static GameHarness TwoBaskets(int goal) => new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level(

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Inkfall.Desktop.Editor;
+using Inkfall.Desktop.Window;
+using Inkfall.Game.Content;
+using Inkfall.Game.Editor;
+using Inkfall.Game.Pieces;
+using Inkfall.Tests.Support;
+using Raylib_cs;
+
+namespace Inkfall.Tests.Desktop.Editor;
+
+/// <summary>
+/// The newer piece kinds from the palette with the X pointer: a spinner, a bumper, a conveyor and a portal placed,
+/// the portal's exit dragged by itself to a new place, with no error; the portal selected is kept as a screenshot.
+/// </summary>
+[Trait("Category", "Window")]
+[Collection(WindowCollection.Name)]
+public sealed class EditorPiecesWindowTests : IDisposable
+{
+    private readonly TempFolder m_Folder = new();
+
+    public void Dispose() => m_Folder.Dispose();
+
+    [WindowFact]
+    public void TheNewerKindsArePlacedFromThePaletteAndAPortalsExitIsDraggedAlone()
+    {
+        using var pointer = FakePointer.Open();
+        Assert.NotNull(pointer);
+        var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
+        Directory.CreateDirectory(shots);
+        var script = new FrameScript();
+        EditorWindow? window = null;
+        DesktopSession? desktop = null;
+        var origin = Vector2.Zero;
+        LevelEditor E() => window!.Session!.Editor;
+        SegmentDefinition Segment() => E().Level.Segments[0];
+
+        void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+        Vector2 At(Vector2 local) => E().View.SegmentToWindow(0, local);
+        void Click(string name, Func<Vector2> where) => script
+            .Do("point at " + name, () => MoveTo(where()))
+            .Do("press on " + name, () => pointer.Button(true))
+            .Do("release on " + name, () => pointer.Button(false));
+        void Place(string kind, Vector2 at, int count)
+        {
+            Click("the palette's " + kind, () => E().Layout.Rows.First(r => r.Kind == RowKind.Button && r.Label == kind).Rect.Centre);
+            Click("the level for a " + kind, () => At(at));
+            script.WaitFor("a " + kind, () => Segment().Walls.Count + Segment().Obstacles.Count == count);
+        }
+
+        script.Do("find the window", () => origin = Raylib.GetWindowPosition(), 5);
+        Place("spinner", new Vector2(-2f, 1f), 1);
+        Place("bumper", new Vector2(2f, 1.5f), 2);
+        Place("conveyor", new Vector2(-2f, -3f), 3);
+        Place("portal", new Vector2(1.5f, -2f), 4);
+        PortalPiece.Definition Portal() => Segment().Obstacles.OfType<PortalPiece.Definition>().Single();
+        script.WaitFor("the portal's exit below and beside it", () => (Portal().ExitX, Portal().ExitY) == (-1f, -5f));
+
+        // Taken a little off the exit's centre, as a hand takes it.
+        var from = Vector2.Zero;
+        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(-0.9f, -5.1f))));
+        script.Do("press on the exit", () => pointer.Button(true));
+        for (var i = 1; i <= 6; i++)
+        {
+            var t = i / 6f;
+            script.Do("drag the exit", () => MoveTo(Vector2.Lerp(from, At(new Vector2(2.6f, -5.6f)), t)), 2);
+        }
+
+        script.Do("let go of the exit", () => pointer.Button(false));
+        script.WaitFor("the exit moved alone, on the grid", () => (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY) == (1.5f, -2f, 2.5f, -5.5f));
+        script.WaitFor("no error", () => E().Errors.Count == 0);
+        script.Do("screenshot", () => desktop!.RequestScreenshot(Path.Combine(shots, "editor-portal.png")));
+        script.Do("close", () => desktop!.RequestClose());
+
+        window = new EditorWindow(new EditorWindowOptions
+        {
+            Level = LevelEditor.NewLevel("Pieces"),
+            Path = m_Folder.File("pieces.json"),
+            Exists = false,
+            Config = LevelFileReader.ReadConfig(RepositoryFiles.PathOf("content")).Config!,
+            Audio = false,
+            EachFrame = (_, d) =>
+            {
+                desktop = d;
+                script.Tick();
+                if (script.Failure is not null)
+                    d.RequestClose();
+            },
+        });
+
+        Assert.Equal(0, window.Run());
+        Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; errors: {string.Join(" | ", window.Session.Editor.Errors.Select(e => e.Message))}");
+        Assert.True(script.Done);
+        Assert.Equal(["spinner", "bumper", "conveyor", "portal"], window.Session!.Editor.Level.Segments[0].Obstacles.Select(o => o.Kind.Name));
+        Assert.True(File.Exists(Path.Combine(shots, "editor-portal.png")));
+    }
+}

@@ -16,12 +16,13 @@ public sealed class AutoPilot
 {
     private const float PanelPause = 0.6f;
 
-    // A retried attempt draws this many frames later per restart since the last win (the delay wraps at the
-    // cap). Plans come from fresh trials, where moving gates and saws start their motion with the stroke; in a
-    // run they can be anywhere, and a stroke that lost against one would meet it at the same point of its
-    // motion again whenever a restart takes about one period of that motion.
-    private const int RetryDelayFrames = 20;
+    // A retried attempt waits before it draws: plans come from fresh trials, where moving gates and saws start
+    // their motion with the stroke; in a run they can be anywhere, and a stroke that lost against one would meet
+    // it at the same point of its motion again whenever a restart takes about one period of that motion. The
+    // waits step through the cap by the golden ratio, so the first few retries already sample far-apart points
+    // of a slow motion (a gate crossing the screen takes 10 s and more), not a few frames around the first.
     private const int RetryDelayCap = 600;
+    private const double GoldenStep = 0.6180339887498949;
 
     private readonly GameRuntime m_Runtime;
     private readonly GameContent m_Content;
@@ -186,7 +187,7 @@ public sealed class AutoPilot
             return true;
         }
 
-        if (m_ReadyFrames++ < RetryDelayFrames * m_Retries % RetryDelayCap)
+        if (m_ReadyFrames++ < RetryDelay(m_Retries))
         {
             return true;
         }
@@ -228,6 +229,13 @@ public sealed class AutoPilot
     {
         LevelsLost++;
         LevelEnded?.Invoke(m_Watched!.Progression.GetCurrentLevel(), false, 0);
+    }
+
+    /// <summary>Frames a retry waits before it draws: none on a first attempt.</summary>
+    internal static int RetryDelay(int retries)
+    {
+        var step = retries * GoldenStep;
+        return (int)((step - Math.Floor(step)) * RetryDelayCap);
     }
 
     private void OnLevelRestart()

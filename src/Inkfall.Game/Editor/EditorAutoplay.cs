@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Game.Autoplay;
 using Inkfall.Game.Content;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Editor;
 
@@ -121,7 +122,7 @@ public sealed class EditorAutoplay
         var strokes = new List<(int, IReadOnlyList<Vector2>)>(r.Plan.Count);
         for (var s = 0; s < r.Plan.Count && s < level.Segments.Count; s++)
         {
-            var ink = s == 0 ? level.StartBalls : r.Baskets.Count >= s ? r.Baskets[s - 1].Basket : 0;
+            var ink = s == 0 ? InkManager.LevelBudget : r.Baskets.Count >= s ? r.Baskets[s - 1].Basket : 0;
             if (ink > 0)
                 strokes.Add((s, r.Plan[s].Points(level.Segments[s].DrawArea, ink, LevelTrial.BallSpacing)));
         }

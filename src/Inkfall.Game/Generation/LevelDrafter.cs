@@ -2,6 +2,7 @@ using System.Globalization;
 using Inkfall.Engine.Random;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Generation;
 
@@ -22,6 +23,8 @@ public static class LevelDrafter
     {
         var r = new RandomService(seed);
         var count = r.Range(1, Math.Max(1, maxSegments) + 1);
+        // The first goal is drawn against 15-25 balls (the draw also keeps each seed's drafts as they were);
+        // every level is played with the game's own first ink whatever startBalls says.
         var ink = r.Range(15, 26);
         var segments = new List<SegmentDefinition>(count);
         var goal = ink;
@@ -32,7 +35,7 @@ public static class LevelDrafter
             segments.Add(Segment(r, last, Math.Max(5, goal)));
         }
 
-        return new LevelDefinition { Name = name, StartBalls = ink, Segments = segments, Source = name };
+        return new LevelDefinition { Name = name, StartBalls = InkManager.LevelBudget, Segments = segments, Source = name };
     }
 
     private static SegmentDefinition Segment(RandomService r, bool last, int goal)

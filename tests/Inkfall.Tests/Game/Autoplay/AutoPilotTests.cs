@@ -40,22 +40,23 @@ public sealed class AutoPilotTests
     }
 
     [Fact]
-    public void EachRestartMakesThePilotDrawLaterThanTheAttemptBefore()
+    public void EachRestartMakesThePilotDrawAtAMomentFarFromTheAttemptsBefore()
     {
-        // The catch: a retry drawn at the same moment meets a moving gate at the same point of its motion, so a
-        // level whose restart takes one period of the gate is lost over and over. The first attempts here are
-        // spent by a stroke of the test's own that misses the gate, then the pilot draws.
+        // The catch: a retry drawn at about the same moment meets a moving gate at about the same point of its
+        // motion, so a level whose gate crosses slowly is lost over and over. The first attempts here are spent
+        // by a stroke of the test's own that misses the gate, then the pilot draws.
         var content = Fixtures.Content(Fixtures.TwoSegmentLevel());
         var player = new AutoPlayer(content.Config, parallelism: 4);
         var waits = new List<long>();
-        foreach (var wasted in new[] { 0, 1, 2 })
+        foreach (var wasted in new[] { 0, 1, 2, 3 })
         {
             using var run = new PilotRun(content, player);
             run.Play(until: () => run.Attempts > wasted && run.PilotStrokeWait is not null, frames: 60 * 120, wasteAttempts: wasted);
             waits.Add(run.PilotStrokeWait!.Value);
         }
 
-        Assert.True(waits[0] < waits[1] && waits[1] < waits[2], $"frames from the level's start to the pilot's stroke: {string.Join(", ", waits)}");
+        var closest = waits.SelectMany((a, i) => waits.Skip(i + 1).Select(b => Math.Abs(a - b))).Min();
+        Assert.True(closest >= 60, $"frames from the level's start to the pilot's stroke: {string.Join(", ", waits)}; the closest two are {closest} apart");
     }
 
     [Fact]
@@ -71,7 +72,10 @@ public sealed class AutoPilotTests
         run.Play(until: () => store.GetInt(PlayerProgression.m_CurrentLevelID) > last || run.Ended.Count >= 15, frames: 60 * 60 * 15);
 
         var attempts = run.Ended.GroupBy(e => e.Level).ToDictionary(g => g.Key, g => g.Count());
-        Assert.All(Enumerable.Range(content.Levels.Count, 3), n => Assert.InRange(attempts.GetValueOrDefault(n), 1, 4));
+        // The pilot does not watch moving gates: a level won only inside a short window of its gate's motion takes
+        // a few tries. Eight attempts' waits leave no gap wider than 1.5 s in the 10 s they span, so a run of losses
+        // past that is the plan not following the level, not timing.
+        Assert.All(Enumerable.Range(content.Levels.Count, 3), n => Assert.InRange(attempts.GetValueOrDefault(n), 1, 8));
         Assert.Equal(last + 1, store.GetInt(PlayerProgression.m_CurrentLevelID));
     }
 

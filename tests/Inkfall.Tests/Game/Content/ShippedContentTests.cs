@@ -80,7 +80,7 @@ public sealed partial class ShippedContentTests
         Assert.Equal(2, result.LevelOrThrow().Segments.Count);
     }
 
-    [GeneratedRegex(@"^\d\d-[a-z0-9]+(-[a-z0-9]+)*\.json$")]
+    [GeneratedRegex(@"^\d{2,3}-[a-z0-9]+(-[a-z0-9]+)*\.json$")]
     private static partial Regex LevelFileName();
 
     [GeneratedRegex(@"## Full example[^\n]*\n(?:[^`]*?)```json\n(?<json>.*?)```", RegexOptions.Singleline)]

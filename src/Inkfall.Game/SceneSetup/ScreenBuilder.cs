@@ -183,7 +183,7 @@ public sealed class ScreenBuilder
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
         Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
         var result = Text(m_Scene, "Result", card, 0f, 140f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
-        Text(m_Scene, "Hint2", card, 0f, 50f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
+        var tip = Text(m_Scene, "Tip", card, 0f, 50f, 760f, 60f, LostUIPanel.GatesTip, 40f, new Color(1f, 1f, 1f, 0.75f));
         LostUIPanel lost = null!;
         screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
         lost = owner.AddComponent<LostUIPanel>(l =>
@@ -193,6 +193,7 @@ public sealed class ScreenBuilder
             l.m_PanelDelay = m_Config.LostPanel.Delay;
             l.m_FadeSpeed = m_Config.LostPanel.FadeSpeed;
             l.m_ResultText = result;
+            l.m_TipText = tip;
         });
         screens.Lost = lost;
     }

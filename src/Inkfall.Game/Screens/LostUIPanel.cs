@@ -25,7 +25,7 @@ public sealed class LostUIPanel : Component
     public UIText? m_TipText;
 
     public const string GatesTip = "Aim your line at the gates!";
-    public const string HazardsTip = "Draw your line clear of the hazards!";
+    public const string HazardsTip = "Steer clear of the hazards!";
     public const string BasketTip = "Aim your line at the basket!";
 
     private readonly StringBuilder m_StringBuilder = new(32);

@@ -7,8 +7,9 @@ namespace Inkfall.Desktop.Cli;
 
 /// <summary>
 /// `inkfall play-level FILE|NUMBER`: the window straight on one level, for a designer trying it. A number plays that
-/// entry of the catalogue (and goes on from there); a file plays that level alone, over and over. Progress lives in
-/// a throwaway folder unless --data-dir names one, so the saved game is never touched.
+/// entry of the catalogue (and goes on from there); so does a file the catalogue lists, as the file reads now; any
+/// other file plays alone, over and over. Progress lives in a throwaway folder unless --data-dir names one, so the
+/// saved game is never touched.
 /// </summary>
 public static class PlayLevelCommand
 {
@@ -55,7 +56,7 @@ public static class PlayLevelCommand
                 return ExitCodes.Failure;
             }
 
-            content = content with { Levels = [one.Level!], LevelToRestart = 0 };
+            (content, number) = ForFile(content, context.ContentFolderOf(parse), one.Level!, level);
         }
 
         var given = parse.GetValue(context.DataDir);
@@ -71,6 +72,20 @@ public static class PlayLevelCommand
                 TryDelete(folder);
             }
         }
+    }
+
+    /// <summary>
+    /// What a level file plays: at its place in the catalogue of <paramref name="contentFolder"/>, as it reads now,
+    /// with the store to start there, so the top bar and the won panel name its number; else alone.
+    /// </summary>
+    internal static (GameContent Content, int? Number) ForFile(GameContent content, string contentFolder, LevelDefinition level, string file)
+    {
+        if (ContentLoader.PlaceInCatalogue(contentFolder, file) is { } place && place <= content.Levels.Count)
+        {
+            return (content with { Levels = [.. content.Levels.Select((l, i) => i == place - 1 ? level : l)] }, place);
+        }
+
+        return (content with { Levels = [level], LevelToRestart = 0 }, null);
     }
 
     private static OneWriter? Open(CliContext context, ParseResult parse, GameContent content, string folder, int? number)

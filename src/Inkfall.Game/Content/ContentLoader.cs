@@ -50,6 +50,34 @@ public static class ContentLoader
         return new LevelLoadResult(level, errors);
     }
 
+    /// <summary>
+    /// The place (1 is the first) of the level file <paramref name="levelFile"/> in the play order of
+    /// <paramref name="contentDir"/>, or null when that order does not hold it. A file of another content folder
+    /// counts when its own index lists it at the same place (the source tree's content and its copy next to the
+    /// program).
+    /// </summary>
+    public static int? PlaceInCatalogue(string contentDir, string levelFile)
+    {
+        string levelsFolder = Path.Combine(contentDir, LevelsFolder);
+        string name = Path.GetFileName(levelFile);
+        int place = IndexFiles(levelsFolder)?.IndexOf(name) ?? -1;
+        if (place < 0)
+            return null;
+
+        string fileFolder = Path.GetDirectoryName(Path.GetFullPath(levelFile))!;
+        bool sameFolder = string.Equals(fileFolder, Path.GetFullPath(Path.TrimEndingDirectorySeparator(levelsFolder)), StringComparison.Ordinal);
+        return sameFolder || IndexFiles(fileFolder)?.IndexOf(name) == place ? place + 1 : null;
+    }
+
+    private static List<string>? IndexFiles(string levelsFolder)
+    {
+        string path = Path.Combine(levelsFolder, IndexFile);
+        if (!File.Exists(path))
+            return null;
+        LevelIndex? index = Parse(path, levelsFolder, IndexFile, [], (root, errors) => LevelIndexReader.Read(root, errors, levelsFolder, LevelsFolder));
+        return index is null ? null : [.. index.Files];
+    }
+
     private static T? Parse<T>(string path, string root, string shown, List<ContentError> sink, Func<JsonElement, FileErrors, T?> read)
         where T : class
     {

@@ -183,7 +183,7 @@ public sealed class ScreenBuilder
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
         Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
         var result = Text(m_Scene, "Result", card, 0f, 140f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
-        Text(m_Scene, "Hint2", card, 0f, 50f, 760f, 60f, "Aim your line at the gates!", 40f, new Color(1f, 1f, 1f, 0.75f));
+        var tip = Text(m_Scene, "Tip", card, 0f, 50f, 760f, 60f, LostUIPanel.GatesTip, 40f, new Color(1f, 1f, 1f, 0.75f));
         LostUIPanel lost = null!;
         screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
         lost = owner.AddComponent<LostUIPanel>(l =>
@@ -193,6 +193,7 @@ public sealed class ScreenBuilder
             l.m_PanelDelay = m_Config.LostPanel.Delay;
             l.m_FadeSpeed = m_Config.LostPanel.FadeSpeed;
             l.m_ResultText = result;
+            l.m_TipText = tip;
         });
         screens.Lost = lost;
     }
@@ -242,8 +243,8 @@ public sealed class ScreenBuilder
         var owner = m_Scene.CreateObject("Settings", Menus);
         var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         var animator = content.AddComponent<AnimatorController>();
-        var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, 140f, 440f);
-        Panel(m_Scene, "Back", bar.Transform, 0f, 0f, 140f, 440f, GameColors.Panel, 0.3f);
+        var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f);
+        Panel(m_Scene, "Back", bar.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f, GameColors.Panel, 0.3f);
         SettingsUIPanel settings = null!;
         AudioManager audio = null!;
         HapticsManager haptics = null!;
@@ -261,7 +262,7 @@ public sealed class ScreenBuilder
         {
             s.m_Animator = animator;
             s.m_HiddenPosition = new Vector3(-700f, 560f, 0f);
-            s.m_ShownPosition = new Vector3(-ScreenLayout.SafeHalfWidth + 70f, 560f, 0f);
+            s.m_ShownPosition = new Vector3(ScreenLayout.SettingsBarShownX, 560f, 0f);
         });
         screens.SettingsButton = Button(m_Scene, "Gear", content.Transform, -ScreenLayout.SafeHalfWidth + 55f, ScreenLayout.HudRowY, 110f, ScreenLayout.HudControlHeight, "=", GameColors.PanelLight, () => settings.InteractWithBar(), 60f);
         settings = owner.AddComponent<SettingsUIPanel>(s =>
@@ -302,7 +303,8 @@ public sealed class ScreenBuilder
         // Inside the drawing area of every segment (its lower half), not on its edge.
         var content = Node(m_Scene, "Hint", owner.Transform, 0f, 560f, 800f, 120f);
         Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
-        Text(m_Scene, "Text", content.Transform, 0f, 30f, 800f, 70f, "DRAW A LINE HERE", 52f, Color.White);
+        // Small enough to read whole beside the open settings bar.
+        Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
         screens.Tutorial = owner.AddComponent<TutorialPanel>(t => t.m_PanelGO = content);
     }
 

@@ -28,6 +28,17 @@ public static class ScreenLayout
     /// <summary>How far from the centre the HUD's corner controls sit, left or right (a 200-wide control ends at the safe edge).</summary>
     public const float HudSideX = SafeHalfWidth - 100f;
 
+    /// <summary>The settings bar's column, slid in under the menu button against the safe edge.</summary>
+    public const float SettingsBarWidth = 140f;
+
+    public const float SettingsBarShownX = -SafeHalfWidth + (SettingsBarWidth / 2f);
+
+    /// <summary>
+    /// The drawing hint's caption stays inside this half-width, clear of the open settings bar by a margin
+    /// a wider font than ours still fits in: both show between levels.
+    /// </summary>
+    public const float HintCaptionHalfWidth = -(SettingsBarShownX + (SettingsBarWidth / 2f)) - 30f;
+
     /// <summary>The corner controls' height: the top row's menu button ends above the ink row.</summary>
     public const float HudControlHeight = 90f;
 

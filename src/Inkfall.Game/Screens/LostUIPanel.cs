@@ -3,6 +3,7 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Screens;
 
@@ -19,6 +20,13 @@ public sealed class LostUIPanel : Component
 
     /// <summary>"7 OF 15 BALLS MADE IT" or, with no ball in, that none did.</summary>
     public UIText? m_ResultText;
+
+    /// <summary>A tip about what the lost segment holds: its gates, else its hazards, else its basket.</summary>
+    public UIText? m_TipText;
+
+    public const string GatesTip = "Aim your line at the gates!";
+    public const string HazardsTip = "Steer clear of the hazards!";
+    public const string BasketTip = "Aim your line at the basket!";
 
     private readonly StringBuilder m_StringBuilder = new(32);
     private PanelFade m_Fade = null!;
@@ -50,6 +58,7 @@ public sealed class LostUIPanel : Component
     private void OnLevelLost()
     {
         WriteResult();
+        WriteTip();
         m_Panel.SetActive(true);
         ShowPanel();
     }
@@ -84,5 +93,18 @@ public sealed class LostUIPanel : Component
         }
 
         m_ResultText.SetText(m_StringBuilder);
+    }
+
+    private void WriteTip()
+    {
+        if (m_TipText is null || m_Levels?.CurrentLevel?.CurrentSegment is not { } segment)
+        {
+            return;
+        }
+
+        // Broken walls are inactive but still the segment's hazards.
+        var hasHazards = segment.GameObject.GetComponentInChildren<Obstacle>(includeInactive: true) is not null
+            || segment.GameObject.GetComponentInChildren<Hole>(includeInactive: true) is not null;
+        m_TipText.Text = segment.m_Multipliers.Length > 0 ? GatesTip : hasHazards ? HazardsTip : BasketTip;
     }
 }

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Inkfall.Game.SceneSetup;
+using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Desktop.App;
@@ -72,6 +74,51 @@ public sealed class GameWindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // Both show between levels: the caption once ran under the opened bar, its first letter hidden.
+    [WindowFact]
+    public void TheDrawingHintsCaptionStaysClearOfTheSettingsBarsColumn()
+    {
+        using var content = new TinyContent();
+        var png = m_Folder.File("start.png");
+        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"), "--content", content.Dir, "--scene-script", "start", "--screenshot", png);
+        Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
+        Assert.Equal(0, game.ExitCode);
+
+        // The 540 x 960 window is half the virtual screen; the caption's rows, from the top.
+        const float half = 0.5f;
+        var barRight = (ScreenLayout.CentreX + ScreenLayout.SettingsBarShownX + (ScreenLayout.SettingsBarWidth / 2f)) * half;
+        var barLeft = barRight - (ScreenLayout.SettingsBarWidth * half);
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(BrightPixels(image, (int)barRight + 1, (int)(ScreenLayout.CentreX * half), 168, 202) > 50, "no caption in its rows");
+            Assert.Equal(0, BrightPixels(image, (int)barLeft, (int)barRight + 6, 168, 202));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The caption's white letters, not its dark outline or the panel behind it.
+    private static int BrightPixels(Image image, int fromX, int toX, int fromY, int toY)
+    {
+        var count = 0;
+        for (var y = fromY; y <= toY; y++)
+        {
+            for (var x = fromX; x <= toX; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 220 && c.G > 220 && c.B > 220)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     private void CloseAndExpectACleanExit(Action<X11Window> close)

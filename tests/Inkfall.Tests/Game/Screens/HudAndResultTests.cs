@@ -1,4 +1,7 @@
+using Inkfall.Game.Content;
 using Inkfall.Game.Headless;
+using Inkfall.Game.Pieces;
+using Inkfall.Game.Screens;
 
 namespace Inkfall.Tests.Game.Screens;
 
@@ -74,4 +77,37 @@ public sealed class HudAndResultTests : IDisposable
         m_Game.StepUntil("the lost panel", () => m_Game.Game.Screens.Lost.IsOpen, 60 * 3);
         Assert.Equal(line, m_Game.Game.Screens.Lost.m_ResultText!.Text);
     }
+
+    public static TheoryData<string, LevelDefinition, string> LostSegments => new()
+    {
+        // The gates tip wins over the hazards when a segment has both.
+        { "gates and a wall", Fixtures.TwoSegmentLevel(), LostUIPanel.GatesTip },
+        { "a breakable wall", FirstSegmentWith(new BreakablePiece.Definition { X = 3f, Y = -3f, Width = 2f, Height = 0.5f, Count = 3 }), LostUIPanel.HazardsTip },
+        { "a hole", FirstSegmentWith(new HolePiece.Definition { X = 2f, Y = -2f }), LostUIPanel.HazardsTip },
+        { "nothing but a wall", FirstSegmentWith(null, new WallDefinition { X = 2f, Y = -2f }), LostUIPanel.BasketTip },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostSegments))]
+    public void TheLostPanelsTipFitsWhatTheLostSegmentHolds(string holding, LevelDefinition level, string tip)
+    {
+        Play(level);
+        m_Game.Bus.InkFinished.Raise();
+        m_Game.StepUntil("the lost panel", () => m_Game.Game.Screens.Lost.IsOpen, 60 * 3);
+        var shown = m_Game.Game.Screens.Lost.m_TipText!.Text;
+        Assert.True(tip == shown, $"a segment holding {holding} shows \"{shown}\"");
+    }
+
+    /// <summary>A level whose first segment (goal 15, no gates) holds just <paramref name="obstacle"/> or <paramref name="wall"/>.</summary>
+    private static LevelDefinition FirstSegmentWith(PieceDefinition? obstacle, WallDefinition? wall = null) => Fixtures.Level(
+        "lost",
+        new SegmentDefinition
+        {
+            Goal = 15,
+            MaxScore = 500,
+            Obstacles = obstacle is null ? [] : [obstacle],
+            Walls = wall is null ? [] : [wall],
+            Basket = Fixtures.WideBasket,
+        },
+        Fixtures.LastSegment());
 }

@@ -5,7 +5,6 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
-using Raylib_cs;
 
 namespace Inkfall.Tests.Desktop.Editor;
 
@@ -26,21 +25,17 @@ public sealed class EditorPiecesWindowTests : IDisposable
     {
         using var pointer = FakePointer.Open();
         Assert.NotNull(pointer);
-        var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
-        Directory.CreateDirectory(shots);
+        var shots = EditorHand.ShotsFolder(m_Folder);
         var script = new FrameScript();
         EditorWindow? window = null;
         DesktopSession? desktop = null;
-        var origin = Vector2.Zero;
         LevelEditor E() => window!.Session!.Editor;
         SegmentDefinition Segment() => E().Level.Segments[0];
 
-        void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+        var hand = new EditorHand(pointer!, script);
+        void MoveTo(Vector2 p) => hand.MoveTo(p);
+        void Click(string name, Func<Vector2> where) => hand.Click(name, where);
         Vector2 At(Vector2 local) => E().View.SegmentToWindow(0, local);
-        void Click(string name, Func<Vector2> where) => script
-            .Do("point at " + name, () => MoveTo(where()))
-            .Do("press on " + name, () => pointer.Button(true))
-            .Do("release on " + name, () => pointer.Button(false));
         void Place(string kind, Vector2 at, int count)
         {
             Click("the palette's " + kind, () => E().Layout.Rows.First(r => r.Kind == RowKind.Button && r.Label == kind).Rect.Centre);
@@ -48,7 +43,7 @@ public sealed class EditorPiecesWindowTests : IDisposable
             script.WaitFor("a " + kind, () => Segment().Walls.Count + Segment().Obstacles.Count == count);
         }
 
-        script.Do("find the window", () => origin = Raylib.GetWindowPosition(), 5);
+        script.Do("find the window", hand.FindWindow, 5);
         Place("spinner", new Vector2(-2f, 1f), 1);
         Place("bumper", new Vector2(2f, 1.5f), 2);
         Place("conveyor", new Vector2(-2f, -3f), 3);

@@ -6,7 +6,6 @@ using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
-using Raylib_cs;
 
 namespace Inkfall.Tests.Desktop.Editor;
 
@@ -29,25 +28,21 @@ public sealed class EditorStackWindowTests : IDisposable
         using var keys = FakeKeyboard.Open();
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
-        var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
-        Directory.CreateDirectory(shots);
+        var shots = EditorHand.ShotsFolder(m_Folder);
         var path = m_Folder.File("19.json");
         EditorLevels.WriteTo(path, EditorLevels.MovingParts);
         var script = new FrameScript();
         EditorWindow? window = null;
         DesktopSession? desktop = null;
-        var origin = Vector2.Zero;
         LevelEditor E() => window!.Session!.Editor;
         SawPiece.Definition Saw() => (SawPiece.Definition)E().Level.Segments[1].Obstacles[0];
 
-        void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+        var hand = new EditorHand(pointer!, script);
+        void MoveTo(Vector2 p) => hand.MoveTo(p);
+        void Click(string name, Func<Vector2> where) => hand.Click(name, where);
         void Press(string name, ulong key) => script.Do("press " + name, () => keys.Key(key, true), 1).Do("release " + name, () => keys.Key(key, false));
-        void Click(string name, Func<Vector2> where) => script
-            .Do("point at " + name, () => MoveTo(where()))
-            .Do("press on " + name, () => pointer.Button(true))
-            .Do("release on " + name, () => pointer.Button(false));
 
-        script.Do("find the window", () => origin = Raylib.GetWindowPosition(), 5);
+        script.Do("find the window", hand.FindWindow, 5);
         Click("the level's middle", () => E().Layout.View.Centre);
         Press("Home", FakeKeyboard.Home);
         script.WaitFor("the whole stack in view", () => E().View.HalfHeight == 27f);

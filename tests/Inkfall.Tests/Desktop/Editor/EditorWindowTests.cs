@@ -6,7 +6,6 @@ using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
-using Raylib_cs;
 
 namespace Inkfall.Tests.Desktop.Editor;
 
@@ -33,7 +32,7 @@ public sealed class EditorWindowTests : IDisposable
 
     private string Levels => Path.Combine(Content, "levels");
 
-    private string Shots => Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
+    private string Shots => EditorHand.ShotsFolder(m_Folder);
 
     public void Dispose() => m_Folder.Dispose();
 
@@ -44,24 +43,19 @@ public sealed class EditorWindowTests : IDisposable
         using var keys = FakeKeyboard.Open();
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
-        Directory.CreateDirectory(Shots);
         var path = Path.Combine(Levels, "02-made-here.json");
         var script = new FrameScript();
         EditorWindow? window = null;
         DesktopSession? desktop = null;
-        var origin = Vector2.Zero;
         LevelEditor E() => window!.Session!.Editor;
         EditorSession S() => window!.Session!;
 
-        void MoveTo(Vector2 p) => pointer.MoveTo((int)(origin.X + p.X), (int)(origin.Y + p.Y));
+        var hand = new EditorHand(pointer!, script);
+        void MoveTo(Vector2 p) => hand.MoveTo(p);
+        void Click(string name, Func<Vector2> where) => hand.Click(name, where);
         Vector2 At(Vector2 local) => E().View.SegmentToWindow(0, local);
         Vector2 Row(Func<PanelRow, bool> which) => E().Layout.Rows.First(which).Rect.Centre;
 
-        // A click as a hand makes it: there, press, a frame or two, release.
-        void Click(string name, Func<Vector2> where) => script
-            .Do("point at " + name, () => MoveTo(where()))
-            .Do("press on " + name, () => pointer.Button(true))
-            .Do("release on " + name, () => pointer.Button(false));
         void Drag(string name, Func<Vector2> from, Func<Vector2> to, int steps = 6)
         {
             script.Do("point at " + name, () => MoveTo(from())).Do("press on " + name, () => pointer.Button(true));
@@ -78,7 +72,7 @@ public sealed class EditorWindowTests : IDisposable
         void Press(string name, ulong key) => script.Do("press " + name, () => keys.Key(key, true), 1).Do("release " + name, () => keys.Key(key, false));
         void Shot(string file) => script.Do("screenshot " + file, () => desktop!.RequestScreenshot(Path.Combine(Shots, file)));
 
-        script.Do("find the window", () => origin = Raylib.GetWindowPosition(), 5);
+        script.Do("find the window", hand.FindWindow, 5);
 
         Tool("basket");
         Click("the floor", () => At(new Vector2(0.5f, -8f)));

@@ -56,7 +56,7 @@ public sealed class GoalCelebration : Component
         }
 
         var last = m_ScoreSegmentManager.IsLastSegment;
-        var goal = last ? m_ScoreSegmentManager.m_MaxScore + 1 : m_ScoreSegmentManager.BallsToComplete;
+        var goal = last ? m_ScoreSegmentManager.BonusCount : m_ScoreSegmentManager.BallsToComplete;
         var reached = m_CountBefore < goal && count >= goal;
         m_CountBefore = count;
         if (reached)

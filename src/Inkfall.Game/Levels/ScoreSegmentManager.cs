@@ -35,6 +35,9 @@ public sealed class ScoreSegmentManager : Component
 
     public bool HasReachedMaxScore => m_HasReachedMaxScore;
 
+    /// <summary>The count at which the bonus starts: one past the max score.</summary>
+    public int BonusCount => m_MaxScore + 1;
+
     protected override void Awake() => m_BallsInBasketText.GameObject.SetActive(false);
 
     protected override void OnEnable() => m_Segment.BallOnBasket.Subscribe(OnBallOnBasket);
@@ -86,7 +89,7 @@ public sealed class ScoreSegmentManager : Component
     private void OnBallOnBasket()
     {
         UpdateGauge();
-        if (!m_HasReachedMaxScore && m_Segment.BallsInBasket > m_MaxScore)
+        if (!m_HasReachedMaxScore && m_Segment.BallsInBasket >= BonusCount)
         {
             ReachMaxScore();
         }

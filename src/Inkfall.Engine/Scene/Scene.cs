@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<SceneObject> m_Compactions = new(16);
     private bool m_UpdatesDirty;
     private bool m_LateUpdatesDirty;
+    private bool m_Unloading;
 
     private PhysicsWorld3D? m_Physics3D;
 
@@ -250,7 +251,10 @@ public sealed class Scene
             }
         }
 
+        // Every object goes: the list is emptied once at the end instead of searched for each of them.
+        m_Unloading = true;
         RunDestroys();
+        m_Objects.Clear();
         Routines.Clear();
         Physics2D.Dispose();
         IsLoaded = false;
@@ -279,7 +283,23 @@ public sealed class Scene
         obj.Transform.SetParent(null);
         obj.MarkDestroyed();
         obj.Transform.DetachChildrenList();
-        m_Objects.Remove(obj);
+        if (!m_Unloading)
+        {
+            RemoveObject(obj);
+        }
+    }
+
+    // What is destroyed in play is mostly young (effects, a level's pieces): look from the newest end.
+    private void RemoveObject(SceneObject obj)
+    {
+        for (var i = m_Objects.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(m_Objects[i], obj))
+            {
+                m_Objects.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private static void Compact(List<Component?> list, ref bool dirty, Action<Component, int> setSlot)

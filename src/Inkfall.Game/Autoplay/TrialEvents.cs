@@ -4,14 +4,13 @@ using Inkfall.Game.Headless;
 namespace Inkfall.Game.Autoplay;
 
 /// <summary>
-/// The outcome events a trial waits for, counted from the harness's record. Each look reads only the raises
-/// recorded since the last one: a trial looks every frame, and its record grows with every ball.
+/// The outcome events a trial waits for, counted from the harness's record. Each look counts the raises
+/// recorded since the last one and empties the record: a trial looks every frame, and a ball raises several.
 /// </summary>
 internal sealed class TrialEvents
 {
     private readonly BusRecorder m_Recorder;
     private readonly EventsManager m_Bus;
-    private int m_Seen;
 
     public TrialEvents(BusRecorder recorder, EventsManager bus)
     {
@@ -28,9 +27,9 @@ internal sealed class TrialEvents
     public void CatchUp()
     {
         var raises = m_Recorder.Raises;
-        for (; m_Seen < raises.Count; m_Seen++)
+        for (var i = 0; i < raises.Count; i++)
         {
-            var raised = raises[m_Seen].Event;
+            var raised = raises[i].Event;
             if (raised == m_Bus.LevelWon)
             {
                 LevelsWon++;
@@ -44,5 +43,7 @@ internal sealed class TrialEvents
                 SegmentsStarted++;
             }
         }
+
+        m_Recorder.Clear();
     }
 }

@@ -29,6 +29,9 @@ public sealed class AutoPlayer
     /// <summary>Where results are kept between runs (levels and tuning read from files only); none by default.</summary>
     public PlanCache? Cache { get; init; }
 
+    /// <summary>False plays a segment's plan again in each of its trials instead of continuing copies of one run.</summary>
+    internal bool ForkSegments { get; init; } = true;
+
     /// <summary>
     /// Starts the search for <paramref name="level"/>. Searches run in the order asked for unless
     /// <paramref name="urgency"/> says otherwise: a lower value goes before a higher one.
@@ -46,7 +49,7 @@ public sealed class AutoPlayer
 
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
         var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
-        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress);
+        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress, ForkSegments);
         search.Start();
         return kept is null ? search.Report : Keep(Cache!, kept, search.Report);
     }

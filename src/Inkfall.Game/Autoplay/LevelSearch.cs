@@ -1,3 +1,4 @@
+using Inkfall.Engine.Snapshots;
 using Inkfall.Game.Content;
 
 namespace Inkfall.Game.Autoplay;
@@ -7,6 +8,11 @@ namespace Inkfall.Game.Autoplay;
 /// trial that finishes last picks the segment's best (in candidate order, so the pick never depends on which trial
 /// ran first) and queues the next segment's candidates.
 /// </summary>
+/// <remarks>
+/// Every candidate of a segment begins where the plan so far leaves the game. Instead of playing the plan again in
+/// each trial, the best run of the segment before is frozen where its next segment starts and each candidate
+/// continues a copy of it: the same state, so the same outcome, for a fraction of the work.
+/// </remarks>
 internal sealed class LevelSearch
 {
     private readonly GameConfig m_Config;
@@ -17,6 +23,13 @@ internal sealed class LevelSearch
     private readonly SearchProgress? m_Progress;
     private readonly TaskCompletionSource<LevelReport> m_Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<StrokeCandidate> m_Plan;
+    private readonly bool m_Fork;
+    private readonly Lazy<SharedObjects> m_Sharing;
+    private readonly Lock m_NextLock = new();
+    private Snapshot<TrialRun>? m_Start;
+    private Snapshot<TrialRun>? m_Next;
+    private int m_NextCandidate = -1;
+    private int m_NextBasket;
     private IReadOnlyList<StrokeCandidate> m_Candidates = [];
     private TrialOutcome[] m_Outcomes = [];
     private int m_Pending;
@@ -28,8 +41,11 @@ internal sealed class LevelSearch
     private TrialOutcome? m_Best;
     private Exception? m_Failure;
 
-    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null)
+    /// <summary>A search; with <paramref name="fork"/> false every trial plays the plan again (what forking must match).</summary>
+    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null, bool fork = true)
     {
+        m_Fork = fork;
+        m_Sharing = new Lazy<SharedObjects>(() => new SharedObjects([typeof(LevelSearch).Assembly], config, level));
         m_Progress = progress;
         m_Config = config;
         m_Level = level;
@@ -72,7 +88,13 @@ internal sealed class LevelSearch
         try
         {
             var strokes = new List<StrokeCandidate>(m_Plan) { m_Candidates[candidate] };
-            m_Outcomes[candidate] = LevelTrial.Run(m_Config, m_Level, strokes, m_Seed);
+            var run = m_Start?.Fork() ?? LevelTrial.Start(m_Config, m_Level, m_Seed);
+            var outcome = LevelTrial.Play(run, m_Level, strokes);
+            m_Outcomes[candidate] = outcome;
+            if (!(m_Fork && outcome.Completed && !outcome.LevelWon && Offer(candidate, outcome.Basket, run)))
+            {
+                run.Game.Dispose();
+            }
         }
         catch (Exception e)
         {
@@ -127,6 +149,11 @@ internal sealed class LevelSearch
 
         m_Plan.Add(m_Candidates[bestIndex]);
         m_Best = bestHere;
+
+        // The kept run is the pick by the same rule; were it not, the next trials play the whole plan instead.
+        m_Start = m_NextCandidate == bestIndex ? m_Next : null;
+        m_Next = null;
+        m_NextCandidate = -1;
         if (Segment == m_Level.Segments.Count)
         {
             m_Done.SetResult(MakeReport(bestHere, true));
@@ -134,6 +161,24 @@ internal sealed class LevelSearch
         }
 
         QueueSegment();
+    }
+
+    // Keeps the run that completed the segment best so far (most balls, then the earlier candidate), frozen where the
+    // next segment starts; the run it displaces is dropped, not disposed, as it belongs to another thread's host.
+    private bool Offer(int candidate, int basket, TrialRun run)
+    {
+        lock (m_NextLock)
+        {
+            if (m_Next is not null && (basket < m_NextBasket || (basket == m_NextBasket && candidate > m_NextCandidate)))
+            {
+                return false;
+            }
+
+            m_Next = new Snapshot<TrialRun>(run, m_Sharing.Value);
+            m_NextCandidate = candidate;
+            m_NextBasket = basket;
+            return true;
+        }
     }
 
     private LevelReport MakeReport(TrialOutcome best, bool winnable)

@@ -17,12 +17,33 @@ public static class LevelTrial
 
     public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes, int seed)
     {
-        using var game = new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] });
-        var baskets = new List<int>(level.Segments.Count);
-        var events = new TrialEvents(game.Recorder, game.Bus);
-        var escaped = 0;
+        var run = Start(config, level, seed);
+        try
+        {
+            return Play(run, level, strokes);
+        }
+        finally
+        {
+            run.Game.Dispose();
+        }
+    }
+
+    /// <summary>A new game of <paramref name="level"/> alone, at its first segment, on the calling thread.</summary>
+    internal static TrialRun Start(GameConfig config, LevelDefinition level, int seed) =>
+        new(new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] }));
+
+    /// <summary>
+    /// Plays <paramref name="strokes"/> (one a segment, from the first) on from the segment <paramref name="run"/>
+    /// stands at, deciding the last of them. A run whose decided segment was completed, not the level's last,
+    /// stands at the start of the next segment afterwards.
+    /// </summary>
+    internal static TrialOutcome Play(TrialRun run, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes)
+    {
+        var game = run.Game;
+        var events = run.Events;
+        var baskets = run.Baskets;
         var decided = strokes.Count - 1;
-        for (var s = 0; s < strokes.Count; s++)
+        for (var s = run.Segment; s < strokes.Count; s++)
         {
             var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
             var ink = game.Game.Ink.BallsRemaining;
@@ -41,17 +62,18 @@ public static class LevelTrial
                 },
                 points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
-            escaped += CountEscaped(game);
+            run.Escaped += CountEscaped(game);
+            var escaped = run.Escaped;
             if (balls.IsFull)
             {
-                return new TrialOutcome { Segment = s, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
+                return new TrialOutcome { Segment = s, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
             }
 
             var won = events.LevelsWon > 0;
             var moved = events.SegmentsStarted > startedBefore;
             if (!ended || events.LevelsLost > 0 || (!won && !moved))
             {
-                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }
 
             if (last)
@@ -62,7 +84,7 @@ public static class LevelTrial
                     Completed = s == decided,
                     LevelWon = true,
                     FinalScore = segment.BallsInBasket,
-                    Baskets = baskets,
+                    Baskets = baskets.ToArray(),
                     EscapedBalls = escaped,
                     Frames = game.Host.Time.FrameCount,
                     PeakLiveBalls = game.Game.Balls.PeakLiveCount,
@@ -71,11 +93,11 @@ public static class LevelTrial
 
             if (s == decided)
             {
-                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
             }
         }
 
-        return new TrialOutcome { Segment = decided, Baskets = baskets, EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+        return new TrialOutcome { Segment = decided, Baskets = baskets.ToArray(), EscapedBalls = run.Escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
     }
 
     private static int CountEscaped(GameHarness game)

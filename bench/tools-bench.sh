@@ -5,7 +5,10 @@
 # the summary, whose end tells frames, play time and the real-time factor; level-frames adds up the frames
 # its level lines report, for builds whose summary does not).
 #
-#   bench/tools-bench.sh [-n RUNS] [-l LEVELS] [-c CONTENT] BUILD_DIR [OTHER_BUILD_DIR]
+#   bench/tools-bench.sh [-n RUNS] [-l LEVELS] [-c CONTENT] [-q] BUILD_DIR [OTHER_BUILD_DIR]
+#
+# -q runs check-levels --quick on builds that have it (one search a level, no replays: the checks builds before
+# the difficulty figures made) and plain check-levels on older ones, so old and new do the same work.
 #
 # BUILD_DIR holds an `inkfall` executable (src/Inkfall.Desktop/bin/Release/net10.0). autoplay runs three ways:
 # `cold` on an empty plan cache, `warm` on the plans the cold run kept, and `plain` for a build without
@@ -15,16 +18,18 @@ set -euo pipefail
 runs=3
 levels=50
 content=content
-while getopts "n:l:c:" opt; do
+quick=0
+while getopts "n:l:c:q" opt; do
   case $opt in
     n) runs=$OPTARG ;;
     l) levels=$OPTARG ;;
     c) content=$OPTARG ;;
+    q) quick=1 ;;
     *) exit 2 ;;
   esac
 done
 shift $((OPTIND - 1))
-[ $# -ge 1 ] || { echo "usage: $0 [-n RUNS] [-l LEVELS] [-c CONTENT] BUILD_DIR [OTHER_BUILD_DIR]" >&2; exit 2; }
+[ $# -ge 1 ] || { echo "usage: $0 [-n RUNS] [-l LEVELS] [-c CONTENT] [-q] BUILD_DIR [OTHER_BUILD_DIR]" >&2; exit 2; }
 
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
@@ -44,12 +49,17 @@ timed() { # label build-name command...
 }
 
 has_cache() { "$1/inkfall" autoplay --help 2>/dev/null | grep -q -- --plan-cache; }
+has_quick() { "$1/inkfall" check-levels --help 2>/dev/null | grep -q -- --quick; }
 
 for i in $(seq 1 "$runs"); do
   n=0
   for build in "$@"; do
     n=$((n + 1))
-    timed check-levels "b$n" "$build/inkfall" check-levels --content "$content"
+    if [ "$quick" = 1 ] && has_quick "$build"; then
+      timed check-quick "b$n" "$build/inkfall" check-levels --quick --content "$content"
+    else
+      timed check-levels "b$n" "$build/inkfall" check-levels --content "$content"
+    fi
   done
 done
 

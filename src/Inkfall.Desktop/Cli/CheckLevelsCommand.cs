@@ -19,12 +19,13 @@ public static class CheckLevelsCommand
         var jobs = JobsOption.Create();
         var plot = new Option<string>("--plot") { Description = "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, context.Content, context.Seed, context.Verbose };
-        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict)));
+        var quick = new Option<bool>("--quick") { Description = "One search a level, no replays on other seeds: whether each level can be won, its layout warnings, and one seed's difficulty" };
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, context.Content, context.Seed, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick)));
         return command;
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -43,7 +44,7 @@ public static class CheckLevelsCommand
 
         // Every level is queued at once (those with most segments, the longest chains of searches, first); the
         // layouts are compared while the trials run.
-        var measuring = new DifficultyMeter(player).Measure(content.Levels);
+        var measuring = new DifficultyMeter(player) { Quick = quick }.Measure(content.Levels);
         var copies = NearCopies.Find(content.Levels);
 
         output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s   peak");

@@ -23,6 +23,9 @@ public sealed class DifficultyMeter
         m_Player = player;
     }
 
+    /// <summary>One search a level and no replays: whether levels can be won, without the figures other seeds give.</summary>
+    public bool Quick { get; init; }
+
     /// <summary>True when any piece of the level moves by itself.</summary>
     public static bool HasMovingParts(LevelDefinition level) =>
         level.Segments.Any(s => s.Walls.Concat<Pieces.PieceDefinition>(s.Gates).Concat(s.Obstacles).Any(p => p.Kind.Moves(p)));
@@ -43,15 +46,16 @@ public sealed class DifficultyMeter
         var searches = new List<Task<LevelReport>> { m_Player.Search(level, seed, urgency) };
         if (moves)
         {
-            for (var i = 1; i < SearchSeeds; i++)
+            for (var i = 1; i < (Quick ? 1 : SearchSeeds); i++)
                 searches.Add(m_Player.Search(level, seed + (i * 1009), urgency));
         }
 
         var first = await searches[0].ConfigureAwait(false);
         var replays = new List<Task<TrialOutcome>>();
-        if (moves && first.Winnable)
+        var planSeeds = moves && !Quick ? PlanSeeds : 0;
+        if (first.Winnable)
         {
-            for (var i = 1; i <= PlanSeeds; i++)
+            for (var i = 1; i <= planSeeds; i++)
                 replays.Add(m_Player.Replay(level, first.Plan, seed + (i * 7919), urgency));
         }
 
@@ -72,7 +76,7 @@ public sealed class DifficultyMeter
             Moves = moves,
             WinShares = shares,
             PlanWins = wins,
-            PlanSeeds = moves ? PlanSeeds : 0,
+            PlanSeeds = planSeeds,
         };
     }
 }

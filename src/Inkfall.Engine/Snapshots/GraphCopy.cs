@@ -24,9 +24,6 @@ internal sealed class GraphCopy
         m_Shared = shared;
     }
 
-    /// <summary>Objects copied so far.</summary>
-    public int Count => m_Copies.Count;
-
     /// <summary>Copies the graph under <paramref name="root"/>.</summary>
     public T Copy<T>(T root)
         where T : class

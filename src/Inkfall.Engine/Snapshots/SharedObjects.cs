@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Inkfall.Engine.Snapshots;
@@ -10,10 +9,6 @@ namespace Inkfall.Engine.Snapshots;
 /// </summary>
 public sealed class SharedObjects
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
-    private static readonly ConcurrentDictionary<Assembly, FieldInfo[]> s_StaticFields = new();
-
     private readonly HashSet<object> m_Objects = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
@@ -103,7 +98,7 @@ public sealed class SharedObjects
     {
         foreach (var assembly in assemblies)
         {
-            foreach (var field in s_StaticFields.GetOrAdd(assembly, FindStaticFields))
+            foreach (var field in StaticFields.Shared(assembly))
             {
                 AddGraph(field.GetValue(null));
             }
@@ -129,27 +124,5 @@ public sealed class SharedObjects
         {
             PushFields(pending, field.GetValue(value)!, CopyPlan.For(field.FieldType));
         }
-    }
-
-    private static FieldInfo[] FindStaticFields(Assembly assembly)
-    {
-        var fields = new List<FieldInfo>();
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
-            foreach (var field in type.GetFields(Statics))
-            {
-                if (!field.FieldType.IsValueType && !field.IsLiteral && field.GetCustomAttribute<ThreadStaticAttribute>() is null)
-                {
-                    fields.Add(field);
-                }
-            }
-        }
-
-        return [.. fields];
     }
 }

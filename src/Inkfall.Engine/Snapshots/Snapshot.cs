@@ -16,10 +16,6 @@ namespace Inkfall.Engine.Snapshots;
 public sealed class Snapshot<T>
     where T : class
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, FieldInfo[]> s_ThreadStatics = new();
-
     private readonly T m_Root;
     private readonly SharedObjects m_Shared;
     private readonly (FieldInfo Field, object Value)[] m_ThreadStatics;
@@ -35,7 +31,7 @@ public sealed class Snapshot<T>
         var threadStatics = new List<(FieldInfo, object)>();
         foreach (var assembly in shared.Assemblies)
         {
-            foreach (var field in ThreadStatics(assembly))
+            foreach (var field in StaticFields.PerThread(assembly))
             {
                 if (field.GetValue(null) is { } value)
                 {
@@ -50,10 +46,7 @@ public sealed class Snapshot<T>
     }
 
     /// <summary>A copy of the frozen state that the calling thread goes on with.</summary>
-    public T Fork() => Fork(out _);
-
-    /// <summary>A copy of the frozen state that the calling thread goes on with; <paramref name="objects"/> tells how many objects it took.</summary>
-    public T Fork(out int objects)
+    public T Fork()
     {
         var copy = new GraphCopy(m_Shared);
         var root = copy.Copy(m_Root);
@@ -65,28 +58,6 @@ public sealed class Snapshot<T>
             }
         }
 
-        objects = copy.Count;
         return root;
-    }
-
-    private static FieldInfo[] ThreadStatics(Assembly assembly) => s_ThreadStatics.GetOrAdd(assembly, static a => [.. FindThreadStatics(a)]);
-
-    private static IEnumerable<FieldInfo> FindThreadStatics(Assembly assembly)
-    {
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
-            foreach (var field in type.GetFields(Statics))
-            {
-                if (!field.FieldType.IsValueType && field.GetCustomAttribute<ThreadStaticAttribute>() is not null)
-                {
-                    yield return field;
-                }
-            }
-        }
     }
 }

@@ -1,4 +1,4 @@
-using Inkfall.Game.Editor;
+using Inkfall.Tools.Editor;
 using Raylib_cs;
 
 namespace Inkfall.Desktop.Editor;

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
-using Inkfall.Game.Autoplay;
 using Inkfall.Game.Content;
-using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Editor;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

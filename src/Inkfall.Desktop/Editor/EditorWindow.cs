@@ -1,10 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Inkfall.Desktop.App;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Rendering;
-using Inkfall.Game.Editor;
+using Inkfall.Tools.Editor;
 using Raylib_cs;
-using System.Diagnostics.CodeAnalysis;
 
 namespace Inkfall.Desktop.Editor;
 

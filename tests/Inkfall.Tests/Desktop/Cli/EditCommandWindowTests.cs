@@ -1,5 +1,5 @@
-using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
+using Inkfall.Tests.Tools.Editor;
 using Raylib_cs;
 
 namespace Inkfall.Tests.Desktop.Cli;

@@ -45,7 +45,7 @@ internal sealed class LevelSearch
     public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null, bool fork = true)
     {
         m_Fork = fork;
-        m_Sharing = new Lazy<SharedObjects>(() => new SharedObjects([typeof(LevelSearch).Assembly], config, level));
+        m_Sharing = new Lazy<SharedObjects>(() => new SharedObjects([typeof(LevelSearch).Assembly, typeof(GameConfig).Assembly], config, level));
         m_Progress = progress;
         m_Config = config;
         m_Level = level;

@@ -24,6 +24,7 @@ public sealed class PlanCache
         RuntimeInformation.OSDescription,
         RuntimeInformation.ProcessArchitecture,
         typeof(PlanCache).Module.ModuleVersionId,
+        typeof(GameConfig).Module.ModuleVersionId,
         typeof(Engine.Scene.EngineHost).Module.ModuleVersionId,
         Assembly.Load("Aether.Physics2D").ManifestModule.ModuleVersionId));
 

@@ -15,7 +15,7 @@ public static class LevelTrial
     // After the ink is spent: balls fall (a few seconds), the check waits 2 s, the scroll takes 2 s.
     private const int SettleFrames = 60 * 20;
 
-    public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes, int seed)
+    public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<IStroke> strokes, int seed)
     {
         var run = Start(config, level, seed);
         try
@@ -35,9 +35,11 @@ public static class LevelTrial
     /// <summary>
     /// Plays <paramref name="strokes"/> (one a segment, from the first) on from the segment <paramref name="run"/>
     /// stands at, deciding the last of them. A run whose decided segment was completed, not the level's last,
-    /// stands at the start of the next segment afterwards.
+    /// stands at the start of the next segment afterwards. With <paramref name="stopAt"/> (at least the decided
+    /// segment's goal, or 1 on the last), the trial ends as soon as that segment's basket holds that many: the segment
+    /// is won by then (a basket's count never falls), and the outcome says its count was <see cref="TrialOutcome.Stopped"/>.
     /// </summary>
-    internal static TrialOutcome Play(TrialRun run, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes)
+    internal static TrialOutcome Play(TrialRun run, LevelDefinition level, IReadOnlyList<IStroke> strokes, int stopAt = 0)
     {
         var game = run.Game;
         var events = run.Events;
@@ -46,34 +48,60 @@ public static class LevelTrial
         for (var s = run.Segment; s < strokes.Count; s++)
         {
             var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
+            run.Fates.Begin(segment);
             var ink = game.Game.Ink.BallsRemaining;
             var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
+            var wait = (int)MathF.Round(strokes[s].Delay * 60f);
+            for (var i = 0; i < wait; i++)
+            {
+                game.Touches.Enqueue();
+            }
+
             game.DrawWorld(points);
             events.CatchUp();
             var startedBefore = events.SegmentsStarted;
             var last = s == level.Segments.Count - 1;
             // A level that meets the live-ball ceiling fails the check whatever happens next: stop there.
             var balls = game.Game.Balls;
+            var stop = s == decided && stopAt > 0 ? stopAt : int.MaxValue;
             var ended = game.TryStepUntil(
                 () =>
                 {
                     events.CatchUp();
-                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull;
+                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull || segment.BallsInBasket >= stop;
                 },
-                points.Count + SettleFrames);
+                wait + points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             run.Escaped += CountEscaped(game);
             var escaped = run.Escaped;
+            var fates = run.Fates.Current;
             if (balls.IsFull)
             {
-                return new TrialOutcome { Segment = s, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
+                return new TrialOutcome { Segment = s, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true, Fates = fates };
+            }
+
+            if (segment.BallsInBasket >= stop && events.LevelsLost == 0)
+            {
+                return new TrialOutcome
+                {
+                    Segment = s,
+                    Completed = true,
+                    LevelWon = last,
+                    Stopped = true,
+                    FinalScore = last ? segment.BallsInBasket : 0,
+                    Baskets = baskets.ToArray(),
+                    EscapedBalls = escaped,
+                    Frames = game.Host.Time.FrameCount,
+                    PeakLiveBalls = balls.PeakLiveCount,
+                    Fates = fates,
+                };
             }
 
             var won = events.LevelsWon > 0;
             var moved = events.SegmentsStarted > startedBefore;
             if (!ended || events.LevelsLost > 0 || (!won && !moved))
             {
-                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount, Fates = fates };
             }
 
             if (last)
@@ -88,12 +116,13 @@ public static class LevelTrial
                     EscapedBalls = escaped,
                     Frames = game.Host.Time.FrameCount,
                     PeakLiveBalls = game.Game.Balls.PeakLiveCount,
+                    Fates = fates,
                 };
             }
 
             if (s == decided)
             {
-                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount, Fates = fates };
             }
         }
 
@@ -105,6 +134,12 @@ public static class LevelTrial
         var count = 0;
         foreach (var ball in game.Game.Balls.LiveBalls)
         {
+            // A ball a hazard destroyed falls with its shape off until it goes back to the pool: not through a wall.
+            if (!ball.m_CircleCollider.Enabled)
+            {
+                continue;
+            }
+
             var p = ball.Transform.Position;
             if (p.Y < -LevelBuilder.HalfHeight - 0.5f || MathF.Abs(p.X) > LevelBuilder.HalfWidth + 0.2f)
             {

@@ -40,6 +40,7 @@ internal static class PlanFile
                 json.WriteNumber("startY", stroke.StartY);
                 json.WriteNumber("rowStep", stroke.RowStep);
                 json.WriteNumber("wave", stroke.Wave);
+                json.WriteNumber("delay", stroke.Delay);
                 json.WriteEndObject();
             }
 
@@ -68,7 +69,10 @@ internal static class PlanFile
                 stroke.GetProperty("toX").GetSingle(),
                 stroke.GetProperty("startY").GetSingle(),
                 stroke.GetProperty("rowStep").GetSingle(),
-                stroke.GetProperty("wave").GetSingle()));
+                stroke.GetProperty("wave").GetSingle())
+            {
+                Delay = stroke.TryGetProperty("delay", out var delay) ? delay.GetSingle() : 0f,
+            });
         }
 
         return new LevelReport

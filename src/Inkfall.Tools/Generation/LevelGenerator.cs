@@ -1,6 +1,7 @@
 using System.Globalization;
 using Inkfall.Game.Content;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tools.Generation;
 
@@ -13,12 +14,12 @@ namespace Inkfall.Tools.Generation;
 /// </summary>
 public sealed class LevelGenerator
 {
-    private readonly DifficultyMeter m_Meter;
+    private readonly LevelMeasure m_Measure;
     private readonly IReadOnlyList<(SegmentName Name, LayoutPrint Print)> m_Shipped;
 
-    public LevelGenerator(AutoPlayer player, IReadOnlyList<LevelDefinition> shipped)
+    public LevelGenerator(AutoPlayer player, IReadOnlyList<LevelDefinition> shipped, MeasureSettings? settings = null)
     {
-        m_Meter = new DifficultyMeter(player);
+        m_Measure = new LevelMeasure(player, settings);
         m_Shipped = NearCopies.Prints(shipped);
     }
 
@@ -66,12 +67,12 @@ public sealed class LevelGenerator
                             closest = c;
                     }
 
-                    var difficulty = candidate.Difficulty!;
+                    var measured = candidate.Measurement!;
                     var comment = string.Create(
                         CultureInfo.InvariantCulture,
-                        $"Drafted by generate-levels (seed {seed}, draft {index}): win share {difficulty.WinShare:F2} (hardness {1 - difficulty.WinShare:F2}), best final score {difficulty.Report.BestFinalScore}{(difficulty.PlanSeeds > 0 ? $", best plan wins {difficulty.PlanWins}/{difficulty.PlanSeeds} seeds" : "")}.\nClosest shipped segment: {closest.Name}, similarity {closest.Score:F2}. A draft for a designer, not a shipped level.");
+                        $"Drafted by generate-levels (seed {seed}, draft {index}): naive win share {measured.NaiveShare:F2} (hardness {1 - measured.NaiveShare:F2}), best final score {measured.BestFinal}, narrowest window {measured.NarrowestWindow:0.00}{(measured.PlanSeeds > 0 ? $", best plan wins {measured.PlanWins}/{measured.PlanSeeds} seeds" : "")}.\nClosest shipped segment: {closest.Name}, similarity {closest.Score:F2}. A draft for a designer, not a shipped level.");
                     var text = Commented(comment, LevelWriter.Write(candidate.Level with { Name = Name(seed, kept.Count + 1) }));
-                    kept.Add(new GeneratedLevel(fileName, text, difficulty, closest.Name, closest.Score));
+                    kept.Add(new GeneratedLevel(fileName, text, measured, closest.Name, closest.Score));
                     for (var s = 0; s < candidate.Level.Segments.Count; s++)
                         keptPrints.Add((new SegmentName(fileName, s + 1), LayoutPrint.Of(candidate.Level.Segments[s])));
                     if (kept.Count == count)
@@ -96,12 +97,12 @@ public sealed class LevelGenerator
     // The reason a measured draft is not kept, or null.
     private string? Judge(Candidate candidate, float minHardness, float maxHardness, List<(SegmentName Name, LayoutPrint Print)> kept)
     {
-        var d = candidate.Difficulty!;
-        if (!d.Report.Winnable)
-            return "not winnable";
-        if (d.Report.EscapedBalls > 0)
-            return $"{d.Report.EscapedBalls} ball(s) escaped the walls";
-        var hardness = 1f - d.WinShare;
+        var d = candidate.Measurement!;
+        if (LevelRules.Failure(d.Report) is { } failure)
+            return failure;
+        if (LevelRules.Warnings(LevelRules.LosableFrom, candidate.Level!.Source, d) is [var warning, ..])
+            return warning.Text[(candidate.Level.Source.Length + 2)..];
+        var hardness = 1f - d.NaiveShare;
         if (hardness < minHardness || hardness > maxHardness)
             return string.Create(CultureInfo.InvariantCulture, $"hardness {hardness:F2} outside {minHardness:F2}..{maxHardness:F2}");
         foreach (var segment in candidate.Level!.Segments)
@@ -129,8 +130,8 @@ public sealed class LevelGenerator
             return new Candidate(null, null, "refused by the loader: " + loaded.ErrorLines[0][(path.Length + 2)..]);
 
         var level = loaded.Level! with { Source = LevelDrafter.FileName(seed, index) };
-        return new Candidate(level, await m_Meter.Measure(level).ConfigureAwait(false), null);
+        return new Candidate(level, await m_Measure.Measure(level).ConfigureAwait(false), null);
     }
 
-    private sealed record Candidate(LevelDefinition? Level, LevelDifficulty? Difficulty, string? Refusal);
+    private sealed record Candidate(LevelDefinition? Level, LevelMeasurement? Measurement, string? Refusal);
 }

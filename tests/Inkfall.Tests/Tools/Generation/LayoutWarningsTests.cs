@@ -1,5 +1,6 @@
 using Inkfall.Game.Content;
 using Inkfall.Tools.Generation;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tests.Tools.Generation;
 

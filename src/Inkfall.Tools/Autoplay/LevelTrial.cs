@@ -129,7 +129,8 @@ public static class LevelTrial
         return new TrialOutcome { Segment = decided, Baskets = baskets.ToArray(), EscapedBalls = run.Escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
     }
 
-    private static int CountEscaped(GameHarness game)
+    /// <summary>Live balls outside the segment's frame: through a wall, not on their way back to the pool.</summary>
+    internal static int CountEscaped(GameHarness game)
     {
         var count = 0;
         foreach (var ball in game.Game.Balls.LiveBalls)

@@ -146,6 +146,12 @@ public sealed record NaiveStroke : IStroke
         }
     }
 
+    private static Vector2 Roomiest(Vector2 here, (float Left, float Right, float Bottom, float Top) inner)
+    {
+        (float Room, Vector2 Way)[] ways = [(here.X - inner.Left, -Vector2.UnitX), (inner.Right - here.X, Vector2.UnitX), (here.Y - inner.Bottom, -Vector2.UnitY), (inner.Top - here.Y, Vector2.UnitY)];
+        return ways.MaxBy(w => w.Room).Way;
+    }
+
     private void Walk(List<Vector2> points, Vector2 spot, int count, float spacing, (float Left, float Right, float Bottom, float Top) inner)
     {
         var r = new RandomService(WalkSeed);
@@ -165,10 +171,11 @@ public sealed record NaiveStroke : IStroke
                 next = here + (new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * spacing);
             }
 
-            // Still nowhere to go: back to the point before, a step away and inside.
-            if (!Inside(next) && points.Count > 1)
+            // Still nowhere to go: back to the point before, a step away and inside; from the first point, along the
+            // side with most room.
+            if (!Inside(next))
             {
-                next = points[^2];
+                next = points.Count > 1 ? points[^2] : here + (Roomiest(here, inner) * spacing);
             }
 
             here = next;

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.Play;
+using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
 using Inkfall.Tests.Game.Content;
 using Inkfall.Tools.Autoplay;
 
@@ -35,6 +39,31 @@ public sealed class EscapedBallsTests
 
         // What check-levels reads: the search's report counts them too.
         Assert.True((await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls > 0);
+    }
+
+    [Fact]
+    public void ABallAHazardDestroyedFallsOutOfTheFrameOnItsWayBackToThePoolWithoutCountingAsEscaped()
+    {
+        // A destroyed ball falls with its shape off for half a second before it goes back to the pool: from spikes on
+        // the floor that takes it below the frame, where a judgement at that moment once counted it as escaped.
+        var level = new LevelDefinition { Name = "floor", Segments = [new SegmentDefinition { Last = true }] };
+        using var game = new GameHarness(3).WithGameScene(new GameContent { Config = new GameConfig(), Levels = [level] });
+        var dying = BallSpawner.Instance.GetNewBall();
+        dying.Transform.Position = new Vector3(-2f, -8.42f, 0f);
+        game.Bus.BallSpawned.Raise(dying);
+        dying.ActivatePhysics();
+        game.Bus.DestroyBall.Raise(dying.Transform);
+        game.Step(28);
+
+        Assert.True(game.Game.Balls.IsRegistered(dying.Transform));
+        Assert.True(dying.Transform.Position.Y < -LevelBuilder.HalfHeight - 0.5f, dying.Transform.Position.ToString());
+        Assert.Equal(0, LevelTrial.CountEscaped(game));
+
+        // A live ball there has gone through the floor.
+        var lost = BallSpawner.Instance.GetNewBall();
+        lost.Transform.Position = new Vector3(1f, -9.8f, 0f);
+        game.Bus.BallSpawned.Raise(lost);
+        Assert.Equal(1, LevelTrial.CountEscaped(game));
     }
 
     [Fact]

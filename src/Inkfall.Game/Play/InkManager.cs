@@ -5,8 +5,6 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.Tweens;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
-using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.Play;
 
@@ -23,7 +21,7 @@ public sealed class InkManager : Component
 
     private readonly StringBuilder m_StringBuilder = new(5);
     private readonly float m_TimeToShowReminder = 4f;
-    private TutorialPanel? m_TutorialPanel;
+    private IDrawingHint? m_TutorialPanel;
     private InputDetector? m_InputDetector;
     private DrawingManager? m_DrawingManager;
     private int m_BallsTotal;
@@ -42,7 +40,7 @@ public sealed class InkManager : Component
 
     protected override void Awake()
     {
-        m_TutorialPanel = Scene.FindFirstActive<TutorialPanel>();
+        m_TutorialPanel = Scene.FindFirstActive<IDrawingHint>();
         m_InputDetector = Scene.FindFirstActive<InputDetector>();
         m_DrawingManager = Scene.FindFirstActive<DrawingManager>();
         m_BallsRemainingText.Text = "0";
@@ -123,9 +121,9 @@ public sealed class InkManager : Component
         m_BallsRemainingText.SetText(m_StringBuilder);
     }
 
-    private void OnLevelChange(Level level) => SetBudget(LevelBudget);
+    private void OnLevelChange(ILevel level) => SetBudget(LevelBudget);
 
-    private void OnSegmentStarted(Segment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
+    private void OnSegmentStarted(ISegment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
 
     private void OnGameStarted() => m_IsGameStarted = true;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Generation;

@@ -32,7 +32,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(n >= 15, $"basket held {n}");
         Assert.Equal($"{n}/15", first.m_BallsInBaskerText.Text);
         var judged = m_Game.Recorder.Of(m_Game.Bus.SegmentCompleted).Single().Frame;
-        Assert.Equal(120, judged - lastArrival);
+        // Two seconds after the last arrival, and later while a ball is still on its way (never past the cap).
+        Assert.InRange(judged - lastArrival, 120, (int)(SegmentStatusManager.TimeCap * 60f));
 
         m_Game.StepUntil("the next segment starts", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, 200);
         var flow = m_Game.Recorder.FlowEvents();

@@ -162,7 +162,7 @@ def check(path):
             faults.append(f"{platform[role]} is not executable")
         if role == "exe":
             # A self-contained single-file bundle carries the runtime and the game's assemblies inside.
-            for carried in (b"System.Private.CoreLib.dll", b"inkfall.dll", b"Inkfall.Game.dll", b"Inkfall.Engine.dll"):
+            for carried in (b"System.Private.CoreLib.dll", b"inkfall.dll", b"Inkfall.Game.dll", b"Inkfall.Tools.dll", b"Inkfall.Engine.dll"):
                 if carried not in data:
                     faults.append(f"{platform[role]} does not carry {carried.decode()}")
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkfall.Bench.Cascade;

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Bench.Ceiling;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Bench.Spawn;
 

@@ -4,12 +4,12 @@ using Inkfall.Desktop.Cli;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
 using Inkfall.Game.Audio;
-using Inkfall.Game.Autoplay;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Screens;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Desktop.App;
 

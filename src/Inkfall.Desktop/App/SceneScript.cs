@@ -1,7 +1,7 @@
 using System.Numerics;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Desktop.App;
 

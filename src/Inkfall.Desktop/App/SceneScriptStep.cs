@@ -1,5 +1,5 @@
-using Inkfall.Game.Headless;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Desktop.App;
 

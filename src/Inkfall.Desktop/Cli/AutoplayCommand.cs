@@ -1,10 +1,10 @@
 using System.CommandLine;
 using System.Globalization;
-using Inkfall.Game.Autoplay;
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Desktop.Cli;
 

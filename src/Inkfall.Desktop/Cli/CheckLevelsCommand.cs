@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
-using Inkfall.Game.Autoplay;
-using Inkfall.Game.Generation;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Generation;
 
 namespace Inkfall.Desktop.Cli;
 

@@ -1,6 +1,6 @@
-using Inkfall.Game.Autoplay;
-using Inkfall.Game.Generation;
 using System.Runtime.InteropServices;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Generation;
 using ScottPlot;
 
 namespace Inkfall.Desktop.Cli;

@@ -1,5 +1,5 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.TestSupport.Fuzz;
 

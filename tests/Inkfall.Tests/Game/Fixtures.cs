@@ -1,9 +1,9 @@
 using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
-using Inkfall.Game.Play;
 using Inkfall.Game.Pieces;
+using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game;
 

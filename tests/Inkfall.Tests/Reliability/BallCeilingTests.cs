@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Inkfall.Game.Headless;
 using Inkfall.Tests.Game.Content;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Reliability;
 

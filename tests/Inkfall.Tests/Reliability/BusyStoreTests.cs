@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Support;
 using Inkfall.Tests.Game;
+using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -1,7 +1,7 @@
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Reliability;
 

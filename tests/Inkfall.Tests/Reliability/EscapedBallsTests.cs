@@ -1,6 +1,6 @@
-using Inkfall.Game.Autoplay;
 using Inkfall.Game.Content;
 using Inkfall.Tests.Game.Content;
+using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -1,7 +1,7 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Game.Content;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Reliability;
 

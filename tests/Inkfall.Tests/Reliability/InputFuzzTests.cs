@@ -1,8 +1,8 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
-using Xunit.Abstractions;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
+using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Reliability;
 

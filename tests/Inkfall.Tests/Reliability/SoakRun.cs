@@ -1,11 +1,11 @@
 using System.Numerics;
-using Inkfall.Game.Autoplay;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Reliability;
 

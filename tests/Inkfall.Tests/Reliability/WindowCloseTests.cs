@@ -2,13 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
-using Inkfall.Game.Autoplay;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
-using Xunit.Abstractions;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Headless;
+using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
-using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Editor;
 
 namespace Inkfall.Tests.Desktop.Editor;
 

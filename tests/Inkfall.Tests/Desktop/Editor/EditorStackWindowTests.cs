@@ -2,10 +2,10 @@ using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
-using Inkfall.Game.Editor;
 using Inkfall.Game.Pieces;
-using Inkfall.Tests.Game.Editor;
 using Inkfall.Tests.Support;
+using Inkfall.Tests.Tools.Editor;
+using Inkfall.Tools.Editor;
 
 namespace Inkfall.Tests.Desktop.Editor;
 

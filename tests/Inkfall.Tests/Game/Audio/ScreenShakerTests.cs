@@ -1,7 +1,7 @@
 using Inkfall.Game.Audio;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Audio;
 

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Audio;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Audio;
 

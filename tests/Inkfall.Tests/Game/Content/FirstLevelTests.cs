@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Content;
 

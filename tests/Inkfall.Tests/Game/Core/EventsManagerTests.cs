@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Core;
 

@@ -1,6 +1,6 @@
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

@@ -1,6 +1,6 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Pieces;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

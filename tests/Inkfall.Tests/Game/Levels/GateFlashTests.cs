@@ -1,6 +1,6 @@
 using System.Numerics;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

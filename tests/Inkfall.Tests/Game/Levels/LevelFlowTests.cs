@@ -1,7 +1,7 @@
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

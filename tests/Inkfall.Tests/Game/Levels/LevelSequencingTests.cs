@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkfall.Game.Core;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

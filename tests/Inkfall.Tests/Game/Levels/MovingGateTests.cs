@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

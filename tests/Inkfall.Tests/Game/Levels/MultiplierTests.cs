@@ -1,9 +1,9 @@
 using System.Numerics;
 using Inkfall.Engine.Random;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 using Color = Inkfall.Engine.Rendering.Color;
 
 namespace Inkfall.Tests.Game.Levels;

@@ -1,7 +1,7 @@
 using Inkfall.Engine.Audio;
 using Inkfall.Game.Audio;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game.Content;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Pieces;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Platform;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Platform;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
-using Xunit.Abstractions;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Headless;
+using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Game.Play;
 

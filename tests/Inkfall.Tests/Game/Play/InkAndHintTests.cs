@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Play;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Levels;
-using Inkfall.Game.Play;
 using Inkfall.Game.Pieces;
+using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Play;
 

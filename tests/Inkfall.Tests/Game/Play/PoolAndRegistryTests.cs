@@ -1,6 +1,6 @@
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Play;
 

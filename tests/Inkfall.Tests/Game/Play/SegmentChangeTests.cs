@@ -1,5 +1,5 @@
-using Inkfall.Game.Headless;
 using Inkfall.Game.Play;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Play;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Physics;
-using Inkfall.Game.Headless;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Play;
 

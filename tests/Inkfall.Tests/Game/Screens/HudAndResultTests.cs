@@ -1,7 +1,7 @@
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Pieces;
 using Inkfall.Game.Screens;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Screens;
 

@@ -1,4 +1,4 @@
-using Inkfall.Game.Headless;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Screens;
 

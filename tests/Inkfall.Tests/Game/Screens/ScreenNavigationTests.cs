@@ -1,6 +1,6 @@
-using Inkfall.Game.Headless;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Screens;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Screens;
 

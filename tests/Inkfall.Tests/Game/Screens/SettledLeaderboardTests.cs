@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Inkfall.Engine.UI;
-using Inkfall.Game.Headless;
 using Inkfall.Game.Screens;
+using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Screens;
 

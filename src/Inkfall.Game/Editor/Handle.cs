@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Inkfall.Game.Editor;
-
-/// <summary>A handle of the selected item at a point of its segment.</summary>
-public readonly record struct Handle(HandleKind Kind, Vector2 At);

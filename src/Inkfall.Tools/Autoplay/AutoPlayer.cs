@@ -1,0 +1,84 @@
+using Inkfall.Game.Content;
+
+namespace Inkfall.Tools.Autoplay;
+
+/// <summary>
+/// Finds strokes that win a level: for each segment in turn it tries the fixed, seeded candidate family
+/// through the real game scene, keeps the candidate whose basket holds most, and goes on with it.
+/// Every level asked for shares one queue of trials, so levels search side by side on all cores; the result
+/// of a search depends only on the level, the tuning and the seed, never on how the trials were scheduled.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private readonly GameConfig m_Config;
+    private readonly int m_Seed;
+    private readonly TrialScheduler m_Trials;
+    private long m_Requests;
+
+    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
+    {
+        m_Config = config;
+        m_Seed = seed;
+        m_Trials = new TrialScheduler(parallelism);
+    }
+
+    public int Seed => m_Seed;
+
+    public int Parallelism => m_Trials.Parallelism;
+
+    /// <summary>Where results are kept between runs (levels and tuning read from files only); none by default.</summary>
+    public PlanCache? Cache { get; init; }
+
+    /// <summary>False plays a segment's plan again in each of its trials instead of continuing copies of one run.</summary>
+    internal bool ForkSegments { get; init; } = true;
+
+    /// <summary>
+    /// Starts the search for <paramref name="level"/>. Searches run in the order asked for unless
+    /// <paramref name="urgency"/> says otherwise: a lower value goes before a higher one.
+    /// </summary>
+    public Task<LevelReport> Search(LevelDefinition level, int urgency = 0, SearchProgress? progress = null) => Search(level, m_Seed, urgency, progress);
+
+    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>; <paramref name="progress"/> follows it.</summary>
+    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency, SearchProgress? progress = null)
+    {
+        var kept = Cache is null ? null : PlanCache.KeyFor(m_Config, level, seed);
+        if (kept is not null && Cache!.TryRead(kept, level) is { } report)
+        {
+            return Task.FromResult(report);
+        }
+
+        // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
+        var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
+        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress, ForkSegments);
+        search.Start();
+        return kept is null ? search.Report : Keep(Cache!, kept, search.Report);
+    }
+
+    private static async Task<LevelReport> Keep(PlanCache cache, string key, Task<LevelReport> search)
+    {
+        var report = await search.ConfigureAwait(false);
+        cache.Write(key, report);
+        return report;
+    }
+
+    /// <summary>Plays <paramref name="plan"/> (a stroke per segment) through the whole level with <paramref name="seed"/>, as one trial on the queue.</summary>
+    public Task<TrialOutcome> Replay(LevelDefinition level, IReadOnlyList<StrokeCandidate> plan, int seed, int urgency = 0)
+    {
+        var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
+        var done = new TaskCompletionSource<TrialOutcome>(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_Trials.Enqueue(
+            () =>
+            {
+                try
+                {
+                    done.SetResult(LevelTrial.Run(m_Config, level, plan, seed));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            },
+            key);
+        return done.Task;
+    }
+}

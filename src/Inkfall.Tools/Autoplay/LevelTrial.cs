@@ -1,0 +1,124 @@
+using Inkfall.Game.Content;
+using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
+
+namespace Inkfall.Tools.Autoplay;
+
+/// <summary>
+/// Plays one level headless through the real game scene: the given strokes for the segments before the
+/// decided one, then the candidate, and reports how far it got.
+/// </summary>
+public static class LevelTrial
+{
+    public const float BallSpacing = 0.3f;
+
+    // After the ink is spent: balls fall (a few seconds), the check waits 2 s after the last arrival and up
+    // to 10 s while balls are still on their way, the scroll takes 2 s.
+    private const int SettleFrames = 60 * 30;
+
+    public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes, int seed)
+    {
+        var run = Start(config, level, seed);
+        try
+        {
+            return Play(run, level, strokes);
+        }
+        finally
+        {
+            run.Game.Dispose();
+        }
+    }
+
+    /// <summary>A new game of <paramref name="level"/> alone, at its first segment, on the calling thread.</summary>
+    internal static TrialRun Start(GameConfig config, LevelDefinition level, int seed) =>
+        new(new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] }));
+
+    /// <summary>
+    /// Plays <paramref name="strokes"/> (one a segment, from the first) on from the segment <paramref name="run"/>
+    /// stands at, deciding the last of them. A run whose decided segment was completed, not the level's last,
+    /// stands at the start of the next segment afterwards.
+    /// </summary>
+    internal static TrialOutcome Play(TrialRun run, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes)
+    {
+        var game = run.Game;
+        var events = run.Events;
+        var baskets = run.Baskets;
+        var decided = strokes.Count - 1;
+        for (var s = run.Segment; s < strokes.Count; s++)
+        {
+            var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
+            var ink = game.Game.Ink.BallsRemaining;
+            var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
+            game.DrawWorld(points);
+            events.CatchUp();
+            var startedBefore = events.SegmentsStarted;
+            var last = s == level.Segments.Count - 1;
+            // A level that meets the live-ball ceiling fails the check whatever happens next: stop there.
+            var balls = game.Game.Balls;
+            var ended = game.TryStepUntil(
+                () =>
+                {
+                    events.CatchUp();
+                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull;
+                },
+                points.Count + SettleFrames);
+            baskets.Add(segment.BallsInBasket);
+            run.Escaped += CountEscaped(game);
+            var escaped = run.Escaped;
+            if (balls.IsFull)
+            {
+                return new TrialOutcome { Segment = s, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
+            }
+
+            var won = events.LevelsWon > 0;
+            var moved = events.SegmentsStarted > startedBefore;
+            if (!ended || events.LevelsLost > 0 || (!won && !moved))
+            {
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+            }
+
+            if (last)
+            {
+                return new TrialOutcome
+                {
+                    Segment = s,
+                    Completed = s == decided,
+                    LevelWon = true,
+                    FinalScore = segment.BallsInBasket,
+                    Baskets = baskets.ToArray(),
+                    EscapedBalls = escaped,
+                    Frames = game.Host.Time.FrameCount,
+                    PeakLiveBalls = game.Game.Balls.PeakLiveCount,
+                };
+            }
+
+            if (s == decided)
+            {
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+            }
+        }
+
+        return new TrialOutcome { Segment = decided, Baskets = baskets.ToArray(), EscapedBalls = run.Escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+    }
+
+    private static int CountEscaped(GameHarness game)
+    {
+        var count = 0;
+        foreach (var ball in game.Game.Balls.LiveBalls)
+        {
+            // A ball being destroyed has no collider and drops through the floor until it goes back to the pool.
+            if (!ball.m_CircleCollider.Enabled)
+            {
+                continue;
+            }
+
+            var p = ball.Transform.Position;
+            if (p.Y < -LevelBuilder.HalfHeight - 0.5f || MathF.Abs(p.X) > LevelBuilder.HalfWidth + 0.2f)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,428 @@
+using System.Globalization;
+using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
+
+namespace Inkfall.Tools.Editor;
+
+/// <summary>
+/// Where everything sits in the editor's window: the palette on the left, the level in the middle at the game's
+/// 9:16, the panel on the right (level, segments, the selection's fields with their ranges, errors, auto-play),
+/// and a prompt over the level when one waits. Rebuilt only when the editor or the window changes.
+/// </summary>
+public sealed class EditorLayout
+{
+    public const float PaletteWidth = 190f;
+    public const float PanelMinWidth = 360f;
+    public const float RowHeight = 24f;
+    public const float Padding = 10f;
+
+    /// <summary>Text height (capitals) the window draws rows with, and the width a character takes on average.</summary>
+    public const float TextSize = 11f;
+    public const float CharWidth = 7.4f;
+
+    /// <summary>The pitch of wrapped lines of text.</summary>
+    public const float LineHeight = RowHeight * 0.75f;
+
+    private readonly List<PanelRow> m_Rows = new(96);
+    private int m_Width = -1;
+    private int m_Height = -1;
+    private int m_Version = -1;
+
+    public IReadOnlyList<PanelRow> Rows => m_Rows;
+
+    public PixelRect View { get; private set; }
+
+    public PixelRect Palette { get; private set; }
+
+    public PixelRect Panel { get; private set; }
+
+    /// <summary>The clickable row under <paramref name="p"/>; only the prompt's while a prompt waits.</summary>
+    public PanelRow? HitTest(System.Numerics.Vector2 p, bool promptOnly)
+    {
+        for (var i = m_Rows.Count - 1; i >= 0; i--)
+        {
+            var row = m_Rows[i];
+            if (row.Clickable && row.Rect.Contains(p) && (!promptOnly || row.Action == PanelAction.Answer))
+                return row;
+        }
+
+        return null;
+    }
+
+    /// <summary>The row for <paramref name="field"/>, or null when it is not shown.</summary>
+    public PanelRow? RowOf(EditorField field) => m_Rows.FirstOrDefault(r => r.Field == field && r.Kind is RowKind.Field or RowKind.Flag);
+
+    public void Update(LevelEditor editor, int width, int height)
+    {
+        if (width == m_Width && height == m_Height && editor.Version == m_Version)
+            return;
+        m_Width = width;
+        m_Height = height;
+        m_Version = editor.Version;
+        Arrange(width, height);
+        m_Rows.Clear();
+        BuildPalette(editor);
+        BuildPanel(editor);
+        BuildPrompt(editor);
+    }
+
+    private void Arrange(int width, int height)
+    {
+        var viewHeight = MathF.Max(160f, height);
+        var viewWidth = viewHeight * EditorView.Aspect;
+        var room = width - PaletteWidth - PanelMinWidth;
+        if (viewWidth > room)
+        {
+            viewWidth = MathF.Max(90f, room);
+            viewHeight = viewWidth / EditorView.Aspect;
+        }
+
+        View = new PixelRect(PaletteWidth, (height - viewHeight) / 2f, viewWidth, viewHeight);
+        Palette = new PixelRect(0, 0, PaletteWidth, height);
+        Panel = new PixelRect(View.Right, 0, MathF.Max(PanelMinWidth, width - View.Right), height);
+    }
+
+    private void BuildPalette(LevelEditor editor)
+    {
+        var x = Padding;
+        var w = PaletteWidth - (2 * Padding);
+        var y = Padding;
+        Add(RowKind.Header, x, ref y, w, "palette");
+        var tools = EditorTool.Palette;
+        for (var i = 0; i < tools.Count; i++)
+        {
+            m_Rows.Add(new PanelRow
+            {
+                Rect = new PixelRect(x, y, w, RowHeight - 2),
+                Kind = RowKind.Button,
+                Label = tools[i].Label,
+                Action = PanelAction.Tool,
+                Arg = i,
+                Active = editor.Tool == tools[i],
+            });
+            y += RowHeight;
+        }
+
+        y += RowHeight / 2f;
+        Add(RowKind.Header, x, ref y, w, "grid");
+        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = RowKind.Flag, Label = "snap", Note = "G", Active = editor.Grid.On, Action = PanelAction.ToggleGrid });
+        y += RowHeight;
+        var half = (w - 4f) / 2f;
+        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, half, RowHeight - 2), Kind = RowKind.Button, Label = "finer  [", Action = PanelAction.GridFiner });
+        m_Rows.Add(new PanelRow { Rect = new PixelRect(x + half + 4f, y, half, RowHeight - 2), Kind = RowKind.Button, Label = "coarser  ]", Action = PanelAction.GridCoarser });
+        y += RowHeight;
+        Add(RowKind.Text, x, ref y, w, "step " + JsonNumber.Format(editor.Grid.Size));
+
+        y += RowHeight / 2f;
+        Add(RowKind.Header, x, ref y, w, "actions");
+        AddButton(x, ref y, w, "undo", "Ctrl+Z", PanelAction.Undo, editor.History.UndoCount == 0);
+        AddButton(x, ref y, w, "redo", "Ctrl+Shift+Z", PanelAction.Redo, editor.History.RedoCount == 0);
+        AddButton(x, ref y, w, "save", "Ctrl+S", PanelAction.Save, false);
+        AddButton(x, ref y, w, "play-test", "F5", PanelAction.PlayTest, false);
+        AddButton(x, ref y, w, "auto-play", "F6", PanelAction.Autoplay, false);
+    }
+
+    private void BuildPanel(LevelEditor editor)
+    {
+        var x = Panel.X + Padding;
+        var w = Panel.Width - (2 * Padding);
+        var y = Padding;
+        var state = editor.State;
+        var level = state.Level;
+        var errors = editor.Errors;
+
+        Add(RowKind.Header, x, ref y, w, "level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : ""));
+        AddRow(ref y, new PanelRow
+        {
+            Rect = new PixelRect(x, y, w, RowHeight - 2),
+            Kind = RowKind.Field,
+            Label = "name",
+            Value = editor.Editing is { Field: null } typing ? typing.Text : level.Name,
+            Action = PanelAction.EditName,
+            Active = editor.Editing is { Field: null },
+            Error = errors.Any(e => e.Segment is null && e.Field == "name"),
+        });
+        foreach (var field in EditorFields.LevelFields)
+            AddField(editor, field, x, ref y, w, errors.Any(e => e.Segment is null && e.Field == field.Name));
+
+        y += RowHeight / 2f;
+        Add(RowKind.Header, x, ref y, w, "segments");
+        var quarter = (w - 12f) / 4f;
+        (string Label, PanelAction Action, bool Off)[] buttons =
+        [
+            ("add", PanelAction.AddSegment, false),
+            ("remove", PanelAction.RemoveSegment, level.Segments.Count <= 1),
+            ("move up", PanelAction.SegmentUp, state.Segment >= level.Segments.Count - 1),
+            ("move down", PanelAction.SegmentDown, state.Segment == 0),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            m_Rows.Add(new PanelRow
+            {
+                Rect = new PixelRect(x + (i * (quarter + 4f)), y, quarter, RowHeight - 2),
+                Kind = RowKind.Button,
+                Label = buttons[i].Label,
+                Action = buttons[i].Action,
+                Disabled = buttons[i].Off,
+            });
+        }
+
+        y += RowHeight;
+
+        // Top of the stack first, as the segments stand in the level.
+        for (var i = level.Segments.Count - 1; i >= 0; i--)
+        {
+            var s = level.Segments[i];
+            var text = string.Create(CultureInfo.InvariantCulture, $"{i + 1}.  goal {s.Goal}   max score {s.MaxScore}{(s.Last ? "   last" : "")}");
+            AddRow(ref y, new PanelRow
+            {
+                Rect = new PixelRect(x, y, w, RowHeight - 2),
+                Kind = RowKind.Entry,
+                Label = text,
+                Action = PanelAction.SelectSegment,
+                Arg = i,
+                Active = i == state.Segment,
+                Error = errors.Any(e => e.Segment == i),
+            });
+        }
+
+        y += RowHeight / 2f;
+        var segment = level.Segments[state.Segment];
+        Add(RowKind.Header, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"segment {state.Segment + 1}"));
+        foreach (var field in EditorFields.SegmentFields)
+        {
+            var unused = field.Field == EditorFields.Goal && segment.Last;
+            AddField(editor, field, x, ref y, w, errors.Any(e => e.Segment == state.Segment && e.Item is null && e.Field == field.Name), unused ? "not used by the last segment" : null);
+        }
+
+        if (state.Selected is { } item && LevelEdits.Exists(level, item))
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item));
+            foreach (var field in EditorFields.Of(level, item))
+                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(item, field));
+            if (item.IsPiece)
+            {
+                foreach (var other in LevelEdits.PieceAt(level, item).Kind.Fields.Where(f => !EditorFields.IsValue(f) && f.Type != FieldType.Motion))
+                    Add(RowKind.Text, x, ref y, w, other.Name + ": not editable here yet (kept as it is)");
+            }
+            if (item.IsPiece && EditorFields.MotionOf(LevelEdits.PieceAt(level, item).Kind) is { } motion)
+            {
+                var piece = LevelEdits.PieceAt(level, item);
+                AddRow(ref y, new PanelRow
+                {
+                    Rect = new PixelRect(x, y, w, RowHeight - 2),
+                    Kind = RowKind.Flag,
+                    Label = "moves",
+                    Note = motion.Required ? "always, for this kind" : "",
+                    Active = piece.Motion is not null,
+                    Action = PanelAction.ToggleMotion,
+                    Disabled = motion.Required,
+                    Error = errors.Any(e => e.Item == item && e.Field == "motion"),
+                });
+                if (piece.Motion is not null)
+                {
+                    foreach (var field in EditorFields.MotionFields)
+                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(item, field));
+                }
+            }
+        }
+
+        // The bottom of the panel, from the bottom up: the status, then the auto-player's lines; the errors take what is left.
+        var status = Wrap(editor.Status, w);
+        var autoplay = editor.AutoplayLines.SelectMany(l => Wrap(l, w)).ToList();
+        var statusTop = Panel.Height - Padding - (status.Count * LineHeight);
+        var autoplayTop = statusTop - (RowHeight / 2f) - RowHeight - (editor.AutoplayProgress is null ? 0f : RowHeight - 4) - (autoplay.Count * LineHeight);
+
+        y += RowHeight / 2f;
+        Add(RowKind.Header, x, ref y, w, errors.Count == 0 ? "no errors" : string.Create(CultureInfo.InvariantCulture, $"errors ({errors.Count})"));
+        var bottomRoom = autoplayTop - RowHeight;
+        for (var i = 0; i < errors.Count; i++)
+        {
+            var lines = Wrap(LevelEditor.Describe(level, errors[i]), w - 14f);
+            if (y + (lines.Count * LineHeight) > bottomRoom)
+            {
+                Add(RowKind.Text, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"... and {errors.Count - i} more"));
+                break;
+            }
+
+            var height = (lines.Count * LineHeight) + 4f;
+            m_Rows.Add(new PanelRow
+            {
+                Rect = new PixelRect(x, y, w, height),
+                Kind = RowKind.Entry,
+                Label = string.Join('\n', lines),
+                Action = PanelAction.SelectError,
+                Arg = i,
+                Error = true,
+                Active = errors[i].Item is { } concerned && concerned == state.Selected,
+            });
+            y += height + 2f;
+        }
+
+        if (editor.Unkept.Count > 0 && y + (2 * RowHeight) <= bottomRoom)
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"in the file, not kept ({editor.Unkept.Count}): a save drops them"));
+            foreach (var unkept in editor.Unkept)
+            {
+                var lines = Wrap(editor.DescribeUnkept(unkept), w - 14f);
+                if (y + (lines.Count * LineHeight) > bottomRoom)
+                    break;
+                var height = (lines.Count * LineHeight) + 4f;
+                m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
+                y += height + 2f;
+            }
+        }
+
+        y = Math.Max(y + (RowHeight / 2f), autoplayTop);
+        Add(RowKind.Header, x, ref y, w, "auto-play");
+        if (editor.AutoplayProgress is { } fill)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 8), Kind = RowKind.Progress, Fill = fill });
+            y += RowHeight - 4;
+        }
+
+        AddLines(x, ref y, w, autoplay);
+        y = Math.Max(y + (RowHeight / 2f), statusTop);
+        AddLines(x, ref y, w, status);
+    }
+
+    // Wrapped lines as one text row.
+    private void AddLines(float x, ref float y, float w, List<string> lines)
+    {
+        var height = lines.Count * LineHeight;
+        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Text, Label = string.Join('\n', lines) });
+        y += height;
+    }
+
+    // The question over the level: its title and lines wrapped to the box, a typed line if it takes one, then a
+    // button for each answer, each as wide as its label and key need.
+    private void BuildPrompt(LevelEditor editor)
+    {
+        if (editor.Question is not { } question)
+            return;
+        var buttons = question.Choices.Select(c => ButtonWidth(c.Label, c.KeyLabel)).ToArray();
+        var needed = buttons.Sum() + ((buttons.Length + 1) * Padding);
+        var w = MathF.Min(MathF.Max(View.Width, needed), MathF.Max(460f, needed));
+        var title = Wrap(question.Title, w - (2 * Padding), TextSize * 1.15f);
+        var lines = question.Lines.SelectMany(l => Wrap(l, w - (2 * Padding) - 8f)).ToList();
+        var height = (2 * Padding) + ((title.Count + lines.Count) * LineHeight) + (question.Typed is null ? 0 : RowHeight + 8 + LineHeight) + Padding + RowHeight + 4;
+        var box = new PixelRect(View.Centre.X - (w / 2f), MathF.Max(Padding, View.Centre.Y - (height / 2f)), w, height);
+        m_Rows.Add(new PanelRow { Rect = box, Kind = RowKind.Prompt });
+        var x = box.X + Padding;
+        var inner = w - (2 * Padding);
+        var y = box.Y + Padding;
+        foreach (var line in title)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, LineHeight), Kind = RowKind.Header, Label = line });
+            y += LineHeight;
+        }
+
+        foreach (var line in lines)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x + 8f, y, inner - 8f, LineHeight), Kind = RowKind.Text, Label = line });
+            y += LineHeight;
+        }
+
+        if (question.Typed is { } typed)
+        {
+            y += 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, RowHeight), Kind = RowKind.Field, Label = "file", Value = typed, Active = true, WideValue = true });
+            y += RowHeight + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, LineHeight), Kind = RowKind.Text, Label = question.Note, Error = question.Note.Length > 0 });
+            y += LineHeight;
+        }
+
+        var bx = box.Right - Padding;
+        var by = box.Bottom - Padding - RowHeight - 4f;
+        for (var i = question.Choices.Count - 1; i >= 0; i--)
+        {
+            bx -= buttons[i];
+            var choice = question.Choices[i];
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(bx, by, buttons[i], RowHeight + 4), Kind = RowKind.Button, Label = choice.Label, Note = choice.KeyLabel, Action = PanelAction.Answer, Arg = i, Active = i == 0 });
+            bx -= Padding;
+        }
+    }
+
+    /// <summary>Pixels a button needs for its label and its key's note (drawn smaller), with room between and at the ends.</summary>
+    public float ButtonWidth(string label, string note) => Measure(label, TextSize) + Measure(note, TextSize * 0.9f) + 32f;
+
+    // A position has no range of its own: the loader wants the whole piece inside the playfield (a drawing area in
+    // its upper third), so the panel gives those bounds.
+    private static string? PlaceNote(ItemRef item, EditorField field)
+    {
+        if (field.Range.Length > 0 || field.Field.Type != FieldType.Number)
+            return null;
+        var bounds = item.List == ItemRef.DrawArea ? Placement.UpperThird : Placement.Playfield;
+        return field.Name switch
+        {
+            "x" or "exitX" or "toX" => $"inside {JsonNumber.Format(bounds.MinX)} to {JsonNumber.Format(bounds.MaxX)}",
+            "y" or "exitY" or "toY" => (item.List == ItemRef.DrawArea ? "upper third, " : "inside ") + $"{JsonNumber.Format(bounds.MinY)} to {JsonNumber.Format(bounds.MaxY)}",
+            _ => null,
+        };
+    }
+
+    private void AddField(LevelEditor editor, EditorField field, float x, ref float y, float w, bool error, string? note = null)
+    {
+        var editing = editor.Editing is { } e && e.Field == field;
+        var value = FieldAccess.Get(editor.State, field);
+        string shown = editing ? editor.Editing!.Text
+            : value is not { } v ? ""
+            : field.Field.Type == FieldType.Flag ? (v != 0 ? "on" : "off")
+            : JsonNumber.Format(v);
+        AddRow(ref y, new PanelRow
+        {
+            Rect = new PixelRect(x, y, w, RowHeight - 2),
+            Kind = field.Field.Type == FieldType.Flag ? RowKind.Flag : RowKind.Field,
+            Label = field.Name,
+            Value = shown,
+            Note = note ?? field.Range,
+            Field = field,
+            Action = field.Field.Type == FieldType.Flag ? PanelAction.ToggleFlag : PanelAction.EditField,
+            Active = field.Field.Type == FieldType.Flag ? value is > 0 : editing,
+            Error = error,
+        });
+    }
+
+    private void AddButton(float x, ref float y, float w, string label, string key, PanelAction action, bool disabled) =>
+        AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = RowKind.Button, Label = label, Note = key, Action = action, Disabled = disabled });
+
+    private void Add(RowKind kind, float x, ref float y, float w, string label) =>
+        AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = kind, Label = label });
+
+    private void AddRow(ref float y, PanelRow row)
+    {
+        m_Rows.Add(row);
+        y += RowHeight;
+    }
+
+    /// <summary>How wide a text is drawn, in pixels, at a cap height: the window's font once it says, else an estimate.</summary>
+    public Func<string, float, float> Measure { get; set; } = (text, cap) => text.Length * CharWidth * cap / TextSize;
+
+    /// <summary>Breaks <paramref name="text"/> (and its own line breaks) into lines no wider than <paramref name="width"/> pixels, at spaces where it can.</summary>
+    public List<string> Wrap(string text, float width, float cap = TextSize)
+    {
+        var lines = new List<string>(4);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var rest = paragraph;
+            while (rest.Length > 1 && Measure(rest, cap) > width)
+            {
+                // The longest start that fits, cut at its last space if it has one.
+                var fits = 1;
+                while (fits < rest.Length && Measure(rest[..(fits + 1)], cap) <= width)
+                    fits++;
+                var cut = rest.LastIndexOf(' ', fits);
+                if (cut <= 0)
+                    cut = fits;
+                lines.Add(rest[..cut]);
+                rest = rest[cut..].TrimStart();
+            }
+
+            lines.Add(rest);
+        }
+
+        return lines;
+    }
+}

@@ -1,0 +1,163 @@
+using Inkfall.Engine.Scene;
+using Inkfall.Game.Content;
+using Inkfall.Game.SceneSetup;
+
+namespace Inkfall.Tools.Editor;
+
+/// <summary>
+/// The editor as a window runs it: the editing, the preview it draws the level with, a play-test in its place on
+/// F5 (Escape comes back with everything as it was, undo included) and the auto-player in the background on F6.
+/// Only one game host lives at a time on the window's thread, as the game's singletons need.
+/// </summary>
+public sealed class EditorSession : IDisposable
+{
+    private readonly GameConfig m_Config;
+    private readonly GameSounds? m_Sounds;
+    private readonly int m_Seed;
+    private int m_ShownLevel = -1;
+    private int m_AutoplayLevel = -1;
+    private float? m_AutoplayProgress;
+
+    public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null)
+    {
+        Editor = editor;
+        m_Config = config;
+        m_Sounds = sounds;
+        m_Seed = seed;
+        editor.Requested = OnRequest;
+        Autoplay = new EditorAutoplay(config);
+        Preview = new EditorPreview(config, seed);
+    }
+
+    public LevelEditor Editor { get; }
+
+    public EditorPreview Preview { get; private set; }
+
+    /// <summary>The play-test running, or null while editing.</summary>
+    public PlayTest? Playing { get; private set; }
+
+    public EditorAutoplay Autoplay { get; }
+
+    public bool IsPlaying => Playing is not null;
+
+    /// <summary>The host to step and draw now: the play-test's, else the preview's.</summary>
+    public EngineHost Host => Playing?.Host ?? Preview.Host;
+
+    /// <summary>Before each frame's step: lays the window out, follows the auto-player and rebuilds the preview if the level changed.</summary>
+    public void Frame(int width, int height)
+    {
+        Editor.Arrange(width, height);
+        var ended = Autoplay.Poll();
+        var progress = Autoplay.Progress;
+        var moved = (progress is { } p && MathF.Abs(p - (m_AutoplayProgress ?? -1f)) > 0.005f) || (progress is null) != (m_AutoplayProgress is null);
+        if (ended || moved || Editor.LevelVersion != m_AutoplayLevel)
+        {
+            m_AutoplayLevel = Editor.LevelVersion;
+            m_AutoplayProgress = progress;
+            Editor.ShowAutoplay(Autoplay.Lines(Editor.Text), progress);
+            Editor.Arrange(width, height);
+        }
+
+        if (IsPlaying)
+            return;
+        if (Editor.LevelVersion != m_ShownLevel)
+        {
+            Preview.Show(Editor.Level);
+            m_ShownLevel = Editor.LevelVersion;
+        }
+
+        Preview.Look(Editor.View);
+    }
+
+    /// <summary>A key: while play-testing, Escape goes back, R restarts, M mutes; else the editor's.</summary>
+    public void Key(EditorKey key, KeyModifiers modifiers)
+    {
+        if (Playing is not { } playing)
+        {
+            Editor.Key(key, modifiers);
+            return;
+        }
+
+        switch (key)
+        {
+            case EditorKey.Escape:
+                StopPlayTest();
+                break;
+            case EditorKey.R:
+                playing.Restart();
+                break;
+            case EditorKey.M:
+                playing.ToggleMute();
+                break;
+            case EditorKey.F5:
+                StopPlayTest();
+                StartPlayTest();
+                break;
+        }
+    }
+
+    /// <summary>Plays the level from its first segment; refused while it has errors, which the game would not load.</summary>
+    public bool StartPlayTest()
+    {
+        Editor.CommitEdit();
+        if (Editor.Errors.Count > 0)
+        {
+            Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the game would not load this level");
+            return false;
+        }
+
+        Preview.Dispose();
+        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds);
+        Editor.SetStatus("play-testing: Escape goes back to the editor");
+        return true;
+    }
+
+    public void StopPlayTest()
+    {
+        if (Playing is null)
+            return;
+        Playing.Dispose();
+        Playing = null;
+
+        // The play-test's host took over the thread's singletons: the preview starts afresh.
+        Preview = new EditorPreview(m_Config, m_Seed);
+        m_ShownLevel = -1;
+        Editor.SetStatus("back from the play-test");
+    }
+
+    /// <summary>Starts the auto-player on the level as it is; refused while it has errors or a search runs.</summary>
+    public bool StartAutoplay()
+    {
+        Editor.CommitEdit();
+        if (Editor.Errors.Count > 0)
+        {
+            Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the auto-player plays only a level the game would load");
+            return false;
+        }
+
+        if (Autoplay.IsRunning)
+        {
+            Editor.SetStatus("the auto-player is still running");
+            return false;
+        }
+
+        Autoplay.Start(Editor.Level, Editor.Text);
+        Editor.SetStatus("auto-playing in the background");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Playing?.Dispose();
+        Preview.Dispose();
+        Editor.Dispose();
+    }
+
+    private void OnRequest(PanelAction action)
+    {
+        if (action == PanelAction.PlayTest)
+            StartPlayTest();
+        else if (action == PanelAction.Autoplay)
+            StartAutoplay();
+    }
+}

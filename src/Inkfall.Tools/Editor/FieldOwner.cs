@@ -1,0 +1,17 @@
+namespace Inkfall.Tools.Editor;
+
+/// <summary>What a field in the editor's panel belongs to.</summary>
+public enum FieldOwner
+{
+    /// <summary>The level itself: its name and starting ink.</summary>
+    Level,
+
+    /// <summary>The segment being edited: goal, max score, last.</summary>
+    Segment,
+
+    /// <summary>The selected piece, basket or drawing area.</summary>
+    Item,
+
+    /// <summary>The selected piece's motion.</summary>
+    Motion,
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
+
+namespace Inkfall.Tools.Editor;
+
+/// <summary>
+/// Changes to a level as pure functions: each takes a level and gives a new one, sharing everything it did not
+/// touch. The editor's commands are made of these.
+/// </summary>
+public static class LevelEdits
+{
+    public static PieceDefinition PieceAt(LevelDefinition level, ItemRef item) =>
+        SegmentLists.Get(level.Segments[item.Segment], item.List)[item.Index];
+
+    /// <summary>True when <paramref name="item"/> names something the level holds.</summary>
+    public static bool Exists(LevelDefinition level, ItemRef item)
+    {
+        if (item.Segment < 0 || item.Segment >= level.Segments.Count)
+            return false;
+        return !item.IsPiece || (item.Index >= 0 && item.Index < SegmentLists.Get(level.Segments[item.Segment], item.List).Count);
+    }
+
+    public static LevelDefinition WithSegment(LevelDefinition level, int index, SegmentDefinition segment)
+    {
+        var segments = level.Segments.ToArray();
+        segments[index] = segment;
+        return level with { Segments = segments };
+    }
+
+    /// <summary>The level with <paramref name="piece"/> at the end of its kind's list in segment <paramref name="segment"/>, and where it went.</summary>
+    public static (LevelDefinition Level, ItemRef Item) Add(LevelDefinition level, int segment, PieceDefinition piece)
+    {
+        var kind = piece.Kind;
+        var s = level.Segments[segment];
+        var index = kind.ListIn(s).Count;
+        return (WithSegment(level, segment, kind.PlacedIn(s, piece)), new ItemRef(segment, kind.List, index));
+    }
+
+    public static LevelDefinition Replace(LevelDefinition level, ItemRef item, PieceDefinition piece)
+    {
+        var s = level.Segments[item.Segment];
+        var pieces = SegmentLists.Get(s, item.List).ToArray();
+        pieces[item.Index] = piece;
+        return WithSegment(level, item.Segment, SegmentLists.With(s, item.List, pieces));
+    }
+
+    public static LevelDefinition Remove(LevelDefinition level, ItemRef item)
+    {
+        var s = level.Segments[item.Segment];
+        var pieces = SegmentLists.Get(s, item.List).ToList();
+        pieces.RemoveAt(item.Index);
+        return WithSegment(level, item.Segment, SegmentLists.With(s, item.List, pieces));
+    }
+
+    /// <summary>Moves a piece, its motion's end and its second end (a portal's exit) with it.</summary>
+    public static PieceDefinition MovedBy(PieceDefinition piece, float dx, float dy)
+    {
+        var moved = piece with
+        {
+            X = piece.X + dx,
+            Y = piece.Y + dy,
+            Motion = piece.Motion is { } m ? m with { ToX = m.ToX + dx, ToY = m.ToY + dy } : null,
+        };
+        var outline = piece.Kind.Outline;
+        return outline.ExitOf(piece) is { } exit ? outline.WithExit(moved, exit + new Vector2(dx, dy)) : moved;
+    }
+
+    /// <summary>
+    /// A new segment after <paramref name="after"/> (-1: first), at the defaults. Added after the final segment
+    /// of a level that ends as it should, it takes over the <c>last</c> mark.
+    /// </summary>
+    public static LevelDefinition AddSegment(LevelDefinition level, int after)
+    {
+        var segments = level.Segments.ToList();
+        var at = after + 1;
+        var fresh = new SegmentDefinition();
+        if (at == segments.Count && EndsRight(level))
+        {
+            segments[^1] = segments[^1] with { Last = false };
+            fresh = fresh with { Last = true };
+        }
+
+        segments.Insert(at, fresh);
+        return level with { Segments = segments };
+    }
+
+    /// <summary>Removes a segment (never the only one); the final segment of a level that ended right stays last.</summary>
+    public static LevelDefinition RemoveSegment(LevelDefinition level, int index)
+    {
+        if (level.Segments.Count <= 1)
+            return level;
+        var endedRight = EndsRight(level);
+        var segments = level.Segments.ToList();
+        segments.RemoveAt(index);
+        return KeepEnd(level with { Segments = segments }, endedRight);
+    }
+
+    /// <summary>Moves a segment <paramref name="by"/> places; the <c>last</c> mark stays at the end of a level that ended right.</summary>
+    public static LevelDefinition MoveSegment(LevelDefinition level, int index, int by)
+    {
+        var to = index + by;
+        if (to < 0 || to >= level.Segments.Count || by == 0)
+            return level;
+        var endedRight = EndsRight(level);
+        var segments = level.Segments.ToList();
+        var moving = segments[index];
+        segments.RemoveAt(index);
+        segments.Insert(to, moving);
+        return KeepEnd(level with { Segments = segments }, endedRight);
+    }
+
+    /// <summary>True when the final segment, and only it, is marked last.</summary>
+    public static bool EndsRight(LevelDefinition level)
+    {
+        var s = level.Segments;
+        for (var i = 0; i < s.Count; i++)
+        {
+            if (s[i].Last != (i == s.Count - 1))
+                return false;
+        }
+
+        return s.Count > 0;
+    }
+
+    private static LevelDefinition KeepEnd(LevelDefinition level, bool endedRight)
+    {
+        if (!endedRight)
+            return level;
+        var segments = level.Segments.Select((s, i) => s.Last == (i == level.Segments.Count - 1) ? s : s with { Last = i == level.Segments.Count - 1 }).ToArray();
+        return level with { Segments = segments };
+    }
+
+    /// <summary>A piece of <paramref name="kind"/> at (x, y) at its defaults; a kind that must move gets a short motion to the side.</summary>
+    public static PieceDefinition NewPiece(PieceKind kind, float x, float y)
+    {
+        var piece = kind.AtDefaults(x, y);
+        if (EditorFields.MotionOf(kind) is { Required: true })
+        {
+            var toX = x + 2f <= SegmentGeometry.InnerHalfWidth - 0.5f ? x + 2f : x - 2f;
+            piece = piece with { Motion = new MotionDefinition { ToX = toX, ToY = y } };
+        }
+
+        // A second end starts apart from the first, below it and to one side, where it stays in the playfield.
+        if (kind.Outline.ExitX is not null)
+        {
+            var exitX = x + 2.5f <= SegmentGeometry.InnerHalfWidth - 1f ? x + 2.5f : x - 2.5f;
+            var exitY = y - 3f >= SegmentGeometry.FloorTop + 3f ? y - 3f : y + 3f;
+            piece = kind.Outline.WithExit(piece, new Vector2(exitX, exitY));
+        }
+
+        return piece;
+    }
+}

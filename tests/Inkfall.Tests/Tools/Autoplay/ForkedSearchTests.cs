@@ -1,0 +1,32 @@
+using Inkfall.Game.Content;
+using Inkfall.Tests.Support;
+using Inkfall.Tools.Autoplay;
+
+namespace Inkfall.Tests.Tools.Autoplay;
+
+public sealed class ForkedSearchTests
+{
+    // Later segments' trials continue copies of the segment before's best run instead of playing the plan again:
+    // whatever a level holds, the report must be the one the replaying search gives, to the frame.
+    [Theory]
+    [InlineData("07-moving-gate.json")]
+    [InlineData("22-moving-parts.json")]
+    [InlineData("48-spin-and-bounce.json")]
+    [InlineData("104-portal-lane.json")]
+    [InlineData("105-breakers-and-bar.json")]
+    [InlineData("109-belt-and-saw.json")]
+    public async Task AForkedSearchReportsWhatTheReplayingSearchDoes(string file)
+    {
+        var content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
+        var level = content.Levels.Single(l => Path.GetFileName(l.Source) == file);
+
+        var forked = await new AutoPlayer(content.Config, parallelism: 4).Search(level);
+        var replayed = await new AutoPlayer(content.Config, parallelism: 4) { ForkSegments = false }.Search(level);
+
+        Assert.Equal(replayed.Plan, forked.Plan);
+        Assert.Equal(replayed.Baskets, forked.Baskets);
+        Assert.Equal(
+            (replayed.Winnable, replayed.BestFinalScore, replayed.WinFraction, replayed.Trials, replayed.EscapedBalls, replayed.SimulatedSeconds, replayed.PeakLiveBalls),
+            (forked.Winnable, forked.BestFinalScore, forked.WinFraction, forked.Trials, forked.EscapedBalls, forked.SimulatedSeconds, forked.PeakLiveBalls));
+    }
+}

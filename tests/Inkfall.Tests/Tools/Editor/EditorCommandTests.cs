@@ -1,0 +1,238 @@
+using System.Numerics;
+using Inkfall.Game.Pieces;
+using Inkfall.Tools.Editor;
+
+namespace Inkfall.Tests.Tools.Editor;
+
+/// <summary>
+/// Every command the editor has changes the level, and undo gives back the very level it had before, redo the
+/// one after (with the selection it left): compared as the text a save would write.
+/// </summary>
+public sealed class EditorCommandTests
+{
+    public static TheoryData<string> Commands => [.. s_Commands.Keys];
+
+    // Each command starts from the moving-parts level with the first segment's moving gate selected.
+    private static readonly Dictionary<string, Action<LevelEditor>> s_Commands = new()
+    {
+        ["add each kind"] = e =>
+        {
+            foreach (var kind in PieceKinds.All)
+                e.Place(kind, 0, new Vector2(1f, -1f));
+        },
+        ["place the basket"] = e => e.PlaceBasket(1, -2f),
+        ["mark out the drawing area by a drag"] = e =>
+        {
+            e.UseTool(EditorTool.DrawArea);
+            Drag(e, 0, new Vector2(-3f, 8f), new Vector2(3f, 4.5f));
+        },
+        ["delete"] = e => e.Delete(),
+        ["duplicate"] = e => e.Duplicate(),
+        ["copy and paste into another segment"] = e =>
+        {
+            e.Copy();
+            e.SelectSegment(2);
+            e.Paste();
+        },
+        ["nudge"] = e => e.Key(EditorKey.Right, KeyModifiers.Shift),
+        ["type a value"] = e => Type(e, "value", "3"),
+        ["tick a flag"] = e => e.SetField(Field(e, "hidden"), 1),
+        ["stop the motion"] = e => e.ToggleMotion(),
+        ["type into the motion"] = e => Type(e, "speed", "0.8"),
+        ["move by dragging"] = e => Drag(e, 0, new Vector2(-3.4f, 1.8f), new Vector2(-2.1f, 0.4f)),
+        ["resize by a corner"] = e => DragHandle(e, HandleKind.TopRight, new Vector2(0.7f, 0.3f)),
+        ["turn a wall"] = e =>
+        {
+            e.Select(new ItemRef(0, "walls", 0));
+            DragHandle(e, HandleKind.Rotate, new Vector2(-1f, 0f));
+        },
+        ["size a saw"] = e =>
+        {
+            e.Select(new ItemRef(1, "obstacles", 0));
+            DragHandle(e, HandleKind.Radius, new Vector2(0.4f, 0f));
+        },
+        ["move a motion's end"] = e => DragHandle(e, HandleKind.MotionEnd, new Vector2(-1f, -1f)),
+        ["move a portal's exit by its handle"] = e =>
+        {
+            e.Place(PieceKinds.Get<PortalPiece>(), 2, new Vector2(-1f, 2f));
+            DragHandle(e, HandleKind.Exit, new Vector2(-2f, 0.5f));
+        },
+        ["widen the basket"] = e =>
+        {
+            e.Select(ItemRef.BasketOf(0));
+            DragHandle(e, HandleKind.Left, new Vector2(-1f, 0f));
+        },
+        ["add a segment"] = e => e.AddSegment(),
+        ["remove a segment"] = e => e.RemoveSegment(),
+        ["move a segment up"] = e => e.MoveSegment(1),
+        ["set a segment's goal"] = e => Type(e, "goal", "40"),
+        ["untick last"] = e =>
+        {
+            e.SelectSegment(2);
+            e.SetField(new EditorField(FieldOwner.Segment, EditorFields.Last), 0);
+        },
+        ["rename the level"] = e =>
+        {
+            e.BeginEdit(null);
+            foreach (var c in "Moving Parts II")
+                e.Type(c);
+            e.Key(EditorKey.Enter, KeyModifiers.None);
+        },
+        ["set the starting ink"] = e => Type(e, "startBalls", "20"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Commands))]
+    public void ACommandUndoesAndRedoesToTheSameLevel(string name)
+    {
+        var editor = Open();
+        var before = editor.Text;
+        var steps = editor.History.UndoCount;
+
+        s_Commands[name](editor);
+        var after = (editor.Text, editor.State.Selected, editor.State.Segment);
+
+        Assert.NotEqual(before, after.Text);
+        var made = editor.History.UndoCount - steps;
+        Assert.True(made >= 1, "the command left no step to undo");
+        for (var i = 0; i < made; i++)
+            Assert.True(editor.Undo());
+        Assert.Equal(before, editor.Text);
+        for (var i = 0; i < made; i++)
+            Assert.True(editor.Redo());
+        Assert.Equal(after, (editor.Text, editor.State.Selected, editor.State.Segment));
+    }
+
+    [Fact]
+    public void TwoHundredAndFiftyStepsUndoAllTheWayBackAndRedoAllTheWayForward()
+    {
+        var editor = Open();
+        var original = editor.Text;
+        for (var i = 0; i < 250; i++)
+            editor.Key(i % 2 == 0 ? EditorKey.Right : EditorKey.Up, KeyModifiers.None);
+        var last = editor.Text;
+
+        for (var i = 0; i < 250; i++)
+            Assert.True(editor.Undo(), $"undo {i + 1} of 250 failed");
+        Assert.False(editor.Undo());
+        Assert.Equal(original, editor.Text);
+        for (var i = 0; i < 250; i++)
+            Assert.True(editor.Redo());
+        Assert.Equal(last, editor.Text);
+    }
+
+    [Fact]
+    public void AClickSelectsWithoutMovingAndANewChangeForgetsRedo()
+    {
+        var editor = Open();
+        var text = editor.Text;
+        editor.Select(null);
+
+        // On the gate, but off the grid by less than a step: a click must not snap it.
+        editor.PointerDown(Window(editor, 0, new Vector2(-3.3f, 1.75f)), KeyModifiers.None);
+        editor.PointerUp(Window(editor, 0, new Vector2(-3.3f, 1.75f)));
+
+        Assert.Equal(new ItemRef(0, "gates", 0), editor.State.Selected);
+        Assert.Equal(text, editor.Text);
+        editor.Nudge(0.25f, 0f);
+        editor.Undo();
+        editor.Nudge(0f, 0.25f);
+        Assert.False(editor.Redo());
+    }
+
+    [Fact]
+    public void APortalTakenByItsExitMovesThatEndAloneAndByItsEntryBothEnds()
+    {
+        var editor = new LevelEditor(LevelEditor.NewLevel("Portals"), "portals.json", exists: false);
+        editor.Arrange(1280, 960);
+        editor.Place(PieceKinds.Get<PortalPiece>(), 0, new Vector2(-2f, 0f));
+        PortalPiece.Definition Portal() => (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[0];
+        Assert.Equal((-2f, 0f, 0.5f, -3f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Empty(editor.Errors);
+        editor.Select(null);
+
+        // Off the exit's centre, on its rim: the press picks the portal and takes the exit.
+        Drag(editor, 0, new Vector2(0.8f, -3f), new Vector2(1.8f, -1.5f));
+        Assert.Equal(new ItemRef(0, "obstacles", 0), editor.State.Selected);
+        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal("move the portal's exit", editor.History.NextUndo);
+
+        Drag(editor, 0, new Vector2(-2f, 0f), new Vector2(-1.5f, 1f));
+        Assert.Equal((-1.5f, 1f, 2f, -0.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+
+        editor.Key(EditorKey.Left, KeyModifiers.None);
+        editor.Duplicate();
+        var copy = (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[1];
+        Assert.Equal((Portal().X + 0.5f, Portal().ExitX + 0.5f, Portal().ExitY - 0.5f), (copy.X, copy.ExitX, copy.ExitY));
+
+        editor.Undo();
+        editor.Undo();
+        editor.Undo();
+        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+    }
+
+    [Fact]
+    public void ABasketAndADrawingAreaCannotBeDeleted()
+    {
+        var editor = Open();
+        editor.Select(ItemRef.BasketOf(0));
+        var text = editor.Text;
+
+        editor.Key(EditorKey.Delete, KeyModifiers.None);
+
+        Assert.Equal(text, editor.Text);
+        Assert.Contains("always has its basket", editor.Status);
+    }
+
+    private static LevelEditor Open()
+    {
+        var editor = new LevelEditor(EditorLevels.Read(EditorLevels.MovingParts), "moving-parts.json", exists: true);
+        editor.Arrange(1280, 960);
+        editor.Select(new ItemRef(0, "gates", 0));
+        editor.Arrange(1280, 960);
+        return editor;
+    }
+
+    private static EditorField Field(LevelEditor editor, string name)
+    {
+        editor.Arrange(1280, 960);
+        return editor.Layout.Rows.First(r => r.Field?.Name == name).Field!;
+    }
+
+    // Through the panel, as a designer does it: click the field, type, Enter.
+    private static void Type(LevelEditor editor, string field, string text)
+    {
+        editor.Arrange(1280, 960);
+        var row = editor.Layout.Rows.First(r => r.Field?.Name == field);
+        editor.PointerDown(row.Rect.Centre, KeyModifiers.None);
+        editor.PointerUp(row.Rect.Centre);
+        foreach (var c in text)
+            editor.Type(c);
+        editor.Key(EditorKey.Enter, KeyModifiers.None);
+    }
+
+    private static Vector2 Window(LevelEditor editor, int segment, Vector2 local)
+    {
+        editor.Arrange(1280, 960);
+        editor.View.Reveal(segment);
+        return editor.View.SegmentToWindow(segment, local);
+    }
+
+    private static void Drag(LevelEditor editor, int segment, Vector2 from, Vector2 to)
+    {
+        editor.View.Show(segment);
+        editor.PointerDown(Window(editor, segment, from), KeyModifiers.None);
+        for (var i = 1; i <= 4; i++)
+            editor.PointerMove(Window(editor, segment, Vector2.Lerp(from, to, i / 4f)));
+        editor.PointerUp(Window(editor, segment, to));
+    }
+
+    private static void DragHandle(LevelEditor editor, HandleKind kind, Vector2 by)
+    {
+        var item = editor.State.Selected!.Value;
+        var handles = new List<Handle>();
+        ItemFrames.Handles(editor.Level, item, handles);
+        var at = handles.Single(h => h.Kind == kind).At;
+        Drag(editor, item.Segment, at, at + by);
+    }
+}

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkfall.Game.Content;
-using Inkfall.Game.Headless;
+using Inkfall.Tools.Headless;
 using Inkfall.Game.Levels;
 
 namespace Inkfall.Tests.Game.Levels;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkfall.Game.Headless;
+using Inkfall.Tools.Headless;
 using Inkfall.Game.Screens;
 
 namespace Inkfall.Tests.Game.Screens;

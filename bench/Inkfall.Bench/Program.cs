@@ -24,14 +24,10 @@ internal static class Program
                                                 bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
                                                 the start screen's cores at the frame-rate cap (needs a display)
-<<<<<<< HEAD
-          ceiling [--quick] [--balls N,N,...] [--closest]
-                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display)
-=======
           editor-idle [--quick] [--content DIR] [--level FILE]
                                                 the level editor left alone: cores and bytes a frame (needs a display)
-          ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
->>>>>>> main
+          ceiling [--quick] [--balls N,N,...] [--closest]
+                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside

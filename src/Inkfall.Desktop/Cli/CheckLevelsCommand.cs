@@ -21,11 +21,11 @@ public static class CheckLevelsCommand
     public static Command Create(CliContext context)
     {
         var jobs = JobsOption.Create();
-        var plot = new Option<string>("--plot") { Description = "Draw the naive player's win share and the narrowest windows over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
+        var plot = CliOptions.OutputFile("--plot", "Draw the naive player's win share and the narrowest windows over the level order, with the warnings marked, into this PNG", "FILE.png");
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
         var quick = new Option<bool>("--quick") { Description = "One search a level with its aim scan, on one seed: whether each level can be won, its windows, margins and final, its layout warnings; no other seeds and no naive player" };
         var naive = new Option<NaiveModel>("--naive") { Description = "The naive player: scribbler (a line, scribble or dot over a random spot, at a random moment) or liner (one straight line anywhere, at once)", DefaultValueFactory = _ => NaiveModel.Scribbler };
-        var command = new Command("check-levels", "Validate the levels and measure each one") { jobs, plot, strict, quick, naive, context.Content, context.Seed, context.Verbose };
+        var command = new Command("check-levels", "Validate the levels and measure each one") { jobs, plot, strict, quick, naive, context.Content, context.Seed, context.DataDir, context.Verbose };
         command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(naive)));
         return command;
     }
@@ -96,8 +96,16 @@ public static class CheckLevelsCommand
 
         if (plot is not null)
         {
-            DifficultyPlot.Save(plot, files, measured, warnings);
-            output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+            try
+            {
+                DifficultyPlot.Save(plot, files, measured, warnings);
+                output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The table is out already; only the picture is missing.
+                return CliError.Failure(context.Console, $"the plot could not be written to {plot}: {e.Message.ReplaceLineEndings(" ")}");
+            }
         }
 
         var warned = warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count();

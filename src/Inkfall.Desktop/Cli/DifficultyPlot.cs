@@ -94,7 +94,8 @@ public static class DifficultyPlot
             Directory.CreateDirectory(directory);
         }
 
-        multiplot.SavePng(path, Math.Max(900, 40 + (levels.Count * 9)), 900);
+        // Through a temporary file: a failed write leaves any earlier plot whole.
+        Game.Content.AtomicFile.Write(path, multiplot.Render(Math.Max(900, 40 + (levels.Count * 9)), 900).GetImageBytes(ImageFormat.Png), replace: true);
     }
 
     private static void Mark(Plot plot, IReadOnlyList<CurveWarning> warnings, double[] values, CurveWarningKind kind, string label, MarkerShape shape, Color color, double lift)

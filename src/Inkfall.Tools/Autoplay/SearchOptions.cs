@@ -24,7 +24,7 @@ public sealed record SearchOptions
     public bool KeepTrials { get; init; }
 
     /// <summary>The basket count at which an aim trial on <paramref name="segment"/> stops, or 0.</summary>
-    public int AimStop(Game.Content.SegmentDefinition segment) => segment.Last
+    public int AimStop(Game.Pieces.SegmentDefinition segment) => segment.Last
         ? AimStopFinal
         : AimStopMargin > 0f ? Math.Max(segment.Goal, (int)MathF.Ceiling(segment.Goal * AimStopMargin)) : 0;
 

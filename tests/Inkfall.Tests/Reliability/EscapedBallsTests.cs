@@ -1,9 +1,11 @@
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Inkfall.Game.SceneSetup;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Headless;
-using Inkfall.Tests.Game.Content;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Reliability;

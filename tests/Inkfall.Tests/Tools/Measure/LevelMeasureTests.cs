@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Measure;
 using Xunit.Abstractions;

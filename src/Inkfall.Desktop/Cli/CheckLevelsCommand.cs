@@ -47,11 +47,6 @@ public static class CheckLevelsCommand
         var output = context.Console.Out;
         var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
         var settings = (quick ? MeasureSettings.Quick : MeasureSettings.Full) with { Naive = naive };
-        if (Environment.GetEnvironmentVariable("VA_MEASURE") is { } tmp)
-        {
-            var v = tmp.Split(',').Select(int.Parse).ToArray();
-            settings = settings with { Aims = v[0], NaiveTriesPerSeed = v[1], PlanSeeds = v[2], Seeds = v[3] };
-        }
 
         // Every level is queued at once (those with most segments, the longest chains of searches, first); the
         // layouts are compared while the trials run.

@@ -58,7 +58,7 @@ public static class DifficultyPlot
 
         Mark(share, warnings, shares, CurveWarningKind.CannotBeLost, "cannot be lost", MarkerShape.FilledTriangleUp, Colors.Crimson, 0.03);
         Mark(share, warnings, shares, CurveWarningKind.PhaseLuck, "best plan loses on other seeds", MarkerShape.FilledDiamond, Colors.Purple, 0);
-        Mark(share, warnings, shares, CurveWarningKind.UnwinnableSeed, "unwinnable on some seed", MarkerShape.Cross, Colors.Red, 0);
+        Mark(share, warnings, shares, CurveWarningKind.UnwinnableSeed, "unwinnable on some seed", MarkerShape.Cross, Colors.Red, 0.05);
         Mark(share, warnings, shares, CurveWarningKind.SmallFinal, "best final under 20", MarkerShape.OpenSquare, Colors.DarkGreen, 0);
         Mark(share, warnings, shares, CurveWarningKind.NearCopy, "holds a near copy", MarkerShape.OpenCircle, Colors.Black, 0);
         share.Title($"Difficulty over the level order ({levels.Count} levels, {warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count()} warnings)");

@@ -30,7 +30,10 @@ public sealed class LevelMeasure
 
     public MeasureSettings Settings { get; }
 
-    /// <summary>An aim stops counting at this many times its goal: margins up to it are exact.</summary>
+    /// <summary>
+    /// An aim on a middle segment stops counting at this many times its goal, so margins up to it are exact; on the
+    /// last segment it stops at its first ball, which wins (the last basket's payoff is the plan's final).
+    /// </summary>
     public const float AimStopMargin = 2f;
 
     /// <summary>Starts measuring every level; the longest chains of searches first.</summary>
@@ -55,7 +58,7 @@ public sealed class LevelMeasure
             Aims = Settings.Aims,
             Moments = Settings.Moments,
             AimStopMargin = AimStopMargin,
-            AimStopFinal = LevelRules.MinFinal,
+            AimStopFinal = 1,
             KeepTrials = true,
             Cancel = cancel,
         };

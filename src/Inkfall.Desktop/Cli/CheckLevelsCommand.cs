@@ -23,7 +23,7 @@ public static class CheckLevelsCommand
         var jobs = JobsOption.Create();
         var plot = CliOptions.OutputFile("--plot", "Draw the naive player's win share and the narrowest windows over the level order, with the warnings marked, into this PNG", "FILE.png");
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
-        var quick = new Option<bool>("--quick") { Description = "One search a level with its aim scan, on one seed: whether each level can be won, its windows, margins and final, its layout warnings; no other seeds and no naive player" };
+        var quick = new Option<bool>("--quick") { Description = "One search a level on one seed: whether each level can be won, its final and its layout warnings; no aim scan, other seeds or naive player" };
         var naive = new Option<NaiveModel>("--naive") { Description = "The naive player: scribbler (a line, scribble or dot over a random spot, at a random moment) or liner (one straight line anywhere, at once)", DefaultValueFactory = _ => NaiveModel.Scribbler };
         var command = new Command("check-levels", "Validate the levels and measure each one") { jobs, plot, strict, quick, naive, context.Content, context.Seed, context.DataDir, context.Verbose };
         command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(naive)));

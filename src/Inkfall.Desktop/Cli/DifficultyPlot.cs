@@ -66,7 +66,7 @@ public static class DifficultyPlot
         share.Axes.SetLimits(0.5, levels.Count + 0.5, -0.02, 1.08);
         share.ShowLegend(Alignment.UpperRight);
 
-        double[] narrowest = [.. levels.Select(l => Math.Min(WindowCap, l.NarrowestWindow ?? 0))];
+        double[] narrowest = [.. levels.Select(l => l.NarrowestWindow is { } w ? Math.Min(WindowCap, w) : double.NaN)];
         var bars = windows.Add.Scatter(order, narrowest);
         bars.LegendText = "narrowest winning window, units (a segment's widest run of winning aims)";
         bars.Color = Colors.SeaGreen;

@@ -79,19 +79,23 @@ internal sealed class LevelSearch
     {
         var segment = m_Level.Segments[Segment];
         var area = segment.DrawArea;
-        m_Candidates = StrokeFamily.For(area, m_Seed + Segment);
-        m_Family = m_Candidates.Count;
+        IReadOnlyList<StrokeCandidate> candidates = StrokeFamily.For(area, m_Seed + Segment);
+        m_Family = candidates.Count;
         if (m_Options.Aims > 0)
         {
             // Where nothing moves the segment plays the same whenever it is drawn: one moment says it all.
             var moments = SegmentMotion.Moves(segment) ? m_Options.Moments : m_Options.Moments.Take(1).ToArray();
-            m_Candidates = [.. m_Candidates, .. AimScan.For(area, m_Options.Aims, moments)];
+            candidates = [.. candidates, .. AimScan.For(area, m_Options.Aims, moments)];
         }
 
-        m_Outcomes = new TrialOutcome[m_Candidates.Count];
-        m_Pending = m_Candidates.Count;
-        m_Progress?.BeginSegment(Segment, m_Level.Segments.Count, m_Candidates.Count);
-        for (var i = 0; i < m_Candidates.Count; i++)
+        // The count is this segment's for good: once the last trial is queued, the segment may finish and the next
+        // one replace the fields (on another thread) before this loop looks at its bound again.
+        var count = candidates.Count;
+        m_Candidates = candidates;
+        m_Outcomes = new TrialOutcome[count];
+        m_Pending = count;
+        m_Progress?.BeginSegment(Segment, m_Level.Segments.Count, count);
+        for (var i = 0; i < count; i++)
         {
             var candidate = i;
             m_Queue.Enqueue(() => RunTrial(candidate), m_Key);
@@ -125,7 +129,15 @@ internal sealed class LevelSearch
         // The decrement orders every trial's outcome before the last one reads them all.
         if (Interlocked.Decrement(ref m_Pending) == 0)
         {
-            FinishSegment();
+            try
+            {
+                FinishSegment();
+            }
+            catch (Exception e)
+            {
+                // On a trial thread nothing would catch it: the search fails instead of the process.
+                m_Done.TrySetException(e);
+            }
         }
     }
 

@@ -163,7 +163,7 @@ public sealed class LevelMeasure
     {
         var definition = level.Segments[trials.Segment];
         var area = definition.DrawArea;
-        var pitch = AimScan.Pitch(area, aims);
+        var pitch = aims > 0 ? AimScan.Pitch(area, aims) : 0f;
         var scan = new List<(float, IReadOnlyList<bool>)>();
         var window = AimWindow.None;
         var bestDrop = 0;

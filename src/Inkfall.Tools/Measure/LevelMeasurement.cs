@@ -39,10 +39,10 @@ public sealed record LevelMeasurement
     public int BestFinal => Report.Winnable ? Report.BestFinalScore : 0;
 
     /// <summary>The narrowest of the segments' widest windows; null when no segment was scanned.</summary>
-    public float? NarrowestWindow => Segments.Count == 0 ? null : Segments.Min(s => s.Window.Width);
+    public float? NarrowestWindow => Segments.Where(s => s.Scanned).Select(s => (float?)s.Window.Width).Min();
 
-    /// <summary>The smallest margin of a middle goal; null when the level has none the plan reached.</summary>
-    public float? SmallestMargin => Segments.Where(s => !s.Last).Select(s => (float?)s.Margin).Min();
+    /// <summary>The smallest margin of a middle goal; null when the level has none the plan reached and scanned.</summary>
+    public float? SmallestMargin => Segments.Where(s => !s.Last && s.Scanned).Select(s => (float?)s.Margin).Min();
 
     /// <summary>Seeds on which the level could not be won.</summary>
     public IEnumerable<int> UnwinnableSeeds => Seeds.Where(s => !s.Winnable).Select(s => s.Seed);

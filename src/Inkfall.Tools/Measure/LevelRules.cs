@@ -62,7 +62,7 @@ public static class LevelRules
 
         foreach (var s in m.Segments)
         {
-            if (s.Window.Width < MinWindow - 1e-4f)
+            if (s.Scanned && s.Window.Width < MinWindow - 1e-4f)
             {
                 if (s.Window.Width <= 0f)
                     Add(CurveWarningKind.NarrowWindow, $"#{s.Segment + 1}: no aim of {s.Aims} wins it (a narrow stream of its {s.Ink} ink, {s.Pitch:0.00} apart)");
@@ -70,7 +70,7 @@ public static class LevelRules
                     Add(CurveWarningKind.NarrowWindow, $"#{s.Segment + 1}: its widest winning window is {s.Window.Width:0.00} units (x {s.Window.From:0.00} to {s.Window.To:0.00} at {s.Window.Moment:0.#} s; {MinWindow:0.0} needed)");
             }
 
-            if (!s.Last && s.Goal > s.BestDrop / GoalMargin)
+            if (s.Scanned && !s.Last && s.Goal > s.BestDrop / GoalMargin)
                 Add(CurveWarningKind.ThinMargin, $"#{s.Segment + 1}: goal {s.Goal} against a best aimed drop of {s.BestDrop} (at most {MathF.Floor(s.BestDrop / GoalMargin):0} for a margin of {GoalMargin:0.0})");
 
             if (s.Resting.Count > 0)

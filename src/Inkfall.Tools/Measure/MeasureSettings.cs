@@ -6,8 +6,11 @@ public sealed record MeasureSettings
     /// <summary>What check-levels measures by default.</summary>
     public static MeasureSettings Full { get; } = new();
 
-    /// <summary>One search with its aim scan on the first seed: no other seeds, no replays, no naive player.</summary>
-    public static MeasureSettings Quick { get; } = new() { Seeds = 1, PlanSeeds = 0, NaiveTriesPerSeed = 0 };
+    /// <summary>The first seed's search alone: whether each level can be won and its finals; no aim scan, other seeds or naive player.</summary>
+    public static MeasureSettings Quick { get; } = new() { Seeds = 1, PlanSeeds = 0, NaiveTriesPerSeed = 0, Aims = 0 };
+
+    /// <summary>The first seed's search with its aim scan: windows and margins too, but no other seeds or naive player.</summary>
+    public static MeasureSettings Scan { get; } = Quick with { Aims = Full.Aims };
 
     /// <summary>Seeds every level is played on (the moving parts' phases and the gates' scatter), the search's own first.</summary>
     public int Seeds { get; init; } = 5;

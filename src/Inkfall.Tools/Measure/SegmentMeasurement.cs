@@ -22,6 +22,9 @@ public sealed record SegmentMeasurement
 
     public float Pitch { get; init; }
 
+    /// <summary>Whether aims were dropped at all (not under --quick).</summary>
+    public bool Scanned => Aims > 0;
+
     /// <summary>The widest run of winning aims at any one moment (<see cref="AimWindow.None"/>: no aim wins).</summary>
     public AimWindow Window { get; init; } = AimWindow.None;
 

@@ -19,7 +19,7 @@ public sealed class LevelGeneratorTests
     private static readonly GameContent Shipped = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
 
     // Enough of the measure for a test: one seed, the aim scan, no naive player.
-    private static readonly MeasureSettings Light = MeasureSettings.Quick;
+    private static readonly MeasureSettings Light = MeasureSettings.Scan;
 
     [Fact]
     public async Task TheSameSeedKeepsTheSameFilesAndEveryDraftLoadsIsWonAndLiesOnTheGrid()

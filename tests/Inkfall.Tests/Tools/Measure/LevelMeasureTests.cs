@@ -19,8 +19,8 @@ public sealed class LevelMeasureTests(ITestOutputHelper output)
     [Fact]
     public async Task ALevelWhoseOnlyWayIsASlitPointFourWideHasAWindowUnderPointEightAndAWideOneDoesNot()
     {
-        var slit = await Measure(MeasureFixtures.Slit(0.4f), MeasureSettings.Quick);
-        var wide = await Measure(MeasureFixtures.Slit(2f), MeasureSettings.Quick);
+        var slit = await Measure(MeasureFixtures.Slit(0.4f), MeasureSettings.Scan);
+        var wide = await Measure(MeasureFixtures.Slit(2f), MeasureSettings.Scan);
         var window = slit.Segments[0].Window;
         output.WriteLine($"slit {window}, wide {wide.Segments[0].Window}");
 
@@ -33,6 +33,11 @@ public sealed class LevelMeasureTests(ITestOutputHelper output)
 
         Assert.True(wide.Segments[0].Window.Width >= 1.5f, wide.Segments[0].Window.ToString());
         Assert.DoesNotContain(CurveWarningKind.NarrowWindow, Kinds(wide));
+
+        // --quick drops no aims, so it says nothing of windows.
+        var quick = await Measure(MeasureFixtures.Slit(0.4f), MeasureSettings.Quick);
+        Assert.Null(quick.NarrowestWindow);
+        Assert.DoesNotContain(CurveWarningKind.NarrowWindow, Kinds(quick));
     }
 
     [Theory]
@@ -41,7 +46,7 @@ public sealed class LevelMeasureTests(ITestOutputHelper output)
     public async Task AMiddleGoalWithinAFifthOfTheBestAimedDropWarns(int goal, bool warns)
     {
         // Every aimed ball reaches the basket: the best drop is the ink, 15.
-        var m = await Measure(MeasureFixtures.Funnel(goal), MeasureSettings.Quick);
+        var m = await Measure(MeasureFixtures.Funnel(goal), MeasureSettings.Scan);
 
         Assert.Equal(15, m.Segments[0].BestDrop);
         Assert.Equal(15f / goal, m.Segments[0].Margin, 3);
@@ -114,7 +119,7 @@ public sealed class LevelMeasureTests(ITestOutputHelper output)
     public async Task TheBestPlanLeavesBallsAtRestOnTheFloorAndTheWarningSaysWhere()
     {
         // The roof sends part of every stroke left, to the floor away from the basket.
-        var m = await Measure(MeasureFixtures.Roof(), MeasureSettings.Quick);
+        var m = await Measure(MeasureFixtures.Roof(), MeasureSettings.Scan);
         var resting = m.Segments[0].Resting;
         output.WriteLine(LevelRules.Where(resting));
 

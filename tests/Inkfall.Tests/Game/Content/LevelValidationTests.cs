@@ -90,6 +90,11 @@ public sealed class LevelValidationTests
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -4 to 4, y 0 to 4"] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 10, \"height\": 4 }"),
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -5 to 5, y 4 to 8"] },
+        // Too thin to draw in: the auto-player crashed on every path (a clamp with its bounds crossed).
+        { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 8, \"height\": 0.3 }"), [F + "$.segments[0].drawArea.height: must be at least 1: room to draw in, got 0.3"] },
+        { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 0.99, \"height\": 4 }"), [F + "$.segments[0].drawArea.width: must be at least 1: room to draw in, got 0.99"] },
+        { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0 }, { \"x\": 0, \"y\": 1 } ]"),
+            [F + "$.segments[0].gates[1]: must stand at least 0.5 units clear of gates[0] anywhere on their paths: balls released by one would start inside the other"] },
         { LevelJson.Of("\"basket\": { \"x\": 4, \"width\": 3 }"), [F + "$.segments[0].basket: must lie between the side walls (x -4.5625 to 4.5625), but spans x 2.5 to 5.5"] },
 
         // The chain of segments.

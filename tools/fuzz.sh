@@ -22,6 +22,9 @@ work=$(mktemp -d /tmp/inkfall-fuzz.XXXXXX)
 dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path "$work/tools" >/dev/null || { echo "fuzz: FAIL no sharpfuzz tool"; exit 1; }
 out="$work/bin"
 dotnet publish "$root/fuzz/Inkfall.Fuzz" -c Release -o "$out" -nologo -v q >"$work/build.log" 2>&1 || { cat "$work/build.log"; echo "fuzz: FAIL build"; exit 1; }
+# The plan seeds come from a search, run before the assemblies are instrumented (instrumented code runs only under afl-fuzz).
+mkdir -p "$work/seeds/plans"
+dotnet "$out/Inkfall.Fuzz.dll" plan-seeds "$work/seeds/plans" || { echo "fuzz: FAIL plan seeds"; exit 1; }
 for assembly in Inkfall.Game Inkfall.Tools; do
   "$work/tools/sharpfuzz" "$out/$assembly.dll" >/dev/null || { echo "fuzz: FAIL instrumenting $assembly"; exit 1; }
 done
@@ -36,7 +39,6 @@ for f in "$root"/content/levels/*.json; do
 done
 { printf '\x01'; cat "$root/content/game.json"; } > "$work/seeds/content/game.json"
 dotnet "$out/Inkfall.Fuzz.dll" seeds "$work/seeds/store" || { echo "fuzz: FAIL store seeds"; exit 1; }
-dotnet "$out/Inkfall.Fuzz.dll" plan-seeds "$work/seeds/plans" || { echo "fuzz: FAIL plan seeds"; exit 1; }
 
 # The machine is shared: no core pinning; AFL's checks of the machine's crash and CPU settings are skipped.
 export AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1

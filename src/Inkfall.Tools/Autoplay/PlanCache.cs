@@ -63,7 +63,9 @@ public sealed class PlanCache
     public LevelReport? TryRead(string key, LevelDefinition level)
     {
         var read = BoundedFile.Read(PathOf(key), MaxFileBytes, Folder);
-        if (read.Bytes is null)
+
+        // The parser takes broken UTF-8 and throws only when a string is read (found by the fuzzer).
+        if (read.Bytes is null || !System.Text.Unicode.Utf8.IsValid(read.Bytes))
         {
             return null;
         }
@@ -73,7 +75,7 @@ public sealed class PlanCache
             using var document = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { MaxDepth = 8 });
             return PlanFile.TryRead(document.RootElement, key, level);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }

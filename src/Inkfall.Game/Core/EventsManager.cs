@@ -67,6 +67,9 @@ public sealed class EventsManager : Component
 
     public EventChannel ReachedMaxScore => field ??= new(this);
 
+    /// <summary>The lost segment is played again (bought on the lost panel): its level starts it afresh.</summary>
+    public EventChannel<Segment> SegmentRetry => field ??= new(this);
+
     public EventChannel<Color> ChangeToRandomColor => field ??= new(this);
 
     protected override void Awake()

@@ -44,6 +44,7 @@ public sealed class BallsManager : Component
         bus.SegmentCompleted.Subscribe(OnSegmentCompleted);
         bus.LevelWon.Subscribe(OnLevelWon);
         bus.LevelRestart.Subscribe(OnLevelRestart);
+        bus.SegmentRetry.Subscribe(OnSegmentRetry);
     }
 
     protected override void OnDisable()
@@ -56,6 +57,7 @@ public sealed class BallsManager : Component
         bus.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
         bus.LevelWon.Unsubscribe(OnLevelWon);
         bus.LevelRestart.Unsubscribe(OnLevelRestart);
+        bus.SegmentRetry.Unsubscribe(OnSegmentRetry);
     }
 
     public void ReturnSpawnedBallsToPool()
@@ -126,4 +128,6 @@ public sealed class BallsManager : Component
     private void OnLevelWon(int finalScore) => ReturnSpawnedBallsToPool();
 
     private void OnLevelRestart() => ReturnSpawnedBallsToPool();
+
+    private void OnSegmentRetry(Segment segment) => ReturnSpawnedBallsToPool();
 }

@@ -43,6 +43,7 @@ public sealed class DrawingManager : Component
         bus.SegmentChangeStart.Subscribe(OnSegmentChangeStart);
         bus.SegmentChangeEnd.Subscribe(OnSegmentChangeEnd);
         bus.LevelChange.Subscribe(OnLevelChange);
+        bus.SegmentRetry.Subscribe(OnSegmentRetry);
     }
 
     protected override void OnDisable()
@@ -55,6 +56,7 @@ public sealed class DrawingManager : Component
         bus.SegmentChangeStart.Unsubscribe(OnSegmentChangeStart);
         bus.SegmentChangeEnd.Unsubscribe(OnSegmentChangeEnd);
         bus.LevelChange.Unsubscribe(OnLevelChange);
+        bus.SegmentRetry.Unsubscribe(OnSegmentRetry);
     }
 
     public void LaunchSpawnedBullets()
@@ -142,9 +144,13 @@ public sealed class DrawingManager : Component
         m_LineRenderer.PositionCount = 0;
     }
 
-    // A new level or a restart starts with nothing drawn. Balls still placed went back to the pool with
+    // A new level, a restart or a retried segment starts with nothing drawn. Balls still placed went back to the pool with
     // the attempt (the registry collects them), so they must not be launched by a later lift.
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(Level level) => ClearStroke();
+
+    private void OnSegmentRetry(Segment segment) => ClearStroke();
+
+    private void ClearStroke()
     {
         m_LineRenderer.PositionCount = 0;
         m_Points.Clear();

@@ -318,13 +318,25 @@ public sealed class ScreenBuilder
 
     private void BuildTutorial(GameScreens screens)
     {
+        // Over the drawing area of the segment being played, wherever it is.
         var owner = m_Scene.CreateObject("Tutorial", Hud);
-        // Inside the drawing area of every segment (its lower half), not on its edge.
-        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 560f, 800f, 120f);
-        Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
+        var anchorRect = owner.AddComponent<RectNode>(r => r.Size = new Vector2(800f, 420f));
+        var anchor = owner.AddComponent<DrawingAreaAnchor>(a => a.m_Rect = anchorRect);
+        var flash = Panel(m_Scene, "AreaFlash", owner.Transform, 0f, 0f, 800f, 420f, new Color(1f, 1f, 1f, 0.15f), 0.1f);
+        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 0f, 800f, 120f);
+        var stroke = Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
         // Small enough to read whole beside the open settings bar.
-        Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
-        screens.Tutorial = owner.AddComponent<TutorialPanel>(t => t.m_PanelGO = content);
+        var caption = Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
+        screens.Tutorial = owner.AddComponent<TutorialPanel>(t =>
+        {
+            t.m_PanelGO = content;
+            t.m_Anchor = anchor;
+            t.m_Caption = caption.GameObject.GetComponent<RectNode>();
+            t.m_Stroke = stroke.GameObject.GetComponent<RectNode>();
+            t.m_CaptionMinX = ScreenLayout.CentreX - ScreenLayout.HintCaptionHalfWidth;
+            t.m_CaptionMaxX = ScreenLayout.CentreX + ScreenLayout.HintCaptionHalfWidth;
+            t.m_AreaFlash = flash;
+        });
     }
 
     // Over the drawing area, wherever the segment has it: what is left, and the control that gives it up.

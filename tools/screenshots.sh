@@ -107,7 +107,9 @@ level_shots() { # NUMBER
   rm -rf "$dir"
   cp -r content "$dir"
   printf '{ "levels": ["%s"] }\n' "$file" > "$dir/levels/index.json"
+  shot "level-$n-start" start --content "$dir"
   shot "level-$n" level --content "$dir"
+  shot "level-$n-press-outside" outside --content "$dir"
   # Not every level gets more balls in flight than its ink (a first segment without a gate): say so, go on.
   shot "level-$n-falling" falling --content "$dir" || echo "level $n: no moment with more balls than ink" >&2
 }

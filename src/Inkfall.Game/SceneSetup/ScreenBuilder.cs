@@ -336,6 +336,7 @@ public sealed class ScreenBuilder
             t.m_CaptionMinX = ScreenLayout.CentreX - ScreenLayout.HintCaptionHalfWidth;
             t.m_CaptionMaxX = ScreenLayout.CentreX + ScreenLayout.HintCaptionHalfWidth;
             t.m_AreaFlash = flash;
+            t.m_Settings = screens.Settings;
         });
     }
 

@@ -20,19 +20,21 @@ public sealed class TutorialPanel : Component
     public RectNode? m_Caption;
     public RectNode? m_Stroke;
 
-    /// <summary>Screen pixels the caption may use, left and right (clear of the settings bar that shows with it).</summary>
+    /// <summary>Screen pixels the caption may use, left and right, while the settings bar is out (both show between levels).</summary>
     public float m_CaptionMinX = float.NegativeInfinity;
     public float m_CaptionMaxX = float.PositiveInfinity;
+    public SettingsUIPanel? m_Settings;
 
     /// <summary>The area lit up after a press outside it.</summary>
     public UIImage? m_AreaFlash;
     public float m_FlashSeconds = 2f;
 
-    private const float Margin = 40f;
+    private const float Margin = 20f;
     private float m_CaptionWidth = -1f;
     private float m_StrokeWidth = -1f;
     private float m_FlashLeft;
     private bool m_ShownForFlash;
+    private bool m_LaidOutBesideTheBar;
 
     /// <summary>True while a press outside the area is being answered.</summary>
     public bool IsFlashing => m_FlashLeft > 0f;
@@ -82,8 +84,15 @@ public sealed class TutorialPanel : Component
         m_Anchor?.Fitted.Unsubscribe(LayOut);
     }
 
+    private bool IsBarOut => m_Settings is { IsBarHidden: false, m_Panel.ActiveSelf: true };
+
     protected override void Update()
     {
+        if (IsBarOut != m_LaidOutBesideTheBar)
+        {
+            LayOut();
+        }
+
         if (m_FlashLeft <= 0f)
         {
             return;
@@ -130,11 +139,14 @@ public sealed class TutorialPanel : Component
             flash.Size = size;
         }
 
+        m_LaidOutBesideTheBar = IsBarOut;
         if (m_Caption is not null)
         {
             m_CaptionWidth = m_CaptionWidth < 0f ? m_Caption.Size.X : m_CaptionWidth;
-            var left = MathF.Max(centre.X - (size.X / 2f) + Margin, MathF.Max(m_CaptionMinX, centre.X - (m_CaptionWidth / 2f)));
-            var right = MathF.Min(centre.X + (size.X / 2f) - Margin, MathF.Min(m_CaptionMaxX, centre.X + (m_CaptionWidth / 2f)));
+            var minX = m_LaidOutBesideTheBar ? m_CaptionMinX : float.NegativeInfinity;
+            var maxX = m_LaidOutBesideTheBar ? m_CaptionMaxX : float.PositiveInfinity;
+            var left = MathF.Max(centre.X - (size.X / 2f) + Margin, MathF.Max(minX, centre.X - (m_CaptionWidth / 2f)));
+            var right = MathF.Min(centre.X + (size.X / 2f) - Margin, MathF.Min(maxX, centre.X + (m_CaptionWidth / 2f)));
             var width = MathF.Max(right - left, 2f * Margin);
             m_Caption.Size = m_Caption.Size with { X = width };
             var p = m_Caption.Transform.LocalPosition;

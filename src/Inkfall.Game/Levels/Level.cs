@@ -11,7 +11,7 @@ namespace Inkfall.Game.Levels;
 /// completed segment it scrolls the chain down one segment, or declares the level won after the last; a
 /// retried segment starts again where it stands, with the ink it started with.
 /// </summary>
-public sealed class Level : Component
+public sealed class Level : Component, ILevel
 {
     public const float SegmentStep = 18f;
     public const float ScrollSeconds = 2f;
@@ -31,6 +31,10 @@ public sealed class Level : Component
 
     public Segment? CurrentSegment => m_CurrentSegment;
 
+    ISegment? ILevel.CurrentSegment => m_CurrentSegment;
+
+    IReadOnlyList<ISegment> ILevel.Segments => m_Segments;
+
     /// <summary>The ink the current segment started with: the first segment's budget, or the basket before it.</summary>
     public int CurrentStartInk => m_CurrentStartInk;
 
@@ -49,14 +53,8 @@ public sealed class Level : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.SegmentCompleted.Subscribe(OnSegmentCompleted);
-        EventsManager.Instance.SegmentRetry.Subscribe(OnSegmentRetry);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
-        EventsManager.Instance.SegmentRetry.Unsubscribe(OnSegmentRetry);
+        EventsManager.Instance.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
+        EventsManager.Instance.SegmentRetry.SubscribeWhileEnabled(this, OnSegmentRetry);
     }
 
     public void EnableLevel()
@@ -110,9 +108,9 @@ public sealed class Level : Component
         progression.RunAsOneTransaction(m_RaiseWon ??= () => EventsManager.Instance.LevelWon.Raise(m_WonScore));
     }
 
-    private void OnSegmentCompleted(Segment segment)
+    private void OnSegmentCompleted(ISegment segment)
     {
-        var i = Array.IndexOf(m_Segments, segment);
+        var i = Array.IndexOf<ISegment>(m_Segments, segment);
         if (i < 0)
         {
             return;
@@ -124,6 +122,7 @@ public sealed class Level : Component
             services.Get<IHaptics>().PlayPattern(HapticPattern.LightImpact);
         }
 
+        var completed = m_Segments[i];
         var bus = EventsManager.Instance;
         if (i == m_Segments.Length - 1)
         {
@@ -141,8 +140,8 @@ public sealed class Level : Component
         scroll.OnComplete(() =>
         {
             m_Scroll = null;
-            StartSegment(next, segment);
-            segment.GameObject.SetActive(false);
+            StartSegment(next, completed);
+            completed.GameObject.SetActive(false);
         });
         m_Scroll = scroll;
     }
@@ -158,9 +157,9 @@ public sealed class Level : Component
 
     // The lost segment again, as it began: its obstacles back as authored (balls of no other segment reach
     // them), its gates, basket and check reset, and the ink it started with (handed over as a start does).
-    private void OnSegmentRetry(Segment segment)
+    private void OnSegmentRetry(ISegment retried)
     {
-        if (!ReferenceEquals(segment, m_CurrentSegment) || !CanRetry(segment))
+        if (!ReferenceEquals(retried, m_CurrentSegment) || m_CurrentSegment is not { } segment || !CanRetry(segment))
         {
             return;
         }

@@ -4,7 +4,6 @@ using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
@@ -40,27 +39,14 @@ public sealed class DrawingManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.InputBegan.Subscribe(OnInputBegan);
-        bus.InputContinued.Subscribe(OnInputContinued);
-        bus.InputEnd.Subscribe(OnInputEnd);
-        bus.InkFinished.Subscribe(OnInkFinished);
-        bus.SegmentChangeStart.Subscribe(OnSegmentChangeStart);
-        bus.SegmentChangeEnd.Subscribe(OnSegmentChangeEnd);
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.SegmentRetry.Subscribe(OnSegmentRetry);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.InputBegan.Unsubscribe(OnInputBegan);
-        bus.InputContinued.Unsubscribe(OnInputContinued);
-        bus.InputEnd.Unsubscribe(OnInputEnd);
-        bus.InkFinished.Unsubscribe(OnInkFinished);
-        bus.SegmentChangeStart.Unsubscribe(OnSegmentChangeStart);
-        bus.SegmentChangeEnd.Unsubscribe(OnSegmentChangeEnd);
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.SegmentRetry.Unsubscribe(OnSegmentRetry);
+        bus.InputBegan.SubscribeWhileEnabled(this, OnInputBegan);
+        bus.InputContinued.SubscribeWhileEnabled(this, OnInputContinued);
+        bus.InputEnd.SubscribeWhileEnabled(this, OnInputEnd);
+        bus.InkFinished.SubscribeWhileEnabled(this, OnInkFinished);
+        bus.SegmentChangeStart.SubscribeWhileEnabled(this, OnSegmentChangeStart);
+        bus.SegmentChangeEnd.SubscribeWhileEnabled(this, OnSegmentChangeEnd);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.SegmentRetry.SubscribeWhileEnabled(this, OnSegmentRetry);
     }
 
     public void LaunchSpawnedBullets()
@@ -156,11 +142,11 @@ public sealed class DrawingManager : Component
         m_LineRenderer.PositionCount = 0;
     }
 
-    // A new level, a restart or a retried segment starts with nothing drawn. Balls still placed went back to the pool with
-    // the attempt (the registry collects them), so they must not be launched by a later lift.
-    private void OnLevelChange(Level level) => ClearStroke();
+    // A new level, a restart or a retried segment starts with nothing drawn. Balls still placed went back to
+    // the pool with the attempt (the registry collects them), so they must not be launched by a later lift.
+    private void OnLevelChange(ILevel level) => ClearStroke();
 
-    private void OnSegmentRetry(Segment segment) => ClearStroke();
+    private void OnSegmentRetry(ISegment segment) => ClearStroke();
 
     private void ClearStroke()
     {

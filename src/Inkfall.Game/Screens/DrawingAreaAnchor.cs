@@ -25,17 +25,11 @@ public sealed class DrawingAreaAnchor : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Subscribe(OnSegmentStarted);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        EventsManager.Instance.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
     }
 
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
-    }
-
-    public void FitTo(Segment? segment)
+    public void FitTo(ISegment? segment)
     {
         var area = segment?.GameObject.GetComponent<DrawingArea>();
         var camera = Scene.MainCamera;
@@ -56,7 +50,7 @@ public sealed class DrawingAreaAnchor : Component
         Fitted.Raise();
     }
 
-    private void OnLevelChange(Level level) => FitTo(level.CurrentSegment);
+    private void OnLevelChange(ILevel level) => FitTo(level.CurrentSegment);
 
-    private void OnSegmentStarted(Segment segment, int balls) => FitTo(segment);
+    private void OnSegmentStarted(ISegment segment, int balls) => FitTo(segment);
 }

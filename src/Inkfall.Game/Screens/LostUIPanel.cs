@@ -61,14 +61,8 @@ public sealed class LostUIPanel : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
-        EventsManager.Instance.CoinsChanged.Subscribe(OnCoinsChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
-        EventsManager.Instance.CoinsChanged.Unsubscribe(OnCoinsChanged);
+        EventsManager.Instance.LevelLost.SubscribeWhileEnabled(this, OnLevelLost);
+        EventsManager.Instance.CoinsChanged.SubscribeWhileEnabled(this, OnCoinsChanged);
     }
 
     protected override void Update() => m_Fade.Step(m_CanvasGroup, m_FadeSpeed);

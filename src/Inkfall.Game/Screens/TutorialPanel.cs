@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Screens;
 
@@ -11,7 +11,7 @@ namespace Inkfall.Game.Screens;
 /// over the drawing area wherever the segment has it; a press outside the area shows the hint and lights the
 /// area up for a moment.
 /// </summary>
-public sealed class TutorialPanel : Component
+public sealed class TutorialPanel : Component, IDrawingHint
 {
     public SceneObject m_PanelGO = null!;
 
@@ -69,19 +69,10 @@ public sealed class TutorialPanel : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.GameStarted.Subscribe(OnGameStarted);
-        bus.PressOutsideArea.Subscribe(OnPressOutsideArea);
-        m_Anchor?.Fitted.Subscribe(LayOut);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.GameStarted.Unsubscribe(OnGameStarted);
-        bus.PressOutsideArea.Unsubscribe(OnPressOutsideArea);
-        m_Anchor?.Fitted.Unsubscribe(LayOut);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        bus.PressOutsideArea.SubscribeWhileEnabled(this, OnPressOutsideArea);
+        m_Anchor?.Fitted.SubscribeWhileEnabled(this, LayOut);
     }
 
     private bool IsBarOut => m_Settings is { IsBarHidden: false, m_Panel.ActiveSelf: true };
@@ -160,7 +151,7 @@ public sealed class TutorialPanel : Component
         }
     }
 
-    private void OnLevelChange(Level level) => ActivatePanel();
+    private void OnLevelChange(ILevel level) => ActivatePanel();
 
     private void OnGameStarted() => DisablePanel();
 

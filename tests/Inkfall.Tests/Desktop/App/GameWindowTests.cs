@@ -1,5 +1,5 @@
+using Inkfall.Game.Building;
 using Raylib_cs;
-using Inkfall.Game.SceneSetup;
 using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Screens;

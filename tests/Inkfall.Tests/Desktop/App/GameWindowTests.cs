@@ -16,9 +16,11 @@ public sealed class GameWindowTests : IDisposable
     private static readonly TimeSpan s_Patience = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public GameWindowTests()
+    public GameWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Home);
         File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
     }
@@ -35,7 +37,7 @@ public sealed class GameWindowTests : IDisposable
         File.WriteAllText(noDevice, string.Empty);
         var png = m_Folder.File("level-1.png");
 
-        using var game = InkfallChild.StartIn(Home, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice },
+        using var game = InkfallChild.StartIn(Home, m_Display.With(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice }),
             "--data-dir", m_Folder.File("data"), "--seed", "3", "--screenshot", png, "--frames", "30");
 
         Assert.True(game.WaitForExit(s_Patience), "the bounded run did not end");
@@ -57,7 +59,7 @@ public sealed class GameWindowTests : IDisposable
     public void TheSettingsScriptOpensTheBarThroughTheGearControl()
     {
         var png = m_Folder.File("settings.png");
-        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
+        using var game = InkfallChild.StartIn(Home, m_Display.Environment, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
 
         Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
         Assert.Equal(0, game.ExitCode);
@@ -82,7 +84,7 @@ public sealed class GameWindowTests : IDisposable
     {
         using var content = new TinyContent();
         var png = m_Folder.File("start.png");
-        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"), "--content", content.Dir, "--scene-script", "start", "--screenshot", png);
+        using var game = InkfallChild.StartIn(Home, m_Display.Environment, "--data-dir", m_Folder.File("data"), "--content", content.Dir, "--scene-script", "start", "--screenshot", png);
         Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
         Assert.Equal(0, game.ExitCode);
 
@@ -123,8 +125,8 @@ public sealed class GameWindowTests : IDisposable
 
     private void CloseAndExpectACleanExit(Action<X11Window> close)
     {
-        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"));
-        using (var window = X11Window.WaitFor("Inkfall", s_Patience))
+        using var game = InkfallChild.StartIn(Home, m_Display.Environment, "--data-dir", m_Folder.File("data"));
+        using (var window = X11Window.WaitFor(m_Display, "Inkfall", s_Patience))
         {
             Assert.NotNull(window);
 

@@ -10,9 +10,11 @@ namespace Inkfall.Tests.Desktop.Cli;
 public sealed class EditCommandWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public EditCommandWindowTests()
+    public EditCommandWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Path.Combine(Content, "levels"));
         File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
         Home = m_Folder.File("home");
@@ -35,14 +37,14 @@ public sealed class EditCommandWindowTests : IDisposable
         var png = m_Folder.File("edit.png");
         var fresh = Path.Combine(Content, "levels", "20-fresh.json");
 
-        using (var open = InkfallChild.StartIn(Home, null, "edit", level, "--content", Content, "--screenshot", png, "--frames", "5"))
+        using (var open = InkfallChild.StartIn(Home, m_Display.Environment, "edit", level, "--content", Content, "--screenshot", png, "--frames", "5"))
         {
             Assert.True(open.WaitForExit(TimeSpan.FromMinutes(2)), "the bounded run did not end");
             Assert.Equal(0, open.ExitCode);
             Assert.Empty(open.ErrorLines);
         }
 
-        using (var made = InkfallChild.StartIn(Home, null, "edit", fresh, "--content", Content, "--screenshot", m_Folder.File("fresh.png"), "--frames", "3"))
+        using (var made = InkfallChild.StartIn(Home, m_Display.Environment, "edit", fresh, "--content", Content, "--screenshot", m_Folder.File("fresh.png"), "--frames", "3"))
         {
             Assert.True(made.WaitForExit(TimeSpan.FromMinutes(2)), "the bounded run did not end");
             Assert.Equal(0, made.ExitCode);

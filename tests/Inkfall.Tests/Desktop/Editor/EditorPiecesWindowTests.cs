@@ -14,7 +14,7 @@ namespace Inkfall.Tests.Desktop.Editor;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class EditorPiecesWindowTests : IDisposable
+public sealed class EditorPiecesWindowTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -23,7 +23,7 @@ public sealed class EditorPiecesWindowTests : IDisposable
     [WindowFact]
     public void TheNewerKindsArePlacedFromThePaletteAndAPortalsExitIsDraggedAlone()
     {
-        using var pointer = FakePointer.Open();
+        using var pointer = FakePointer.Open(display);
         Assert.NotNull(pointer);
         var shots = EditorHand.ShotsFolder(m_Folder);
         var script = new FrameScript();

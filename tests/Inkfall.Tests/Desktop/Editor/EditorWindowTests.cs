@@ -19,9 +19,11 @@ namespace Inkfall.Tests.Desktop.Editor;
 public sealed class EditorWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public EditorWindowTests()
+    public EditorWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Levels);
         File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
         EditorLevels.WriteTo(Path.Combine(Levels, "01-first-drop.json"), EditorLevels.FirstDrop);
@@ -39,8 +41,8 @@ public sealed class EditorWindowTests : IDisposable
     [WindowFact]
     public void ANewLevelIsMadeWithTheMouseSavedPlayTestedAndAutoPlayed()
     {
-        using var pointer = FakePointer.Open();
-        using var keys = FakeKeyboard.Open();
+        using var pointer = FakePointer.Open(m_Display);
+        using var keys = FakeKeyboard.Open(m_Display);
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
         var path = Path.Combine(Levels, "02-made-here.json");

@@ -6,6 +6,7 @@ using Inkfall.Tests.Support;
 namespace Inkfall.Tests.Reliability;
 
 /// <summary>`inkfall autoplay` in-process: boots on the saved progress, plays N levels, a line each and a summary.</summary>
+[Trait("Category", "Slow")]
 public sealed class AutoplayCommandTests : IDisposable
 {
     private readonly TempFolder m_Data = new();

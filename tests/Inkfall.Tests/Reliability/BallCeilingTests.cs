@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Reliability;
 /// live-ball ceiling in game.json stops the gates; check-levels fails such a level; the loader caps how many
 /// pieces a level may hold.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class BallCeilingTests
 {
     public const string StackedGates = """

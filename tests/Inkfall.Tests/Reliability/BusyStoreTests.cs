@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Reliability;
 /// screen and on stderr), and it reaches the file once the lock is released; an exit while the lock is still
 /// held names what was not saved.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class BusyStoreTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

@@ -9,6 +9,7 @@ namespace Inkfall.Tests.Reliability;
 /// On a tiny tmpfs filled to the last block the game plays on, says so once, and once space is freed every
 /// win booked meanwhile reaches the file.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class FullDiskTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

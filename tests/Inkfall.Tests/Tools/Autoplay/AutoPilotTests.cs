@@ -11,6 +11,7 @@ using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class AutoPilotTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class AutoPlayerTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,6 +4,7 @@ using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class DifficultyMeterTests
 {
     [Fact]

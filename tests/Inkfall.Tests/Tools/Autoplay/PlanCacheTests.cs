@@ -7,6 +7,7 @@ using Inkfall.Tools.Autoplay;
 namespace Inkfall.Tests.Tools.Autoplay;
 
 /// <summary>Plans kept between runs: found again only for the same level text, tuning, seed and build.</summary>
+[Trait("Category", "Slow")]
 public sealed class PlanCacheTests : IDisposable
 {
     private readonly TinyContent m_Content = new(withTwoSegments: true);

@@ -85,7 +85,7 @@ public sealed class EditorPiecesWindowTests(PrivateDisplay display) : IDisposabl
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; errors: {string.Join(" | ", window.Session.Editor.Errors.Select(e => e.Message))}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.Equal(["spinner", "bumper", "conveyor", "portal"], window.Session!.Editor.Level.Segments[0].Obstacles.Select(o => o.Kind.Name));
         Assert.True(File.Exists(Path.Combine(shots, "editor-portal.png")));
     }

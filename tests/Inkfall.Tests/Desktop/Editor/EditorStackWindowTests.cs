@@ -96,7 +96,7 @@ public sealed class EditorStackWindowTests(PrivateDisplay display) : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.True(File.Exists(Path.Combine(shots, "editor-stack.png")));
     }
 }

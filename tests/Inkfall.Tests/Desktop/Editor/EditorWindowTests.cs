@@ -186,8 +186,8 @@ public sealed class EditorWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; {string.Join(" | ", window.Session.Editor.AutoplayLines)}");
-        Assert.True(script.Done);
-        Assert.True(window.Session!.Autoplay.Report!.Winnable);
+        Assert.True(script.Done, "the window closed before its script ended");
+        Assert.True(window.Session!.Autoplay.Report!.Winnable, "the auto-player could not win the level made here: " + string.Join(" | ", window.Session.Editor.AutoplayLines));
         foreach (var shot in new[] { "editor-selection.png", "play-test.png", "editor-error.png", "editor-autoplay.png" })
             Assert.True(File.Exists(Path.Combine(Shots, shot)), shot);
 

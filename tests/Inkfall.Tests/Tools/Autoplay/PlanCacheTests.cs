@@ -28,7 +28,7 @@ public sealed class PlanCacheTests : IDisposable
 
         var kept = Player(content).Search(level);
 
-        Assert.True(kept.IsCompletedSuccessfully);
+        Assert.True(kept.IsCompletedSuccessfully, $"the kept plan was searched again (task {kept.Status})");
         AssertSame(searched, await kept);
         Assert.Single(Directory.GetFiles(m_Plans.Path));
     }
@@ -70,7 +70,7 @@ public sealed class PlanCacheTests : IDisposable
         AssertSame(searched, await Player(content).Search(level));
 
         var rewritten = Player(content).Search(level);
-        Assert.True(rewritten.IsCompletedSuccessfully);
+        Assert.True(rewritten.IsCompletedSuccessfully, $"the rewritten plan was searched again (task {rewritten.Status})");
         AssertSame(searched, await rewritten);
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Inkfall.Game.Content;
+using Inkfall.Tools.Editor;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
 using Raylib_cs;
@@ -57,8 +60,13 @@ public sealed class EditCommandWindowTests : IDisposable
         {
             Assert.Equal((1280, 960), (image.Width, image.Height));
 
-            // The moving X4 gate of the first segment, in its panel's orange, where the level puts it.
-            var c = Raylib.GetImageColor(image, 235 + 20, 381);
+            // The moving X4 gate of the first segment, in its panel's orange, where the editor's own layout puts it
+            // for a window of this size: near its left end, clear of its label.
+            var editor = new LevelEditor(LevelFileReader.Read(level).Level!, level, exists: true);
+            editor.Arrange(image.Width, image.Height);
+            var gate = editor.Level.Segments[0].Gates[0];
+            var inside = editor.View.SegmentToWindow(0, new Vector2(gate.X - (gate.Width * 0.4f), gate.Y));
+            var c = Raylib.GetImageColor(image, (int)inside.X, (int)inside.Y);
             Assert.True(c.R > 180 && c.G is > 90 and < 170 && c.B < 90, $"no gate at its place: ({c.R}, {c.G}, {c.B})");
         }
         finally

@@ -87,6 +87,7 @@ shot 08-privacy privacy
 shot 09-interstitial interstitial
 shot 10-goal goal
 shot 11-bonus bonus
+shot 12-ink-left-prompt prompt
 
 for n in ${LEVELS:-}; do
   level_shots "$n"

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
 using Inkfall.Bench.Ceiling;
 using Inkfall.Bench.Draw;
+using Inkfall.Bench.Editor;
 using Inkfall.Bench.Growth;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
@@ -23,7 +24,10 @@ internal static class Program
                                                 bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
                                                 the start screen's cores at the frame-rate cap (needs a display)
-          ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
+          editor-idle [--quick] [--content DIR] [--level FILE]
+                                                the level editor left alone: cores and bytes a frame (needs a display)
+          ceiling [--quick] [--balls N,N,...] [--closest]
+                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -54,8 +58,10 @@ internal static class Program
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, ParseString(rest, "--content") ?? "content", Console.Out, Console.Error);
+            case "editor-idle":
+                return EditorIdleBench.Run(quick, ParseString(rest, "--content") ?? "content", ParseString(rest, "--level"), Console.Out, Console.Error);
             case "ceiling":
-                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), Console.Out, Console.Error);
             case "startup":
                 return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":

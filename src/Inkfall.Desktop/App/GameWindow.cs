@@ -198,6 +198,9 @@ public sealed class GameWindow
             case DesktopKey.M:
                 navigation?.ToggleMute();
                 break;
+            case DesktopKey.Confirm:
+                navigation?.Done();
+                break;
         }
     }
 

@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -53,6 +53,7 @@ public sealed class SceneScript
         "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
         "goal" => new(name, true, false, new SceneScriptStep((_, g) => GoalCelebrated(g), 18)),
         "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 24)),
+        "prompt" => new(name, false, false, Loaded(5, (g, t) => DrawAcross(g, t, 0.15f)), new SceneScriptStep((_, g) => g.Screens.InkPrompt.IsShown, 20)),
         _ => null,
     };
 
@@ -96,8 +97,11 @@ public sealed class SceneScript
         game.Levels.CurrentLevel?.CurrentSegment is { m_ScoreSegmentManager.IsLastSegment: false } segment
         && segment.GameObject.GetComponent<GoalCelebration>() is { Celebrations: > 0 };
 
-    // A plain stroke across the middle of the drawing area, long enough to spend all the ink.
-    private static void DrawAcross(GameScene game, ScriptedTouchSource touches)
+    // A plain stroke across the middle of the drawing area, long enough to spend all the ink (or, with a
+    // smaller share of the area's width, only some of it).
+    private static void DrawAcross(GameScene game, ScriptedTouchSource touches) => DrawAcross(game, touches, 0.45f);
+
+    private static void DrawAcross(GameScene game, ScriptedTouchSource touches, float share)
     {
         var area = game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<DrawingArea>();
         if (area is null)
@@ -106,7 +110,7 @@ public sealed class SceneScript
         }
 
         var y = area.Transform.Position.Y + area.m_CenterY;
-        var half = area.m_Width * 0.45f;
+        var half = area.m_Width * share;
         var from = game.Camera.WorldToScreenPoint(new Vector3(area.Transform.Position.X + area.m_CenterX - half, y, 0f));
         var to = game.Camera.WorldToScreenPoint(new Vector3(area.Transform.Position.X + area.m_CenterX + half, y, 0f));
         touches.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), moves: 60);

@@ -18,10 +18,14 @@ internal static class GameConfigReader
 
     public const int MaxRows = 100;
 
-    /// <summary>Bounds of the live-ball ceiling: a stroke's worth at least, and no more than a frame can ever hold.</summary>
+    /// <summary>
+    /// Bounds of the live-ball ceiling: a stroke's worth at least, and no more than a window frame and an auto-player
+    /// trial can hold at the worst cascade the loader allows (docs/reliability.md has the figures; 10,000 froze the
+    /// window past 7 GB).
+    /// </summary>
     public const int MinLiveBalls = 50;
 
-    public const int MaxLiveBalls = 10_000;
+    public const int MaxLiveBalls = 2_000;
 
     private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls"];
 

@@ -65,13 +65,20 @@ internal static class SegmentReader
                 continue;
 
             // Two gates that share space release balls inside each other, and each gate ignores only its own
-            // releases: the cascade would never end.
+            // releases: the cascade would never end. Two closer than a release's reach release into each other
+            // within a frame, piling every ball on one spot, whose contacts grow with the square of the count.
             var area = GateArea(gate);
             foreach (var (other, otherArea) in gateAreas)
             {
                 if (Overlap(area, otherArea))
                 {
                     errors.Add(gatePath, $"must not overlap gates[{other}] anywhere on their paths: balls released inside both would multiply without end");
+                    break;
+                }
+
+                if (Gap(area, otherArea) < GateClearance - 1e-4)
+                {
+                    errors.Add(gatePath, $"must stand at least {GateClearance.ToString(System.Globalization.CultureInfo.InvariantCulture)} units clear of gates[{other}] anywhere on their paths: balls released by one would start inside the other");
                     break;
                 }
             }
@@ -112,6 +119,12 @@ internal static class SegmentReader
         return segment;
     }
 
+    /// <summary>
+    /// How far apart two gates must stand: a ball is taken in as its rim touches a gate, and its releases start up to
+    /// the release radius from its centre, so their rims reach two ball radii and the release radius past the gate.
+    /// </summary>
+    public const float GateClearance = 0.5f;
+
     private static Bounds GateArea(GateDefinition gate)
     {
         var start = Bounds.OfBox(gate.X, gate.Y, gate.Width, gate.Height, 0);
@@ -120,6 +133,14 @@ internal static class SegmentReader
 
         var end = start.MovedBy(motion.ToX - gate.X, motion.ToY - gate.Y);
         return new Bounds(Math.Min(start.MinX, end.MinX), Math.Min(start.MinY, end.MinY), Math.Max(start.MaxX, end.MaxX), Math.Max(start.MaxY, end.MaxY));
+    }
+
+    // The distance between two boxes' nearest edges (0 when they touch or overlap).
+    private static double Gap(Bounds a, Bounds b)
+    {
+        var dx = Math.Max(0, Math.Max(a.MinX - b.MaxX, b.MinX - a.MaxX));
+        var dy = Math.Max(0, Math.Max(a.MinY - b.MaxY, b.MinY - a.MaxY));
+        return Math.Sqrt((dx * dx) + (dy * dy));
     }
 
     private static bool Overlap(Bounds a, Bounds b) =>

@@ -24,6 +24,7 @@ public sealed class InkManager : Component
     private readonly StringBuilder m_StringBuilder = new(5);
     private readonly float m_TimeToShowReminder = 4f;
     private TutorialPanel? m_TutorialPanel;
+    private LeftoverInkPrompt? m_InkPrompt;
     private InputDetector? m_InputDetector;
     private DrawingManager? m_DrawingManager;
     private int m_BallsTotal;
@@ -43,6 +44,7 @@ public sealed class InkManager : Component
     protected override void Awake()
     {
         m_TutorialPanel = Scene.FindFirstActive<TutorialPanel>();
+        m_InkPrompt = Scene.FindFirstActive<LeftoverInkPrompt>();
         m_InputDetector = Scene.FindFirstActive<InputDetector>();
         m_DrawingManager = Scene.FindFirstActive<DrawingManager>();
         m_BallsRemainingText.Text = "0";
@@ -91,7 +93,12 @@ public sealed class InkManager : Component
         }
 
         m_BallRemainingSequence.Restart();
-        m_TutorialPanel?.ActivatePanel();
+
+        // The leftover-ink prompt already says to draw, in the same place.
+        if (m_InkPrompt is not { IsShown: true })
+        {
+            m_TutorialPanel?.ActivatePanel();
+        }
     }
 
     private void CreateSequence()
@@ -143,14 +150,43 @@ public sealed class InkManager : Component
         m_Timer = 0f;
         m_BallsRemaining--;
         SetStats();
+        ResetPose();
+        if (m_BallsRemaining <= 0)
+        {
+            RunOut();
+        }
+    }
+
+    /// <summary>
+    /// The player is done with the ink left: it is given up, and the segment goes on as when the last unit
+    /// is drawn. Nothing happens once the ink is spent.
+    /// </summary>
+    public void EndInk()
+    {
+        if (m_BallsRemaining == 0)
+        {
+            return;
+        }
+
+        m_BallRemainingSequence?.Pause();
+        m_Timer = 0f;
+        m_BallsRemaining = 0;
+        SetStats();
+        ResetPose();
+        RunOut();
+    }
+
+    private void RunOut()
+    {
+        m_InputDetector?.StopDetectingInput();
+        m_DrawingManager?.LaunchSpawnedBullets();
+        EventsManager.Instance.InkFinished.Raise();
+    }
+
+    private void ResetPose()
+    {
         var node = m_BallsRemainingText.Transform;
         node.LocalRotation = Quaternion.Identity;
         node.LocalScale = Vector3.One;
-        if (m_BallsRemaining <= 0)
-        {
-            m_InputDetector?.StopDetectingInput();
-            m_DrawingManager?.LaunchSpawnedBullets();
-            EventsManager.Instance.InkFinished.Raise();
-        }
     }
 }

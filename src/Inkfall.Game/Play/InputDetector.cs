@@ -8,8 +8,9 @@ namespace Inkfall.Game.Play;
 
 /// <summary>
 /// The only reader of the touch screen: turns the first touch's phases into the input events and raises
-/// <c>GameStarted</c> on a level's first accepted touch. Listens from its first frame until destroyed, so
-/// it keeps hearing level events while disabled.
+/// <c>GameStarted</c> on a level's first accepted touch. A touch that begins on a control belongs to the
+/// control to its end. Listens from its first frame until destroyed, so it keeps hearing level events while
+/// disabled.
 /// </summary>
 public sealed class InputDetector : Component
 {
@@ -18,6 +19,7 @@ public sealed class InputDetector : Component
     private bool m_DetectInput = true;
     private bool m_IsGameStarted;
     private bool m_Subscribed;
+    private int? m_ControlFinger;
 
     public bool DetectInput => m_DetectInput;
 
@@ -63,13 +65,33 @@ public sealed class InputDetector : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (!m_DetectInput || input.TouchCount == 0)
+        if (input.TouchCount == 0)
         {
+            m_ControlFinger = null;
             return;
         }
 
         var touch = input.GetTouch(0);
-        if (!m_IsGameStarted && input.IsPointerOverUi(touch.FingerId))
+
+        // A press on a control (PLAY, DONE, a bar's button) is the control's, however far it then slides: a
+        // stroke begun there would draw without the level having started, or under the control it pressed.
+        // Kept while detection is off too, so a press made then is not taken for a stroke once it is back on.
+        if (touch.Phase == TouchPhase.Began)
+        {
+            m_ControlFinger = input.IsPointerOverUi(touch.FingerId) ? touch.FingerId : null;
+        }
+
+        if (touch.FingerId == m_ControlFinger)
+        {
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                m_ControlFinger = null;
+            }
+
+            return;
+        }
+
+        if (!m_DetectInput)
         {
             return;
         }

@@ -182,6 +182,8 @@ public sealed class LevelBuilder
         status = obj.AddComponent<SegmentStatusManager>(s =>
         {
             s.m_Segment = segment;
+            s.m_BasketMouthY = FloorTop + def.Basket.Height;
+            s.m_FrameHalfWidth = HalfWidth;
             s.m_SegmentCompletedAudio = bonus.Completed;
             s.m_WinParticles = bonus.WinParticles;
         });

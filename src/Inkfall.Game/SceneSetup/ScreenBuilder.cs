@@ -60,6 +60,7 @@ public sealed class ScreenBuilder
         BuildSettings(screens);
         BuildWallet(screens);
         BuildTutorial(screens);
+        BuildInkPrompt(screens);
         BuildAudio(screens);
         return screens;
     }
@@ -220,7 +221,8 @@ public sealed class ScreenBuilder
         var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, ScreenLayout.Width, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
         Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
-        Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, ScreenLayout.SafeHalfWidth * 2f, 60f, "Draw above: balls fall, gates multiply them.", 32f, new Color(1f, 1f, 1f, 0.8f));
+        // A stroke starts the level as PLAY does: say so, so nobody waits for a button.
+        screens.StartTagline = Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, ScreenLayout.SafeHalfWidth * 2f, 60f, StartGameUIPanel.Tagline, 36f, new Color(1f, 1f, 1f, 0.85f));
         StartGameUIPanel start = null!;
         screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
         start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
@@ -306,6 +308,26 @@ public sealed class ScreenBuilder
         // Small enough to read whole beside the open settings bar.
         Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
         screens.Tutorial = owner.AddComponent<TutorialPanel>(t => t.m_PanelGO = content);
+    }
+
+    // Over the drawing area, wherever the segment has it: what is left, and the control that gives it up.
+    private void BuildInkPrompt(GameScreens screens)
+    {
+        var owner = m_Scene.CreateObject("InkPrompt", Hud);
+        owner.AddComponent<RectNode>(r => r.Size = new Vector2(800f, 420f));
+        owner.AddComponent<DrawingAreaAnchor>(a => a.m_Rect = owner.GetComponent<RectNode>()!);
+        var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, 760f, 300f);
+        Panel(m_Scene, "Back", content.Transform, 0f, 0f, 700f, 260f, GameColors.Panel.WithAlpha(0.85f), 0.2f);
+        var text = Text(m_Scene, "Text", content.Transform, 0f, 60f, 660f, 70f, "0 INK LEFT: DRAW AGAIN", 44f, Color.White);
+        LeftoverInkPrompt prompt = null!;
+        screens.DoneButton = Button(m_Scene, "Done", content.Transform, 0f, -55f, 280f, 100f, "DONE", GameColors.Button, () => prompt.Done(), 52f);
+        prompt = owner.AddComponent<LeftoverInkPrompt>(p =>
+        {
+            p.m_Panel = content;
+            p.m_Text = text;
+            p.m_Tutorial = screens.Tutorial;
+        });
+        screens.InkPrompt = prompt;
     }
 
     private void BuildAudio(GameScreens screens)

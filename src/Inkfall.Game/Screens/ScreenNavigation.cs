@@ -3,8 +3,8 @@ using Inkfall.Game.SceneSetup;
 namespace Inkfall.Game.Screens;
 
 /// <summary>
-/// The game's navigation keys as operations a front end calls: back (what it closes, in order), restart and
-/// mute. The front end maps its own keys onto them and decides nothing itself.
+/// The game's navigation keys as operations a front end calls: back (what it closes, in order), restart,
+/// done and mute. The front end maps its own keys onto them and decides nothing itself.
 /// </summary>
 public sealed class ScreenNavigation
 {
@@ -69,6 +69,9 @@ public sealed class ScreenNavigation
         game.Screens.Restart.RestartGame();
         return true;
     }
+
+    /// <summary>Gives up the ink left while the leftover-ink prompt offers DONE; true if it did.</summary>
+    public bool Done() => m_Game()?.Screens.InkPrompt.Done() == true;
 
     /// <summary>Switches the sound on or off, as the settings' sound button does.</summary>
     public void ToggleMute() => m_Game()?.Screens.Audio.ChangeSoundStatus();

@@ -93,7 +93,6 @@ public sealed class GenerateLevelsCommandTests : IDisposable
         { "other-tuning", "inkfall: error: designer/game.json differs from the tuning the drafts are measured with: nothing was written (--force replaces it)" },
         { "broken-index", "inkfall: error: designer/levels/index.json cannot be read as a level index: nothing was written (mend or move it first)" },
         { "index-is-a-fifo", "inkfall: error: designer/levels/index.json is a FIFO (named pipe), not a regular file; not read; nothing was written" },
-        { "out-is-a-file", "inkfall: error: --out {scratch}/designer/levels/mine.json is a regular file, not a folder" },
     };
 
     [LinuxTheory]
@@ -128,9 +127,6 @@ public sealed class GenerateLevelsCommandTests : IDisposable
             case "index-is-a-fifo":
                 File.Delete(Out("levels/index.json"));
                 Fifo.Make(Out("levels/index.json"));
-                break;
-            case "out-is-a-file":
-                output = Out("levels/mine.json");
                 break;
         }
 

@@ -10,7 +10,7 @@ namespace Inkfall.Game.Levels;
 /// One authored playfield: a vertical chain of segments under one parent node, and its obstacles. On a
 /// completed segment it scrolls the chain down one segment, or declares the level won after the last.
 /// </summary>
-public sealed class Level : Component
+public sealed class Level : Component, ILevel
 {
     public const float SegmentStep = 18f;
     public const float ScrollSeconds = 2f;
@@ -28,6 +28,10 @@ public sealed class Level : Component
     private Action? m_RaiseWon;
 
     public Segment? CurrentSegment => m_CurrentSegment;
+
+    ISegment? ILevel.CurrentSegment => m_CurrentSegment;
+
+    IReadOnlyList<ISegment> ILevel.Segments => m_Segments;
 
     public int StartBalls => m_StartBalls;
 
@@ -93,14 +97,15 @@ public sealed class Level : Component
         progression.RunAsOneTransaction(m_RaiseWon ??= () => EventsManager.Instance.LevelWon.Raise(m_WonScore));
     }
 
-    private void OnSegmentCompleted(Segment segment)
+    private void OnSegmentCompleted(ISegment segment)
     {
-        var i = Array.IndexOf(m_Segments, segment);
+        var i = Array.IndexOf<ISegment>(m_Segments, segment);
         if (i < 0)
         {
             return;
         }
 
+        var completed = m_Segments[i];
         var services = Host.Services;
         if (services.Get<IPublishingSdk>().IsInSample("haptics"))
         {
@@ -124,8 +129,8 @@ public sealed class Level : Component
         scroll.OnComplete(() =>
         {
             m_Scroll = null;
-            StartSegment(next, segment);
-            segment.GameObject.SetActive(false);
+            StartSegment(next, completed);
+            completed.GameObject.SetActive(false);
         });
         m_Scroll = scroll;
     }

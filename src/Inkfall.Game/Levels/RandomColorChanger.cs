@@ -29,7 +29,7 @@ public sealed class RandomColorChanger : Component
         return (dr * dr) + (dg * dg) + (db * db) + (da * da) < SameColorThreshold;
     }
 
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(ILevel level)
     {
         var candidate = m_CurrentColor;
         while (SameColor(candidate, m_CurrentColor))

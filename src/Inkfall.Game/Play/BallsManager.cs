@@ -1,7 +1,6 @@
 using Inkfall.Engine.Collections;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
@@ -75,8 +74,10 @@ public sealed class BallsManager : Component
         m_IsMaxScore = false;
     }
 
-    private void OnBallSpawned(Ball ball)
+    private void OnBallSpawned(IBall spawned)
     {
+        // Every ball the bus carries is a pooled Ball: the bus names the interface only because it sits below Play.
+        var ball = (Ball)spawned;
         if (m_BallsSpawnedByTransform.ContainsKey(ball.Transform))
         {
             return;
@@ -121,7 +122,7 @@ public sealed class BallsManager : Component
         m_IsMaxScore = true;
     }
 
-    private void OnSegmentCompleted(Segment segment) => ReturnSpawnedBallsToPool();
+    private void OnSegmentCompleted(ISegment segment) => ReturnSpawnedBallsToPool();
 
     private void OnLevelWon(int finalScore) => ReturnSpawnedBallsToPool();
 

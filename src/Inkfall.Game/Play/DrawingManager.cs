@@ -4,7 +4,6 @@ using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
@@ -144,7 +143,7 @@ public sealed class DrawingManager : Component
 
     // A new level or a restart starts with nothing drawn. Balls still placed went back to the pool with
     // the attempt (the registry collects them), so they must not be launched by a later lift.
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(ILevel level)
     {
         m_LineRenderer.PositionCount = 0;
         m_Points.Clear();

@@ -5,9 +5,10 @@ using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Audio;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Screens;
-using static Inkfall.Game.SceneSetup.UiFactory;
+using static Inkfall.Game.Building.UiFactory;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;

@@ -31,7 +31,7 @@ public sealed class DrawingAreaAnchor : Component
         EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
     }
 
-    public void FitTo(Segment? segment)
+    public void FitTo(ISegment? segment)
     {
         var area = segment?.GameObject.GetComponent<DrawingArea>();
         var camera = Scene.MainCamera;
@@ -51,7 +51,7 @@ public sealed class DrawingAreaAnchor : Component
         m_Rect.Size = ScreenSize;
     }
 
-    private void OnLevelChange(Level level) => FitTo(level.CurrentSegment);
+    private void OnLevelChange(ILevel level) => FitTo(level.CurrentSegment);
 
-    private void OnSegmentStarted(Segment segment, int balls) => FitTo(segment);
+    private void OnSegmentStarted(ISegment segment, int balls) => FitTo(segment);
 }

@@ -1,6 +1,5 @@
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -36,5 +35,5 @@ public sealed class HideDuringPlay : Component
 
     private void OnLevelLost() => m_Target.SetActive(false);
 
-    private void OnLevelChange(Level level) => m_Target.SetActive(true);
+    private void OnLevelChange(ILevel level) => m_Target.SetActive(true);
 }

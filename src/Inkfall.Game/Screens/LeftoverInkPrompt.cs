@@ -12,7 +12,7 @@ namespace Inkfall.Game.Screens;
 /// come to rest, arrived or died, the drawing area says how much is left and offers DONE, which gives it up
 /// so the segment goes on as when the ink runs out.
 /// </summary>
-public sealed class LeftoverInkPrompt : Component
+public sealed class LeftoverInkPrompt : Component, IInkPrompt
 {
     /// <summary>Balls that never settle (on a belt, round a bar) hold the prompt back at most this long after the lift.</summary>
     public const float MaxWait = 10f;
@@ -138,7 +138,7 @@ public sealed class LeftoverInkPrompt : Component
         m_Panel.SetActive(false);
     }
 
-    private void OnLevelChange(Level level) => Clear();
+    private void OnLevelChange(ILevel level) => Clear();
 
     private void OnLevelWon(int finalScore) => Clear();
 }

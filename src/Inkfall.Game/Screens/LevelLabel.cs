@@ -2,7 +2,6 @@ using System.Globalization;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -15,6 +14,6 @@ public sealed class LevelLabel : Component
 
     protected override void OnDisable() => EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
 
-    private void OnLevelChange(Level level) =>
+    private void OnLevelChange(ILevel level) =>
         m_Text.Text = "LEVEL " + Math.Max(1, PlayerProgression.Instance.GetCurrentLevel()).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,7 +1,6 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Game.Screens;
@@ -36,7 +35,7 @@ public sealed class SettingsUIPanel : Component
 
     public void ShowQuenvarSettings() => Host.Services.Get<IPublishingSdk>().ShowSettingsPopup();
 
-    private void OnLevelChange(Level level) => m_Panel.SetActive(true);
+    private void OnLevelChange(ILevel level) => m_Panel.SetActive(true);
 
     private void OnGameStarted() => m_Panel.SetActive(false);
 }

@@ -1,11 +1,11 @@
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Screens;
 
 /// <summary>Shows the drawing hint between levels and, through the ink budget, when the player hesitates.</summary>
-public sealed class TutorialPanel : Component
+public sealed class TutorialPanel : Component, IDrawingHint
 {
     public SceneObject m_PanelGO = null!;
 
@@ -25,7 +25,7 @@ public sealed class TutorialPanel : Component
         EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
     }
 
-    private void OnLevelChange(Level level) => ActivatePanel();
+    private void OnLevelChange(ILevel level) => ActivatePanel();
 
     private void OnGameStarted() => DisablePanel();
 }

@@ -2,7 +2,6 @@ using System.Text;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -39,7 +38,7 @@ public sealed class WalletUIPanel : Component
         m_ValueText.SetText(m_StringBuilder);
     }
 
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(ILevel level)
     {
         m_Panel.SetActive(true);
         RefreshWalletText();

@@ -1,6 +1,6 @@
 using Inkfall.Desktop.Cli;
 using Inkfall.Game.Platform;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Reliability;

@@ -1,5 +1,7 @@
 using Inkfall.Game.Content;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Reliability;

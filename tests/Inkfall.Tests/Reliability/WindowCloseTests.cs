@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tests.Support;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.UI;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
 using Raylib_cs;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Editor;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;

@@ -54,7 +54,7 @@ public sealed class GenerateLevelsCommandTests : IDisposable
         Assert.Equal(1, Inkfall.Tools.Editor.LevelIndexFile.Read(File.ReadAllText(Out("levels/index.json")))!.Value.LevelToRestart);
         Assert.Equal("mine", File.ReadAllText(Out("levels/mine.json")));
         Assert.Equal(File.ReadAllText(Path.Combine(m_Content.Dir, "game.json")), File.ReadAllText(Out("game.json")));
-        Assert.True(Inkfall.Game.Content.ContentLoader.LoadLevel(Out("levels/" + Draft)).Succeeded);
+        Assert.True(Inkfall.Game.LevelFiles.ContentLoader.LoadLevel(Out("levels/" + Draft)).Succeeded);
 
         // The old index was renamed over, not rewritten: its open handle still reads the old bytes; no temporary file stays.
         using (var stream = new FileStream(oldIndex, FileAccess.Read))

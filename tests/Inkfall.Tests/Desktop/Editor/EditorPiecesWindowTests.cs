@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Editor;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
 using Inkfall.Tools.Editor;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
@@ -72,9 +72,9 @@ public sealed class EditorStackWindowTests(PrivateDisplay display) : IDisposable
 
         Press("PageUp", FakeKeyboard.PageUp);
         script.WaitFor("segment 3", () => E().State.Segment == 2);
-        Click("add", () => E().Layout.Rows.First(r => r.Action == PanelAction.AddSegment).Rect.Centre);
+        Click("add", () => E().Layout.Rows.First(r => r.Action == PanelAction.Command && r.Command == EditorCommands.AddSegment).Rect.Centre);
         script.WaitFor("a fourth segment, now the last", () => E().Level.Segments.Count == 4 && E().Level.Segments[3].Last && !E().Level.Segments[2].Last && E().Errors.Count == 0);
-        Click("remove", () => E().Layout.Rows.First(r => r.Action == PanelAction.RemoveSegment).Rect.Centre);
+        Click("remove", () => E().Layout.Rows.First(r => r.Action == PanelAction.Command && r.Command == EditorCommands.RemoveSegment).Rect.Centre);
         script.WaitFor("three again, as saved", () => E().Level.Segments.Count == 3 && File.ReadAllText(path) == E().Text);
         script.Do("close", () => desktop!.RequestClose());
 

@@ -1,9 +1,9 @@
+using Inkfall.Game.Building;
 using Inkfall.TestSupport;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Tests.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 
 namespace Inkfall.Tests.Game.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
@@ -139,7 +139,7 @@ public sealed class AutoPilotTests
             }
 
             m_Watched = game;
-            game.Bus.LevelChange.Subscribe(level => StartAttempt(game, level));
+            game.Bus.LevelChange.Subscribe(level => StartAttempt(game, (Level)level));
             game.Bus.InputBegan.Subscribe(_ =>
             {
                 if (Attempts > m_WasteAttempts && PilotStrokeWait is null)

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Generation;
@@ -38,11 +38,11 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void ADraftDependsOnItsSeedAlone()
     {
-        var a = Inkfall.Game.Content.LevelWriter.Write(LevelDrafter.Draft(1, "a"));
-        var b = Inkfall.Game.Content.LevelWriter.Write(LevelDrafter.Draft(2, "a"));
+        var a = Inkfall.Game.LevelFiles.LevelWriter.Write(LevelDrafter.Draft(1, "a"));
+        var b = Inkfall.Game.LevelFiles.LevelWriter.Write(LevelDrafter.Draft(2, "a"));
 
         Assert.NotEqual(a, b);
-        Assert.Equal(a, Inkfall.Game.Content.LevelWriter.Write(LevelDrafter.Draft(1, "a")));
+        Assert.Equal(a, Inkfall.Game.LevelFiles.LevelWriter.Write(LevelDrafter.Draft(1, "a")));
     }
 
     private static Task<IReadOnlyList<GeneratedLevel>> Generate(int seed) =>

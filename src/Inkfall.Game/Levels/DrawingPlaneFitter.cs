@@ -19,14 +19,8 @@ public sealed class DrawingPlaneFitter : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Subscribe(OnSegmentStarted);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        EventsManager.Instance.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
     }
 
     public void FitTo(ISegment? segment)

@@ -43,9 +43,7 @@ public sealed class Level : Component, ILevel
 
     protected override void Awake() => m_SegmentsParent.GameObject.SetActive(false);
 
-    protected override void OnEnable() => EventsManager.Instance.SegmentCompleted.Subscribe(OnSegmentCompleted);
-
-    protected override void OnDisable() => EventsManager.Instance.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
+    protected override void OnEnable() => EventsManager.Instance.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
 
     public void EnableLevel()
     {

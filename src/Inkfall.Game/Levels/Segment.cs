@@ -28,9 +28,7 @@ public sealed class Segment : Component, ISegment
 
     private bool m_IsLastSegment => m_ScoreSegmentManager.IsLastSegment;
 
-    protected override void OnEnable() => EventsManager.Instance.ReachedMaxScore.Subscribe(OnMaxScoreReached);
-
-    protected override void OnDisable() => EventsManager.Instance.ReachedMaxScore.Unsubscribe(OnMaxScoreReached);
+    protected override void OnEnable() => EventsManager.Instance.ReachedMaxScore.SubscribeWhileEnabled(this, OnMaxScoreReached);
 
     public void OnBallOnBasket()
     {

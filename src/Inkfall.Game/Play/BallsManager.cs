@@ -36,25 +36,13 @@ public sealed class BallsManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.BallSpawned.Subscribe(OnBallSpawned);
-        bus.DestroyBall.Subscribe(OnDestroyBall);
-        bus.BallDespawned.Subscribe(OnBallDespawned);
-        bus.ReachedMaxScore.Subscribe(OnReachedMaxScore);
-        bus.SegmentCompleted.Subscribe(OnSegmentCompleted);
-        bus.LevelWon.Subscribe(OnLevelWon);
-        bus.LevelRestart.Subscribe(OnLevelRestart);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.BallSpawned.Unsubscribe(OnBallSpawned);
-        bus.DestroyBall.Unsubscribe(OnDestroyBall);
-        bus.BallDespawned.Unsubscribe(OnBallDespawned);
-        bus.ReachedMaxScore.Unsubscribe(OnReachedMaxScore);
-        bus.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
-        bus.LevelRestart.Unsubscribe(OnLevelRestart);
+        bus.BallSpawned.SubscribeWhileEnabled(this, OnBallSpawned);
+        bus.DestroyBall.SubscribeWhileEnabled(this, OnDestroyBall);
+        bus.BallDespawned.SubscribeWhileEnabled(this, OnBallDespawned);
+        bus.ReachedMaxScore.SubscribeWhileEnabled(this, OnReachedMaxScore);
+        bus.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        bus.LevelRestart.SubscribeWhileEnabled(this, OnLevelRestart);
     }
 
     public void ReturnSpawnedBallsToPool()

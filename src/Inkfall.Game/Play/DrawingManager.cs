@@ -35,25 +35,13 @@ public sealed class DrawingManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.InputBegan.Subscribe(OnInputBegan);
-        bus.InputContinued.Subscribe(OnInputContinued);
-        bus.InputEnd.Subscribe(OnInputEnd);
-        bus.InkFinished.Subscribe(OnInkFinished);
-        bus.SegmentChangeStart.Subscribe(OnSegmentChangeStart);
-        bus.SegmentChangeEnd.Subscribe(OnSegmentChangeEnd);
-        bus.LevelChange.Subscribe(OnLevelChange);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.InputBegan.Unsubscribe(OnInputBegan);
-        bus.InputContinued.Unsubscribe(OnInputContinued);
-        bus.InputEnd.Unsubscribe(OnInputEnd);
-        bus.InkFinished.Unsubscribe(OnInkFinished);
-        bus.SegmentChangeStart.Unsubscribe(OnSegmentChangeStart);
-        bus.SegmentChangeEnd.Unsubscribe(OnSegmentChangeEnd);
-        bus.LevelChange.Unsubscribe(OnLevelChange);
+        bus.InputBegan.SubscribeWhileEnabled(this, OnInputBegan);
+        bus.InputContinued.SubscribeWhileEnabled(this, OnInputContinued);
+        bus.InputEnd.SubscribeWhileEnabled(this, OnInputEnd);
+        bus.InkFinished.SubscribeWhileEnabled(this, OnInkFinished);
+        bus.SegmentChangeStart.SubscribeWhileEnabled(this, OnSegmentChangeStart);
+        bus.SegmentChangeEnd.SubscribeWhileEnabled(this, OnSegmentChangeEnd);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
     }
 
     public void LaunchSpawnedBullets()

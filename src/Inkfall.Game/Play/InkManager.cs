@@ -53,21 +53,11 @@ public sealed class InkManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.SegmentStarted.Subscribe(OnSegmentStarted);
-        bus.BallDrawed.Subscribe(OnBallDrawed);
-        bus.GameStarted.Subscribe(OnGameStarted);
-        bus.LevelWon.Subscribe(OnLevelWon);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.SegmentStarted.Unsubscribe(OnSegmentStarted);
-        bus.BallDrawed.Unsubscribe(OnBallDrawed);
-        bus.GameStarted.Unsubscribe(OnGameStarted);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
+        bus.BallDrawed.SubscribeWhileEnabled(this, OnBallDrawed);
+        bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
 
     protected override void OnDestroy() => m_BallRemainingSequence?.Kill();

@@ -13,18 +13,10 @@ public sealed class HideDuringPlay : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
-        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+        EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        EventsManager.Instance.LevelLost.SubscribeWhileEnabled(this, OnLevelLost);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
     }
 
     private void OnGameStarted() => m_Target.SetActive(false);

@@ -36,25 +36,13 @@ public sealed class LeftoverInkPrompt : Component, IInkPrompt
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.InputBegan.Subscribe(OnInputBegan);
-        bus.InputEnd.Subscribe(OnInputEnd);
-        bus.InkFinished.Subscribe(Clear);
-        bus.SegmentChangeStart.Subscribe(Clear);
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.LevelWon.Subscribe(OnLevelWon);
-        bus.LevelLost.Subscribe(Clear);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.InputBegan.Unsubscribe(OnInputBegan);
-        bus.InputEnd.Unsubscribe(OnInputEnd);
-        bus.InkFinished.Unsubscribe(Clear);
-        bus.SegmentChangeStart.Unsubscribe(Clear);
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
-        bus.LevelLost.Unsubscribe(Clear);
+        bus.InputBegan.SubscribeWhileEnabled(this, OnInputBegan);
+        bus.InputEnd.SubscribeWhileEnabled(this, OnInputEnd);
+        bus.InkFinished.SubscribeWhileEnabled(this, Clear);
+        bus.SegmentChangeStart.SubscribeWhileEnabled(this, Clear);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        bus.LevelLost.SubscribeWhileEnabled(this, Clear);
     }
 
     /// <summary>DONE: gives up the ink left, while the prompt shows; true if it did.</summary>

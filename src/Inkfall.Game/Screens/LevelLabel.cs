@@ -10,9 +10,7 @@ public sealed class LevelLabel : Component
 {
     public UIText m_Text = null!;
 
-    protected override void OnEnable() => EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-
-    protected override void OnDisable() => EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+    protected override void OnEnable() => EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
 
     private void OnLevelChange(ILevel level) =>
         m_Text.Text = "LEVEL " + Math.Max(1, PlayerProgression.Instance.GetCurrentLevel()).ToString(CultureInfo.InvariantCulture);

@@ -38,9 +38,7 @@ public sealed class LostUIPanel : Component
 
     protected override void Awake() => m_Fade = new PanelFade(this, m_PanelDelay);
 
-    protected override void OnEnable() => EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
-
-    protected override void OnDisable() => EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
+    protected override void OnEnable() => EventsManager.Instance.LevelLost.SubscribeWhileEnabled(this, OnLevelLost);
 
     protected override void Update() => m_Fade.Step(m_CanvasGroup, m_FadeSpeed);
 

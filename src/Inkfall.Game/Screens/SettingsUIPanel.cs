@@ -17,14 +17,8 @@ public sealed class SettingsUIPanel : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
     }
 
     public void InteractWithBar()

@@ -18,17 +18,9 @@ public sealed class WalletUIPanel : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.GameStarted.Subscribe(OnGameStarted);
-        bus.CoinsChanged.Subscribe(OnCoinsChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.GameStarted.Unsubscribe(OnGameStarted);
-        bus.CoinsChanged.Unsubscribe(OnCoinsChanged);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        bus.CoinsChanged.SubscribeWhileEnabled(this, OnCoinsChanged);
     }
 
     public void RefreshWalletText()

@@ -36,7 +36,8 @@ public sealed class EscapedBallsTests
         Assert.Equal(0, inside.EscapedBalls);
 
         // What check-levels reads: the search's report counts them too.
-        Assert.True((await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls > 0);
+        var escaped = (await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls;
+        Assert.True(escaped > 0, $"{escaped} balls counted as escaped from the open side");
     }
 
     [Fact]

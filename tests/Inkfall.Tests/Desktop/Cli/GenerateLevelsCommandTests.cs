@@ -12,6 +12,7 @@ namespace Inkfall.Tests.Desktop.Cli;
 /// temporary file and a rename, and anything that would be replaced, linked out or be the content itself is
 /// refused in one line before a draft is made.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class GenerateLevelsCommandTests : IDisposable
 {
     private const string Draft = "draft-1-001.json";

@@ -23,6 +23,7 @@ public sealed partial class ShippedContentTests
         Assert.Equal(new SoundConfig { BasketInterval = 0.06f, GateInterval = 0.05f }, config.Sounds);
         Assert.Equal(0f, config.LineYHeight);
         Assert.True(config.HapticsSample);
+        Assert.Equal(10, config.RetrySegmentPrice);
         Assert.InRange(content.LevelToRestart, 0, content.Levels.Count - 1);
     }
 

@@ -6,6 +6,7 @@ using Inkfall.Tools.Generation;
 namespace Inkfall.Tests.Tools.Generation;
 
 /// <summary>The generator: a seed keeps the same files, and every kept draft is an ordinary level the loader takes and the auto-player wins.</summary>
+[Trait("Category", "Slow")]
 public sealed class LevelGeneratorTests
 {
     private static readonly GameContent Shipped = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();

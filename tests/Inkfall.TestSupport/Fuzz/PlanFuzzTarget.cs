@@ -1,5 +1,5 @@
 using System.Text;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.TestSupport.Fuzz;

@@ -4,7 +4,9 @@ using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
 using Inkfall.Game.Content;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Headless;
 using Xunit.Abstractions;
@@ -43,7 +45,8 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
         Assert.Equal(0, inside.EscapedBalls);
 
         // What check-levels reads: the search's report counts them too.
-        Assert.True((await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls > 0);
+        var escaped = (await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls;
+        Assert.True(escaped > 0, $"{escaped} balls counted as escaped from the open side");
     }
 
     [Fact]

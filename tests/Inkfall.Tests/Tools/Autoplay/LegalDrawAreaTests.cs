@@ -3,7 +3,7 @@ using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
 using Inkfall.Game.Content;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Tools.Autoplay;

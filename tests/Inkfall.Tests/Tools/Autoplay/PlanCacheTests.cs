@@ -1,5 +1,6 @@
 using Inkfall.Game.Content;
 using Inkfall.Game.Platform;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
@@ -14,6 +15,7 @@ namespace Inkfall.Tests.Tools.Autoplay;
 /// regular file is read, through one bounded read, every fault in it means "search again", and a kept plan is played
 /// once before it is trusted.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class PlanCacheTests : IDisposable
 {
     private readonly TinyContent m_Content = new(withTwoSegments: true);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Checks;
 using Inkfall.Tools.Generation;
 
 namespace Inkfall.Desktop.Cli;
@@ -46,6 +47,8 @@ public static class CheckLevelsCommand
         // layouts are compared while the trials run.
         var measuring = new DifficultyMeter(player) { Quick = quick }.Measure(content.Levels);
         var copies = NearCopies.Find(content.Levels);
+        var wedgeFinder = new WedgeFinder(content.Config, player.Seed, jobs);
+        var wedging = content.Levels.Select(wedgeFinder.Find).ToList();
 
         output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s   peak");
         var good = 0;
@@ -75,7 +78,13 @@ public static class CheckLevelsCommand
         }
 
         var files = content.Levels.Select(l => Path.GetFileName(l.Source)).ToList();
-        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).ToList();
+        var wedges = new List<WedgeReport>(wedging.Count);
+        foreach (var report in wedging)
+        {
+            wedges.Add(await report);
+        }
+
+        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).Concat(WedgeWarnings.For(files, wedges)).ToList();
         foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
         {
             output.WriteLine("warning: " + text);

@@ -1,0 +1,11 @@
+namespace Inkfall.Tools.Checks;
+
+/// <summary>How a ball that came to rest outside every basket lies.</summary>
+public enum RestKind
+{
+    /// <summary>In a slot or corner narrower than <see cref="WedgeFinder.WedgeWidth"/>: nothing on screen says it is a place.</summary>
+    Wedge,
+
+    /// <summary>On a ledge, a floor or a pile with room round it, in view.</summary>
+    Ledge,
+}

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
 using Inkfall.Bench.Ceiling;
 using Inkfall.Bench.Draw;
+using Inkfall.Bench.Editor;
 using Inkfall.Bench.Growth;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Spawn;
@@ -23,6 +24,8 @@ internal static class Program
                                                 bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
                                                 the start screen's cores at the frame-rate cap (needs a display)
+          editor-idle [--quick] [--content DIR] [--level FILE]
+                                                the level editor left alone: cores and bytes a frame (needs a display)
           ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
@@ -54,6 +57,8 @@ internal static class Program
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, ParseString(rest, "--content") ?? "content", Console.Out, Console.Error);
+            case "editor-idle":
+                return EditorIdleBench.Run(quick, ParseString(rest, "--content") ?? "content", ParseString(rest, "--level"), Console.Out, Console.Error);
             case "ceiling":
                 return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
             case "startup":

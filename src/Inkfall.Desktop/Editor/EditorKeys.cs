@@ -25,6 +25,7 @@ internal static class EditorKeys
         KeyboardKey.D => EditorKey.D,
         KeyboardKey.G => EditorKey.G,
         KeyboardKey.N => EditorKey.N,
+        KeyboardKey.O => EditorKey.O,
         KeyboardKey.R => EditorKey.R,
         KeyboardKey.M => EditorKey.M,
         KeyboardKey.S => EditorKey.S,

@@ -38,12 +38,15 @@ internal sealed class EditorPainter
 
     private readonly TextDrawer m_Text;
     private readonly List<Handle> m_Handles = new(12);
-    private readonly List<(ItemRef? Item, int Segment, string Text, int Lines)> m_ErrorLabels = new(16);
+    private readonly List<(ItemRef? Item, int Segment, string Text, int Lines, float Width)> m_ErrorLabels = new(16);
     private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
     private readonly List<string> m_SegmentNames = new(8);
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
     private LevelReport? m_StrokesFor;
     private int m_LabelsFor = -1;
+    private float m_LabelsWidth = -1f;
+    private string? m_TailOf;
+    private string m_Tail = "";
     private int m_BasketShown = -1;
     private string m_BasketLine = "";
 
@@ -255,24 +258,28 @@ internal sealed class EditorPainter
     {
         var level = editor.Level;
         var view = editor.View;
-        if (m_LabelsFor != editor.LevelVersion)
+        // Labels wrap to fit the view, so none runs past its right edge.
+        var most = MathF.Max(80f, MathF.Min(300f, view.Rect.Width - 16f));
+        if (m_LabelsFor != editor.LevelVersion || m_LabelsWidth != most)
         {
             m_LabelsFor = editor.LevelVersion;
+            m_LabelsWidth = most;
             m_ErrorLabels.Clear();
             foreach (var error in editor.Errors)
             {
                 if (error.Segment is not { } segment || segment >= level.Segments.Count)
                     continue;
                 var field = error.Field is { } name && error.Item is not null ? name + ": " : "";
-                var lines = EditorLayout.Wrap(field + error.Message, 44);
-                m_ErrorLabels.Add((error.Item, segment, string.Join('\n', lines), lines.Count));
+                var lines = editor.Layout.Wrap(field + error.Message, most, Cap * 0.9f);
+                var text = string.Join('\n', lines);
+                m_ErrorLabels.Add((error.Item, segment, text, lines.Count, m_Text.Measure(text, Cap * 0.9f)));
             }
         }
 
         var stacked = m_Stacked;
         stacked.Clear();
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var (item, segment, text, lines) in m_ErrorLabels)
+        foreach (var (item, segment, text, lines, width) in m_ErrorLabels)
         {
             Vector2 anchor;
             if (item is { } concerned && LevelEdits.Exists(level, concerned))
@@ -289,7 +296,7 @@ internal sealed class EditorPainter
                     left = MathF.Min(left, w.X);
                 }
 
-                anchor = new Vector2(Math.Clamp(left, view.Rect.X + 4f, view.Rect.Right - 300f), low + 14f);
+                anchor = new Vector2(MathF.Max(view.Rect.X + 8f, MathF.Min(left, view.Rect.Right - width - 8f)), low + 14f);
             }
             else
             {
@@ -300,7 +307,6 @@ internal sealed class EditorPainter
             var shift = stacked.GetValueOrDefault(key);
             stacked[key] = shift + (lines * 15f) + 6f;
             anchor.Y += shift;
-            var width = m_Text.Measure(text, Cap * 0.9f);
             Raylib.DrawRectangleRec(new Rectangle(anchor.X - 4f, anchor.Y - 9f, width + 8f, (lines * 15f) + 3f), new RlColor(40, 6, 14, 220));
             DrawLines(text, anchor, Cap * 0.9f, 15f, s_Error);
         }
@@ -404,10 +410,11 @@ internal sealed class EditorPainter
         var r = row.Rect;
         var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
         m_Text.Draw(row.Label, mid, Cap, TextAlignment.Left, text, 0f, default);
-        var valueBox = new Rectangle(r.X + 110f, r.Y, MathF.Min(170f, r.Width - 110f), r.Height);
+        var labelRoom = row.WideValue ? 50f : 110f;
+        var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(170f, r.Width - labelRoom), r.Height);
         Raylib.DrawRectangleRec(valueBox, row.Active ? s_RowActive : s_Row);
         Raylib.DrawRectangleLinesEx(valueBox, row.Active ? 1.5f : 1f, row.Active ? s_Accent : row.Error ? s_Error : new RlColor(255, 255, 255, 30));
-        var value = row.Active ? row.Value + "|" : row.Value;
+        var value = Tail(row.Active ? row.Value + "|" : row.Value, valueBox.Width - 12f);
         m_Text.Draw(value, new Vector2(valueBox.X + 6f, mid.Y), Cap, TextAlignment.Left, row.Active ? s_Accent : s_Text, 0f, default);
         m_Text.Draw(row.Note, new Vector2(valueBox.X + valueBox.Width + 8f, mid.Y), Cap * 0.9f, TextAlignment.Left, s_Dim, 0f, default);
     }
@@ -425,6 +432,19 @@ internal sealed class EditorPainter
             rest = rest[(end + 1)..];
             y += gap;
         }
+    }
+
+    // The end of a value too long for its box, where the typing is; worked out once for each text shown.
+    private string Tail(string value, float width)
+    {
+        if (ReferenceEquals(value, m_TailOf) || value == m_TailOf)
+            return m_Tail;
+        m_TailOf = value;
+        var start = 0;
+        while (start < value.Length - 1 && m_Text.Measure(value.AsSpan(start), Cap) > width)
+            start++;
+        m_Tail = start == 0 ? value : value[start..];
+        return m_Tail;
     }
 
     private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -81,7 +81,9 @@ public sealed class EditorWindow
     {
         m_Window = window;
         m_Painter = new EditorPainter(window.Text!);
-        var editor = new LevelEditor(m_Options.Level, m_Options.Path, m_Options.Exists, m_Options.Read);
+        var editor = new LevelEditor(m_Options.Level, m_Options.Path, m_Options.Exists, m_Options.Read, m_Options.Unreadable);
+        var text = window.Text!;
+        editor.Layout.Measure = (line, cap) => text.Measure(line, cap);
         m_Session = new EditorSession(editor, m_Options.Config, m_Options.Seed, m_Options.Audio ? GameWindow.MakeSounds() : null);
         m_Session.Frame(m_Options.Width, m_Options.Height);
         return m_Session.Host;

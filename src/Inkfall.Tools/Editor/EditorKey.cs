@@ -20,6 +20,7 @@ public enum EditorKey
     D,
     G,
     N,
+    O,
     R,
     M,
     S,

@@ -20,6 +20,9 @@ public sealed class EditorLayout
     public const float TextSize = 11f;
     public const float CharWidth = 7.4f;
 
+    /// <summary>The pitch of wrapped lines of text.</summary>
+    public const float LineHeight = RowHeight * 0.75f;
+
     private readonly List<PanelRow> m_Rows = new(96);
     private int m_Width = -1;
     private int m_Height = -1;
@@ -39,7 +42,7 @@ public sealed class EditorLayout
         for (var i = m_Rows.Count - 1; i >= 0; i--)
         {
             var row = m_Rows[i];
-            if (row.Clickable && row.Rect.Contains(p) && (!promptOnly || row.Action is PanelAction.Confirm or PanelAction.Cancel))
+            if (row.Clickable && row.Rect.Contains(p) && (!promptOnly || row.Action == PanelAction.Answer))
                 return row;
         }
 
@@ -225,20 +228,25 @@ public sealed class EditorLayout
             }
         }
 
+        // The bottom of the panel, from the bottom up: the status, then the auto-player's lines; the errors take what is left.
+        var status = Wrap(editor.Status, w);
+        var autoplay = editor.AutoplayLines.SelectMany(l => Wrap(l, w)).ToList();
+        var statusTop = Panel.Height - Padding - (status.Count * LineHeight);
+        var autoplayTop = statusTop - (RowHeight / 2f) - RowHeight - (editor.AutoplayProgress is null ? 0f : RowHeight - 4) - (autoplay.Count * LineHeight);
+
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, errors.Count == 0 ? "no errors" : string.Create(CultureInfo.InvariantCulture, $"errors ({errors.Count})"));
-        var bottomRoom = Panel.Height - (RowHeight * (4 + editor.AutoplayLines.Count));
-        var perLine = Math.Max(12, (int)(w / CharWidth));
+        var bottomRoom = autoplayTop - RowHeight;
         for (var i = 0; i < errors.Count; i++)
         {
-            var lines = Wrap(LevelEditor.Describe(level, errors[i]), perLine);
-            if (y + (lines.Count * RowHeight * 0.75f) > bottomRoom)
+            var lines = Wrap(LevelEditor.Describe(level, errors[i]), w - 14f);
+            if (y + (lines.Count * LineHeight) > bottomRoom)
             {
                 Add(RowKind.Text, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"... and {errors.Count - i} more"));
                 break;
             }
 
-            var height = (lines.Count * RowHeight * 0.75f) + 4f;
+            var height = (lines.Count * LineHeight) + 4f;
             m_Rows.Add(new PanelRow
             {
                 Rect = new PixelRect(x, y, w, height),
@@ -252,17 +260,22 @@ public sealed class EditorLayout
             y += height + 2f;
         }
 
-        foreach (var unkept in editor.Unkept)
+        if (editor.Unkept.Count > 0 && y + (2 * RowHeight) <= bottomRoom)
         {
-            if (y + RowHeight > bottomRoom)
-                break;
-            var lines = Wrap("in the file, not kept: " + unkept.JsonPath + ": " + unkept.Message, perLine);
-            var height = (lines.Count * RowHeight * 0.75f) + 4f;
-            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
-            y += height + 2f;
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"in the file, not kept ({editor.Unkept.Count}): a save drops them"));
+            foreach (var unkept in editor.Unkept)
+            {
+                var lines = Wrap(editor.DescribeUnkept(unkept), w - 14f);
+                if (y + (lines.Count * LineHeight) > bottomRoom)
+                    break;
+                var height = (lines.Count * LineHeight) + 4f;
+                m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
+                y += height + 2f;
+            }
         }
 
-        y = Math.Max(y + (RowHeight / 2f), Panel.Height - (RowHeight * (2.5f + editor.AutoplayLines.Count)));
+        y = Math.Max(y + (RowHeight / 2f), autoplayTop);
         Add(RowKind.Header, x, ref y, w, "auto-play");
         if (editor.AutoplayProgress is { } fill)
         {
@@ -270,28 +283,70 @@ public sealed class EditorLayout
             y += RowHeight - 4;
         }
 
-        foreach (var line in editor.AutoplayLines)
-            Add(RowKind.Text, x, ref y, w, line);
-        y = Panel.Height - RowHeight;
-        Add(RowKind.Text, x, ref y, w, editor.Status);
+        AddLines(x, ref y, w, autoplay);
+        y = Math.Max(y + (RowHeight / 2f), statusTop);
+        AddLines(x, ref y, w, status);
     }
 
+    // Wrapped lines as one text row.
+    private void AddLines(float x, ref float y, float w, List<string> lines)
+    {
+        var height = lines.Count * LineHeight;
+        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Text, Label = string.Join('\n', lines) });
+        y += height;
+    }
+
+    // The question over the level: its title and lines wrapped to the box, a typed line if it takes one, then a
+    // button for each answer, each as wide as its label and key need.
     private void BuildPrompt(LevelEditor editor)
     {
-        if (editor.Prompt == EditorPrompt.None)
+        if (editor.Question is not { } question)
             return;
-        var (question, yes) = editor.Prompt == EditorPrompt.SaveWithErrors
-            ? (string.Create(CultureInfo.InvariantCulture, $"The level has {editor.Errors.Count} error(s). Save it anyway?"), "save anyway  Enter")
-            : ("There are unsaved changes.", "close without saving  Enter");
-        var w = MathF.Min(View.Width - 20f, 460f);
-        var box = new PixelRect(View.Centre.X - (w / 2f), View.Centre.Y - 60f, w, 120f);
+        var buttons = question.Choices.Select(c => ButtonWidth(c.Label, c.KeyLabel)).ToArray();
+        var needed = buttons.Sum() + ((buttons.Length + 1) * Padding);
+        var w = MathF.Min(MathF.Max(View.Width, needed), MathF.Max(460f, needed));
+        var title = Wrap(question.Title, w - (2 * Padding), TextSize * 1.15f);
+        var lines = question.Lines.SelectMany(l => Wrap(l, w - (2 * Padding) - 8f)).ToList();
+        var height = (2 * Padding) + ((title.Count + lines.Count) * LineHeight) + (question.Typed is null ? 0 : RowHeight + 8 + LineHeight) + Padding + RowHeight + 4;
+        var box = new PixelRect(View.Centre.X - (w / 2f), MathF.Max(Padding, View.Centre.Y - (height / 2f)), w, height);
         m_Rows.Add(new PanelRow { Rect = box, Kind = RowKind.Prompt });
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + Padding, box.Y + Padding, w - (2 * Padding), RowHeight), Kind = RowKind.Text, Label = question });
-        var half = (w - (3 * Padding)) / 2f;
-        var by = box.Bottom - Padding - RowHeight - 6f;
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + Padding, by, half, RowHeight + 4), Kind = RowKind.Button, Label = yes, Action = PanelAction.Confirm });
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + (2 * Padding) + half, by, half, RowHeight + 4), Kind = RowKind.Button, Label = "keep editing  Esc", Action = PanelAction.Cancel });
+        var x = box.X + Padding;
+        var inner = w - (2 * Padding);
+        var y = box.Y + Padding;
+        foreach (var line in title)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, LineHeight), Kind = RowKind.Header, Label = line });
+            y += LineHeight;
+        }
+
+        foreach (var line in lines)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x + 8f, y, inner - 8f, LineHeight), Kind = RowKind.Text, Label = line });
+            y += LineHeight;
+        }
+
+        if (question.Typed is { } typed)
+        {
+            y += 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, RowHeight), Kind = RowKind.Field, Label = "file", Value = typed, Active = true, WideValue = true });
+            y += RowHeight + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, LineHeight), Kind = RowKind.Text, Label = question.Note, Error = question.Note.Length > 0 });
+            y += LineHeight;
+        }
+
+        var bx = box.Right - Padding;
+        var by = box.Bottom - Padding - RowHeight - 4f;
+        for (var i = question.Choices.Count - 1; i >= 0; i--)
+        {
+            bx -= buttons[i];
+            var choice = question.Choices[i];
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(bx, by, buttons[i], RowHeight + 4), Kind = RowKind.Button, Label = choice.Label, Note = choice.KeyLabel, Action = PanelAction.Answer, Arg = i, Active = i == 0 });
+            bx -= Padding;
+        }
     }
+
+    /// <summary>Pixels a button needs for its label and its key's note (drawn smaller), with room between and at the ends.</summary>
+    public float ButtonWidth(string label, string note) => Measure(label, TextSize) + Measure(note, TextSize * 0.9f) + 32f;
 
     // A position has no range of its own: the loader wants the whole piece inside the playfield (a drawing area in
     // its upper third), so the panel gives those bounds.
@@ -342,21 +397,32 @@ public sealed class EditorLayout
         y += RowHeight;
     }
 
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="perLine"/> characters, at spaces where it can.</summary>
-    public static List<string> Wrap(string text, int perLine)
+    /// <summary>How wide a text is drawn, in pixels, at a cap height: the window's font once it says, else an estimate.</summary>
+    public Func<string, float, float> Measure { get; set; } = (text, cap) => text.Length * CharWidth * cap / TextSize;
+
+    /// <summary>Breaks <paramref name="text"/> (and its own line breaks) into lines no wider than <paramref name="width"/> pixels, at spaces where it can.</summary>
+    public List<string> Wrap(string text, float width, float cap = TextSize)
     {
         var lines = new List<string>(4);
-        var rest = text;
-        while (rest.Length > perLine)
+        foreach (var paragraph in text.Split('\n'))
         {
-            var cut = rest.LastIndexOf(' ', perLine);
-            if (cut <= 0)
-                cut = perLine;
-            lines.Add(rest[..cut]);
-            rest = rest[cut..].TrimStart();
+            var rest = paragraph;
+            while (rest.Length > 1 && Measure(rest, cap) > width)
+            {
+                // The longest start that fits, cut at its last space if it has one.
+                var fits = 1;
+                while (fits < rest.Length && Measure(rest[..(fits + 1)], cap) <= width)
+                    fits++;
+                var cut = rest.LastIndexOf(' ', fits);
+                if (cut <= 0)
+                    cut = fits;
+                lines.Add(rest[..cut]);
+                rest = rest[cut..].TrimStart();
+            }
+
+            lines.Add(rest);
         }
 
-        lines.Add(rest);
         return lines;
     }
 }

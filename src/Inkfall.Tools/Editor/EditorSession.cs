@@ -150,6 +150,7 @@ public sealed class EditorSession : IDisposable
     {
         Playing?.Dispose();
         Preview.Dispose();
+        Editor.Dispose();
     }
 
     private void OnRequest(PanelAction action)

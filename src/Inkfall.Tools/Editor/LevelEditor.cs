@@ -11,7 +11,7 @@ namespace Inkfall.Tools.Editor;
 /// loader's checks after every change, and saving. A front end feeds it the pointer in window pixels and keys,
 /// and draws what it holds.
 /// </summary>
-public sealed class LevelEditor
+public sealed class LevelEditor : IDisposable
 {
     /// <summary>How near, in window pixels, the pointer must come to a handle to take it.</summary>
     public const float HandleReach = 9f;
@@ -20,6 +20,7 @@ public sealed class LevelEditor
     public const float PickSlop = 4f;
 
     private readonly List<Handle> m_Handles = new(12);
+    private readonly SaveFlow m_Saving;
     private string? m_SavedText;
     private Vector2 m_LastWindow;
 
@@ -27,21 +28,29 @@ public sealed class LevelEditor
     /// <param name="path">Where it is saved.</param>
     /// <param name="exists">False for a level not saved yet: its first save also adds it to the index beside it.</param>
     /// <param name="read">What reading the file reported; errors the level cannot hold (a value of the wrong type) are kept to show.</param>
-    public LevelEditor(LevelDefinition level, string path, bool exists, IReadOnlyList<ContentError>? read = null)
+    /// <param name="unreadable">Why the file at <paramref name="path"/> could not be read as a level (the editor then starts from
+    /// <paramref name="level"/>, and saving over the file asks first), or null.</param>
+    public LevelEditor(LevelDefinition level, string path, bool exists, IReadOnlyList<ContentError>? read = null, string? unreadable = null)
     {
-        Path = path;
-        ShownAs = System.IO.Path.GetFileName(path);
+        File = new EditorFile(path, unreadable);
+        m_Saving = new SaveFlow(this);
         SetState(new EditorState(level, 0, null));
-        m_SavedText = exists ? Text : null;
+        m_SavedText = exists || unreadable is not null ? Text : null;
         History = new EditHistory();
         Layout = new EditorLayout();
-        Unkept = [.. (read ?? []).Where(e => !Errors.Any(c => c.Error.JsonPath == e.JsonPath && c.Message == e.Message))];
-        if (Unkept.Count > 0)
-            Status = $"the file had {Unkept.Count} error(s) the editor cannot hold: defaults stand in their place";
+        Unkept = UnkeptOf(read);
+        Status = unreadable is not null ? $"{ShownAs} could not be read: {unreadable}; the file is left as it is"
+            : Unkept.Count > 0 ? $"the file holds {Unkept.Count} value(s) the editor cannot keep (listed under errors); saving asks first"
+            : File.OpenElsewhere ? $"another editor has {ShownAs} open too: a save that would overwrite its save asks first"
+            : "";
     }
 
-    /// <summary>Errors the file had that the level as read cannot show (a value of the wrong type read as its default).</summary>
-    public IReadOnlyList<ContentError> Unkept { get; }
+    /// <summary>Errors the file had that the level as read cannot show (an unknown field, a value of the wrong type read
+    /// as its default): a save drops them, so it asks first.</summary>
+    public IReadOnlyList<ContentError> Unkept { get; private set; }
+
+    /// <summary>The file on disk: where it is, whether it changed since read, whether another editor has it open.</summary>
+    public EditorFile File { get; }
 
     /// <summary>A level to start from: one last segment at its defaults.</summary>
     public static LevelDefinition NewLevel(string name) => new()
@@ -50,10 +59,10 @@ public sealed class LevelEditor
         Segments = [new SegmentDefinition { Last = true }],
     };
 
-    public string Path { get; }
+    public string Path => File.Path;
 
     /// <summary>The file's name, as the loader's messages give it.</summary>
-    public string ShownAs { get; }
+    public string ShownAs => File.ShownAs;
 
     public EditorState State { get; private set; } = null!;
 
@@ -79,7 +88,10 @@ public sealed class LevelEditor
     /// <summary>The panel field being typed into, or null.</summary>
     public FieldEdit? Editing { get; private set; }
 
-    public EditorPrompt Prompt { get; private set; }
+    /// <summary>The question waiting for an answer, or null.</summary>
+    public EditorQuestion? Question { get; private set; }
+
+    public EditorPrompt Prompt => Question?.Kind ?? EditorPrompt.None;
 
     public Gesture? Gesture { get; private set; }
 
@@ -343,46 +355,68 @@ public sealed class LevelEditor
     }
 
     /// <summary>
-    /// Writes the level; one with errors is written only once <paramref name="confirmed"/> (else it asks). A level
-    /// saved for the first time is added to the index beside it.
+    /// Saves to the level's file; asks first when the level has errors, when the file holds what the editor could
+    /// not keep, or when the file changed on disk since it was read. A level saved for the first time is added to the
+    /// index beside it. True once written.
     /// </summary>
-    public bool Save(bool confirmed = false)
-    {
-        CommitEdit();
-        if (Errors.Count > 0 && !confirmed)
-        {
-            Prompt = EditorPrompt.SaveWithErrors;
-            SetStatus($"{Errors.Count} error(s): Enter saves anyway, Escape keeps editing");
-            return false;
-        }
+    public bool Save() => m_Saving.Save();
 
-        Prompt = EditorPrompt.None;
-        try
-        {
-            var isNew = !File.Exists(Path);
-            LevelFiles.WriteAtomically(Path, Text);
-            m_SavedText = Text;
-            var note = isNew ? LevelIndexFile.Add(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!, ContentLoader.IndexFile), ShownAs) : "";
-            SetStatus("saved " + ShownAs + (note.Length > 0 ? "; " + note : ""));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetStatus("could not save: " + e.Message);
-            return false;
-        }
-    }
+    /// <summary>Asks for a file name and saves the level there; from then on it is that file's.</summary>
+    public void SaveAs() => m_Saving.SaveAs();
+
+    /// <summary>Reads the file again in place of the level, as one step of undo.</summary>
+    public bool Reload() => m_Saving.Reload();
 
     /// <summary>Asked when the window is to close: true when nothing would be lost, else it asks first.</summary>
-    public bool MayClose()
+    public bool MayClose() => m_Saving.MayClose();
+
+    public void Dispose() => File.Dispose();
+
+    internal void Ask(EditorQuestion question)
     {
-        if (!IsDirty || CloseApproved || Prompt == EditorPrompt.CloseUnsaved)
-            return true;
-        CommitEdit();
-        Prompt = EditorPrompt.CloseUnsaved;
-        SetStatus("unsaved changes: Ctrl+S saves, Enter closes without saving, Escape keeps editing");
-        return false;
+        Question = question;
+        Hover = null;
+        Version++;
     }
+
+    internal void ApproveClose()
+    {
+        CloseApproved = true;
+        Version++;
+    }
+
+    internal void MarkSaved()
+    {
+        m_SavedText = Text;
+        Unkept = [];
+        Version++;
+    }
+
+    // A save as: the loader's messages name the new file.
+    internal void Renamed()
+    {
+        Errors = LevelCheck.Run(Text, ShownAs);
+        LevelVersion++;
+    }
+
+    internal void TakeReloaded(LevelDefinition level, IReadOnlyList<ContentError> read)
+    {
+        var segment = Math.Min(State.Segment, level.Segments.Count - 1);
+        Commit(new EditorState(level, segment, null), "reload " + ShownAs + " from disk");
+        m_SavedText = Text;
+        Unkept = UnkeptOf(read);
+        SetStatus("reloaded " + ShownAs + " from disk (Ctrl+Z brings back the level as it was)");
+    }
+
+    /// <summary>A line for what the file held that a save drops: where, what was written, why it cannot be kept.</summary>
+    public string DescribeUnkept(ContentError error)
+    {
+        var written = File.ValueAt(error.JsonPath);
+        return error.JsonPath.TrimStart('$', '.') + (written is null ? "" : " = " + written) + ": " + error.Message;
+    }
+
+    private IReadOnlyList<ContentError> UnkeptOf(IReadOnlyList<ContentError>? read) =>
+        [.. (read ?? []).Where(e => e.JsonPath != "$" && !Errors.Any(c => c.Error.JsonPath == e.JsonPath && c.Message == e.Message))];
 
     // ---- pointer, wheel and keys
 
@@ -487,9 +521,9 @@ public sealed class LevelEditor
     {
         var control = (modifiers & KeyModifiers.Control) != 0;
         var shift = (modifiers & KeyModifiers.Shift) != 0;
-        if (Prompt != EditorPrompt.None)
+        if (Question is { } question)
         {
-            PromptKey(key, control);
+            QuestionKey(question, key, modifiers);
             return;
         }
 
@@ -507,6 +541,9 @@ public sealed class LevelEditor
                 break;
             case EditorKey.Y when control:
                 Redo();
+                break;
+            case EditorKey.S when control && shift:
+                SaveAs();
                 break;
             case EditorKey.S when control:
                 Save();
@@ -572,6 +609,18 @@ public sealed class LevelEditor
     /// <summary>A character typed; only a field being edited takes it.</summary>
     public void Type(char c)
     {
+        if (Question is { Typed: { } typed } question)
+        {
+            if (!char.IsControl(c) && typed.Length < 255)
+            {
+                question.Typed = typed + c;
+                question.Note = "";
+                Version++;
+            }
+
+            return;
+        }
+
         if (Editing is not { } edit || char.IsControl(c))
             return;
         if (edit.Field is not null && !(char.IsAsciiDigit(c) || c is '.' or '-' or '+' or 'e' or 'E'))
@@ -709,8 +758,8 @@ public sealed class LevelEditor
                 else if (error.Segment is { } segment)
                     SelectSegment(segment);
                 break;
-            case PanelAction.Confirm or PanelAction.Cancel:
-                PromptKey(row.Action == PanelAction.Confirm ? EditorKey.Enter : EditorKey.Escape, false);
+            case PanelAction.Answer when Question is { } question && row.Arg < question.Choices.Count:
+                Answer(question.Choices[row.Arg]);
                 break;
         }
     }
@@ -812,30 +861,26 @@ public sealed class LevelEditor
         return null;
     }
 
-    private void PromptKey(EditorKey key, bool control)
+    // A question takes only its own answers' keys, and Backspace for its typed line.
+    private void QuestionKey(EditorQuestion question, EditorKey key, KeyModifiers modifiers)
     {
-        var prompt = Prompt;
-        switch (key)
+        if (question.Typed is { } typed && key == EditorKey.Backspace)
         {
-            case EditorKey.Enter or EditorKey.Y:
-                Prompt = EditorPrompt.None;
-                if (prompt == EditorPrompt.SaveWithErrors)
-                    Save(confirmed: true);
-                else
-                    CloseApproved = true;
-                break;
-            case EditorKey.S when control:
-                Prompt = EditorPrompt.None;
-                if (Save() && prompt == EditorPrompt.CloseUnsaved)
-                    CloseApproved = true;
-                break;
-            case EditorKey.Escape or EditorKey.N:
-                Prompt = EditorPrompt.None;
-                SetStatus("kept editing");
-                break;
+            question.Typed = typed.Length > 0 ? typed[..^1] : "";
+            question.Note = "";
+            Version++;
+            return;
         }
 
+        if (question.ChoiceFor(key, modifiers) is { } choice)
+            Answer(choice);
+    }
+
+    private void Answer(QuestionChoice choice)
+    {
+        Question = null;
         Version++;
+        choice.Act();
     }
 
     private PieceDefinition? SelectedPiece() =>

@@ -23,6 +23,7 @@ public enum PanelAction
     EditName,
     ToggleMotion,
     SelectError,
-    Confirm,
-    Cancel,
+
+    /// <summary>One of the waiting question's answers (its place in <see cref="EditorQuestion.Choices"/>).</summary>
+    Answer,
 }

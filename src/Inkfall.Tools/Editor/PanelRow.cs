@@ -30,6 +30,9 @@ public sealed record PanelRow
     /// <summary>Greyed: a click does nothing now.</summary>
     public bool Disabled { get; init; }
 
+    /// <summary>A field whose value box takes the row's whole width (a file name being typed).</summary>
+    public bool WideValue { get; init; }
+
     /// <summary>A progress row's filled share, 0 to 1.</summary>
     public float Fill { get; init; }
 

@@ -12,6 +12,12 @@ internal sealed class FakeKeyboard : IDisposable
     public const ulong Home = 0xff50;
     public const ulong PageUp = 0xff55;
     public const ulong Right = 0xff53;
+    public const ulong Left = 0xff51;
+    public const ulong Up = 0xff52;
+    public const ulong Down = 0xff54;
+    public const ulong Backspace = 0xff08;
+    public const ulong Delete = 0xffff;
+    public const ulong Space = 0x20;
 
     private nint m_Display;
 

@@ -31,9 +31,10 @@ internal sealed class FakePointer : IDisposable
         _ = X11.XSync(m_Display, false);
     }
 
-    public void Button(bool down)
+    /// <summary>Presses or lets go of a button: 1 the left, 2 the middle, 3 the right; 4 and 5 are the wheel's notches up and down.</summary>
+    public void Button(bool down, int button = 1)
     {
-        _ = X11.XTestFakeButtonEvent(m_Display, 1, down, 0);
+        _ = X11.XTestFakeButtonEvent(m_Display, (uint)button, down, 0);
         _ = X11.XSync(m_Display, false);
     }
 

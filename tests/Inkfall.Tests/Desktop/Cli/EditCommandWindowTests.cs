@@ -42,7 +42,7 @@ public sealed class EditCommandWindowTests : IDisposable
             Assert.Empty(open.ErrorLines);
         }
 
-        using (var made = InkfallChild.StartIn(Home, null, "edit", fresh, "--content", Content, "--screenshot", m_Folder.File("fresh.png"), "--frames", "3"))
+        using (var made = InkfallChild.StartIn(Home, null, "edit", fresh, "--new", "--content", Content, "--screenshot", m_Folder.File("fresh.png"), "--frames", "3"))
         {
             Assert.True(made.WaitForExit(TimeSpan.FromMinutes(2)), "the bounded run did not end");
             Assert.Equal(0, made.ExitCode);

@@ -82,12 +82,13 @@ public sealed class LevelCheckTests
             """));
         var read = LevelFileReader.Read(folder.PathOf("levels/level.json"));
 
-        var editor = new LevelEditor(read.Level!, folder.PathOf("levels/level.json"), exists: true, read.Errors);
+        using var editor = new LevelEditor(read.Level!, folder.PathOf("levels/level.json"), exists: true, read.Errors);
 
         Assert.Equal(2, read.Errors.Count);
         var unkept = Assert.Single(editor.Unkept);
         Assert.Equal("$.segments[0].gates[0].value", unkept.JsonPath);
         Assert.Equal(new ItemRef(0, "gates", 1), Assert.Single(editor.Errors).Item);
-        Assert.Contains("cannot hold", editor.Status);
+        Assert.Contains("1 value(s) the editor cannot keep", editor.Status, StringComparison.Ordinal);
+        Assert.Equal("segments[0].gates[0].value = \"three\": " + unkept.Message, editor.DescribeUnkept(unkept));
     }
 }

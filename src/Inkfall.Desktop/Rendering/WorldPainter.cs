@@ -136,6 +136,18 @@ internal sealed class WorldPainter
             case MeshShape.Spikes:
                 Shapes.Spikes(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), color);
                 break;
+            case MeshShape.Door:
+                PuzzleShapes.Door(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.DoorOpen:
+                PuzzleShapes.DoorOpen(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.Switch:
+                PuzzleShapes.Switch(centre, w, h, color);
+                break;
+            case MeshShape.SwitchPressed:
+                PuzzleShapes.SwitchPressed(centre, w, h, color);
+                break;
         }
     }
 

@@ -19,4 +19,12 @@ public enum MeshShape
     Portal,
     /// <summary>A base bar with teeth standing on it, pointing along the node's up (spikes).</summary>
     Spikes,
+    /// <summary>A barred block (a door, shut).</summary>
+    Door,
+    /// <summary>Only the dashed outline of a door, where it stands open.</summary>
+    DoorOpen,
+    /// <summary>A raised button on a base (a switch not yet pressed).</summary>
+    Switch,
+    /// <summary>The button pressed flat into its base, lit (a switch that has opened its door).</summary>
+    SwitchPressed,
 }

@@ -35,6 +35,12 @@ public static class GameColors
     public static readonly Color Conveyor = new(0.72f, 0.90f, 0.36f);
     public static readonly Color Portal = new(0.66f, 0.48f, 1f);
 
+    /// <summary>A switch, the line to its door and the door: gold, barred.</summary>
+    public static readonly Color SwitchDoor = new(1f, 0.78f, 0.22f);
+
+    /// <summary>A door on a cycle: steel, barred, with its gauge.</summary>
+    public static readonly Color Shutter = new(0.86f, 0.9f, 0.98f);
+
     /// <summary>Confetti for a basket's goal: the bonus ball colours and the accent.</summary>
     public static readonly Color[] Confetti =
     [

@@ -20,13 +20,14 @@ public static class CheckLevelsCommand
         var jobs = JobsOption.Create();
         var plot = new Option<string>("--plot") { Description = "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
+        var rests = new Option<bool>("--rests") { Description = "Also list where dropped balls come to rest with room round them (ledges, floors, piles), not only where they wedge" };
         var quick = new Option<bool>("--quick") { Description = "One search a level, no replays on other seeds: whether each level can be won, its layout warnings, and one seed's difficulty" };
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, context.Content, context.Seed, context.Verbose };
-        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick)));
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, rests, context.Content, context.Seed, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(rests)));
         return command;
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick, bool rests)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -88,6 +89,17 @@ public static class CheckLevelsCommand
         foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
         {
             output.WriteLine("warning: " + text);
+        }
+
+        if (rests)
+        {
+            for (var i = 0; i < wedges.Count; i++)
+            {
+                foreach (var spot in wedges[i].Spots.Where(s => s.Kind == RestKind.Ledge))
+                {
+                    output.WriteLine($"rest: {files[i]} #{spot.Segment + 1}: {spot.Describe()}");
+                }
+            }
         }
 
         if (copies.Closest is { } closest)

@@ -148,6 +148,16 @@ internal sealed class WorldPainter
             case MeshShape.SwitchPressed:
                 PuzzleShapes.SwitchPressed(centre, w, h, color);
                 break;
+            case MeshShape.OneWay:
+                PuzzleShapes.OneWay(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.Fan:
+                AnimatedByTime |= mesh.PatternSpeed != 0f;
+                PuzzleShapes.Fan(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, time * mesh.PatternSpeed * 0.6f * view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.SplitterLeft or MeshShape.SplitterRight:
+                PuzzleShapes.Splitter(centre, w, h, mesh.Shape == MeshShape.SplitterRight, color);
+                break;
         }
     }
 

@@ -36,6 +36,8 @@ public sealed class ShutterPiece : PieceKind<ShutterPiece.Definition>
 
     public override bool IsSolid => true;
 
+    public override bool HoldsBalls => true;
+
     public override bool Moves(PieceDefinition piece) => true;
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)

@@ -57,6 +57,8 @@ public sealed class SwitchPiece : PieceKind<SwitchPiece.Definition>
     // The door is solid; portals keep clear of the switch too, which does no harm.
     public override bool IsSolid => true;
 
+    public override bool HoldsBalls => true;
+
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {
         var s = (Definition)piece;

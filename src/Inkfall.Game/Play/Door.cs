@@ -9,7 +9,7 @@ namespace Inkfall.Game.Play;
 /// outline. A switch opens it (<see cref="DoorSwitch"/>); a shutter opens and shuts it on a cycle
 /// (<see cref="ShutterCycle"/>).
 /// </summary>
-public sealed class Door : Component
+public sealed class Door : Component, IOpenable
 {
     public BoxShape2D m_Solid = null!;
     public MeshRenderer m_Mesh = null!;

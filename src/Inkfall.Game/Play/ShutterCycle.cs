@@ -4,14 +4,15 @@ using Inkfall.Engine.Scene;
 namespace Inkfall.Game.Play;
 
 /// <summary>
-/// Opens and shuts a door on a fixed cycle: shut for <see cref="m_ShutSeconds"/>, open for <see cref="m_OpenSeconds"/>,
+/// Opens and shuts a door or a gate on a fixed cycle: shut for <see cref="m_ShutSeconds"/>, open for <see cref="m_OpenSeconds"/>,
 /// from a point of the cycle drawn from the game's seeded random on its first frame (so shutters of one level run out
 /// of step, and the same seed plays the same). A gauge on the door empties as its state runs out, so the player can
 /// time a stroke. It keeps its time while its segment is hidden and is never reset, as other moving parts are not.
+/// A gauge on a moving gate moves with it.
 /// </summary>
 public sealed class ShutterCycle : Component
 {
-    public Door m_Door = null!;
+    public IOpenable m_Door = null!;
     public float m_ShutSeconds = 1.5f;
     public float m_OpenSeconds = 1.5f;
     public SpriteRenderer? m_Gauge;

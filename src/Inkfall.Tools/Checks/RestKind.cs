@@ -8,4 +8,7 @@ public enum RestKind
 
     /// <summary>On a ledge, a floor or a pile with room round it, in view.</summary>
     Ledge,
+
+    /// <summary>Against a piece that stops balls by design (a shut door, a one-way wall): the player sees why.</summary>
+    Held,
 }

@@ -60,7 +60,7 @@ public static class SegmentSolids
 
             foreach (var shape in piece.Kind.Footprint(piece))
             {
-                solids.Add(new($"obstacles[{i}] ({piece.Kind.Name})", shape));
+                solids.Add(new($"obstacles[{i}] ({piece.Kind.Name})", shape, piece.Kind.HoldsBalls));
             }
         }
 

@@ -10,7 +10,8 @@ namespace Inkfall.Tools.Checks;
 /// Finds where balls come to rest outside every basket: each segment alone, through the real game scene, with rows
 /// of balls dropped across its drawing area at several moments (so moving parts meet them at several phases), and
 /// every ball that stops for two seconds outside a basket reported by where it lies and what holds it. A ball in a
-/// slot or corner narrower than <see cref="WedgeWidth"/> is wedged: nothing on screen says why it was lost.
+/// slot or corner narrower than <see cref="WedgeWidth"/> is wedged: nothing on screen says why it was lost (unless a
+/// piece that holds balls by design, a shut door or a one-way wall, is what holds it).
 /// </summary>
 public sealed class WedgeFinder
 {
@@ -160,16 +161,23 @@ public sealed class WedgeFinder
             var (leftX, left) = Across(solids, x, y, -1);
             var (rightX, right) = Across(solids, x, y, 1);
             var gap = rightX - leftX;
-            var under = SegmentSolids.Near(solids, x, y - Radius - 0.04f, 0.03)?.Name
+            var holder = Touching(solids, x, y).FirstOrDefault(s => s.Holds);
+            var under = holder.Holds ? holder.Name
+                : SegmentSolids.Near(solids, x, y - Radius - 0.04f, 0.03)?.Name
                 ?? SegmentSolids.Near(solids, x, y, Radius + 0.04)?.Name
                 ?? "other balls";
-            spots.Add(new RestSpot(index, x, y, group.Count, gap < WedgeWidth ? RestKind.Wedge : RestKind.Ledge, gap, left, right, under));
+            var kind = holder.Holds ? RestKind.Held : gap < WedgeWidth ? RestKind.Wedge : RestKind.Ledge;
+            spots.Add(new RestSpot(index, x, y, group.Count, kind, gap, left, right, under));
         }
 
         return spots;
     }
 
     private const float Radius = Game.Content.SegmentGeometry.BallRadius;
+
+    // The solids a ball at (x, y) touches (a little slack for resting contact).
+    private static IEnumerable<NamedSolid> Touching(IReadOnlyList<NamedSolid> solids, float x, float y) =>
+        solids.Where(s => s.Shape.IsNear(x, y, Radius + 0.04));
 
     // The first solid met going sideways from (x, y), and where its face is (to a thousandth).
     private static (float X, string Name) Across(IReadOnlyList<NamedSolid> solids, float x, float y, int direction)

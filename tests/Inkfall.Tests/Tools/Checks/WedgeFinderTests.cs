@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Tests.Game.Pieces;
 using Inkfall.Tools.Checks;
 
 namespace Inkfall.Tests.Tools.Checks;
@@ -60,6 +61,21 @@ public sealed class WedgeFinderTests
 
         Assert.DoesNotContain(spots, s => s.X < -3.8f);
         Assert.All(spots, s => Assert.Equal(RestKind.Ledge, s.Kind));
+    }
+
+    [Fact]
+    public void BallsStoppedByAPieceThatHoldsThemByDesignAreHeldNotWedged()
+    {
+        // The one-way wall of the teaching level's last segment stops the balls rolling down from the right.
+        var segment = TeachingLevelTests.Example("one-way-door.json").Segments[1];
+
+        var (spots, _) = WedgeFinder.Segment(Config, segment, 1, seed: 7);
+
+        var held = Assert.Single(spots, s => s.Kind == RestKind.Held);
+        Assert.Equal("obstacles[0] (oneway)", held.Under);
+        Assert.InRange(held.X, 1.2f, 1.6f);
+        Assert.StartsWith($"{held.Balls} ball(s) held at (1.", held.Describe());
+        Assert.DoesNotContain(spots, s => s.Kind == RestKind.Wedge);
     }
 
     [Fact]

@@ -26,7 +26,8 @@ internal static class Program
                                                 the start screen's cores at the frame-rate cap (needs a display)
           editor-idle [--quick] [--content DIR] [--level FILE]
                                                 the level editor left alone: cores and bytes a frame (needs a display)
-          ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
+          ceiling [--quick] [--balls N,N,...] [--closest]
+                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display)
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -60,7 +61,7 @@ internal static class Program
             case "editor-idle":
                 return EditorIdleBench.Run(quick, ParseString(rest, "--content") ?? "content", ParseString(rest, "--level"), Console.Out, Console.Error);
             case "ceiling":
-                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), Console.Out, Console.Error);
             case "startup":
                 return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":

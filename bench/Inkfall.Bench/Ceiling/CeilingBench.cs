@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
@@ -10,7 +12,7 @@ namespace Inkfall.Bench.Ceiling;
 
 /// <summary>
 /// The window at the live-ball ceiling: the real game (scene, physics, renderer) on a level of three stacked
-/// full-width X10 gates, one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
+/// full-width X10 gates (1.5 apart, or with --closest 1.0 apart: the 0.5 clearance the loader allows), one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
 /// Xvfb. The first stroke warms up (code compiled, pool grown); a restart and a second stroke are measured,
 /// counting the frames whose live balls are within 5% of the ceiling; "frame" is the whole window
 /// frame (step, draw, present), "draw" the scene drawn into the virtual screen. A frame fits 60 fps below 16.7 ms.
@@ -19,13 +21,14 @@ internal static class CeilingBench
 {
     public static readonly int[] DefaultCeilings = [1000, 1500, 2000];
 
-    public static int Run(IReadOnlyList<int> ceilings, bool quick, TextWriter output, TextWriter errors)
+    public static int Run(IReadOnlyList<int> ceilings, bool quick, bool closest, TextWriter output, TextWriter errors)
     {
         var frames = quick ? 800 : 2000;
-        output.WriteLine($"# ceiling: three stacked X10 gates, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
+        var spacing = closest ? 1f : 1.5f;
+        output.WriteLine($"# ceiling: three stacked X10 gates {spacing} apart, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
         foreach (var ceiling in ceilings)
         {
-            var line = Measure(ceiling, frames, errors);
+            var line = Measure(ceiling, frames, spacing, errors);
             if (line is null)
             {
                 errors.WriteLine("ceiling: no window opened; run it under xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\"");
@@ -38,7 +41,7 @@ internal static class CeilingBench
         return 0;
     }
 
-    private static string? Measure(int ceiling, int frames, TextWriter errors)
+    private static string? Measure(int ceiling, int frames, float spacing, TextWriter errors)
     {
         var frame = new Samples(frames);
         var draw = new Samples(frames);
@@ -52,7 +55,7 @@ internal static class CeilingBench
         var content = new GameContent
         {
             Config = new GameConfig { MaxLiveBalls = ceiling },
-            Levels = [StackedGates()],
+            Levels = [StackedGates(spacing)],
         };
         var options = new DesktopOptions
         {
@@ -122,14 +125,14 @@ internal static class CeilingBench
             $"ceiling max_live_balls={ceiling} frames_at_ceiling={frame.Count} live_p50={live.Median:F0} frame_p50_ms={frame.Median:F2} frame_p99_ms={frame.Percentile(99):F2} draw_p50_ms={draw.Median:F2} draw_p99_ms={draw.Percentile(99):F2} fps_p50={1000 / frame.Median:F0}");
     }
 
-    private static LevelDefinition StackedGates()
+    private static LevelDefinition StackedGates(float spacing)
     {
         GateDefinition Gate(float y) => new() { X = 0f, Y = y, Value = 10, Width = 9f, Height = 0.5f };
         return new LevelDefinition
         {
             Name = "three X10",
             StartBalls = 20,
-            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(0.5f), Gate(-1f)] }],
+            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(2f - spacing), Gate(2f - (2f * spacing))] }],
         };
     }
 }

@@ -18,11 +18,11 @@ public static class CheckLevelsCommand
     public static Command Create(CliContext context)
     {
         var jobs = JobsOption.Create();
-        var plot = new Option<string>("--plot") { Description = "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
+        var plot = CliOptions.OutputFile("--plot", "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", "FILE.png");
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
         var rests = new Option<bool>("--rests") { Description = "Also list where dropped balls come to rest with room round them (ledges, floors, piles), not only where they wedge" };
         var quick = new Option<bool>("--quick") { Description = "One search a level, no replays on other seeds: whether each level can be won, its layout warnings, and one seed's difficulty" };
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, rests, context.Content, context.Seed, context.Verbose };
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, rests, context.Content, context.Seed, context.DataDir, context.Verbose };
         command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(rests)));
         return command;
     }
@@ -109,8 +109,16 @@ public static class CheckLevelsCommand
 
         if (plot is not null)
         {
-            DifficultyPlot.Save(plot, files, measured, warnings);
-            output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+            try
+            {
+                DifficultyPlot.Save(plot, files, measured, warnings);
+                output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The table is out already; only the picture is missing.
+                return CliError.Failure(context.Console, $"the plot could not be written to {plot}: {e.Message.ReplaceLineEndings(" ")}");
+            }
         }
 
         var warned = warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count();

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Desktop.Editor;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Editor;
 
 namespace Inkfall.Desktop.Cli;
@@ -16,11 +16,11 @@ public static class EditCommand
             Arity = ArgumentArity.ZeroOrOne,
             Description = "The level file to edit (with --new, a new level when it does not exist); a bare name is in the content's levels folder (default: the next free NN-new-level.json there)",
         };
-        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot after --frames frames (default 1) and exit", "FILE");
+        var screenshot = CliOptions.OutputFile("--screenshot", "Save a screenshot after --frames frames (default 1) and exit", "FILE");
         var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
         var makeNew = new Option<bool>("--new") { Description = "FILE may not exist yet: start a new level there (without it, a missing FILE is refused with the nearest names)" };
-        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, makeNew, screenshot, frames, font, context.Content, context.Seed };
+        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, makeNew, screenshot, frames, font, context.Content, context.Seed, context.DataDir };
         command.SetAction(parse => Run(context, parse, makeNew, parse.GetValue(file), parse.GetValue(screenshot), parse.GetValue(frames), parse.GetValue(font)));
         return command;
     }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Generation;
 
@@ -23,7 +24,7 @@ public static class GenerateLevelsCommand
             HelpName = "A..B",
             DefaultValueFactory = _ => "0..1",
         };
-        var output = CliOptions.Path("--out", "Content folder to add the drafts to (made if missing; nothing in it is replaced without --force)", "DIR");
+        var output = CliOptions.OutputFolder("--out", "Content folder to add the drafts to (made if missing; nothing in it is replaced without --force)", "DIR");
         output.Required = true;
         var segments = CliOptions.WholeNumber("--segments", 1, ContentLimits.MaxSegmentsPerLevel, "Most segments a draft may have", fallback: LevelDrafter.MaxSegments);
         var force = new Option<bool>("--force") { Description = "Replace drafts of the same names, and a game.json that differs, in the --out folder" };
@@ -62,11 +63,6 @@ public static class GenerateLevelsCommand
         if (ParseRange(difficulty) is not { } range)
         {
             return CliError.Usage(context.Console, $"--difficulty must be A..B with 0 <= A <= B <= 1, got '{difficulty}'");
-        }
-
-        if (OutputPath.ProblemWithFolder("--out", output) is { } unusable)
-        {
-            return CliError.Usage(context.Console, unusable);
         }
 
         var content = context.LoadContentOrReport(parse);

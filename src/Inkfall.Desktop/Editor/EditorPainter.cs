@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Editor;
@@ -35,6 +36,9 @@ internal sealed class EditorPainter
     private static readonly RlColor s_GridMinor = new(255, 255, 255, 16);
     private static readonly RlColor s_GridMajor = new(255, 255, 255, 40);
     private static readonly RlColor s_Stroke = new(255, 92, 230, 255);
+
+    // The play-test's keys, from the command table.
+    private static readonly string s_PlayingHelp = string.Join("    ", EditorCommands.All.Where(c => c.Mode == CommandMode.Playing).Select(c => c.KeyLabel + ": " + c.Label));
 
     private readonly TextDrawer m_Text;
     private readonly List<Handle> m_Handles = new(12);
@@ -81,7 +85,7 @@ internal sealed class EditorPainter
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
             m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
             m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
-            m_Text.Draw("Esc: back to the editor    R: restart    M: sound", new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
+            m_Text.Draw(s_PlayingHelp, new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
             if (played.BallsInBasket != m_BasketShown)
             {
@@ -106,7 +110,7 @@ internal sealed class EditorPainter
             DrawSegment(editor, s);
         DrawStrokes(session);
         DrawErrors(editor);
-        if (editor.Hover is { } hover && hover != editor.State.Selected && LevelEdits.Exists(level, hover))
+        if (editor.Gestures.Hover is { } hover && hover != editor.State.Selected && LevelEdits.Exists(level, hover))
             DrawFrame(view, hover.Segment, ItemFrames.Of(level, hover), s_Hover, 1.5f);
         if (editor.State.Selected is { } selected && LevelEdits.Exists(level, selected))
             DrawSelection(editor, selected);
@@ -337,7 +341,7 @@ internal sealed class EditorPainter
 
     private static void DrawToolGhost(LevelEditor editor)
     {
-        if (editor.Tool.Kind != ToolKind.Piece || editor.Gesture is not null)
+        if (editor.Tool.Kind != ToolKind.Piece || editor.Gestures.Gesture is not null)
             return;
         var mouse = Raylib.GetMousePosition();
         var view = editor.View;

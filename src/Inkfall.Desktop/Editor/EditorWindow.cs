@@ -19,6 +19,7 @@ public sealed class EditorWindow
     private readonly EditorWindowOptions m_Options;
     private readonly List<KeyboardKey> m_Keys = new(16);
     private readonly List<Touch> m_Touches = new(4);
+    private readonly HeldKey m_Repeat = new();
     private EditorSession? m_Session;
     private DesktopSession? m_Window;
     private EditorPainter? m_Painter;
@@ -52,7 +53,7 @@ public sealed class EditorWindow
                 return new GatedTouchSource(mouse, () => m_Session?.IsPlaying == true);
             },
             OnAnyKey = m_Keys.Add,
-            MayClose = () => m_Session?.Editor.MayClose() != false,
+            MayClose = () => m_Session?.Editor.Saving.MayClose() != false,
             CurrentHost = () => m_Session!.Host,
             BeforeFrame = _ => BeforeFrame(),
             DrawOver = _ => m_Painter?.Draw(m_Session!),
@@ -129,23 +130,23 @@ public sealed class EditorWindow
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    editor.PointerDown(p, EditorKeys.Held());
+                    editor.Gestures.Down(p, EditorKeys.Held());
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled:
-                    editor.PointerUp(p);
+                    editor.Gestures.Up(p);
                     break;
                 default:
-                    editor.PointerMove(p);
+                    editor.Gestures.Move(p);
                     break;
             }
         }
 
         var mouse = Raylib.GetMousePosition();
         if (!pressed)
-            editor.PointerMove(mouse);
+            editor.Gestures.Move(mouse);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f && editor.Layout.View.Contains(mouse))
-            editor.Wheel(wheel, EditorKeys.Held());
+            editor.Gestures.Wheel(wheel, EditorKeys.Held());
     }
 
     // Characters first, then keys, in the order they came: "3" then Enter sets 3.
@@ -166,9 +167,14 @@ public sealed class EditorWindow
             else if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift)
                 held |= KeyModifiers.Shift;
             else if (EditorKeys.Of(key) is { } mapped)
+            {
                 session.Key(mapped, held);
+                m_Repeat.Pressed(key, mapped);
+            }
         }
 
         m_Keys.Clear();
+        if (m_Repeat.Due() is { } repeat)
+            session.Key(repeat.Key, repeat.Modifiers, repeat: true);
     }
 }

@@ -4,7 +4,7 @@ using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 
 namespace Inkfall.Game.Pieces;
 

@@ -4,8 +4,11 @@ using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Audio;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Scene = Inkfall.Engine.Scene.Scene;
 
@@ -182,6 +185,8 @@ public sealed class LevelBuilder
         status = obj.AddComponent<SegmentStatusManager>(s =>
         {
             s.m_Segment = segment;
+            s.m_BasketMouthY = FloorTop + def.Basket.Height;
+            s.m_FrameHalfWidth = HalfWidth;
             s.m_SegmentCompletedAudio = bonus.Completed;
             s.m_WinParticles = bonus.WinParticles;
         });

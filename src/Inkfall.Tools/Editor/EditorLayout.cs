@@ -23,6 +23,9 @@ public sealed class EditorLayout
     /// <summary>The pitch of wrapped lines of text.</summary>
     public const float LineHeight = RowHeight * 0.75f;
 
+    private static readonly EditorCommand[] s_Actions =
+        [EditorCommands.Undo, EditorCommands.Redo, EditorCommands.Save, EditorCommands.SaveAs, EditorCommands.PlayTest, EditorCommands.Autoplay];
+
     private readonly List<PanelRow> m_Rows = new(96);
     private int m_Width = -1;
     private int m_Height = -1;
@@ -105,21 +108,26 @@ public sealed class EditorLayout
 
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, "grid");
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = RowKind.Flag, Label = "snap", Note = "G", Active = editor.Grid.On, Action = PanelAction.ToggleGrid });
+        m_Rows.Add(CommandRow(editor, EditorCommands.Snap, new PixelRect(x, y, w, RowHeight - 2)) with { Kind = RowKind.Flag, Active = editor.Grid.On });
         y += RowHeight;
         var half = (w - 4f) / 2f;
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, half, RowHeight - 2), Kind = RowKind.Button, Label = "finer  [", Action = PanelAction.GridFiner });
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(x + half + 4f, y, half, RowHeight - 2), Kind = RowKind.Button, Label = "coarser  ]", Action = PanelAction.GridCoarser });
+        m_Rows.Add(CommandRow(editor, EditorCommands.Finer, new PixelRect(x, y, half, RowHeight - 2)));
+        m_Rows.Add(CommandRow(editor, EditorCommands.Coarser, new PixelRect(x + half + 4f, y, half, RowHeight - 2)));
         y += RowHeight;
         Add(RowKind.Text, x, ref y, w, "step " + JsonNumber.Format(editor.Grid.Size));
 
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, "actions");
-        AddButton(x, ref y, w, "undo", "Ctrl+Z", PanelAction.Undo, editor.History.UndoCount == 0);
-        AddButton(x, ref y, w, "redo", "Ctrl+Shift+Z", PanelAction.Redo, editor.History.RedoCount == 0);
-        AddButton(x, ref y, w, "save", "Ctrl+S", PanelAction.Save, false);
-        AddButton(x, ref y, w, "play-test", "F5", PanelAction.PlayTest, false);
-        AddButton(x, ref y, w, "auto-play", "F6", PanelAction.Autoplay, false);
+        foreach (var command in s_Actions)
+            AddRow(ref y, CommandRow(editor, command, new PixelRect(x, y, w, RowHeight - 2)));
+
+        // What the keys do to the selection now, from the command table.
+        var help = string.Join("   ", EditorCommands.All.Where(c => c.InHelp && c.IsEnabled(editor)).Select(c => c.KeyLabel + " " + c.Label));
+        if (help.Length > 0)
+        {
+            y += RowHeight / 2f;
+            AddLines(x, ref y, w, Wrap(help, w, TextSize * 0.9f));
+        }
     }
 
     private void BuildPanel(LevelEditor editor)
@@ -137,9 +145,9 @@ public sealed class EditorLayout
             Rect = new PixelRect(x, y, w, RowHeight - 2),
             Kind = RowKind.Field,
             Label = "name",
-            Value = editor.Editing is { Field: null } typing ? typing.Text : level.Name,
+            Value = editor.Typing.Editing is { Field: null } typing ? typing.Text : level.Name,
             Action = PanelAction.EditName,
-            Active = editor.Editing is { Field: null },
+            Active = editor.Typing.Editing is { Field: null },
             Error = errors.Any(e => e.Segment is null && e.Field == "name"),
         });
         foreach (var field in EditorFields.LevelFields)
@@ -148,24 +156,9 @@ public sealed class EditorLayout
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, "segments");
         var quarter = (w - 12f) / 4f;
-        (string Label, PanelAction Action, bool Off)[] buttons =
-        [
-            ("add", PanelAction.AddSegment, false),
-            ("remove", PanelAction.RemoveSegment, level.Segments.Count <= 1),
-            ("move up", PanelAction.SegmentUp, state.Segment >= level.Segments.Count - 1),
-            ("move down", PanelAction.SegmentDown, state.Segment == 0),
-        ];
+        EditorCommand[] buttons = [EditorCommands.AddSegment, EditorCommands.RemoveSegment, EditorCommands.SegmentUp, EditorCommands.SegmentDown];
         for (var i = 0; i < buttons.Length; i++)
-        {
-            m_Rows.Add(new PanelRow
-            {
-                Rect = new PixelRect(x + (i * (quarter + 4f)), y, quarter, RowHeight - 2),
-                Kind = RowKind.Button,
-                Label = buttons[i].Label,
-                Action = buttons[i].Action,
-                Disabled = buttons[i].Off,
-            });
-        }
+            m_Rows.Add(CommandRow(editor, buttons[i], new PixelRect(x + (i * (quarter + 4f)), y, quarter, RowHeight - 2)));
 
         y += RowHeight;
 
@@ -365,9 +358,10 @@ public sealed class EditorLayout
 
     private void AddField(LevelEditor editor, EditorField field, float x, ref float y, float w, bool error, string? note = null)
     {
-        var editing = editor.Editing is { } e && e.Field == field;
+        var typing = editor.Typing.Editing;
+        var editing = typing is { } e && e.Field == field;
         var value = FieldAccess.Get(editor.State, field);
-        string shown = editing ? editor.Editing!.Text
+        string shown = editing ? typing!.Text
             : value is not { } v ? ""
             : field.Field.Type == FieldType.Flag ? (v != 0 ? "on" : "off")
             : JsonNumber.Format(v);
@@ -385,8 +379,17 @@ public sealed class EditorLayout
         });
     }
 
-    private void AddButton(float x, ref float y, float w, string label, string key, PanelAction action, bool disabled) =>
-        AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = RowKind.Button, Label = label, Note = key, Action = action, Disabled = disabled });
+    // A button for a command: its label and keys from the table, greyed while it would do nothing.
+    private static PanelRow CommandRow(LevelEditor editor, EditorCommand command, PixelRect rect) => new()
+    {
+        Rect = rect,
+        Kind = RowKind.Button,
+        Label = command.Label,
+        Note = command.KeyLabel,
+        Action = PanelAction.Command,
+        Command = command,
+        Disabled = !command.IsEnabled(editor),
+    };
 
     private void Add(RowKind kind, float x, ref float y, float w, string label) =>
         AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = kind, Label = label });

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Tools.Editor;
 
@@ -9,7 +9,7 @@ namespace Inkfall.Tools.Editor;
 /// F5 (Escape comes back with everything as it was, undo included) and the auto-player in the background on F6.
 /// Only one game host lives at a time on the window's thread, as the game's singletons need.
 /// </summary>
-public sealed class EditorSession : IDisposable
+public sealed class EditorSession : IEditorHost, IDisposable
 {
     private readonly GameConfig m_Config;
     private readonly GameSounds? m_Sounds;
@@ -24,7 +24,7 @@ public sealed class EditorSession : IDisposable
         m_Config = config;
         m_Sounds = sounds;
         m_Seed = seed;
-        editor.Requested = OnRequest;
+        editor.Host = this;
         Autoplay = new EditorAutoplay(config);
         Preview = new EditorPreview(config, seed);
     }
@@ -69,37 +69,17 @@ public sealed class EditorSession : IDisposable
         Preview.Look(Editor.View);
     }
 
-    /// <summary>A key: while play-testing, Escape goes back, R restarts, M mutes; else the editor's.</summary>
-    public void Key(EditorKey key, KeyModifiers modifiers)
-    {
-        if (Playing is not { } playing)
-        {
-            Editor.Key(key, modifiers);
-            return;
-        }
+    /// <summary>A key, as the editor's command table takes it (while play-testing, its play-test commands).</summary>
+    public void Key(EditorKey key, KeyModifiers modifiers, bool repeat = false) => Editor.Key(key, modifiers, repeat);
 
-        switch (key)
-        {
-            case EditorKey.Escape:
-                StopPlayTest();
-                break;
-            case EditorKey.R:
-                playing.Restart();
-                break;
-            case EditorKey.M:
-                playing.ToggleMute();
-                break;
-            case EditorKey.F5:
-                StopPlayTest();
-                StartPlayTest();
-                break;
-        }
-    }
+    public void RestartPlayTest() => Playing?.Restart();
+
+    public void ToggleMute() => Playing?.ToggleMute();
 
     /// <summary>Plays the level from its first segment; refused while it has errors, which the game would not load.</summary>
     public bool StartPlayTest()
     {
-        Editor.CommitEdit();
+        Editor.Typing.Commit();
         if (Editor.Errors.Count > 0)
         {
             Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the game would not load this level");
@@ -128,7 +108,7 @@ public sealed class EditorSession : IDisposable
     /// <summary>Starts the auto-player on the level as it is; refused while it has errors or a search runs.</summary>
     public bool StartAutoplay()
     {
-        Editor.CommitEdit();
+        Editor.Typing.Commit();
         if (Editor.Errors.Count > 0)
         {
             Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the auto-player plays only a level the game would load");
@@ -151,13 +131,5 @@ public sealed class EditorSession : IDisposable
         Playing?.Dispose();
         Preview.Dispose();
         Editor.Dispose();
-    }
-
-    private void OnRequest(PanelAction action)
-    {
-        if (action == PanelAction.PlayTest)
-            StartPlayTest();
-        else if (action == PanelAction.Autoplay)
-            StartAutoplay();
     }
 }

@@ -4,19 +4,10 @@ namespace Inkfall.Tools.Editor;
 public enum PanelAction
 {
     None,
+
+    /// <summary>Runs the row's <see cref="PanelRow.Command"/>, as its keys do.</summary>
+    Command,
     Tool,
-    ToggleGrid,
-    GridFiner,
-    GridCoarser,
-    Undo,
-    Redo,
-    Save,
-    PlayTest,
-    Autoplay,
-    AddSegment,
-    RemoveSegment,
-    SegmentUp,
-    SegmentDown,
     SelectSegment,
     EditField,
     ToggleFlag,

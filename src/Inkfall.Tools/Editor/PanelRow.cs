@@ -21,6 +21,9 @@ public sealed record PanelRow
 
     public EditorField? Field { get; init; }
 
+    /// <summary>The command a button runs.</summary>
+    public EditorCommand? Command { get; init; }
+
     /// <summary>Shown as chosen: the tool in use, the segment being edited, a flag that is on, the field being typed in.</summary>
     public bool Active { get; init; }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Editor;
 
@@ -8,7 +8,7 @@ namespace Inkfall.Tools.Editor;
 /// on disk since it was read or one that could not be read (save as, overwrite, reload), a name to save as, and
 /// closing with unsaved changes (Enter saves; discarding has its own key). Nothing is written over unasked.
 /// </summary>
-internal sealed class SaveFlow(LevelEditor editor)
+public sealed class SaveFlow(LevelEditor editor)
 {
     private static readonly KeyChord s_Enter = new(EditorKey.Enter);
     private static readonly KeyChord s_Escape = new(EditorKey.Escape);
@@ -28,7 +28,7 @@ internal sealed class SaveFlow(LevelEditor editor)
             return true;
         if (editor.Question?.Kind == EditorPrompt.CloseUnsaved)
             return false;
-        editor.CommitEdit();
+        editor.Typing.Commit();
         var errors = editor.Errors.Count;
         editor.Ask(new EditorQuestion(
             EditorPrompt.CloseUnsaved,
@@ -60,7 +60,7 @@ internal sealed class SaveFlow(LevelEditor editor)
 
     private bool Attempt(SaveRequest request)
     {
-        editor.CommitEdit();
+        editor.Typing.Commit();
         var errors = editor.Errors.Count;
         if (errors > 0 && !request.ErrorsConfirmed)
         {
@@ -126,7 +126,7 @@ internal sealed class SaveFlow(LevelEditor editor)
 
     private void AskName(SaveRequest request)
     {
-        editor.CommitEdit();
+        editor.Typing.Commit();
         EditorQuestion? question = null;
         question = new EditorQuestion(
             EditorPrompt.SaveAs,

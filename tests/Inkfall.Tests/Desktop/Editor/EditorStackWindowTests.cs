@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
@@ -15,7 +15,7 @@ namespace Inkfall.Tests.Desktop.Editor;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class EditorStackWindowTests : IDisposable
+public sealed class EditorStackWindowTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -24,8 +24,8 @@ public sealed class EditorStackWindowTests : IDisposable
     [WindowFact]
     public void TheStackIsShownAndEditedSegmentBySegment()
     {
-        using var pointer = FakePointer.Open();
-        using var keys = FakeKeyboard.Open();
+        using var pointer = FakePointer.Open(display);
+        using var keys = FakeKeyboard.Open(display);
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
         var shots = EditorHand.ShotsFolder(m_Folder);
@@ -72,9 +72,9 @@ public sealed class EditorStackWindowTests : IDisposable
 
         Press("PageUp", FakeKeyboard.PageUp);
         script.WaitFor("segment 3", () => E().State.Segment == 2);
-        Click("add", () => E().Layout.Rows.First(r => r.Action == PanelAction.AddSegment).Rect.Centre);
+        Click("add", () => E().Layout.Rows.First(r => r.Action == PanelAction.Command && r.Command == EditorCommands.AddSegment).Rect.Centre);
         script.WaitFor("a fourth segment, now the last", () => E().Level.Segments.Count == 4 && E().Level.Segments[3].Last && !E().Level.Segments[2].Last && E().Errors.Count == 0);
-        Click("remove", () => E().Layout.Rows.First(r => r.Action == PanelAction.RemoveSegment).Rect.Centre);
+        Click("remove", () => E().Layout.Rows.First(r => r.Action == PanelAction.Command && r.Command == EditorCommands.RemoveSegment).Rect.Centre);
         script.WaitFor("three again, as saved", () => E().Level.Segments.Count == 3 && File.ReadAllText(path) == E().Text);
         script.Do("close", () => desktop!.RequestClose());
 
@@ -96,7 +96,7 @@ public sealed class EditorStackWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.True(File.Exists(Path.Combine(shots, "editor-stack.png")));
     }
 }

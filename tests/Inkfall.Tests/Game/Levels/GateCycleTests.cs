@@ -1,5 +1,5 @@
-using Inkfall.Game.Content;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Inkfall.Tools.Headless;
 

@@ -55,7 +55,7 @@ public sealed class PassageTests : IDisposable
     {
         var game = m_Game = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.Level("ledge", Fixtures.LastSegment(obstacles: [new OneWayPiece.Definition { X = 0f, Y = -1.75f, Width = 2f, Height = 0.5f, Angle = 90f }]) with
         {
-            Walls = [new Inkfall.Game.Content.WallDefinition { X = 0f, Y = -3f, Width = 8f, Height = 0.5f }],
+            Walls = [new WallDefinition { X = 0f, Y = -3f, Width = 8f, Height = 0.5f }],
         })));
         var ball = Fixtures.DropBall(game, fromX, -2.63f);
         ball.m_Rb.LinearVelocity = new Vector2(speed, 0f);

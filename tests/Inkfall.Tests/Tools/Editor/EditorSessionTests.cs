@@ -1,8 +1,9 @@
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Editor;
 
@@ -37,8 +38,8 @@ public sealed class EditorSessionTests
     public void APieceWithAValueOutOfRangeStillShowsWhereItStands()
     {
         var editor = new LevelEditor(LevelEditor.NewLevel("New"), "new.json", exists: false);
-        editor.Place(PieceKinds.Get<WallPiece>(), 0, new Vector2(1f, -2f));
-        editor.SetField(new EditorField(FieldOwner.Item, WallPiece.Width), 0.1);
+        editor.Edits.Place(PieceKinds.Get<WallPiece>(), 0, new Vector2(1f, -2f));
+        editor.Edits.SetField(new EditorField(FieldOwner.Item, WallPiece.Width), 0.1);
         using var session = new EditorSession(editor, new GameConfig());
 
         session.Frame(1280, 960);
@@ -53,7 +54,7 @@ public sealed class EditorSessionTests
     public void APlayTestPlaysTheLevelAndEscapeGivesTheEditorBackAsItWas()
     {
         var editor = new LevelEditor(EditorLevels.Read(EditorLevels.FirstDrop), "01.json", exists: true);
-        editor.Nudge(0f, 0f);
+        editor.Edits.Nudge(0f, 0f);
         editor.Select(new ItemRef(0, "gates", 0));
         editor.Key(EditorKey.Up, KeyModifiers.None);
         var state = editor.State;
@@ -123,7 +124,7 @@ public sealed class EditorSessionTests
         Assert.All(strokes, s => Assert.All(s.Points, p => Assert.InRange(p.Y, level.Segments[s.Segment].DrawArea.Bottom, level.Segments[s.Segment].DrawArea.Top)));
 
         editor.Select(new ItemRef(0, "gates", 0));
-        editor.Nudge(0.25f, 0f);
+        editor.Edits.Nudge(0.25f, 0f);
         session.Frame(1280, 960);
         Assert.Contains(editor.AutoplayLines, l => l.Contains("before the last changes", StringComparison.Ordinal));
     }

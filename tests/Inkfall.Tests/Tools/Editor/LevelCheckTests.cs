@@ -1,7 +1,8 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Editor;
 
 namespace Inkfall.Tests.Tools.Editor;
@@ -65,12 +66,12 @@ public sealed class LevelCheckTests
         var editor = new LevelEditor(LevelEditor.NewLevel("New"), "new.json", exists: false);
         Assert.Empty(editor.Errors);
 
-        editor.Place(PieceKinds.Get<WallPiece>(), 0, new(0f, 5.5f));
+        editor.Edits.Place(PieceKinds.Get<WallPiece>(), 0, new(0f, 5.5f));
 
         var error = Assert.Single(editor.Errors);
         Assert.Equal(editor.State.Selected, error.Item);
         Assert.StartsWith("must not overlap the drawing area", error.Message, StringComparison.Ordinal);
-        editor.Nudge(0f, -4f);
+        editor.Edits.Nudge(0f, -4f);
         Assert.Empty(editor.Errors);
     }
 

@@ -31,7 +31,7 @@ public sealed class OpeningTests : IDisposable
         Assert.Equal("Half Done", editor.Level.Name);
         Assert.Contains(error, editor.Status, StringComparison.Ordinal);
         Assert.False(editor.IsDirty);
-        Assert.True(editor.MayClose());
+        Assert.True(editor.Saving.MayClose());
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
@@ -30,7 +30,7 @@ public sealed class SavingTests : IDisposable
     {
         var path = Path.Combine(Levels, "02-new.json");
         var editor = new LevelEditor(LevelEditor.NewLevel("New"), path, exists: false);
-        editor.Place(PieceKinds.Get<WallPiece>(), 0, new(0f, 5.5f));
+        editor.Edits.Place(PieceKinds.Get<WallPiece>(), 0, new(0f, 5.5f));
 
         editor.Key(EditorKey.S, KeyModifiers.Control);
         Assert.Equal(EditorPrompt.SaveWithErrors, editor.Prompt);
@@ -56,10 +56,10 @@ public sealed class SavingTests : IDisposable
         var editor = new LevelEditor(LevelEditor.NewLevel("New"), path, exists: false);
 
         Assert.True(editor.IsDirty);
-        Assert.True(editor.Save());
-        editor.Nudge(0f, 0f);
-        editor.SetName("Renamed");
-        Assert.True(editor.Save());
+        Assert.True(editor.Saving.Save());
+        editor.Edits.Nudge(0f, 0f);
+        editor.Edits.SetName("Renamed");
+        Assert.True(editor.Saving.Save());
 
         Assert.Equal(LevelIndexFile.Write(0, ["01-old.json", "02-new.json"]), File.ReadAllText(Path.Combine(Levels, "index.json")));
         var content = ContentLoader.Load(m_Folder.Path);
@@ -82,11 +82,11 @@ public sealed class SavingTests : IDisposable
         var path = Existing("03.json", "three");
         using var editor = Open(path);
         Assert.False(editor.IsDirty);
-        Assert.True(editor.MayClose());
+        Assert.True(editor.Saving.MayClose());
 
-        editor.SetName("changed");
-        Assert.False(editor.MayClose());
-        Assert.False(editor.MayClose());
+        editor.Edits.SetName("changed");
+        Assert.False(editor.Saving.MayClose());
+        Assert.False(editor.Saving.MayClose());
         Assert.Equal(EditorPrompt.CloseUnsaved, editor.Prompt);
         Assert.Equal(["save", "discard", "keep editing"], editor.Question!.Choices.Select(c => c.Label));
 
@@ -100,10 +100,10 @@ public sealed class SavingTests : IDisposable
         Assert.Equal("changed", LevelFileReader.Read(path).Level!.Name);
 
         using var other = Open(Existing("04.json", "four"));
-        other.SetName("dropped");
-        other.MayClose();
+        other.Edits.SetName("dropped");
+        other.Saving.MayClose();
         other.Arrange(1280, 960);
-        other.PointerDown(Button(other, "discard"), KeyModifiers.None);
+        other.Gestures.Down(Button(other, "discard"), KeyModifiers.None);
         Assert.True(other.CloseApproved);
         Assert.Equal("four", LevelFileReader.Read(Path.Combine(Levels, "04.json")).Level!.Name);
     }
@@ -113,11 +113,11 @@ public sealed class SavingTests : IDisposable
     {
         var path = Existing("05.json", "five");
         using var editor = Open(path);
-        editor.SetName("mine");
+        editor.Edits.SetName("mine");
         File.WriteAllText(path, LevelWriter.Write(Fixtures.SingleSegment("theirs")));
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(5));
 
-        Assert.False(editor.Save());
+        Assert.False(editor.Saving.Save());
         Assert.Equal(EditorPrompt.ChangedOnDisk, editor.Prompt);
         Assert.Equal(["save as", "overwrite", "reload", "cancel"], editor.Question!.Choices.Select(c => c.Label));
         editor.Key(EditorKey.Escape, KeyModifiers.None);
@@ -129,10 +129,10 @@ public sealed class SavingTests : IDisposable
         Assert.Equal(("theirs", false), (editor.Level.Name, editor.IsDirty));
         editor.Undo();
         Assert.Equal("mine", editor.Level.Name);
-        Assert.True(editor.Save(), "saving over a file reloaded is not asked again");
+        Assert.True(editor.Saving.Save(), "saving over a file reloaded is not asked again");
         File.WriteAllText(path, LevelWriter.Write(Fixtures.SingleSegment("theirs again")));
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(10));
-        editor.SetName("mine again");
+        editor.Edits.SetName("mine again");
         editor.Key(EditorKey.S, KeyModifiers.Control);
         editor.Key(EditorKey.O, KeyModifiers.None);
         Assert.Equal("mine again", LevelFileReader.Read(path).Level!.Name);
@@ -149,10 +149,10 @@ public sealed class SavingTests : IDisposable
         Assert.True(second.File.OpenElsewhere);
         Assert.Contains("another editor has 06.json open", second.Status, StringComparison.Ordinal);
 
-        first.SetName("first");
-        Assert.True(first.Save());
-        second.SetName("second");
-        Assert.False(second.Save());
+        first.Edits.SetName("first");
+        Assert.True(first.Saving.Save());
+        second.Edits.SetName("second");
+        Assert.False(second.Saving.Save());
         Assert.Equal(EditorPrompt.ChangedOnDisk, second.Prompt);
         Assert.Equal("first", LevelFileReader.Read(path).Level!.Name);
     }
@@ -163,7 +163,7 @@ public sealed class SavingTests : IDisposable
         var path = Existing("07.json", "seven");
         Existing("08-taken.json", "taken");
         using var editor = Open(path);
-        editor.SetName("copy");
+        editor.Edits.SetName("copy");
 
         editor.Key(EditorKey.S, KeyModifiers.Control | KeyModifiers.Shift);
         Assert.Equal((EditorPrompt.SaveAs, "07.json"), (editor.Prompt, editor.Question!.Typed));
@@ -189,7 +189,7 @@ public sealed class SavingTests : IDisposable
         var read = LevelFileReader.Read(path);
         using var editor = new LevelEditor(read.Level!, path, exists: true, read.Errors);
 
-        Assert.False(editor.Save());
+        Assert.False(editor.Saving.Save());
         Assert.Equal(EditorPrompt.DropsUnkept, editor.Prompt);
         Assert.Equal("segments[0].gaol = 6: unknown field, did you mean 'goal'?", Assert.Single(editor.Question!.Lines));
         editor.Key(EditorKey.Escape, KeyModifiers.None);
@@ -208,7 +208,7 @@ public sealed class SavingTests : IDisposable
         File.WriteAllText(path, "{\"name\": \"Bro");
         var (opened, _) = LevelOpener.Open(path, mayBeNew: false);
         using var editor = new LevelEditor(opened!.Level, path, opened.Exists, opened.Read, opened.Unreadable);
-        editor.SetName("Mended");
+        editor.Edits.SetName("Mended");
 
         editor.Key(EditorKey.S, KeyModifiers.Control);
         Assert.Equal(EditorPrompt.OverUnreadable, editor.Prompt);
@@ -227,7 +227,7 @@ public sealed class SavingTests : IDisposable
         editor.Key(EditorKey.S, KeyModifiers.Control);
         editor.Key(EditorKey.O, KeyModifiers.None);
         Assert.Equal("Mended", LevelFileReader.Read(path).Level!.Name);
-        Assert.True(editor.Save(), "once saved over, the file is the editor's own");
+        Assert.True(editor.Saving.Save(), "once saved over, the file is the editor's own");
     }
 
     private string Existing(string file, string name)

@@ -149,6 +149,13 @@ public sealed class LevelEditor : IDisposable
         Version++;
     }
 
+    /// <summary>Every piece of the segment being edited.</summary>
+    public void SelectAll()
+    {
+        State = State with { Selection = Selection.Of(ItemFrames.ItemsOf(Level, State.Segment).Where(i => i.IsPiece)) };
+        SetStatus(State.Selection.Count + " pieces selected");
+    }
+
     public void SelectSegment(int index)
     {
         index = Math.Clamp(index, 0, Level.Segments.Count - 1);

@@ -195,7 +195,8 @@ public sealed class EditorLayout
         if (state.Selected is { } item && LevelEdits.Exists(level, item))
         {
             y += RowHeight / 2f;
-            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item));
+            var count = state.Selection.Count;
+            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item) + (count > 1 ? string.Create(CultureInfo.InvariantCulture, $"   (the last of {count} selected)") : ""));
             foreach (var field in EditorFields.Of(level, item))
                 AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(state, field));
             if (item.IsPiece)

@@ -49,6 +49,8 @@ internal sealed class EditorPainter
     private int m_LabelsFor = -1;
     private float m_LabelsWidth = -1f;
     private string? m_TailOf;
+    private string? m_PlayNoteFor;
+    private string m_PlayNote = "";
     private string m_Tail = "";
     private int m_BasketShown = -1;
     private string m_BasketLine = "";
@@ -82,8 +84,13 @@ internal sealed class EditorPainter
             Raylib.DrawLine((int)layout.Panel.X, 176, (int)layout.Panel.Right, 176, s_Dim);
             var x = layout.Panel.X + EditorLayout.Padding;
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
-            m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
-            m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            if (!ReferenceEquals(m_PlayNoteFor, session.PlayingFrom))
+            {
+                m_PlayNoteFor = session.PlayingFrom;
+                m_PlayNote = string.Join('\n', editor.Layout.Wrap("as in the game, " + session.PlayingFrom + ", on a throwaway store", layout.Panel.Width - (2 * EditorLayout.Padding)));
+            }
+
+            DrawLines(m_PlayNote, new Vector2(x, 76f), Cap, LineGap, s_Text);
             m_Text.Draw(s_PlayingHelp, new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
             if (played.BallsInBasket != m_BasketShown)

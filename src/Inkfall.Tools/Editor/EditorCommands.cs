@@ -214,7 +214,7 @@ public static class EditorCommands
     {
         Label = "play-test",
         Keys = [new(EditorKey.F5)],
-        Does = "play-test the level (below)",
+        Does = "play-test from the segment being edited, straight into play, with the ink it would get (below)",
         Run = (e, _) => e.Host?.StartPlayTest(),
     };
 
@@ -269,8 +269,8 @@ public static class EditorCommands
     public static readonly EditorCommand Restart = new()
     {
         Label = "restart",
-        Keys = [new(EditorKey.R)],
-        Does = "restart the play-test",
+        Keys = [new(EditorKey.R), new(EditorKey.F5)],
+        Does = "start the play-test over, from the same segment with the same ink",
         Run = (e, _) => e.Host?.RestartPlayTest(),
         Mode = CommandMode.Playing,
     };
@@ -284,25 +284,12 @@ public static class EditorCommands
         Mode = CommandMode.Playing,
     };
 
-    public static readonly EditorCommand PlayAgain = new()
-    {
-        Label = "again",
-        Keys = [new(EditorKey.F5)],
-        Does = "start the play-test over",
-        Run = (e, _) =>
-        {
-            e.Host?.StopPlayTest();
-            e.Host?.StartPlayTest();
-        },
-        Mode = CommandMode.Playing,
-    };
-
     /// <summary>The table, in the order the docs list it.</summary>
     public static IReadOnlyList<EditorCommand> All { get; } =
     [
         Save, SaveAs, Undo, Redo, Copy, Paste, Duplicate, SelectAll, MirrorAcross, MirrorUpDown, Delete, Nudge, NudgeFar, Snap, Finer, Coarser,
         SegmentAbove, SegmentBelow, WholeStack, Drop, PlayTest, Autoplay, AddSegment, RemoveSegment, SegmentUp, SegmentDown,
-        Back, Restart, Mute, PlayAgain,
+        Back, Restart, Mute,
     ];
 
     /// <summary>The command <paramref name="key"/> with exactly <paramref name="modifiers"/> calls in <paramref name="mode"/>, or null.</summary>

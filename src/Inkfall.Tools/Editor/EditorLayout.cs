@@ -192,6 +192,19 @@ public sealed class EditorLayout
             AddField(editor, field, x, ref y, w, errors.Any(e => e.Segment == state.Segment && e.Item is null && e.Field == field.Name), unused ? "not used by the last segment" : null);
         }
 
+        var typingInk = editor.Typing.Editing is { } inkEdit && inkEdit.Field == EditorFields.PlayInk;
+        AddRow(ref y, new PanelRow
+        {
+            Rect = new PixelRect(x, y, w, RowHeight - 2),
+            Kind = RowKind.Field,
+            Label = EditorFields.PlayInk.Name,
+            Value = typingInk ? editor.Typing.Editing!.Text : editor.PlayInk?.ToString(CultureInfo.InvariantCulture) ?? "",
+            Note = Fit("balls; empty: as the game would give", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
+            Field = EditorFields.PlayInk,
+            Action = PanelAction.EditField,
+            Active = typingInk,
+        });
+
         if (state.Selected is { } item && LevelEdits.Exists(level, item))
         {
             y += RowHeight / 2f;

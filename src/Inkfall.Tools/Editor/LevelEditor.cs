@@ -93,6 +93,9 @@ public sealed class LevelEditor : IDisposable
 
     public EditorTool Tool { get; private set; } = EditorTool.Select;
 
+    /// <summary>The balls a play-test starts the segment being edited with, typed into the panel; null: as the game would give them.</summary>
+    public int? PlayInk { get; set; }
+
     /// <summary>The question waiting for an answer, or null.</summary>
     public EditorQuestion? Question { get; private set; }
 

@@ -3,7 +3,7 @@ using Inkfall.Engine.Audio;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 using Inkfall.Game.Audio;
 
 namespace Inkfall.TestSupport;

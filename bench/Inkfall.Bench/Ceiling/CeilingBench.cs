@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;

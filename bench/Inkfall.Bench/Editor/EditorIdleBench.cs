@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Desktop.Editor;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Bench.Editor;
 

@@ -43,7 +43,7 @@ public static class AutoplayCommand
             return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount));
         });
 
-    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, AutoPlayer player, int seed, int levelCount)
+    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.LevelFiles.GameContent content, AutoPlayer player, int seed, int levelCount)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var memoryAtStart = ManagedMemoryAfterGc();

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Inkfall.Desktop.App;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Desktop.Cli;

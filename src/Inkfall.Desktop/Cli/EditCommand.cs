@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Desktop.Editor;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Editor;
 
 namespace Inkfall.Desktop.Cli;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Generation;
 

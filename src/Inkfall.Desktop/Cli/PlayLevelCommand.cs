@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Desktop.Cli;
 

@@ -1,5 +1,6 @@
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Desktop.Editor;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

@@ -45,6 +45,11 @@ public sealed record GameConfig
 
     public const int DefaultMaxLiveBalls = 1500;
 
+    /// <summary>Coins the lost panel's RETRY SEGMENT costs (TRY AGAIN, the whole level, stays free).</summary>
+    public int RetrySegmentPrice { get; init; } = DefaultRetrySegmentPrice;
+
+    public const int DefaultRetrySegmentPrice = 10;
+
     /// <summary>The publishing SDK's answer to the "haptics" A/B sample.</summary>
     public bool HapticsSample { get; init; } = true;
 }

@@ -47,12 +47,10 @@ public sealed class SegmentStatusManager : Component
 
     protected override void Awake() => m_BallsManager = Scene.FindFirstActive<BallsManager>();
 
-    protected override void OnEnable() => EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
+    protected override void OnEnable() => EventsManager.Instance.InkFinished.SubscribeWhileEnabled(this, OnInkFinished);
 
     protected override void OnDisable()
     {
-        EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
-
         // A hidden segment is never judged. Left armed (a restart before its judgement), it would
         // judge its old count as soon as a later scroll showed it again, before it starts.
         ResetStatus();

@@ -1,7 +1,7 @@
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 

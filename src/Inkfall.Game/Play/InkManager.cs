@@ -5,8 +5,6 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.Tweens;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
-using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.Play;
 
@@ -23,8 +21,8 @@ public sealed class InkManager : Component
 
     private readonly StringBuilder m_StringBuilder = new(5);
     private readonly float m_TimeToShowReminder = 4f;
-    private TutorialPanel? m_TutorialPanel;
-    private LeftoverInkPrompt? m_InkPrompt;
+    private IDrawingHint? m_TutorialPanel;
+    private IInkPrompt? m_InkPrompt;
     private InputDetector? m_InputDetector;
     private DrawingManager? m_DrawingManager;
     private int m_BallsTotal;
@@ -43,8 +41,8 @@ public sealed class InkManager : Component
 
     protected override void Awake()
     {
-        m_TutorialPanel = Scene.FindFirstActive<TutorialPanel>();
-        m_InkPrompt = Scene.FindFirstActive<LeftoverInkPrompt>();
+        m_TutorialPanel = Scene.FindFirstActive<IDrawingHint>();
+        m_InkPrompt = Scene.FindFirstActive<IInkPrompt>();
         m_InputDetector = Scene.FindFirstActive<InputDetector>();
         m_DrawingManager = Scene.FindFirstActive<DrawingManager>();
         m_BallsRemainingText.Text = "0";
@@ -55,21 +53,11 @@ public sealed class InkManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.SegmentStarted.Subscribe(OnSegmentStarted);
-        bus.BallDrawed.Subscribe(OnBallDrawed);
-        bus.GameStarted.Subscribe(OnGameStarted);
-        bus.LevelWon.Subscribe(OnLevelWon);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.SegmentStarted.Unsubscribe(OnSegmentStarted);
-        bus.BallDrawed.Unsubscribe(OnBallDrawed);
-        bus.GameStarted.Unsubscribe(OnGameStarted);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
+        bus.BallDrawed.SubscribeWhileEnabled(this, OnBallDrawed);
+        bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
 
     protected override void OnDestroy() => m_BallRemainingSequence?.Kill();
@@ -130,9 +118,9 @@ public sealed class InkManager : Component
         m_BallsRemainingText.SetText(m_StringBuilder);
     }
 
-    private void OnLevelChange(Level level) => SetBudget(LevelBudget);
+    private void OnLevelChange(ILevel level) => SetBudget(LevelBudget);
 
-    private void OnSegmentStarted(Segment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
+    private void OnSegmentStarted(ISegment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
 
     private void OnGameStarted() => m_IsGameStarted = true;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
@@ -122,7 +121,7 @@ public sealed class InputDetector : Component
 
     private void OnGameStarted() => m_DetectInput = true;
 
-    private void OnSegmentStarted(Segment segment, int balls) => m_DetectInput = true;
+    private void OnSegmentStarted(ISegment segment, int balls) => m_DetectInput = true;
 
     private void OnGoNextLevel() => m_DetectInput = true;
 

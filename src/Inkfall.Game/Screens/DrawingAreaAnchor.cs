@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Engine.Events;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
@@ -14,6 +15,9 @@ public sealed class DrawingAreaAnchor : Component
 {
     public RectNode m_Rect = null!;
 
+    /// <summary>Called after every fit, for what lays itself out inside the area.</summary>
+    public readonly HandlerList Fitted = new();
+
     /// <summary>The area's rectangle in screen pixels (centre and size) since the last fit.</summary>
     public Vector2 ScreenCenter { get; private set; }
 
@@ -21,17 +25,11 @@ public sealed class DrawingAreaAnchor : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Subscribe(OnSegmentStarted);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        EventsManager.Instance.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
     }
 
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
-    }
-
-    public void FitTo(Segment? segment)
+    public void FitTo(ISegment? segment)
     {
         var area = segment?.GameObject.GetComponent<DrawingArea>();
         var camera = Scene.MainCamera;
@@ -49,9 +47,10 @@ public sealed class DrawingAreaAnchor : Component
         var parent = Transform.Parent?.Position ?? Vector3.Zero;
         Transform.LocalPosition = new Vector3(ScreenCenter.X - parent.X, ScreenCenter.Y - parent.Y, 0f);
         m_Rect.Size = ScreenSize;
+        Fitted.Raise();
     }
 
-    private void OnLevelChange(Level level) => FitTo(level.CurrentSegment);
+    private void OnLevelChange(ILevel level) => FitTo(level.CurrentSegment);
 
-    private void OnSegmentStarted(Segment segment, int balls) => FitTo(segment);
+    private void OnSegmentStarted(ISegment segment, int balls) => FitTo(segment);
 }

@@ -12,7 +12,7 @@ namespace Inkfall.Game.Screens;
 /// come to rest, arrived or died, the drawing area says how much is left and offers DONE, which gives it up
 /// so the segment goes on as when the ink runs out.
 /// </summary>
-public sealed class LeftoverInkPrompt : Component
+public sealed class LeftoverInkPrompt : Component, IInkPrompt
 {
     /// <summary>Balls that never settle (on a belt, round a bar) hold the prompt back at most this long after the lift.</summary>
     public const float MaxWait = 10f;
@@ -36,25 +36,13 @@ public sealed class LeftoverInkPrompt : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.InputBegan.Subscribe(OnInputBegan);
-        bus.InputEnd.Subscribe(OnInputEnd);
-        bus.InkFinished.Subscribe(Clear);
-        bus.SegmentChangeStart.Subscribe(Clear);
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.LevelWon.Subscribe(OnLevelWon);
-        bus.LevelLost.Subscribe(Clear);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.InputBegan.Unsubscribe(OnInputBegan);
-        bus.InputEnd.Unsubscribe(OnInputEnd);
-        bus.InkFinished.Unsubscribe(Clear);
-        bus.SegmentChangeStart.Unsubscribe(Clear);
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
-        bus.LevelLost.Unsubscribe(Clear);
+        bus.InputBegan.SubscribeWhileEnabled(this, OnInputBegan);
+        bus.InputEnd.SubscribeWhileEnabled(this, OnInputEnd);
+        bus.InkFinished.SubscribeWhileEnabled(this, Clear);
+        bus.SegmentChangeStart.SubscribeWhileEnabled(this, Clear);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        bus.LevelLost.SubscribeWhileEnabled(this, Clear);
     }
 
     /// <summary>DONE: gives up the ink left, while the prompt shows; true if it did.</summary>
@@ -138,7 +126,7 @@ public sealed class LeftoverInkPrompt : Component
         m_Panel.SetActive(false);
     }
 
-    private void OnLevelChange(Level level) => Clear();
+    private void OnLevelChange(ILevel level) => Clear();
 
     private void OnLevelWon(int finalScore) => Clear();
 }

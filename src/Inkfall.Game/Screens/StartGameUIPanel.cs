@@ -12,9 +12,7 @@ public sealed class StartGameUIPanel : Component
 
     public bool IsShown => m_Panel.ActiveSelf;
 
-    protected override void OnEnable() => EventsManager.Instance.GoNextLevel.Subscribe(OnGoNextLevel);
-
-    protected override void OnDisable() => EventsManager.Instance.GoNextLevel.Unsubscribe(OnGoNextLevel);
+    protected override void OnEnable() => EventsManager.Instance.GoNextLevel.SubscribeWhileEnabled(this, OnGoNextLevel);
 
     public void StartGame()
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Tools.Editor;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Tools.Editor;

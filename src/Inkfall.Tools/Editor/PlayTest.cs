@@ -1,9 +1,10 @@
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.SceneSetup;
-using Inkfall.Game.Screens;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tools.Editor;

@@ -1,5 +1,6 @@
 using System.Text;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 using Inkfall.Tools.Editor;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Headless;
 
@@ -16,6 +16,7 @@ namespace Inkfall.Tests.Reliability;
 /// ceiling of 10,000 the loader allowed): the loader now keeps gates a release's reach apart, caps the ceiling
 /// at 2,000 and an index at 1,000 levels.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class BallCeilingTests
 {
     public const string StackedGates = """

@@ -12,6 +12,7 @@ namespace Inkfall.Tests.Desktop.Cli;
 /// temporary file and a rename, and anything that would be replaced, linked out or be the content itself is
 /// refused in one line before a draft is made.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class GenerateLevelsCommandTests : IDisposable
 {
     private const string Draft = "draft-1-001.json";
@@ -53,7 +54,7 @@ public sealed class GenerateLevelsCommandTests : IDisposable
         Assert.Equal(1, Inkfall.Tools.Editor.LevelIndexFile.Read(File.ReadAllText(Out("levels/index.json")))!.Value.LevelToRestart);
         Assert.Equal("mine", File.ReadAllText(Out("levels/mine.json")));
         Assert.Equal(File.ReadAllText(Path.Combine(m_Content.Dir, "game.json")), File.ReadAllText(Out("game.json")));
-        Assert.True(Inkfall.Game.Content.ContentLoader.LoadLevel(Out("levels/" + Draft)).Succeeded);
+        Assert.True(Inkfall.Game.LevelFiles.ContentLoader.LoadLevel(Out("levels/" + Draft)).Succeeded);
 
         // The old index was renamed over, not rewritten: its open handle still reads the old bytes; no temporary file stays.
         using (var stream = new FileStream(oldIndex, FileAccess.Read))

@@ -15,10 +15,10 @@ internal sealed class EditorDrive : IDisposable
     private readonly FakePointer m_Pointer;
     private readonly FakeKeyboard m_Keys;
 
-    public EditorDrive(TempFolder folder)
+    public EditorDrive(PrivateDisplay display, TempFolder folder)
     {
-        m_Pointer = FakePointer.Open() ?? throw new InvalidOperationException("no X pointer (XTest)");
-        m_Keys = FakeKeyboard.Open() ?? throw new InvalidOperationException("no X keyboard (XTest)");
+        m_Pointer = FakePointer.Open(display) ?? throw new InvalidOperationException("no X pointer (XTest)");
+        m_Keys = FakeKeyboard.Open(display) ?? throw new InvalidOperationException("no X keyboard (XTest)");
         Hand = new EditorHand(m_Pointer, Script);
         Shots = EditorHand.ShotsFolder(folder);
         Script.Do("find the window", Hand.FindWindow, 5);

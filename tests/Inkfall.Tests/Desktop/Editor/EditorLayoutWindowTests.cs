@@ -1,6 +1,6 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
 using Inkfall.Tools.Editor;
@@ -16,9 +16,11 @@ namespace Inkfall.Tests.Desktop.Editor;
 public sealed class EditorLayoutWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public EditorLayoutWindowTests()
+    public EditorLayoutWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         EditorLevels.WriteTo(Level, EditorLevels.MovingParts);
     }
 
@@ -29,7 +31,7 @@ public sealed class EditorLayoutWindowTests : IDisposable
     [WindowFact]
     public void AFunnelIsBoxSelectedMirroredAndPastedInPlaceInTheNextSegment()
     {
-        using var drive = new EditorDrive(m_Folder);
+        using var drive = new EditorDrive(m_Display, m_Folder);
         var funnel = EditorLevels.Read(EditorLevels.MovingParts).Segments[0].Walls;
         drive.Drag("a box from empty space over the funnel", () => drive.At(0, new Vector2(-4.4f, -7.4f)), () => drive.At(0, new Vector2(4.4f, -2f)), steps: 8, shotBeforeRelease: "funnel-box-dragged.png");
         drive.WaitFor("both walls selected", () => drive.E.State.Selection.Items.SequenceEqual([new ItemRef(0, "walls", 0), new ItemRef(0, "walls", 1)]));
@@ -53,7 +55,7 @@ public sealed class EditorLayoutWindowTests : IDisposable
     [WindowFact]
     public void TheViewZoomsInAtThePointerAndPansSidewaysToASawByTheSideWall()
     {
-        using var drive = new EditorDrive(m_Folder);
+        using var drive = new EditorDrive(m_Display, m_Folder);
         var saw = new Vector2(3.6f, -1.6f);
         drive.Press("PageUp", FakeKeyboard.PageUp);
         drive.WaitFor("segment 2", () => drive.E.State.Segment == 1 && drive.E.View.CentreY == 18f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
 using Inkfall.Tools.Editor;
@@ -17,6 +17,12 @@ namespace Inkfall.Tests.Desktop.Editor;
 public sealed class EditorPlayWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
+
+    public EditorPlayWindowTests(PrivateDisplay display)
+    {
+        m_Display = display;
+    }
 
     public void Dispose() => m_Folder.Dispose();
 
@@ -25,7 +31,7 @@ public sealed class EditorPlayWindowTests : IDisposable
     {
         var path = m_Folder.File("19.json");
         EditorLevels.WriteTo(path, EditorLevels.MovingParts);
-        using var drive = new EditorDrive(m_Folder);
+        using var drive = new EditorDrive(m_Display, m_Folder);
         drive.Press("PageUp", FakeKeyboard.PageUp);
         drive.Press("PageUp", FakeKeyboard.PageUp);
         drive.WaitFor("segment 3", () => drive.E.State.Segment == 2);

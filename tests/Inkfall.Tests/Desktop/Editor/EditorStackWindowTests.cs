@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
@@ -15,7 +15,7 @@ namespace Inkfall.Tests.Desktop.Editor;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class EditorStackWindowTests : IDisposable
+public sealed class EditorStackWindowTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -24,8 +24,8 @@ public sealed class EditorStackWindowTests : IDisposable
     [WindowFact]
     public void TheStackIsShownAndEditedSegmentBySegment()
     {
-        using var pointer = FakePointer.Open();
-        using var keys = FakeKeyboard.Open();
+        using var pointer = FakePointer.Open(display);
+        using var keys = FakeKeyboard.Open(display);
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
         var shots = EditorHand.ShotsFolder(m_Folder);
@@ -96,7 +96,7 @@ public sealed class EditorStackWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.True(File.Exists(Path.Combine(shots, "editor-stack.png")));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
 using Inkfall.Tools.Headless;
 using Inkfall.Game.Levels;
 

@@ -1,6 +1,7 @@
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.SceneSetup;

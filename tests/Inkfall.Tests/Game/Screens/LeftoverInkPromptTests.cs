@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
 using Inkfall.Game.Screens;
 

@@ -1,9 +1,10 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class ForkedSearchTests
 {
     // Later segments' trials continue copies of the segment before's best run instead of playing the plan again:

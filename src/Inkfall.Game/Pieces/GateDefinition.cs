@@ -1,0 +1,16 @@
+
+namespace Inkfall.Game.Pieces;
+
+/// <summary>A multiplier gate centred at (x, y): releases <see cref="Value"/> balls for every ball that falls in.</summary>
+public sealed record GateDefinition : PieceDefinition
+{
+    public int Value { get; init; } = 2;
+
+    public float Width { get; init; } = 2f;
+
+    public float Height { get; init; } = 0.6f;
+
+    public bool Hidden { get; init; }
+
+    public override PieceKind Kind => PieceKinds.Get<GatePiece>();
+}

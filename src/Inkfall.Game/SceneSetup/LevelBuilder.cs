@@ -22,9 +22,6 @@ public sealed class LevelBuilder
     public const float FrameThickness = SegmentGeometry.SideWallThickness;
     public const float FloorTop = SegmentGeometry.FloorTop;
 
-    /// <summary>How far the side walls' solids go on above the frame: past the highest a ball can rise (docs/levels.md).</summary>
-    public const float WallRise = 21f;
-
     // How far the drawn frame runs past the view's edges.
     private const float BleedWidth = 1f;
 
@@ -105,8 +102,8 @@ public sealed class LevelBuilder
     {
         var frame = m_Scene.CreateObject("Frame", segment);
         var sideX = HalfWidth - (FrameThickness / 2f);
-        RiseAbove(m_Parts.Box("LeftWall", frame.Transform, -sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false));
-        RiseAbove(m_Parts.Box("RightWall", frame.Transform, sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false));
+        m_Parts.Box("LeftWall", frame.Transform, -sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
+        m_Parts.Box("RightWall", frame.Transform, sideX, 0f, FrameThickness, HalfHeight * 2f, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
         m_Parts.Box("Floor", frame.Transform, 0f, -HalfHeight + (FrameThickness / 2f), HalfWidth * 2f, FrameThickness, 0f, m_WallMaterial, false).AddComponent<BlockWall>();
 
         // The frame carried on past the view's edges, drawn only: a shake moves the world a few pixels, and
@@ -118,18 +115,6 @@ public sealed class LevelBuilder
         {
             Bleed("FloorBleed", frame.Transform, 0f, -HalfHeight - BleedWidth / 2f, (HalfWidth + BleedWidth) * 2f, BleedWidth);
         }
-    }
-
-    // Only the segment being played is active, so above it the frame is open: a side wall's solid goes on above
-    // the frame, unseen (its drawing stays the frame's height), higher than a ball can rise, so one thrown up falls
-    // back between the walls instead of over them. The same shape made taller, not a shape more: a new body
-    // would change the solver's order, and with it every level's outcome to the ball.
-    private static void RiseAbove(SceneObject wall)
-    {
-        var shape = wall.GetComponent<BoxShape2D>()!;
-        shape.Size = new Vector2(shape.Size.X, shape.Size.Y + WallRise);
-        shape.Offset = new Vector2(0f, WallRise / 2f);
-        wall.AddComponent<BlockWall>();
     }
 
     private void Bleed(string name, Transform frame, float x, float y, float width, float height)

@@ -18,8 +18,8 @@ namespace Inkfall.Tests.Reliability;
 /// cannot make such a level: the scene builder frames every segment with side walls and a floor, and the loader
 /// keeps the drawing area between the walls. A level built in code with its drawing area reaching past the right
 /// wall shows the counter works. The frame was open above its top, where only the segment being played is
-/// active: a legal grid of bumpers threw balls onto the side walls' tops, and they rolled off outside. The walls'
-/// solids now go on 21 units above the frame, past the highest a ball can rise.
+/// active: a legal grid of bumpers threw balls onto the side walls' tops, and they rolled off outside. A ball above
+/// the top beside a wall is now put back inside it, and no ball is faster than 20 units/s, under what the walls hold.
 /// </summary>
 public sealed class EscapedBallsTests(ITestOutputHelper output)
 {
@@ -75,7 +75,18 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
 
         var report = await new AutoPlayer(new GameConfig(), parallelism: 4).Search(level);
         Assert.Equal(0, report.EscapedBalls);
-        Assert.Equal(0, Watch(level, report.Plan[0]).Outside);
+
+        // The auto-player's strokes throw balls over the walls' tops; each is put back.
+        var (outside, putBack) = (0, 0);
+        foreach (var stroke in StrokeFamily.For(level.Segments[0].DrawArea, seed: 7))
+        {
+            var watched = Watch(level, stroke);
+            outside += watched.Outside;
+            putBack += watched.PutBack;
+        }
+
+        Assert.Equal(0, outside);
+        Assert.True(putBack > 0, "no ball went over a wall's top: the grid no longer shows the fault");
     }
 
     // Pieces that throw balls (bumpers at their strongest, spinners at their fastest, portals, belts).
@@ -103,8 +114,8 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
         });
 
     // Plays the stroke through the level's single segment for 20 s: ball-frames outside the frame (past a side
-    // wall's outer face or under the floor), the highest centre and the fastest speed seen.
-    private static (int Outside, float Highest, float Fastest) Watch(LevelDefinition level, StrokeCandidate stroke)
+    // wall's outer face or under the floor), the highest centre and the fastest speed seen, balls put back.
+    private static (int Outside, float Highest, float Fastest, int PutBack) Watch(LevelDefinition level, StrokeCandidate stroke)
     {
         using var game = new GameHarness(3).WithGameScene(new GameContent { Config = new GameConfig(), Levels = [level] });
         game.DrawWorld(stroke.Points(level.Segments[0].DrawArea, game.Game.Ink.BallsRemaining, LevelTrial.BallSpacing));
@@ -122,7 +133,7 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
             }
         }
 
-        return (outside, highest, fastest);
+        return (outside, highest, fastest, game.Game.Levels.GameObject.GetComponent<Inkfall.Game.Levels.FrameGuard>()!.PutBack);
     }
 
     // A piece whose reach fits in the playfield below the drawing area, often right under the stroke.

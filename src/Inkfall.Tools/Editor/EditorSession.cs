@@ -65,10 +65,14 @@ public sealed class EditorSession : IEditorHost, IDisposable
         {
             Preview.Show(Editor.Level);
             m_ShownLevel = Editor.LevelVersion;
+            PreviewVersion++;
         }
 
         Preview.Look(Editor.View);
     }
+
+    /// <summary>Changes whenever the preview is built again (the level changed, a play-test ended, it began).</summary>
+    public int PreviewVersion { get; private set; }
 
     /// <summary>A key, as the editor's command table takes it (while play-testing, its play-test commands).</summary>
     public void Key(EditorKey key, KeyModifiers modifiers, bool repeat = false) => Editor.Key(key, modifiers, repeat);
@@ -133,6 +137,7 @@ public sealed class EditorSession : IEditorHost, IDisposable
         // The play-test's host took over the thread's singletons: the preview starts afresh.
         Preview = new EditorPreview(m_Config, m_Seed);
         m_ShownLevel = -1;
+        PreviewVersion++;
         Editor.SetStatus("back from the play-test");
     }
 

@@ -4,7 +4,6 @@ using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
-using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Editor;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -35,6 +34,7 @@ internal sealed class EditorPainter
     private static readonly RlColor s_GridMinor = new(255, 255, 255, 16);
     private static readonly RlColor s_GridMajor = new(255, 255, 255, 40);
     private static readonly RlColor s_Stroke = new(255, 92, 230, 255);
+    private static readonly RlColor s_Window = new(90, 230, 120, 255);
 
     // The play-test's keys, from the command table.
     private static readonly string s_PlayingHelp = string.Join("    ", EditorCommands.All.Where(c => c.Mode == CommandMode.Playing).Select(c => c.KeyLabel + ": " + c.Label));
@@ -45,7 +45,7 @@ internal sealed class EditorPainter
     private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
     private readonly List<string> m_SegmentNames = new(8);
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
-    private LevelReport? m_StrokesFor;
+    private LevelJudgement? m_StrokesFor;
     private int m_LabelsFor = -1;
     private float m_LabelsWidth = -1f;
     private readonly ItemFrameCache m_Frames = new();
@@ -120,6 +120,7 @@ internal sealed class EditorPainter
             DrawGrid(editor, first, last);
         for (var s = first; s <= last; s++)
             DrawSegment(editor, s);
+        DrawJudgement(session);
         DrawStrokes(session);
         DrawErrors(editor);
         var selection = editor.State.Selection;
@@ -341,10 +342,10 @@ internal sealed class EditorPainter
 
     private void DrawStrokes(EditorSession session)
     {
-        var report = session.Autoplay.Report;
-        if (!ReferenceEquals(report, m_StrokesFor))
+        var judgement = session.Autoplay.Judgement;
+        if (!ReferenceEquals(judgement, m_StrokesFor))
         {
-            m_StrokesFor = report;
+            m_StrokesFor = judgement;
             m_Strokes = session.Autoplay.BestStrokes();
         }
 
@@ -360,6 +361,51 @@ internal sealed class EditorPainter
                 Raylib.DrawLineEx(view.SegmentToWindow(segment, points[i - 1]), view.SegmentToWindow(segment, points[i]), 2f, color);
             for (var i = 0; i < points.Count; i++)
                 Raylib.DrawCircleV(view.SegmentToWindow(segment, points[i]), 2.5f, color);
+        }
+    }
+
+    // What F6's check found, on the level: a heat map of where balls were lost (red destroyed, orange out of the
+    // frame, blue at rest), each cell as strong as its share of the segment's worst cell; rings where the best play
+    // left balls at rest; and the window of winning aims as a green bar along the top of the drawing area.
+    private static void DrawJudgement(EditorSession session)
+    {
+        if (session.Autoplay.Judgement is not { } judgement)
+            return;
+        var editor = session.Editor;
+        var view = editor.View;
+        var fade = session.Autoplay.ForText != editor.Text ? 0.4f : 1f;
+        var segments = judgement.Segments;
+        for (var n = 0; n < segments.Count; n++)
+        {
+            var s = segments[n];
+            if (s.Segment >= editor.Level.Segments.Count)
+                continue;
+            var losses = s.Losses;
+            var most = 1;
+            for (var i = 0; i < losses.Count; i++)
+                most = Math.Max(most, losses[i].Count);
+            for (var i = 0; i < losses.Count; i++)
+            {
+                var cell = losses[i];
+                var half = new Vector2(cell.Size / 2f);
+                var a = view.SegmentToWindow(s.Segment, cell.Centre + new Vector2(-half.X, half.Y));
+                var b = view.SegmentToWindow(s.Segment, cell.Centre + new Vector2(half.X, -half.Y));
+                var strength = 0.25f + (0.75f * cell.Count / most);
+                var c = cell.Kind switch { LossKind.Died => s_Error, LossKind.Escaped => s_Accent, _ => s_Select };
+                Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), new RlColor(c.R, c.G, c.B, (byte)(200f * strength * fade)));
+            }
+
+            var resting = s.Resting;
+            for (var i = 0; i < resting.Count; i++)
+                Raylib.DrawRing(view.SegmentToWindow(s.Segment, resting[i]), 3f, 5f, 0f, 360f, 12, new RlColor(s_Select.R, s_Select.G, s_Select.B, (byte)(255f * fade)));
+
+            if (s.Window is { } w && w.To > w.From)
+            {
+                var area = editor.Level.Segments[s.Segment].DrawArea;
+                var from = view.SegmentToWindow(s.Segment, new Vector2(w.From, area.Y + (area.Height / 2f)));
+                var to = view.SegmentToWindow(s.Segment, new Vector2(w.To, area.Y + (area.Height / 2f)));
+                Raylib.DrawLineEx(from, to, 5f, new RlColor(s_Window.R, s_Window.G, s_Window.B, (byte)(255f * fade)));
+            }
         }
     }
 

@@ -153,7 +153,7 @@ public sealed class GameWindow
         m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null || m_Options.Script is not null;
         if (m_ScriptedTouches is not null && UsesPilot)
         {
-            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
+            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, AutoPlayer.SeedOr(m_Options.Seed))
             {
                 HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
             };

@@ -163,22 +163,7 @@ public sealed class GameWindow
     }
 
     /// <summary>The game's sounds, synthesised.</summary>
-    internal static GameSounds MakeSounds()
-    {
-        var bank = new SoundBank();
-        return new GameSounds
-        {
-            Scribble = bank.Get(SoundBank.Scribble),
-            Pop = bank.Get(SoundBank.Pop),
-            Gate = bank.Get(SoundBank.Gate),
-            Segment = bank.Get(SoundBank.Segment),
-            Bonus = bank.Get(SoundBank.Bonus),
-            Goal = bank.Get(SoundBank.Goal),
-            Win = bank.Get(SoundBank.Win),
-            Lose = bank.Get(SoundBank.Lose),
-            Music = bank.Get(SoundBank.Music),
-        };
-    }
+    internal static GameSounds MakeSounds() => GameSounds.From(new SoundBank().Get);
 
     // The keys map onto the game's own navigation; what each closes or does is the game's to decide.
     private void OnKey(DesktopKey key)

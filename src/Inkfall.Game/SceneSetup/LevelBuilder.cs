@@ -270,6 +270,13 @@ public sealed class LevelBuilder
         var wallX = (def.Width / 2f) + (side / 2f);
         Post("BasketLeft", basket.Transform, def, -wallX, side);
         Post("BasketRight", basket.Transform, def, wallX, side);
+        foreach (var part in BasketShoulders.Of(def))
+        {
+            // Under the side walls, which cover the end that runs into them.
+            var shoulder = m_Parts.Box("BasketShoulder", basket.Transform, part.X - def.X, part.Y - FloorTop, part.Width, part.Height, part.Angle, m_BasketMaterial, false);
+            shoulder.GetComponent<MeshRenderer>()!.SortingOrder = SortingOrders.Wall - 1;
+        }
+
         var trigger = m_Scene.CreateObject("BasketTrigger", basket.Transform);
         trigger.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         trigger.AddComponent<BoxShape2D>(b =>

@@ -96,7 +96,8 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(0, game.ExitCode);
 
         // The caption's rows and the open bar's column, where the game's own layout puts them in a window this size.
-        var (caption, bar) = CaptionAndOpenBar();
+        // Read from the same content: the caption stands over that level's drawing area.
+        var (caption, bar) = CaptionAndOpenBar(content.Dir);
         var image = Raylib.LoadImage(png);
         try
         {
@@ -121,14 +122,16 @@ public sealed class GameWindowTests : IDisposable
         WithTheBarOpen(screens => Rect(screens.SoundButton.GameObject.GetComponent<RectNode>()!));
 
     // The drawing hint's caption and the settings bar's column, slid in.
-    private static ((Vector2 Centre, Vector2 Size) Caption, (Vector2 Centre, Vector2 Size) Bar) CaptionAndOpenBar() =>
-        WithTheBarOpen(screens => (
+    private static ((Vector2 Centre, Vector2 Size) Caption, (Vector2 Centre, Vector2 Size) Bar) CaptionAndOpenBar(string contentDir) =>
+        WithTheBarOpen(contentDir, screens => (
             Rect(screens.Tutorial.m_PanelGO.Transform.Find("Text")!.GameObject.GetComponent<RectNode>()!),
             Rect(screens.SoundButton.Transform.Parent!.GameObject.GetComponent<RectNode>()!)));
 
-    private static T WithTheBarOpen<T>(Func<GameScreens, T> read)
+    private static T WithTheBarOpen<T>(Func<GameScreens, T> read) => WithTheBarOpen(RepositoryFiles.PathOf("content"), read);
+
+    private static T WithTheBarOpen<T>(string contentDir, Func<GameScreens, T> read)
     {
-        using var game = new GameHarness().WithGameScene(ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow());
+        using var game = new GameHarness().WithGameScene(ContentLoader.Load(contentDir).ContentOrThrow());
         game.Game.Screens.SettingsButton.Click();
         game.StepSeconds(1f);
         return read(game.Game.Screens);

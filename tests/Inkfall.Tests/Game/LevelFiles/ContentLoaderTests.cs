@@ -62,6 +62,28 @@ public sealed class ContentLoaderTests
         Assert.Equal(result.Errors, thrown.Errors);
     }
 
+    [Theory]
+    [InlineData("{}", 10, null)]
+    [InlineData("""{ "retrySegmentPrice": 0 }""", 0, null)]
+    [InlineData("""{ "retrySegmentPrice": 25 }""", 25, null)]
+    [InlineData("""{ "retrySegmentPrice": -1 }""", 0, "content/game.json: $.retrySegmentPrice: must be 0 to 1000000 (coins), got -1")]
+    [InlineData("""{ "retrySegmentPrice": 2.5 }""", 0, "content/game.json: $.retrySegmentPrice: must be a whole number, got 2.5")]
+    public void TheRetrySegmentPriceIsAWholeNumberOfCoinsTenUnlessSet(string game, int price, string? error)
+    {
+        using var folder = new ContentFolder(game: game);
+
+        ContentLoadResult result = folder.Load();
+
+        if (error is null)
+        {
+            Assert.Equal(price, result.ContentOrThrow().Config.RetrySegmentPrice);
+        }
+        else
+        {
+            Assert.Equal([error], result.ErrorLines);
+        }
+    }
+
     [Fact]
     public void ALevelEditedOnDiskIsPickedUpAtTheNextLoad()
     {

@@ -45,6 +45,8 @@ public sealed class GameWindow
         var window = new DesktopOptions
         {
             StartHidden = true,
+            // Refused content or store: nothing more opens (no sound device) and the window never shows.
+            Proceed = () => m_Opening.Value is not null,
             ScreenshotPath = m_Options.ScreenshotPath,
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,

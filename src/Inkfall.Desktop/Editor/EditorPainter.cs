@@ -212,16 +212,16 @@ internal sealed class EditorPainter
         var dir = length > 0f ? (b - a) / length : Vector2.Zero;
         for (var t = 0f; t < length; t += 10f)
             Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
-        DrawFrame(view, segment, f with { Centre = end, Exit = null }, color, 1f);
+        DrawFrame(view, segment, f with { Centre = end, Exit = null, ExitBox = null }, color, 1f);
     }
 
     private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
     {
-        if (f.Exit is { } exit)
+        if (f.ExitFrame() is { } exit)
         {
             // Both ends of a pair, joined rim to rim so the two read as one piece.
             var a = view.SegmentToWindow(segment, f.Centre);
-            var b = view.SegmentToWindow(segment, exit);
+            var b = view.SegmentToWindow(segment, exit.Centre);
             var length = Vector2.Distance(a, b);
             var rim = (f.Shape == OutlineShape.Circle ? f.Radius : ItemFrame.DotRadius) * view.PixelsPerUnit;
             if (length > 2f * rim)
@@ -230,7 +230,7 @@ internal sealed class EditorPainter
                 Raylib.DrawLineEx(a + (dir * rim), b - (dir * rim), 1f, color);
             }
 
-            DrawOne(view, segment, f with { Centre = exit }, color, thickness);
+            DrawOne(view, segment, exit, color, thickness);
         }
 
         DrawOne(view, segment, f, color, thickness);

@@ -53,6 +53,12 @@ public abstract class PieceKind
     /// </summary>
     public virtual bool IsSolid => false;
 
+    /// <summary>
+    /// Whether the piece stops balls where it stands by design (a shut door, a one-way wall's holding face), so balls
+    /// at rest against it lie where the player sees why.
+    /// </summary>
+    public virtual bool HoldsBalls => false;
+
     /// <summary>The shapes the piece covers where it starts; by default the box of its area.</summary>
     public virtual IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {

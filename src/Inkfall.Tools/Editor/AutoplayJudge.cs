@@ -28,7 +28,7 @@ public sealed class AutoplayJudge(AutoPlayer player) : ILevelJudge
                 Goal = goal,
                 Ink = ink,
                 Best = basket,
-                Stroke = ink > 0 ? report.Plan[s].Points(level.Segments[s].DrawArea, ink, LevelTrial.BallSpacing) : [],
+                Stroke = ink > 0 ? report.Plan[s].Points(level.Segments[s].DrawArea, ink, LevelTrial.StrokePointSpacing) : [],
             });
         }
 

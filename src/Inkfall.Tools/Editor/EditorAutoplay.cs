@@ -23,7 +23,7 @@ public sealed class EditorAutoplay : IDisposable
     private JudgeProgress? m_Progress;
     private CancellationTokenSource? m_Cancel;
 
-    public EditorAutoplay(GameConfig config, int seed = 7)
+    public EditorAutoplay(GameConfig config, int seed = AutoPlayer.DefaultSeed)
         : this(new AutoplayJudge(new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2))))
     {
         // Half the cores: the window and whatever else the designer runs stay quick.

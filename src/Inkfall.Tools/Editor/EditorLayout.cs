@@ -143,7 +143,7 @@ public sealed class EditorLayout
         var level = state.Level;
         var errors = editor.Errors;
 
-        Add(RowKind.Header, x, ref y, w, "level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : ""));
+        Add(RowKind.Header, x, ref y, w, Fit("level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : "") + (editor.File.OpenElsewhere ? "  (open in another editor too)" : ""), w, TextSize * 1.15f));
         AddRow(ref y, new PanelRow
         {
             Rect = new PixelRect(x, y, w, RowHeight - 2),

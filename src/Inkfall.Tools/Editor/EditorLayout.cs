@@ -271,6 +271,16 @@ public sealed class EditorLayout
             y += height + 2f;
         }
 
+        if (editor.File.Unreadable is { } unreadable && y + (2 * RowHeight) <= bottomRoom)
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, "the file could not be read: it is left as it is");
+            var lines = Wrap(editor.ShownAs + ": " + unreadable, w - 14f);
+            var height = (lines.Count * LineHeight) + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
+            y += height + 2f;
+        }
+
         if (editor.Unkept.Count > 0 && y + (2 * RowHeight) <= bottomRoom)
         {
             y += RowHeight / 2f;

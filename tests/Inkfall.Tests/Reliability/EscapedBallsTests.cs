@@ -118,7 +118,7 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
     private static (int Outside, float Highest, float Fastest, int PutBack) Watch(LevelDefinition level, StrokeCandidate stroke)
     {
         using var game = new GameHarness(3).WithGameScene(new GameContent { Config = new GameConfig(), Levels = [level] });
-        game.DrawWorld(stroke.Points(level.Segments[0].DrawArea, game.Game.Ink.BallsRemaining, LevelTrial.BallSpacing));
+        game.DrawWorld(stroke.Points(level.Segments[0].DrawArea, game.Game.Ink.BallsRemaining, LevelTrial.StrokePointSpacing));
         var (outside, highest, fastest) = (0, float.MinValue, 0f);
         for (var frame = 0; frame < 60 * 20; frame++)
         {

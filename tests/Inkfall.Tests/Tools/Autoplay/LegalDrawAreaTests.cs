@@ -57,7 +57,7 @@ public sealed class LegalDrawAreaTests
             var area = new AreaDefinition { X = 0f, Y = 6f, Width = c.Item1, Height = c.Item2 };
             foreach (var stroke in StrokeFamily.For(area, seed: 7))
             {
-                var points = stroke.Points(area, c.balls, LevelTrial.BallSpacing);
+                var points = stroke.Points(area, c.balls, LevelTrial.StrokePointSpacing);
                 if (points.Count != c.balls + 1 || points.Exists(p => !float.IsFinite(p.X) || p.Y < area.Bottom || p.Y > area.Top))
                     return false;
             }

@@ -11,4 +11,13 @@ public enum MirrorRule
 
     /// <summary>Only a left-to-right mirror negates it: a speed along a turned length, which a top-to-bottom mirror leaves running the same way.</summary>
     NegateAcross,
+
+    /// <summary>
+    /// An angle that points a way (a fan's stream, a one-way wall's holding face): a left-to-right mirror negates it, a
+    /// top-to-bottom one turns it to 180 minus it, so it points the mirrored way.
+    /// </summary>
+    Heading,
+
+    /// <summary>A flag for a side (left or right) that a left-to-right mirror turns over: a splitter's first ball.</summary>
+    FlipAcross,
 }

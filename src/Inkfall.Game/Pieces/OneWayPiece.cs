@@ -18,6 +18,9 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
 
     public static readonly PieceField Height = PieceField.Thickness("height", 0.5);
 
+    /// <summary>Which way its holding face looks: a mirror turns that with it.</summary>
+    public static readonly PieceField Angle = PieceFields.Angle with { Mirror = MirrorRule.Heading };
+
     private OneWayPiece()
     {
     }
@@ -26,7 +29,7 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
 
     public override int Order => 110;
 
-    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
+    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, Angle];
 
     public override bool IsSolid => true;
 
@@ -55,7 +58,7 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
         Y = values.Float(PieceFields.Y),
         Width = values.Float(Width),
         Height = values.Float(Height),
-        Angle = values.Float(PieceFields.Angle),
+        Angle = values.Float(Angle),
     };
 
     private protected override Bounds AreaOf(Definition piece) => Bounds.OfBox(piece.X, piece.Y, piece.Width, piece.Height, piece.Angle);

@@ -117,8 +117,13 @@ public static class LevelEdits
         var kind = piece.Kind;
         foreach (var field in kind.Fields)
         {
+            var value = kind.ValueOf(piece, field);
             if (field.Mirror == MirrorRule.Negate || (field.Mirror == MirrorRule.NegateAcross && acrossX))
-                piece = kind.With(piece, field, -kind.ValueOf(piece, field));
+                piece = kind.With(piece, field, -value);
+            else if (field.Mirror == MirrorRule.Heading)
+                piece = kind.With(piece, field, acrossX ? -value : 180 - value);
+            else if (field.Mirror == MirrorRule.FlipAcross && acrossX)
+                piece = kind.With(piece, field, value == 0 ? 1 : 0);
         }
 
         return Replace(level, item, piece);

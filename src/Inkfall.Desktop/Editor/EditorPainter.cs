@@ -200,6 +200,8 @@ internal sealed class EditorPainter
             }
         }
 
+        if (ItemFrames.Of(level, ItemRef.BasketOf(segment)) is { MotionEnd: { } basketEnd } basket)
+            DrawMotion(view, segment, basket, basketEnd, s_Outline);
         DrawFrame(view, segment, ItemFrames.Of(level, ItemRef.DrawAreaOf(segment)), s_Outline, 1f);
     }
 

@@ -35,6 +35,8 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
 
     public override bool HoldsBalls => true;
 
+    internal override Bounds Region => Placement.Segment;
+
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {
         var w = (Definition)piece;
@@ -46,7 +48,7 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
     {
         var w = (Definition)piece;
         var box = new TurnedBox(w.X, w.Y, w.Width, w.Height, w.Angle);
-        if (!box.Bounds.IsInside(Placement.Segment))
+        if (!box.Bounds.IsInside(Region))
             errors.Add(path, $"{Placement.InsideSegment}, but spans {box.Bounds.Describe()}");
         if (drawArea is { } area && box.Overlaps(area))
             errors.Add(path, $"must not overlap the drawing area ({area.Describe()})");

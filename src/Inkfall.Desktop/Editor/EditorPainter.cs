@@ -116,6 +116,7 @@ internal sealed class EditorPainter
         for (var s = first; s <= last; s++)
             DrawSegment(editor, s);
         DrawStrokes(session);
+        DrawWedges(session);
         DrawErrors(editor);
         var selection = editor.State.Selection;
         if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && LevelEdits.Exists(level, hover))
@@ -366,6 +367,39 @@ internal sealed class EditorPainter
                 Raylib.DrawCircleV(view.SegmentToWindow(segment, points[i]), 2.5f, color);
         }
     }
+
+    // The wedge check's places: a red cross where balls wedge, a ring where they lie in view (gold where a door or a
+    // one-way wall holds them); faint once the level has changed since.
+    private static void DrawWedges(EditorSession session)
+    {
+        if (session.Wedges.Report is not { } report)
+            return;
+        var view = session.Editor.View;
+        var alpha = session.Wedges.ForText == session.Editor.Text ? 1f : 0.35f;
+        foreach (var spot in report.Spots)
+        {
+            if (spot.Segment >= session.Editor.Level.Segments.Count)
+                continue;
+            var at = view.SegmentToWindow(spot.Segment, new Vector2(spot.X, spot.Y));
+            var r = MathF.Max(6f, 0.2f * view.PixelsPerUnit);
+            switch (spot.Kind)
+            {
+                case Inkfall.Tools.Checks.RestKind.Wedge:
+                    var red = Faded(s_Error, alpha);
+                    Raylib.DrawLineEx(at - new Vector2(r, r), at + new Vector2(r, r), 3f, red);
+                    Raylib.DrawLineEx(at - new Vector2(r, -r), at + new Vector2(r, -r), 3f, red);
+                    break;
+                case Inkfall.Tools.Checks.RestKind.Held:
+                    Raylib.DrawRing(at, r * 0.7f, r, 0f, 360f, 24, Faded(s_Accent, alpha));
+                    break;
+                default:
+                    Raylib.DrawRing(at, r * 0.7f, r, 0f, 360f, 24, Faded(s_Dim, alpha));
+                    break;
+            }
+        }
+    }
+
+    private static RlColor Faded(RlColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
     private static void DrawToolGhost(LevelEditor editor)
     {

@@ -13,11 +13,11 @@ public enum MirrorRule
     NegateAcross,
 
     /// <summary>
-    /// An angle that points a way (a fan's stream, a one-way wall's holding face): a left-to-right mirror negates it, a
-    /// top-to-bottom one turns it to 180 minus it, so it points the mirrored way.
+    /// An angle that says which way a piece points along its own up (where a fan blows, which face of a one-way wall
+    /// holds): its up is (-sin, cos) of it, so left to right it becomes its negative, top to bottom 180 less it.
     /// </summary>
-    Heading,
+    Direction,
 
-    /// <summary>A flag for a side (left or right) that a left-to-right mirror turns over: a splitter's first ball.</summary>
-    FlipAcross,
+    /// <summary>A flag for a side (which way a splitter kicks): a left-to-right mirror switches it.</summary>
+    SideAcross,
 }

@@ -19,7 +19,7 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
     public static readonly PieceField Height = PieceField.Thickness("height", 0.5);
 
     /// <summary>Which way its holding face looks: a mirror turns that with it.</summary>
-    public static readonly PieceField Angle = PieceFields.Angle with { Mirror = MirrorRule.Heading };
+    public static readonly PieceField Angle = PieceFields.Angle with { Mirror = MirrorRule.Direction };
 
     private OneWayPiece()
     {

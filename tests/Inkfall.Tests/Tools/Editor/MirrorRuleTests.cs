@@ -12,7 +12,7 @@ public sealed class MirrorRuleTests
     [InlineData(0f, false, 180f)]
     [InlineData(90f, true, -90f)]
     [InlineData(90f, false, 90f)]
-    [InlineData(-30f, false, 210f)]
+    [InlineData(-30f, false, -150f)]
     public void AMirrorTurnsAFansStreamAndAOneWayWallsFaceTheMirroredWay(float angle, bool acrossX, float mirrored)
     {
         PieceDefinition[] pieces =

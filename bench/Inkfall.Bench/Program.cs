@@ -23,7 +23,11 @@ internal static class Program
                                                 bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
                                                 the start screen's cores at the frame-rate cap (needs a display)
-          ceiling [--quick] [--balls N,N,...]   the game's window frame at the live-ball ceiling N (needs a display)
+          ceiling [--quick] [--balls N,N,...] [--sync] [--screenshot PATH]
+                                                the game's window frame at the live-ball ceiling N (needs a display);
+                                                --sync steps physics in line instead of while the frame before draws
+          pile [--quick] [--balls N,N,...] [--trace]
+                                                the ceiling bench's game headless: frame cost and the world's state
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -55,7 +59,9 @@ internal static class Program
             case "draw":
                 return DrawBench.Run(quick, ParseString(rest, "--content") ?? "content", Console.Out, Console.Error);
             case "ceiling":
-                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, Console.Out, Console.Error);
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--sync"), ParseString(rest, "--screenshot"), Console.Out, Console.Error);
+            case "pile":
+                return PileBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--trace"), Console.Out);
             case "startup":
                 return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":

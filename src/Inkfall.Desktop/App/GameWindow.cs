@@ -49,6 +49,9 @@ public sealed class GameWindow
             FontPath = m_Options.FontPath,
             OnKey = OnKey,
             OverlayLines = OverlayLines,
+
+            // A scene script's screenshots show the frame they were asked for.
+            PhysicsAside = m_Options.Script is null,
         };
         var script = m_Options.Script;
         if (script is not null)

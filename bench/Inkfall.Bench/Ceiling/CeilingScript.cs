@@ -1,0 +1,82 @@
+using System.Numerics;
+using Inkfall.Game.Content;
+using Inkfall.Game.Platform;
+using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
+
+namespace Inkfall.Bench.Ceiling;
+
+/// <summary>
+/// What the ceiling bench plays, in a window or headless: the game on a level of three stacked full-width X10
+/// gates with the live-ball ceiling given; a 20-ball stroke at once, a restart and a second stroke half-way.
+/// </summary>
+internal sealed class CeilingScript
+{
+    private readonly int m_Frames;
+    private int m_Strokes;
+    private int m_Frame;
+
+    public CeilingScript(int ceiling, int frames)
+    {
+        Ceiling = ceiling;
+        m_Frames = frames;
+        Content = new GameContent
+        {
+            Config = new GameConfig { MaxLiveBalls = ceiling },
+            Levels = [StackedGates()],
+        };
+    }
+
+    public int Ceiling { get; }
+
+    public GameContent Content { get; }
+
+    public ScriptedTouchSource Touches { get; } = new();
+
+    /// <summary>Whether the measured stroke is being played (the second one).</summary>
+    public bool Measuring => m_Strokes == 2;
+
+    public GameRuntime MakeRuntime() => new(new GameRuntimeOptions
+    {
+        Store = new InMemoryKeyValueStore(),
+        LoadContent = () => Content,
+        Config = Content.Config,
+        Seed = 3,
+        NoAds = true,
+        Log = new ListLog(),
+    });
+
+    /// <summary>Before each frame: draws the strokes and restarts when their time comes.</summary>
+    public void BeforeFrame(GameScene? game)
+    {
+        if (game is null)
+        {
+            return;
+        }
+
+        m_Frame++;
+        if (game.Levels.CurrentLevel is not null && (m_Strokes == 0 || (m_Strokes == 1 && m_Frame == m_Frames / 2)))
+        {
+            if (m_Strokes == 1)
+            {
+                game.Screens.Restart.RestartGame();
+            }
+
+            m_Strokes++;
+            var from = game.Camera.WorldToScreenPoint(new Vector3(-3f, 5.5f, 0f));
+            var to = game.Camera.WorldToScreenPoint(new Vector3(3f, 5.5f, 0f));
+            Touches.Drag(from, to, 40);
+        }
+    }
+
+    private static LevelDefinition StackedGates()
+    {
+        GateDefinition Gate(float y) => new() { X = 0f, Y = y, Value = 10, Width = 9f, Height = 0.5f };
+        return new LevelDefinition
+        {
+            Name = "three X10",
+            StartBalls = 20,
+            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(0.5f), Gate(-1f)] }],
+        };
+    }
+}

@@ -125,11 +125,20 @@ public sealed class GameHarness : IDisposable
         DrawWorld(points, release);
     }
 
+    /// <summary>
+    /// Frames step their physics on the world's own thread, as the window does while it draws, and
+    /// <see cref="DuringStep"/> runs meanwhile; the same game either way.
+    /// </summary>
+    public bool PhysicsAside { get; set; }
+
+    /// <summary>With <see cref="PhysicsAside"/>: what this thread does while a frame's solver runs (reads, as drawing does).</summary>
+    public Action? DuringStep { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.Step(FrameTime);
+            StepFrame();
         }
     }
 
@@ -161,11 +170,24 @@ public sealed class GameHarness : IDisposable
                 return true;
             }
 
-            Host.Step(FrameTime);
+            StepFrame();
         }
 
         return condition();
     }
 
     public void Dispose() => Host.Dispose();
+
+    private void StepFrame()
+    {
+        if (!PhysicsAside)
+        {
+            Host.Step(FrameTime);
+            return;
+        }
+
+        Host.BeginFrame(FrameTime);
+        DuringStep?.Invoke();
+        Host.EndFrame();
+    }
 }

@@ -155,9 +155,12 @@ public sealed class GameWindow
         m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null || m_Options.Script is not null;
         if (m_ScriptedTouches is not null && UsesPilot)
         {
-            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
+            // Searches beside the frames: fewer trial threads than cores, at the lowest priority.
+            var player = new AutoPlayer(m_Content.Config, m_Options.Seed != 0 ? m_Options.Seed : 7, AutoPilot.WindowParallelism, background: true);
+            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, player)
             {
                 HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
+                ReturnMemoryAfterSearches = true,
             };
         }
 

@@ -59,6 +59,12 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public RandomService EffectsRandom { get; }
 
+    /// <summary>
+    /// Whether effects that only show (particle bursts) run at all. Headless runs that nobody watches (the
+    /// auto-player's trials) turn them off before building a scene: the game is the same, with less to make and copy.
+    /// </summary>
+    public bool ShowsEffects { get; set; } = true;
+
     public AudioSystem Audio { get; } = new();
 
     public ServiceRegistry Services { get; } = new();

@@ -15,11 +15,15 @@ public sealed class AutoPlayer
     private readonly TrialScheduler m_Trials;
     private long m_Requests;
 
-    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
+    /// <param name="config">The game's tuning.</param>
+    /// <param name="seed">The candidates' seed.</param>
+    /// <param name="parallelism">Trial threads at most; 0 for one a core.</param>
+    /// <param name="background">Trial threads at the lowest priority, for searches beside a running window.</param>
+    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0, bool background = false)
     {
         m_Config = config;
         m_Seed = seed;
-        m_Trials = new TrialScheduler(parallelism);
+        m_Trials = new TrialScheduler(parallelism, background);
     }
 
     public int Seed => m_Seed;

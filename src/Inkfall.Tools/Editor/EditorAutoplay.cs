@@ -24,7 +24,7 @@ public sealed class EditorAutoplay
     public EditorAutoplay(GameConfig config, int seed = 7)
     {
         // Half the cores: the window and whatever else the designer runs stay quick.
-        m_Player = new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2));
+        m_Player = new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2), background: true);
     }
 
     public bool IsRunning => m_Search is { IsCompleted: false };

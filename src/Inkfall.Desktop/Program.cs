@@ -8,7 +8,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = NativeHeapArenas.Limit();
         var console = CliConsole.FromSystem();
         var trace = new StartupTrace(Stopwatch.GetTimestamp());
 

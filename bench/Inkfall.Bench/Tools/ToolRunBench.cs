@@ -27,7 +27,7 @@ internal static class ToolRunBench
         var lines = quiet.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"tool exit={code} server_gc={System.Runtime.GCSettings.IsServerGC} wall_s={wall:F2} cpu_s={(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds:F1} gc={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} gc_pause_s={(GC.GetTotalPauseDuration() - paused).TotalSeconds:F2} allocated_gb={(GC.GetTotalAllocatedBytes(precise: false) - allocated) / 1e9:F2} | {(lines.Length > 0 ? lines[^1].Trim() : string.Empty)}"));
+            $"tool exit={code} server_gc={System.Runtime.GCSettings.IsServerGC} wall_s={wall:F2} cpu_s={(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds:F1} gc={GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} gc_pause_s={(GC.GetTotalPauseDuration() - paused).TotalSeconds:F2} allocated_gb={(GC.GetTotalAllocatedBytes(precise: false) - allocated) / 1e9:F2} peak_rss_mb={Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0} | {(lines.Length > 0 ? lines[^1].Trim() : string.Empty)}"));
         if (sampler is not null)
         {
             sampler.Armed = false;

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Running;
 using Inkfall.Bench.Cascade;
 using Inkfall.Bench.Ceiling;
 using Inkfall.Bench.Draw;
+using Inkfall.Bench.Editor;
 using Inkfall.Bench.Growth;
 using Inkfall.Bench.Micro;
 using Inkfall.Bench.Pilot;
@@ -25,8 +26,10 @@ internal static class Program
                                                 bytes per ball released by a gate and returned by a basket or a saw
           draw [--quick] [--content DIR]        the renderer's cost per frame, 0 and 2000 balls, 540x960 and 1080x1920 windows;
                                                 the start screen's cores at the frame-rate cap (needs a display)
-          ceiling [--quick] [--balls N,N,...] [--sync] [--screenshot PATH]
-                                                the game's window frame at the live-ball ceiling N (needs a display);
+          editor-idle [--quick] [--content DIR] [--level FILE]
+                                                the level editor left alone: cores and bytes a frame (needs a display)
+          ceiling [--quick] [--balls N,N,...] [--closest] [--sync] [--screenshot PATH]
+                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display);
                                                 --sync steps physics in line instead of while the frame before draws
           pile [--quick] [--balls N,N,...] [--trace]
                                                 the ceiling bench's game headless: frame cost and the world's state
@@ -64,8 +67,10 @@ internal static class Program
                 return SpawnBench.Run(quick, ParseInt(rest, "--frames"), rest.Contains("--alloc-types"), Console.Out);
             case "draw":
                 return DrawBench.Run(quick, ParseString(rest, "--content") ?? "content", Console.Out, Console.Error);
+            case "editor-idle":
+                return EditorIdleBench.Run(quick, ParseString(rest, "--content") ?? "content", ParseString(rest, "--level"), Console.Out, Console.Error);
             case "ceiling":
-                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--sync"), ParseString(rest, "--screenshot"), Console.Out, Console.Error);
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), rest.Contains("--sync"), ParseString(rest, "--screenshot"), Console.Out, Console.Error);
             case "pile":
                 return PileBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--trace"), Console.Out);
             case "pilot":

@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 
 namespace Inkfall.Bench.Cascade;

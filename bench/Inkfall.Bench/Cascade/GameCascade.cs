@@ -105,7 +105,7 @@ internal sealed class GameCascade : IDisposable
 
     public void Dispose() => m_Game.Dispose();
 
-    private void OnBallSpawned(Ball ball) => Spawned++;
+    private void OnBallSpawned(IBall ball) => Spawned++;
 
     private void DrawStroke()
     {

@@ -6,7 +6,7 @@ namespace Inkfall.Bench.Ceiling;
 
 /// <summary>
 /// The window at the live-ball ceiling: the real game (scene, physics, renderer) on a level of three stacked
-/// full-width X10 gates, one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
+/// full-width X10 gates (1.5 apart, or with --closest 1.0 apart: the 0.5 clearance the loader allows), one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
 /// Xvfb. The first stroke warms up (code compiled, pool grown); a restart and a second stroke are measured,
 /// counting the frames whose live balls are within 5% of the ceiling; "frame" is the whole window
 /// frame (step, draw, present), "draw" the scene drawn into the virtual screen. A frame fits 60 fps below 16.7 ms.
@@ -15,13 +15,14 @@ internal static class CeilingBench
 {
     public static readonly int[] DefaultCeilings = [1000, 1500, 2000];
 
-    public static int Run(IReadOnlyList<int> ceilings, bool quick, bool sync, string? screenshot, TextWriter output, TextWriter errors)
+    public static int Run(IReadOnlyList<int> ceilings, bool quick, bool closest, bool sync, string? screenshot, TextWriter output, TextWriter errors)
     {
         var frames = quick ? 800 : 2000;
-        output.WriteLine($"# ceiling{(sync ? " (physics stepped in line)" : string.Empty)}: three stacked X10 gates, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
+        var spacing = closest ? 1f : 1.5f;
+        output.WriteLine($"# ceiling{(sync ? " (physics stepped in line)" : string.Empty)}: three stacked X10 gates {spacing} apart, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
         foreach (var ceiling in ceilings)
         {
-            var line = Measure(ceiling, frames, sync, screenshot is null ? null : Path.ChangeExtension(screenshot, null) + "-" + ceiling.ToString(CultureInfo.InvariantCulture) + ".png", errors);
+            var line = Measure(ceiling, frames, spacing, sync, screenshot is null ? null : Path.ChangeExtension(screenshot, null) + "-" + ceiling.ToString(CultureInfo.InvariantCulture) + ".png", errors);
             if (line is null)
             {
                 errors.WriteLine("ceiling: no window opened; run it under xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\"");
@@ -34,14 +35,14 @@ internal static class CeilingBench
         return 0;
     }
 
-    private static string? Measure(int ceiling, int frames, bool sync, string? screenshot, TextWriter errors)
+    private static string? Measure(int ceiling, int frames, float spacing, bool sync, string? screenshot, TextWriter errors)
     {
         var frame = new Samples(frames);
         var draw = new Samples(frames);
         var live = new Samples(frames);
         GameRuntime? runtime = null;
         DesktopSession? session = null;
-        var script = new CeilingScript(ceiling, frames);
+        var script = new CeilingScript(ceiling, frames, spacing);
         var near = (int)(ceiling * 0.95f);
         var options = new DesktopOptions
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
@@ -16,14 +18,17 @@ internal sealed class CeilingScript
     private int m_Strokes;
     private int m_Frame;
 
-    public CeilingScript(int ceiling, int frames)
+    /// <param name="ceiling">The live-ball ceiling.</param>
+    /// <param name="frames">The run's frames: the second stroke comes half-way.</param>
+    /// <param name="spacing">How far apart the gates stand.</param>
+    public CeilingScript(int ceiling, int frames, float spacing = 1.5f)
     {
         Ceiling = ceiling;
         m_Frames = frames;
         Content = new GameContent
         {
             Config = new GameConfig { MaxLiveBalls = ceiling },
-            Levels = [StackedGates()],
+            Levels = [StackedGates(spacing)],
         };
     }
 
@@ -69,14 +74,14 @@ internal sealed class CeilingScript
         }
     }
 
-    private static LevelDefinition StackedGates()
+    private static LevelDefinition StackedGates(float spacing)
     {
         GateDefinition Gate(float y) => new() { X = 0f, Y = y, Value = 10, Width = 9f, Height = 0.5f };
         return new LevelDefinition
         {
             Name = "three X10",
             StartBalls = 20,
-            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(0.5f), Gate(-1f)] }],
+            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(2f - spacing), Gate(2f - (2f * spacing))] }],
         };
     }
 }

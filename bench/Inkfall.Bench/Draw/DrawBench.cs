@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Platform;
 using Inkfall.TestSupport;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;

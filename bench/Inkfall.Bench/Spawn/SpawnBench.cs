@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Play;
 using Inkfall.Tools.Headless;
 

@@ -4,7 +4,8 @@ using Inkfall.Desktop.Cli;
 using Inkfall.Desktop.Window;
 using Inkfall.Engine.Input;
 using Inkfall.Game.Audio;
-using Inkfall.Game.Content;
+using Inkfall.Game.Building;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Screens;
@@ -203,6 +204,9 @@ public sealed class GameWindow
                 break;
             case DesktopKey.M:
                 navigation?.ToggleMute();
+                break;
+            case DesktopKey.Confirm:
+                navigation?.Done();
                 break;
         }
     }

@@ -18,11 +18,7 @@ public static class AutoplayCommand
     {
         var levels = CliOptions.WholeNumber("--levels", 1, 1_000_000, "How many levels to play", fallback: 10);
         var jobs = JobsOption.Create();
-        var planCache = new Option<string?>("--plan-cache")
-        {
-            Description = "Folder where searched plans are kept between runs (default: plans/ in the data folder)",
-            HelpName = "DIR",
-        };
+        var planCache = CliOptions.OutputFolder("--plan-cache", "Folder where searched plans are kept between runs (default: plans/ in the data folder)", "DIR");
         var noPlanCache = new Option<bool>("--no-plan-cache") { Description = "Search every plan afresh and keep none" };
         var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
         {
@@ -47,7 +43,7 @@ public static class AutoplayCommand
             return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount));
         });
 
-    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.Content.GameContent content, AutoPlayer player, int seed, int levelCount)
+    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.LevelFiles.GameContent content, AutoPlayer player, int seed, int levelCount)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var memoryAtStart = ManagedMemoryAfterGc();

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Checks;
 using Inkfall.Tools.Generation;
 
 namespace Inkfall.Desktop.Cli;
@@ -17,15 +18,16 @@ public static class CheckLevelsCommand
     public static Command Create(CliContext context)
     {
         var jobs = JobsOption.Create();
-        var plot = new Option<string>("--plot") { Description = "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", HelpName = "FILE.png" };
+        var plot = CliOptions.OutputFile("--plot", "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", "FILE.png");
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
+        var rests = new Option<bool>("--rests") { Description = "Also list where dropped balls come to rest with room round them (ledges, floors, piles), not only where they wedge" };
         var quick = new Option<bool>("--quick") { Description = "One search a level, no replays on other seeds: whether each level can be won, its layout warnings, and one seed's difficulty" };
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, context.Content, context.Seed, context.Verbose };
-        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick)));
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, rests, context.Content, context.Seed, context.DataDir, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(rests)));
         return command;
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick, bool rests)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -46,6 +48,8 @@ public static class CheckLevelsCommand
         // layouts are compared while the trials run.
         var measuring = new DifficultyMeter(player) { Quick = quick }.Measure(content.Levels);
         var copies = NearCopies.Find(content.Levels);
+        var wedgeFinder = new WedgeFinder(content.Config, player.Seed, jobs);
+        var wedging = content.Levels.Select(wedgeFinder.Find).ToList();
 
         output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s   peak");
         var good = 0;
@@ -75,10 +79,27 @@ public static class CheckLevelsCommand
         }
 
         var files = content.Levels.Select(l => Path.GetFileName(l.Source)).ToList();
-        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).ToList();
+        var wedges = new List<WedgeReport>(wedging.Count);
+        foreach (var report in wedging)
+        {
+            wedges.Add(await report);
+        }
+
+        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).Concat(WedgeWarnings.For(files, wedges)).ToList();
         foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
         {
             output.WriteLine("warning: " + text);
+        }
+
+        if (rests)
+        {
+            for (var i = 0; i < wedges.Count; i++)
+            {
+                foreach (var spot in wedges[i].Spots.Where(s => s.Kind == RestKind.Ledge))
+                {
+                    output.WriteLine($"rest: {files[i]} #{spot.Segment + 1}: {spot.Describe()}");
+                }
+            }
         }
 
         if (copies.Closest is { } closest)
@@ -88,8 +109,16 @@ public static class CheckLevelsCommand
 
         if (plot is not null)
         {
-            DifficultyPlot.Save(plot, files, measured, warnings);
-            output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+            try
+            {
+                DifficultyPlot.Save(plot, files, measured, warnings);
+                output.WriteLine($"plot: {Path.GetFullPath(plot)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The table is out already; only the picture is missing.
+                return CliError.Failure(context.Console, $"the plot could not be written to {plot}: {e.Message.ReplaceLineEndings(" ")}");
+            }
         }
 
         var warned = warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal).Count();

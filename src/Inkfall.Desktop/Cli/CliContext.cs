@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Inkfall.Desktop.App;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Desktop.Cli;
@@ -19,8 +19,8 @@ public sealed class CliContext
     /// <summary>Start-up milestones, printed only under --startup-trace.</summary>
     public StartupTrace Trace { get; }
 
-    /// <summary>--data-dir: the game, autoplay, progress and reset-progress.</summary>
-    public Option<string?> DataDir { get; } = CliOptions.Path("--data-dir", "Folder that holds the saved progress (default: the platform's data folder)", "DIR");
+    /// <summary>--data-dir: the saved progress (the game, autoplay, progress and reset-progress), and where every command leaves a crash report.</summary>
+    public Option<string?> DataDir { get; } = CliOptions.Path("--data-dir", "Folder that holds the saved progress and crash reports (default: the platform's data folder)", "DIR");
 
     /// <summary>--seed, the game's random seed (0: a fresh one): the game, autoplay and check-levels.</summary>
     public Option<int> Seed { get; } = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, "Seed of the game's random service");

@@ -46,4 +46,24 @@ public static class CliOptions
         });
         return option;
     }
+
+    /// <summary>A file the command will write: checked as it is parsed, so a long run never ends on a path it cannot write.</summary>
+    public static Option<string?> OutputFile(string name, string description, string helpName) =>
+        Checked(Path(name, description, helpName), name, OutputPath.ProblemWithFile);
+
+    /// <summary>A folder the command will write into, checked as it is parsed.</summary>
+    public static Option<string?> OutputFolder(string name, string description, string helpName) =>
+        Checked(Path(name, description, helpName), name, OutputPath.ProblemWithFolder);
+
+    private static Option<string?> Checked(Option<string?> option, string name, Func<string, string, string?> problem)
+    {
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && !string.IsNullOrWhiteSpace(result.Tokens[^1].Value) && problem(name, result.Tokens[^1].Value) is { } message)
+            {
+                result.AddError(message);
+            }
+        });
+        return option;
+    }
 }

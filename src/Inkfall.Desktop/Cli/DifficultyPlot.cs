@@ -64,7 +64,8 @@ public static class DifficultyPlot
             Directory.CreateDirectory(directory);
         }
 
-        plot.SavePng(path, Math.Max(900, 40 + (levels.Count * 14)), 520);
+        // Through a temporary file: a failed write leaves any earlier plot whole.
+        Game.Content.AtomicFile.Write(path, plot.GetImageBytes(Math.Max(900, 40 + (levels.Count * 14)), 520, ImageFormat.Png), replace: true);
     }
 
     private static void Mark(Plot plot, IReadOnlyList<CurveWarning> warnings, double[] shares, CurveWarningKind kind, string label, MarkerShape shape, Color color, double lift)

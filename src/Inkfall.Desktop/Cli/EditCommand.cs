@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Desktop.Editor;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Editor;
 
 namespace Inkfall.Desktop.Cli;
@@ -14,17 +14,18 @@ public static class EditCommand
         var file = new Argument<string?>("FILE")
         {
             Arity = ArgumentArity.ZeroOrOne,
-            Description = "The level file to edit, a new level when it does not exist; a bare name is in the content's levels folder (default: the next free NN-new-level.json there)",
+            Description = "The level file to edit (with --new, a new level when it does not exist); a bare name is in the content's levels folder (default: the next free NN-new-level.json there)",
         };
-        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot after --frames frames (default 1) and exit", "FILE");
+        var screenshot = CliOptions.OutputFile("--screenshot", "Save a screenshot after --frames frames (default 1) and exit", "FILE");
         var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
-        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, screenshot, frames, font, context.Content, context.Seed };
-        command.SetAction(parse => Run(context, parse, parse.GetValue(file), parse.GetValue(screenshot), parse.GetValue(frames), parse.GetValue(font)));
+        var makeNew = new Option<bool>("--new") { Description = "FILE may not exist yet: start a new level there (without it, a missing FILE is refused with the nearest names)" };
+        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, makeNew, screenshot, frames, font, context.Content, context.Seed, context.DataDir };
+        command.SetAction(parse => Run(context, parse, makeNew, parse.GetValue(file), parse.GetValue(screenshot), parse.GetValue(frames), parse.GetValue(font)));
         return command;
     }
 
-    private static int Run(CliContext context, ParseResult parse, string? file, string? screenshot, int frames, string? font)
+    private static int Run(CliContext context, ParseResult parse, Option<bool> makeNew, string? file, string? screenshot, int frames, string? font)
     {
         var error = context.Console.Error;
         var content = context.ContentFolderOf(parse);
@@ -47,37 +48,20 @@ public static class EditCommand
             return ExitCodes.Failure;
         }
 
-        var exists = File.Exists(path);
-        LevelDefinition level;
-        IReadOnlyList<ContentError> read = [];
-        if (exists)
+        var (opened, refusal) = LevelOpener.Open(path, mayBeNew: file is null || parse.GetValue(makeNew));
+        if (opened is null)
         {
-            var result = LevelFileReader.Read(path);
-            if (result.Level is null)
-            {
-                foreach (var line in result.Errors)
-                {
-                    error.WriteLine(line);
-                }
-
-                error.WriteLine($"inkfall: {path} is not a level the editor can read; fix it by hand first.");
-                return ExitCodes.Failure;
-            }
-
-            level = result.Level;
-            read = result.Errors;
-        }
-        else
-        {
-            level = LevelEditor.NewLevel(NameOf(path));
+            error.WriteLine("inkfall: error: " + refusal);
+            return ExitCodes.Failure;
         }
 
         return new EditorWindow(new EditorWindowOptions
         {
-            Level = level,
+            Level = opened.Level,
             Path = path,
-            Exists = exists,
-            Read = read,
+            Exists = opened.Exists,
+            Read = opened.Read,
+            Unreadable = opened.Unreadable,
             Config = config,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             Frames = frames,
@@ -103,15 +87,5 @@ public static class EditCommand
         }
 
         return Path.GetFileName(file) == file ? Path.Combine(levels, file) : file;
-    }
-
-    /// <summary>A level's name from its file's: "27-far-drop.json" is "Far Drop".</summary>
-    internal static string NameOf(string path)
-    {
-        var stem = Path.GetFileNameWithoutExtension(path).TrimStart("0123456789-_ ".ToCharArray());
-        var words = stem.Split(['-', '_', ' '], StringSplitOptions.RemoveEmptyEntries)
-            .Select(w => char.ToUpper(w[0], CultureInfo.InvariantCulture) + w[1..]);
-        var name = string.Join(' ', words);
-        return name.Length == 0 ? "New Level" : name[..Math.Min(name.Length, ContentLimits.MaxNameLength)];
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Generation;
 
@@ -15,18 +16,20 @@ public static class GenerateLevelsCommand
 {
     public static Command Create(CliContext context)
     {
-        var count = new Option<int>("--count") { Description = "Drafts to keep", HelpName = "N", DefaultValueFactory = _ => 10 };
-        var seed = new Option<int>("--seed") { Description = "Seed of the drafts (the same seed keeps the same files)", HelpName = "S", DefaultValueFactory = _ => 1 };
+        var count = CliOptions.WholeNumber("--count", 1, ContentLimits.MaxLevels, "Drafts to keep", fallback: 10);
+        var seed = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, "Seed of the drafts (the same seed keeps the same files)", fallback: 1);
         var difficulty = new Option<string>("--difficulty")
         {
             Description = "Hardness to keep, from 0 (every naive stroke wins) to 1 (none does), as A..B",
             HelpName = "A..B",
             DefaultValueFactory = _ => "0..1",
         };
-        var output = new Option<string>("--out") { Description = "Folder to write the drafts into", HelpName = "DIR", Required = true };
-        var segments = new Option<int>("--segments") { Description = "Most segments a draft may have", HelpName = "N", DefaultValueFactory = _ => LevelDrafter.MaxSegments };
+        var output = CliOptions.OutputFolder("--out", "Content folder to add the drafts to (made if missing; nothing in it is replaced without --force)", "DIR");
+        output.Required = true;
+        var segments = CliOptions.WholeNumber("--segments", 1, ContentLimits.MaxSegmentsPerLevel, "Most segments a draft may have", fallback: LevelDrafter.MaxSegments);
+        var force = new Option<bool>("--force") { Description = "Replace drafts of the same names, and a game.json that differs, in the --out folder" };
         var jobs = JobsOption.Create();
-        var command = new Command("generate-levels", "Draft levels from building blocks and keep those that play well") { count, seed, difficulty, output, segments, jobs, context.Content, context.Verbose };
+        var command = new Command("generate-levels", "Draft levels from building blocks and keep those that play well") { count, seed, difficulty, output, segments, force, jobs, context.Content, context.DataDir, context.Verbose };
         command.SetAction((parse, _) => Run(
             context,
             parse,
@@ -35,6 +38,7 @@ public static class GenerateLevelsCommand
             parse.GetValue(difficulty)!,
             parse.GetValue(output)!,
             parse.GetValue(segments),
+            parse.GetValue(force),
             parse.GetValue(jobs)));
         return command;
     }
@@ -46,7 +50,7 @@ public static class GenerateLevelsCommand
         if (parts.Length != 2
             || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var min)
             || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var max)
-            || min < 0f || max > 1f || min > max)
+            || !float.IsFinite(min) || !float.IsFinite(max) || min < 0f || max > 1f || min > max)
         {
             return null;
         }
@@ -54,18 +58,11 @@ public static class GenerateLevelsCommand
         return (min, max);
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int count, int seed, string difficulty, string output, int segments, int jobs)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int count, int seed, string difficulty, string output, int segments, bool force, int jobs)
     {
         if (ParseRange(difficulty) is not { } range)
         {
-            context.Console.Error.WriteLine($"inkfall: error: --difficulty must be A..B with 0 <= A <= B <= 1, got '{difficulty}'");
-            return ExitCodes.Usage;
-        }
-
-        if (count < 1 || segments < 1)
-        {
-            context.Console.Error.WriteLine("inkfall: error: --count and --segments must be at least 1");
-            return ExitCodes.Usage;
+            return CliError.Usage(context.Console, $"--difficulty must be A..B with 0 <= A <= B <= 1, got '{difficulty}'");
         }
 
         var content = context.LoadContentOrReport(parse);
@@ -74,24 +71,30 @@ public static class GenerateLevelsCommand
             return ExitCodes.Failure;
         }
 
+        // Everything the drafts would touch is checked before any is made.
+        var contentFolder = context.ContentFolderOf(parse);
+        var tuning = BoundedFile.Read(Path.Combine(contentFolder, ContentLoader.GameFile), ContentLimits.MaxFileBytes, contentFolder).Bytes;
+        var names = Enumerable.Range(1, count).Select(i => LevelDrafter.FileName(seed, i)).ToList();
+        if (DraftFolder.Check(output, contentFolder, names, tuning, force, out var refusal) is not { } folder)
+        {
+            return CliError.Usage(context.Console, refusal!);
+        }
+
         // The auto-player's own seed stays check-levels' default, so a kept draft measures there as it did here.
         var player = new AutoPlayer(content.Config, parallelism: jobs);
         var generator = new LevelGenerator(player, content.Levels);
         var kept = await generator.Generate(count, seed, range.Min, range.Max, segments, log: context.Console.Out);
 
-        var levels = Path.Combine(output, ContentLoader.LevelsFolder);
-        Directory.CreateDirectory(levels);
-        foreach (var level in kept)
+        try
         {
-            await File.WriteAllTextAsync(Path.Combine(levels, level.FileName), level.Text);
+            foreach (var line in folder.Write([.. kept.Select(k => (k.FileName, k.Text))]))
+            {
+                context.Console.Out.WriteLine("wrote " + line);
+            }
         }
-
-        var names = string.Join(",\n", kept.Select(k => $"    \"{k.FileName}\""));
-        await File.WriteAllTextAsync(Path.Combine(levels, ContentLoader.IndexFile), $"{{\n  \"levelToRestart\": 0,\n  \"levels\": [\n{names}\n  ]\n}}\n");
-        var tuning = Path.Combine(context.ContentFolderOf(parse), "game.json");
-        if (File.Exists(tuning))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Copy(tuning, Path.Combine(output, "game.json"), overwrite: true);
+            return CliError.Failure(context.Console, $"the drafts could not all be written to {folder.FullPath}: {e.Message.ReplaceLineEndings(" ")}");
         }
 
         foreach (var level in kept)
@@ -99,7 +102,7 @@ public static class GenerateLevelsCommand
             context.Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level.FileName}: hardness {level.Hardness:F2}, closest shipped segment {level.Closest} at {level.ClosestScore:F2}"));
         }
 
-        context.Console.Out.WriteLine($"kept {kept.Count} of {generator.Tried} drafts in {Path.GetFullPath(output)}");
+        context.Console.Out.WriteLine($"kept {kept.Count} of {generator.Tried} drafts in {folder.FullPath}");
         return kept.Count == count ? ExitCodes.Ok : ExitCodes.Failure;
     }
 }

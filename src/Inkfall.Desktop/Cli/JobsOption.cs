@@ -5,9 +5,12 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>--jobs N: how many auto-player trials run at once (default one per core).</summary>
 public static class JobsOption
 {
+    /// <summary>Each job holds a whole game at the live-ball ceiling (about 30 MB); beyond the cores they only add memory.</summary>
+    public const int MaxJobs = 64;
+
     public static Option<int> Create()
     {
-        var jobs = CliOptions.WholeNumber("--jobs", 1, 1024, "How many auto-player trials run at once (default: one per core)", fallback: Environment.ProcessorCount);
+        var jobs = CliOptions.WholeNumber("--jobs", 1, MaxJobs, "How many auto-player trials run at once (default: one per core)", fallback: Math.Min(Environment.ProcessorCount, MaxJobs));
         jobs.Aliases.Add("-j");
         return jobs;
     }

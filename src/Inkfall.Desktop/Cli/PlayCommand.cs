@@ -9,7 +9,7 @@ public static class PlayCommand
 {
     public static RootCommand Create(CliContext context)
     {
-        var screenshot = CliOptions.Path("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
+        var screenshot = CliOptions.OutputFile("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
         var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var noAds = new Option<bool>("--no-ads") { Description = "Skip the placeholder interstitial cards" };
         var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Desktop.Cli;
 
@@ -16,6 +16,13 @@ public static class PlayLevelCommand
     public static Command Create(CliContext context)
     {
         var level = new Argument<string>("level") { Description = "A level file, or a level's number in the catalogue (1 is the first)", HelpName = "FILE|NUMBER" };
+        level.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[^1].Value))
+            {
+                result.AddError("play-level needs a level file or a number, got an empty one");
+            }
+        });
         var window = new WindowFlags();
         var command = new Command("play-level", "Open the game on one level, with throwaway progress") { level, context.DataDir, context.Content, context.Seed, context.Verbose };
         window.AddTo(command);

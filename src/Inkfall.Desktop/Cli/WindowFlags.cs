@@ -6,7 +6,7 @@ namespace Inkfall.Desktop.Cli;
 /// <summary>The options of every command that opens the game's window: screenshots, fonts, ads, the auto-player.</summary>
 public sealed class WindowFlags
 {
-    public Option<string?> Screenshot { get; } = CliOptions.Path("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
+    public Option<string?> Screenshot { get; } = CliOptions.OutputFile("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
 
     public Option<int> Frames { get; } = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
 

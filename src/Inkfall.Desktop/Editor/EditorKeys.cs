@@ -6,37 +6,32 @@ namespace Inkfall.Desktop.Editor;
 /// <summary>The window's keys as the editor knows them, and the modifiers held.</summary>
 internal static class EditorKeys
 {
-    public static EditorKey? Of(KeyboardKey key) => key switch
+    // Every key the editor knows, by the window's name for it; the keypad's Enter is Enter too.
+    private static readonly Dictionary<KeyboardKey, EditorKey> s_Keys = BuildKeys();
+
+    /// <summary>The editor's keys the window reports (a test holds the command table to these).</summary>
+    public static IReadOnlyCollection<EditorKey> Known => s_Keys.Values;
+
+    public static EditorKey? Of(KeyboardKey key) => s_Keys.TryGetValue(key, out var mapped) ? mapped : null;
+
+    private static Dictionary<KeyboardKey, EditorKey> BuildKeys()
     {
-        KeyboardKey.Escape => EditorKey.Escape,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => EditorKey.Enter,
-        KeyboardKey.Tab => EditorKey.Tab,
-        KeyboardKey.Backspace => EditorKey.Backspace,
-        KeyboardKey.Delete => EditorKey.Delete,
-        KeyboardKey.Left => EditorKey.Left,
-        KeyboardKey.Right => EditorKey.Right,
-        KeyboardKey.Up => EditorKey.Up,
-        KeyboardKey.Down => EditorKey.Down,
-        KeyboardKey.PageUp => EditorKey.PageUp,
-        KeyboardKey.PageDown => EditorKey.PageDown,
-        KeyboardKey.Home => EditorKey.Home,
-        KeyboardKey.A => EditorKey.A,
-        KeyboardKey.C => EditorKey.C,
-        KeyboardKey.D => EditorKey.D,
-        KeyboardKey.G => EditorKey.G,
-        KeyboardKey.N => EditorKey.N,
-        KeyboardKey.R => EditorKey.R,
-        KeyboardKey.M => EditorKey.M,
-        KeyboardKey.S => EditorKey.S,
-        KeyboardKey.V => EditorKey.V,
-        KeyboardKey.Y => EditorKey.Y,
-        KeyboardKey.Z => EditorKey.Z,
-        KeyboardKey.LeftBracket => EditorKey.LeftBracket,
-        KeyboardKey.RightBracket => EditorKey.RightBracket,
-        KeyboardKey.F5 => EditorKey.F5,
-        KeyboardKey.F6 => EditorKey.F6,
-        _ => null,
-    };
+        var keys = new Dictionary<KeyboardKey, EditorKey>
+        {
+            [KeyboardKey.KpEnter] = EditorKey.Enter,
+            [KeyboardKey.LeftBracket] = EditorKey.LeftBracket,
+            [KeyboardKey.RightBracket] = EditorKey.RightBracket,
+        };
+
+        // The rest share their names with the window's (A, F5, PageUp, Delete).
+        foreach (var key in Enum.GetValues<EditorKey>())
+        {
+            if (Enum.TryParse<KeyboardKey>(key.ToString(), out var window))
+                keys[window] = key;
+        }
+
+        return keys;
+    }
 
     public static KeyModifiers Held()
     {

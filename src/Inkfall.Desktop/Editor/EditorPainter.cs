@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Editor;
@@ -36,14 +37,22 @@ internal sealed class EditorPainter
     private static readonly RlColor s_GridMajor = new(255, 255, 255, 40);
     private static readonly RlColor s_Stroke = new(255, 92, 230, 255);
 
+    // The play-test's keys, from the command table.
+    private static readonly string s_PlayingHelp = string.Join("    ", EditorCommands.All.Where(c => c.Mode == CommandMode.Playing).Select(c => c.KeyLabel + ": " + c.Label));
+
     private readonly TextDrawer m_Text;
     private readonly List<Handle> m_Handles = new(12);
-    private readonly List<(ItemRef? Item, int Segment, string Text, int Lines)> m_ErrorLabels = new(16);
+    private readonly List<(ItemRef? Item, int Segment, string Text, int Lines, float Width)> m_ErrorLabels = new(16);
     private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
     private readonly List<string> m_SegmentNames = new(8);
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
     private LevelReport? m_StrokesFor;
     private int m_LabelsFor = -1;
+    private float m_LabelsWidth = -1f;
+    private string? m_TailOf;
+    private string? m_PlayNoteFor;
+    private string m_PlayNote = "";
+    private string m_Tail = "";
     private int m_BasketShown = -1;
     private string m_BasketLine = "";
 
@@ -76,9 +85,14 @@ internal sealed class EditorPainter
             Raylib.DrawLine((int)layout.Panel.X, 176, (int)layout.Panel.Right, 176, s_Dim);
             var x = layout.Panel.X + EditorLayout.Padding;
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
-            m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
-            m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
-            m_Text.Draw("Esc: back to the editor    R: restart    M: sound", new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
+            if (!ReferenceEquals(m_PlayNoteFor, session.PlayingFrom))
+            {
+                m_PlayNoteFor = session.PlayingFrom;
+                m_PlayNote = string.Join('\n', editor.Layout.Wrap("as in the game, " + session.PlayingFrom + ", on a throwaway store", layout.Panel.Width - (2 * EditorLayout.Padding)));
+            }
+
+            DrawLines(m_PlayNote, new Vector2(x, 76f), Cap, LineGap, s_Text);
+            m_Text.Draw(s_PlayingHelp, new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
             if (played.BallsInBasket != m_BasketShown)
             {
@@ -103,10 +117,29 @@ internal sealed class EditorPainter
             DrawSegment(editor, s);
         DrawStrokes(session);
         DrawErrors(editor);
-        if (editor.Hover is { } hover && hover != editor.State.Selected && LevelEdits.Exists(level, hover))
+        var selection = editor.State.Selection;
+        if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && LevelEdits.Exists(level, hover))
             DrawFrame(view, hover.Segment, ItemFrames.Of(level, hover), s_Hover, 1.5f);
-        if (editor.State.Selected is { } selected && LevelEdits.Exists(level, selected))
+        foreach (var item in selection.Items)
+        {
+            if (item == selection.Primary || !LevelEdits.Exists(level, item))
+                continue;
+            var f = ItemFrames.Of(level, item);
+            DrawFrame(view, item.Segment, f, s_Select, 2f);
+            if (f.MotionEnd is { } end)
+                DrawMotion(view, item.Segment, f, end, s_Select);
+        }
+
+        if (selection.Primary is { } selected && LevelEdits.Exists(level, selected))
             DrawSelection(editor, selected);
+        if (editor.Gestures.Box is { } box)
+        {
+            var a = view.SegmentToWindow(box.Segment, new Vector2(box.Min.X, box.Max.Y));
+            var b = view.SegmentToWindow(box.Segment, new Vector2(box.Max.X, box.Min.Y));
+            var rect = new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+            Raylib.DrawRectangleRec(rect, new RlColor(s_Select.R, s_Select.G, s_Select.B, (byte)40));
+            Raylib.DrawRectangleLinesEx(rect, 1.5f, s_Select);
+        }
         DrawToolGhost(editor);
     }
 
@@ -178,16 +211,16 @@ internal sealed class EditorPainter
         var dir = length > 0f ? (b - a) / length : Vector2.Zero;
         for (var t = 0f; t < length; t += 10f)
             Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
-        DrawFrame(view, segment, f with { Centre = end, Exit = null }, color, 1f);
+        DrawFrame(view, segment, f with { Centre = end, Exit = null, ExitBox = null }, color, 1f);
     }
 
     private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
     {
-        if (f.Exit is { } exit)
+        if (f.ExitFrame() is { } exit)
         {
             // Both ends of a pair, joined rim to rim so the two read as one piece.
             var a = view.SegmentToWindow(segment, f.Centre);
-            var b = view.SegmentToWindow(segment, exit);
+            var b = view.SegmentToWindow(segment, exit.Centre);
             var length = Vector2.Distance(a, b);
             var rim = (f.Shape == OutlineShape.Circle ? f.Radius : ItemFrame.DotRadius) * view.PixelsPerUnit;
             if (length > 2f * rim)
@@ -196,7 +229,7 @@ internal sealed class EditorPainter
                 Raylib.DrawLineEx(a + (dir * rim), b - (dir * rim), 1f, color);
             }
 
-            DrawOne(view, segment, f with { Centre = exit }, color, thickness);
+            DrawOne(view, segment, exit, color, thickness);
         }
 
         DrawOne(view, segment, f, color, thickness);
@@ -255,24 +288,28 @@ internal sealed class EditorPainter
     {
         var level = editor.Level;
         var view = editor.View;
-        if (m_LabelsFor != editor.LevelVersion)
+        // Labels wrap to fit the view, so none runs past its right edge.
+        var most = MathF.Max(80f, MathF.Min(300f, view.Rect.Width - 16f));
+        if (m_LabelsFor != editor.LevelVersion || m_LabelsWidth != most)
         {
             m_LabelsFor = editor.LevelVersion;
+            m_LabelsWidth = most;
             m_ErrorLabels.Clear();
             foreach (var error in editor.Errors)
             {
                 if (error.Segment is not { } segment || segment >= level.Segments.Count)
                     continue;
                 var field = error.Field is { } name && error.Item is not null ? name + ": " : "";
-                var lines = EditorLayout.Wrap(field + error.Message, 44);
-                m_ErrorLabels.Add((error.Item, segment, string.Join('\n', lines), lines.Count));
+                var lines = editor.Layout.Wrap(field + error.Message, most, Cap * 0.9f);
+                var text = string.Join('\n', lines);
+                m_ErrorLabels.Add((error.Item, segment, text, lines.Count, m_Text.Measure(text, Cap * 0.9f)));
             }
         }
 
         var stacked = m_Stacked;
         stacked.Clear();
         Span<Vector2> corners = stackalloc Vector2[4];
-        foreach (var (item, segment, text, lines) in m_ErrorLabels)
+        foreach (var (item, segment, text, lines, width) in m_ErrorLabels)
         {
             Vector2 anchor;
             if (item is { } concerned && LevelEdits.Exists(level, concerned))
@@ -289,7 +326,7 @@ internal sealed class EditorPainter
                     left = MathF.Min(left, w.X);
                 }
 
-                anchor = new Vector2(Math.Clamp(left, view.Rect.X + 4f, view.Rect.Right - 300f), low + 14f);
+                anchor = new Vector2(MathF.Max(view.Rect.X + 8f, MathF.Min(left, view.Rect.Right - width - 8f)), low + 14f);
             }
             else
             {
@@ -300,7 +337,6 @@ internal sealed class EditorPainter
             var shift = stacked.GetValueOrDefault(key);
             stacked[key] = shift + (lines * 15f) + 6f;
             anchor.Y += shift;
-            var width = m_Text.Measure(text, Cap * 0.9f);
             Raylib.DrawRectangleRec(new Rectangle(anchor.X - 4f, anchor.Y - 9f, width + 8f, (lines * 15f) + 3f), new RlColor(40, 6, 14, 220));
             DrawLines(text, anchor, Cap * 0.9f, 15f, s_Error);
         }
@@ -331,7 +367,7 @@ internal sealed class EditorPainter
 
     private static void DrawToolGhost(LevelEditor editor)
     {
-        if (editor.Tool.Kind != ToolKind.Piece || editor.Gesture is not null)
+        if (editor.Tool.Kind != ToolKind.Piece || editor.Gestures.Gesture is not null)
             return;
         var mouse = Raylib.GetMousePosition();
         var view = editor.View;
@@ -358,7 +394,11 @@ internal sealed class EditorPainter
                     Raylib.DrawLineEx(new Vector2(r.X, r.Bottom), new Vector2(r.Right, r.Bottom), 1f, new RlColor(255, 200, 61, 60));
                     break;
                 case RowKind.Text:
-                    DrawLines(row.Label, mid, Cap, LineGap, s_Dim);
+                    // A block of wrapped lines stands centred in its row.
+                    var count = 1 + row.Label.AsSpan().Count('\n');
+                    DrawLines(row.Label, new Vector2(r.X, mid.Y - ((count - 1) * LineGap / 2f)), Cap, LineGap, row.Error ? s_Error : s_Dim);
+                    if (row.Note.Length > 0)
+                        m_Text.Draw(row.Note, new Vector2(r.Right - 8f, mid.Y), Cap * 0.9f, TextAlignment.Right, s_Text, 0f, default);
                     break;
                 case RowKind.Field:
                     DrawField(row, text);
@@ -404,10 +444,11 @@ internal sealed class EditorPainter
         var r = row.Rect;
         var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
         m_Text.Draw(row.Label, mid, Cap, TextAlignment.Left, text, 0f, default);
-        var valueBox = new Rectangle(r.X + 110f, r.Y, MathF.Min(170f, r.Width - 110f), r.Height);
+        var labelRoom = row.WideValue ? 50f : EditorLayout.FieldLabelWidth;
+        var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(EditorLayout.FieldValueWidth, r.Width - labelRoom), r.Height);
         Raylib.DrawRectangleRec(valueBox, row.Active ? s_RowActive : s_Row);
         Raylib.DrawRectangleLinesEx(valueBox, row.Active ? 1.5f : 1f, row.Active ? s_Accent : row.Error ? s_Error : new RlColor(255, 255, 255, 30));
-        var value = row.Active ? row.Value + "|" : row.Value;
+        var value = Tail(row.Active ? row.Value + "|" : row.Value, valueBox.Width - 12f);
         m_Text.Draw(value, new Vector2(valueBox.X + 6f, mid.Y), Cap, TextAlignment.Left, row.Active ? s_Accent : s_Text, 0f, default);
         m_Text.Draw(row.Note, new Vector2(valueBox.X + valueBox.Width + 8f, mid.Y), Cap * 0.9f, TextAlignment.Left, s_Dim, 0f, default);
     }
@@ -425,6 +466,19 @@ internal sealed class EditorPainter
             rest = rest[(end + 1)..];
             y += gap;
         }
+    }
+
+    // The end of a value too long for its box, where the typing is; worked out once for each text shown.
+    private string Tail(string value, float width)
+    {
+        if (ReferenceEquals(value, m_TailOf) || value == m_TailOf)
+            return m_Tail;
+        m_TailOf = value;
+        var start = 0;
+        while (start < value.Length - 1 && m_Text.Measure(value.AsSpan(start), Cap) > width)
+            start++;
+        m_Tail = start == 0 ? value : value[start..];
+        return m_Tail;
     }
 
     private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -19,6 +19,7 @@ public sealed class EditorWindow
     private readonly EditorWindowOptions m_Options;
     private readonly List<KeyboardKey> m_Keys = new(16);
     private readonly List<Touch> m_Touches = new(4);
+    private readonly HeldKey m_Repeat = new();
     private EditorSession? m_Session;
     private DesktopSession? m_Window;
     private EditorPainter? m_Painter;
@@ -52,7 +53,7 @@ public sealed class EditorWindow
                 return new GatedTouchSource(mouse, () => m_Session?.IsPlaying == true);
             },
             OnAnyKey = m_Keys.Add,
-            MayClose = () => m_Session?.Editor.MayClose() != false,
+            MayClose = () => m_Session?.Editor.Saving.MayClose() != false,
             CurrentHost = () => m_Session!.Host,
             BeforeFrame = _ => BeforeFrame(),
             DrawOver = _ => m_Painter?.Draw(m_Session!),
@@ -81,7 +82,9 @@ public sealed class EditorWindow
     {
         m_Window = window;
         m_Painter = new EditorPainter(window.Text!);
-        var editor = new LevelEditor(m_Options.Level, m_Options.Path, m_Options.Exists, m_Options.Read);
+        var editor = new LevelEditor(m_Options.Level, m_Options.Path, m_Options.Exists, m_Options.Read, m_Options.Unreadable);
+        var text = window.Text!;
+        editor.Layout.Measure = (line, cap) => text.Measure(line, cap);
         m_Session = new EditorSession(editor, m_Options.Config, m_Options.Seed, m_Options.Audio ? GameWindow.MakeSounds() : null);
         m_Session.Frame(m_Options.Width, m_Options.Height);
         return m_Session.Host;
@@ -127,23 +130,28 @@ public sealed class EditorWindow
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    editor.PointerDown(p, EditorKeys.Held());
+                    editor.Gestures.Down(p, EditorKeys.Held(), pan: Raylib.IsKeyDown(KeyboardKey.Space));
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled:
-                    editor.PointerUp(p);
+                    editor.Gestures.Up(p);
                     break;
                 default:
-                    editor.PointerMove(p);
+                    editor.Gestures.Move(p);
                     break;
             }
         }
 
+        // The middle button pans, as the left does with Space held.
         var mouse = Raylib.GetMousePosition();
-        if (!pressed)
-            editor.PointerMove(mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Middle))
+            editor.Gestures.Down(mouse, EditorKeys.Held(), pan: true);
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Middle))
+            editor.Gestures.Up(mouse);
+        else if (!pressed)
+            editor.Gestures.Move(mouse);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f && editor.Layout.View.Contains(mouse))
-            editor.Wheel(wheel, EditorKeys.Held());
+            editor.Gestures.Wheel(wheel, EditorKeys.Held(), mouse);
     }
 
     // Characters first, then keys, in the order they came: "3" then Enter sets 3.
@@ -164,9 +172,14 @@ public sealed class EditorWindow
             else if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift)
                 held |= KeyModifiers.Shift;
             else if (EditorKeys.Of(key) is { } mapped)
+            {
                 session.Key(mapped, held);
+                m_Repeat.Pressed(key, mapped);
+            }
         }
 
         m_Keys.Clear();
+        if (m_Repeat.Due() is { } repeat)
+            session.Key(repeat.Key, repeat.Modifiers, repeat: true);
     }
 }

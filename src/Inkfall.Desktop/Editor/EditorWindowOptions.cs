@@ -1,5 +1,6 @@
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Desktop.Editor;
 
@@ -16,6 +17,9 @@ public sealed record EditorWindowOptions
 
     /// <summary>The errors reading the file reported.</summary>
     public IReadOnlyList<ContentError> Read { get; init; } = [];
+
+    /// <summary>Why the file at <see cref="Path"/> could not be read as a level (the window opens on <see cref="Level"/>, a new one), or null.</summary>
+    public string? Unreadable { get; init; }
 
     public GameConfig Config { get; init; } = new();
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 using RlColor = Raylib_cs.Color;
 
 namespace Inkfall.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

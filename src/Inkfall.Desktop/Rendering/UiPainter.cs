@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.UI;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 using Raylib_cs;
 
 namespace Inkfall.Desktop.Rendering;

@@ -7,4 +7,7 @@ public enum DesktopKey
     R,
     M,
     F3,
+
+    /// <summary>Space, Enter or the keypad's Enter: DONE on the leftover-ink prompt.</summary>
+    Confirm,
 }

@@ -301,6 +301,11 @@ public static class DesktopRunner
             case KeyboardKey.M:
                 options.OnKey?.Invoke(DesktopKey.M);
                 break;
+            case KeyboardKey.Space:
+            case KeyboardKey.Enter:
+            case KeyboardKey.KpEnter:
+                options.OnKey?.Invoke(DesktopKey.Confirm);
+                break;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Inkfall.Engine.Events;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Routines;
 
@@ -13,6 +14,9 @@ public abstract class Component
     private bool m_Enabled = true;
     private bool m_Awoken;
     private bool m_Live;
+
+    // Handlers to take off when the component is next disabled: subscriptions end themselves.
+    private List<(IHandlerSource Source, Delegate Handler)>? m_Subscriptions;
 
     public SceneObject GameObject => m_GameObject ?? throw new InvalidOperationException("Component is not attached.");
 
@@ -139,6 +143,24 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="handler"/> off <paramref name="source"/> when this component is next disabled; a
+    /// destroy disables it first. Subscribing through <c>SubscribeWhileEnabled</c> registers it here, so a
+    /// component subscribes in <see cref="OnEnable"/> and writes no mirror in <see cref="OnDisable"/>.
+    /// </summary>
+    public void UnsubscribeOnDisable(IHandlerSource source, Delegate handler)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!m_Live)
+        {
+            throw new InvalidOperationException(
+                $"{GetType().Name} subscribed while disabled: a subscription that ends on disable starts in OnEnable (or later, while enabled).");
+        }
+
+        (m_Subscriptions ??= new List<(IHandlerSource, Delegate)>(4)).Add((source, handler));
+    }
+
     public void StopAllRoutines() => Scene.Routines.StopAllOwnedBy(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (a routine of this component).</summary>
@@ -219,6 +241,7 @@ public abstract class Component
         {
             scene.UnregisterLive(this);
             OnDisable();
+            EndSubscriptions();
         }
     }
 
@@ -247,5 +270,21 @@ public abstract class Component
         {
             OnDestroy();
         }
+    }
+
+    private void EndSubscriptions()
+    {
+        if (m_Subscriptions is not { Count: > 0 } subscriptions)
+        {
+            return;
+        }
+
+        for (var i = subscriptions.Count - 1; i >= 0; i--)
+        {
+            var (source, handler) = subscriptions[i];
+            source.Unsubscribe(handler);
+        }
+
+        subscriptions.Clear();
     }
 }

@@ -13,14 +13,8 @@ public sealed class AudioUIManager : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
+        EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        EventsManager.Instance.LevelLost.SubscribeWhileEnabled(this, OnLevelLost);
     }
 
     private void OnLevelWon(int finalScore) => PlayJingle(m_GameCompletedClip);

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Inkfall.Game.Platform;
 
 namespace Inkfall.Game.Content;
 
@@ -49,79 +48,12 @@ internal static class ContentFile
         }
     }
 
-    /// <summary>
-    /// The file's bytes through one bounded read: only a regular file, only inside <paramref name="root"/> once
-    /// links are followed, and never more than the limit plus one byte, whatever size the file claims.
-    /// </summary>
     private static byte[]? ReadBytes(string path, string root, FileErrors errors)
     {
-        try
-        {
-            var kind = FileKind.Of(path);
-            if (kind == FileKind.Kind.Missing)
-            {
-                errors.Add(JsonPath.Root, "file not found");
-                return null;
-            }
-
-            if (kind == FileKind.Kind.Folder)
-            {
-                errors.Add(JsonPath.Root, "is a folder, not a file");
-                return null;
-            }
-
-            if (ContentLinks.EscapeOf(root, path) is { } outside)
-            {
-                errors.Add(JsonPath.Root, $"links to {outside}, outside the content folder; not read");
-                return null;
-            }
-
-            if (kind != FileKind.Kind.RegularFile)
-            {
-                errors.Add(JsonPath.Root, $"is {FileKind.Describe(kind)}, not a regular file; not read");
-                return null;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var claimed = stream.Length;
-            var bytes = claimed > ContentLimits.MaxFileBytes ? null : ReadAtMost(stream, ContentLimits.MaxFileBytes + 1);
-            if (bytes is null || bytes.Length > ContentLimits.MaxFileBytes)
-            {
-                // A file that grew while it was read says only that it is too long.
-                var size = claimed > ContentLimits.MaxFileBytes ? $"{claimed} bytes" : $"over {ContentLimits.MaxFileBytes} bytes";
-                errors.Add(JsonPath.Root, $"file is {size}, larger than the limit of {ContentLimits.MaxFileBytes} (1 MiB)");
-                return null;
-            }
-
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            errors.Add(JsonPath.Root, "cannot read the file: " + e.Message);
-            return null;
-        }
-    }
-
-    private static byte[] ReadAtMost(Stream stream, int limit)
-    {
-        var buffer = new byte[Math.Min(limit, 16 * 1024)];
-        var filled = 0;
-        while (true)
-        {
-            if (filled == buffer.Length)
-            {
-                if (buffer.Length == limit)
-                    break;
-                Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 4L));
-            }
-
-            var read = stream.Read(buffer, filled, buffer.Length - filled);
-            if (read == 0)
-                break;
-            filled += read;
-        }
-
-        return buffer.AsSpan(0, filled).ToArray();
+        var read = BoundedFile.Read(path, ContentLimits.MaxFileBytes, root);
+        if (read.Bytes is null)
+            errors.Add(JsonPath.Root, read.Problem ?? "file not found");
+        return read.Bytes;
     }
 
     // The parser's message ends with its own position ("... LineNumber: 2 | BytePositionInLine: 13."); we give ours.

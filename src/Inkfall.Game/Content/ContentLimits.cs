@@ -17,6 +17,12 @@ public static class ContentLimits
 
     public const int MaxNameLength = 64;
 
+    /// <summary>
+    /// Levels an index may list; the game ships 120. Each listed file is read and held (up to 20 segments of 50
+    /// pieces), so without a cap an index of tens of thousands of names linking to one full level ran out of memory.
+    /// </summary>
+    public const int MaxLevels = 1000;
+
     /// <summary>Segments in one level; the shipped levels use up to four.</summary>
     public const int MaxSegmentsPerLevel = 20;
 

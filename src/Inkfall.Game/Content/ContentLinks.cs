@@ -2,19 +2,32 @@ namespace Inkfall.Game.Content;
 
 /// <summary>
 /// Symbolic links in the content folder are followed only while they stay inside it: a level linked to a
-/// file elsewhere (or through a linked folder that leads elsewhere) is not read.
+/// file elsewhere (or through a linked folder that leads elsewhere) is not read, and a tool never writes
+/// through one.
 /// </summary>
-internal static class ContentLinks
+public static class ContentLinks
 {
     private const int MaxLinks = 40;
 
     /// <summary>Where <paramref name="path"/> leads out of <paramref name="root"/>, or null when it stays inside.</summary>
-    public static string? EscapeOf(string root, string path)
+    public static string? EscapeOf(string root, string path) => Walk(root, path).Escape;
+
+    /// <summary>
+    /// The path <paramref name="path"/> names once every link on it is followed, or null when that leads out of
+    /// <paramref name="root"/> (or round more links than a path should hold). What does not exist yet is kept as given.
+    /// </summary>
+    public static string? Resolve(string root, string path)
+    {
+        var (resolved, escape) = Walk(root, path);
+        return escape is null ? resolved : null;
+    }
+
+    private static (string Resolved, string? Escape) Walk(string root, string path)
     {
         root = Path.GetFullPath(root);
         var full = Path.GetFullPath(path);
         if (!IsInside(root, full))
-            return full;
+            return (full, full);
 
         // Walk the path down from the root, restarting at every link from where it points.
         var parts = new Queue<string>(Parts(root, full));
@@ -32,12 +45,12 @@ internal static class ContentLinks
 
             var pointsTo = Path.GetFullPath(target, Path.GetDirectoryName(next)!);
             if (++links > MaxLinks || !IsInside(root, pointsTo))
-                return pointsTo;
+                return (pointsTo, pointsTo);
             parts = new Queue<string>(Parts(root, pointsTo).Concat(parts));
             current = root;
         }
 
-        return null;
+        return (current, null);
     }
 
     private static bool IsInside(string root, string full)

@@ -17,6 +17,11 @@ internal static class LevelIndexReader
         IReadOnlyList<JsonElement> items = r.Array("levels", required: true);
         if (r.IsGood("levels") && items.Count == 0)
             r.Report("levels", "must list at least one level");
+        if (items.Count > ContentLimits.MaxLevels)
+        {
+            r.Report("levels", $"must list at most {ContentLimits.MaxLevels} levels, got {items.Count}");
+            items = [];
+        }
 
         var files = new List<string>(items.Count);
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);

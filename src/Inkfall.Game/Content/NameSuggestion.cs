@@ -30,6 +30,18 @@ internal static class NameSuggestion
     public static string Hint(string typed, IReadOnlyList<string> candidates) =>
         Closest(typed, candidates) is { } near ? $", did you mean '{near}'?" : "";
 
+    /// <summary>Up to <paramref name="count"/> candidates nearest to <paramref name="typed"/>, nearest first (for "no such level").</summary>
+    public static IReadOnlyList<string> Nearest(string typed, IEnumerable<string> candidates, int count)
+    {
+        string a = Normalise(typed.Length > 64 ? typed[..64] : typed);
+        return [.. candidates
+            .Select(c => (Name: c, Distance: Distance(a, Normalise(c.Length > 64 ? c[..64] : c))))
+            .OrderBy(c => c.Distance)
+            .ThenBy(c => c.Name, StringComparer.Ordinal)
+            .Take(count)
+            .Select(c => c.Name)];
+    }
+
     // Case and separators are the commonest slips (MaxScore, max_score): they cost nothing.
     private static string Normalise(string name) =>
         new([.. name.Where(c => c is not ('_' or '-' or ' ')).Select(char.ToLowerInvariant)]);

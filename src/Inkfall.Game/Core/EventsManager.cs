@@ -1,8 +1,6 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Levels;
-using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Core;
 
@@ -31,7 +29,7 @@ public sealed class EventsManager : Component
 
     public EventChannel LevelRestart => field ??= new(this);
 
-    public EventChannel<Level> LevelChange => field ??= new(this);
+    public EventChannel<ILevel> LevelChange => field ??= new(this);
 
     public EventChannel GoNextLevel => field ??= new(this);
 
@@ -49,11 +47,11 @@ public sealed class EventsManager : Component
 
     public EventChannel<Transform> BallDespawned => field ??= new(this, frequent: true);
 
-    public EventChannel<Ball> BallSpawned => field ??= new(this, frequent: true);
+    public EventChannel<IBall> BallSpawned => field ??= new(this, frequent: true);
 
-    public EventChannel<Segment, int> SegmentStarted => field ??= new(this);
+    public EventChannel<ISegment, int> SegmentStarted => field ??= new(this);
 
-    public EventChannel<Segment> SegmentCompleted => field ??= new(this);
+    public EventChannel<ISegment> SegmentCompleted => field ??= new(this);
 
     public EventChannel BallDrawed => field ??= new(this, frequent: true);
 
@@ -66,6 +64,12 @@ public sealed class EventsManager : Component
     public EventChannel SegmentChangeEnd => field ??= new(this);
 
     public EventChannel ReachedMaxScore => field ??= new(this);
+
+    /// <summary>A press that missed the drawing area (screen position): the game shows where to draw.</summary>
+    public EventChannel<Vector3> PressOutsideArea => field ??= new(this);
+
+    /// <summary>The lost segment is played again (bought on the lost panel): its level starts it afresh.</summary>
+    public EventChannel<ISegment> SegmentRetry => field ??= new(this);
 
     public EventChannel<Color> ChangeToRandomColor => field ??= new(this);
 

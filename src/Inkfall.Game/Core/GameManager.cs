@@ -18,16 +18,9 @@ public sealed class GameManager : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
-        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
-        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
-        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
+        EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        EventsManager.Instance.LevelLost.SubscribeWhileEnabled(this, OnLevelLost);
+        EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
 
     private void OnGameStarted() => m_Sdk.ReportLevelStarted(PlayerProgression.Instance.GetCurrentLevel());

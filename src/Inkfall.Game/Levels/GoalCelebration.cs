@@ -38,9 +38,7 @@ public sealed class GoalCelebration : Component
         m_Pop = pop;
     }
 
-    protected override void OnEnable() => m_Segment.BallOnBasket.Subscribe(OnBallOnBasket);
-
-    protected override void OnDisable() => m_Segment.BallOnBasket.Unsubscribe(OnBallOnBasket);
+    protected override void OnEnable() => m_Segment.BallOnBasket.SubscribeWhileEnabled(this, OnBallOnBasket);
 
     protected override void OnDestroy() => m_Pop?.Kill();
 

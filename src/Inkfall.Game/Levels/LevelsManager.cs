@@ -24,14 +24,8 @@ public sealed class LevelsManager : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.GoNextLevel.Subscribe(ChangeLevel);
-        EventsManager.Instance.LevelRestart.Subscribe(OnLevelRestart);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.GoNextLevel.Unsubscribe(ChangeLevel);
-        EventsManager.Instance.LevelRestart.Unsubscribe(OnLevelRestart);
+        EventsManager.Instance.GoNextLevel.SubscribeWhileEnabled(this, ChangeLevel);
+        EventsManager.Instance.LevelRestart.SubscribeWhileEnabled(this, OnLevelRestart);
     }
 
     protected override void Start() => ChangeLevel();

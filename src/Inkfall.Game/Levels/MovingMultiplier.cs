@@ -28,7 +28,7 @@ public sealed class MovingMultiplier : Component
 
     protected override void OnEnable()
     {
-        m_Multiplier.AllBallSpawned.Subscribe(OnAllBallSpawned);
+        m_Multiplier.AllBallSpawned.SubscribeWhileEnabled(this, OnAllBallSpawned);
 
         // Deactivation (a restart) stops this object's routines. A start delay cut short is scheduled
         // again; a pause cut short would leave the gate still for good, so it ends here.
@@ -43,8 +43,6 @@ public sealed class MovingMultiplier : Component
             m_Sequence?.Play();
         }
     }
-
-    protected override void OnDisable() => m_Multiplier.AllBallSpawned.Unsubscribe(OnAllBallSpawned);
 
     protected override void OnDestroy() => m_Sequence?.Kill();
 

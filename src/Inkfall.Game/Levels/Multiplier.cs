@@ -63,9 +63,7 @@ public sealed class Multiplier : Component
         ShowAuthoredFace();
     }
 
-    protected override void OnEnable() => EventsManager.Instance.BallDespawned.Subscribe(OnBallDespawned);
-
-    protected override void OnDisable() => EventsManager.Instance.BallDespawned.Unsubscribe(OnBallDespawned);
+    protected override void OnEnable() => EventsManager.Instance.BallDespawned.SubscribeWhileEnabled(this, OnBallDespawned);
 
     protected override void OnDestroy() => m_MultiplySequence?.Kill();
 

@@ -16,9 +16,7 @@ public sealed class RandomColorChanger : Component
 
     public Color CurrentColor => m_CurrentColor;
 
-    protected override void OnEnable() => EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-
-    protected override void OnDisable() => EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+    protected override void OnEnable() => EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
 
     public static bool SameColor(Color a, Color b)
     {
@@ -29,7 +27,7 @@ public sealed class RandomColorChanger : Component
         return (dr * dr) + (dg * dg) + (db * db) + (da * da) < SameColorThreshold;
     }
 
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(ILevel level)
     {
         var candidate = m_CurrentColor;
         while (SameColor(candidate, m_CurrentColor))

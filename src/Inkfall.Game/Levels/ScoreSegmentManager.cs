@@ -40,11 +40,10 @@ public sealed class ScoreSegmentManager : Component
 
     protected override void Awake() => m_BallsInBasketText.GameObject.SetActive(false);
 
-    protected override void OnEnable() => m_Segment.BallOnBasket.Subscribe(OnBallOnBasket);
+    protected override void OnEnable() => m_Segment.BallOnBasket.SubscribeWhileEnabled(this, OnBallOnBasket);
 
     protected override void OnDisable()
     {
-        m_Segment.BallOnBasket.Unsubscribe(OnBallOnBasket);
         ResetCountScale();
     }
 

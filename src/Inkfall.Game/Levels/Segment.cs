@@ -8,7 +8,7 @@ using Inkfall.Game.Core;
 namespace Inkfall.Game.Levels;
 
 /// <summary>One stage of a level: counts the balls that reach its basket and resets its gates when it starts.</summary>
-public sealed class Segment : Component
+public sealed class Segment : Component, ISegment
 {
     public TextRenderer m_BallsInBaskerText = null!;
     public ParticleBurst? m_BallsInBasketParticles;
@@ -28,9 +28,7 @@ public sealed class Segment : Component
 
     private bool m_IsLastSegment => m_ScoreSegmentManager.IsLastSegment;
 
-    protected override void OnEnable() => EventsManager.Instance.ReachedMaxScore.Subscribe(OnMaxScoreReached);
-
-    protected override void OnDisable() => EventsManager.Instance.ReachedMaxScore.Unsubscribe(OnMaxScoreReached);
+    protected override void OnEnable() => EventsManager.Instance.ReachedMaxScore.SubscribeWhileEnabled(this, OnMaxScoreReached);
 
     public void OnBallOnBasket()
     {

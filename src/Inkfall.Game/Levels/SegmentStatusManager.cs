@@ -7,8 +7,9 @@ using Inkfall.Game.Play;
 namespace Inkfall.Game.Levels;
 
 /// <summary>
-/// Judges a segment once the ink is spent and no ball has reached the basket for two seconds, or, when no
-/// ball has arrived at all, once nothing that could still arrive has moved for those two seconds.
+/// Judges a segment once the ink is spent, no ball has reached the basket for two seconds and no live ball
+/// is still on its way there (at most ten seconds after the last arrival), or, when no ball has arrived at
+/// all, once nothing that could still arrive has moved for those two seconds.
 /// </summary>
 public sealed class SegmentStatusManager : Component
 {
@@ -19,6 +20,15 @@ public sealed class SegmentStatusManager : Component
     public ScoreSegmentManager m_ScoreSegmentManager = null!;
     public AudioSource? m_SegmentCompletedAudio;
     public ParticleBurst? m_WinParticles;
+
+    /// <summary>The top of the basket's sides (its mouth), in the segment's own coordinates.</summary>
+    public float m_BasketMouthY = -7.55f;
+
+    /// <summary>Half the segment's width: a ball further out than this from its centre has left the frame.</summary>
+    public float m_FrameHalfWidth = 5.0625f;
+
+    /// <summary>The longest the judgement waits for moving balls after the last arrival.</summary>
+    public const float TimeCap = 10f;
 
     private readonly float m_TimeToEnd = 2f;
     private float m_Timer;
@@ -37,12 +47,10 @@ public sealed class SegmentStatusManager : Component
 
     protected override void Awake() => m_BallsManager = Scene.FindFirstActive<BallsManager>();
 
-    protected override void OnEnable() => EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
+    protected override void OnEnable() => EventsManager.Instance.InkFinished.SubscribeWhileEnabled(this, OnInkFinished);
 
     protected override void OnDisable()
     {
-        EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
-
         // A hidden segment is never judged. Left armed (a restart before its judgement), it would
         // judge its old count as soon as a later scroll showed it again, before it starts.
         ResetStatus();
@@ -86,6 +94,13 @@ public sealed class SegmentStatusManager : Component
             return;
         }
 
+        // Judging now would throw away every ball still rolling towards the basket. The cap keeps a ball
+        // that never settles (caught on a belt, circling a bar) from holding the game.
+        if (m_Timer < TimeCap && AnyBallOnItsWay())
+        {
+            return;
+        }
+
         Judge();
     }
 
@@ -122,6 +137,44 @@ public sealed class SegmentStatusManager : Component
         for (var i = 0; i < balls.Count; i++)
         {
             if (balls[i].IsMovingAtLeast(RestSpeed))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A ball may still arrive while it moves inside the frame and is above the basket's mouth, or fast enough
+    // to climb back to it. Below the mouth and slower (rolling along the floor, wedged beside the basket)
+    // it has no way in.
+    private bool AnyBallOnItsWay()
+    {
+        if (m_BallsManager is null)
+        {
+            return false;
+        }
+
+        var origin = m_Segment.Transform.Position;
+        var mouth = origin.Y + m_BasketMouthY;
+        var gravity = MathF.Abs(Scene.Physics2D.Gravity.Y);
+        var balls = m_BallsManager.LiveBalls;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            var ball = balls[i];
+            if (!ball.IsMovingAtLeast(RestSpeed))
+            {
+                continue;
+            }
+
+            var p = ball.Transform.Position;
+            if (MathF.Abs(p.X - origin.X) > m_FrameHalfWidth)
+            {
+                continue;
+            }
+
+            var climb = mouth - p.Y;
+            if (climb <= 0f || ball.m_Rb.LinearVelocity.LengthSquared() >= 2f * gravity * climb)
             {
                 return true;
             }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 
@@ -90,7 +90,7 @@ public sealed class BreakablePiece : PieceKind<BreakablePiece.Definition>
             group.AddComponent<MovingBreakableWall>(m =>
             {
                 m.m_BreakableWall = wall;
-                m.m_BreakableWallTransform = root.Transform;
+                m.m_MovingTransform = root.Transform;
                 m.m_Speed = motion.Speed;
                 m.m_FromTransform = from;
                 m.m_ToTransform = to;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 

@@ -1,6 +1,6 @@
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 

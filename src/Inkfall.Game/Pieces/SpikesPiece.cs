@@ -1,8 +1,8 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 

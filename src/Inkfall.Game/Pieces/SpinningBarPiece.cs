@@ -2,9 +2,9 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Game.Pieces;
 
@@ -30,7 +30,7 @@ public sealed class SpinningBarPiece : PieceKind<SpinningBarPiece.Definition>
         Rule = $"a spinning bar must be at least {JsonText.Number(MinThickness)} thick",
     };
 
-    public static readonly PieceField Speed = new() { Name = "speed", Default = 90, Min = -360, Max = 360, Rule = "must be -360 to 360 (degrees per second)" };
+    public static readonly PieceField Speed = new() { Name = "speed", Default = 90, Min = -360, Max = 360, Rule = "must be -360 to 360 (degrees per second)", Mirror = MirrorRule.Negate };
 
     private SpinningBarPiece()
     {

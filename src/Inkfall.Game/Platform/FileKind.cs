@@ -20,7 +20,7 @@ public static class FileKind
         Other,
     }
 
-    private const int AtFdCwd = -100;
+    internal const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
     private const int ModeOffset = 28;
 
@@ -66,5 +66,5 @@ public static class FileKind
 
     [DllImport("libc", EntryPoint = "statx", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+    internal static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
 }

@@ -11,7 +11,7 @@ namespace Inkfall.Game.Play;
 /// The component on every pooled ball: a 2D body with a circle shape, tagged "Ball". The pool runs its
 /// spawn and despawn resets; obstacles destroy it with a burst and a delayed return.
 /// </summary>
-public sealed class Ball : Component
+public sealed class Ball : Component, IBall
 {
     public const string BallTag = "Ball";
 

@@ -1,7 +1,6 @@
 using Inkfall.Engine.Collections;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
@@ -37,25 +36,14 @@ public sealed class BallsManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.BallSpawned.Subscribe(OnBallSpawned);
-        bus.DestroyBall.Subscribe(OnDestroyBall);
-        bus.BallDespawned.Subscribe(OnBallDespawned);
-        bus.ReachedMaxScore.Subscribe(OnReachedMaxScore);
-        bus.SegmentCompleted.Subscribe(OnSegmentCompleted);
-        bus.LevelWon.Subscribe(OnLevelWon);
-        bus.LevelRestart.Subscribe(OnLevelRestart);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.BallSpawned.Unsubscribe(OnBallSpawned);
-        bus.DestroyBall.Unsubscribe(OnDestroyBall);
-        bus.BallDespawned.Unsubscribe(OnBallDespawned);
-        bus.ReachedMaxScore.Unsubscribe(OnReachedMaxScore);
-        bus.SegmentCompleted.Unsubscribe(OnSegmentCompleted);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
-        bus.LevelRestart.Unsubscribe(OnLevelRestart);
+        bus.BallSpawned.SubscribeWhileEnabled(this, OnBallSpawned);
+        bus.DestroyBall.SubscribeWhileEnabled(this, OnDestroyBall);
+        bus.BallDespawned.SubscribeWhileEnabled(this, OnBallDespawned);
+        bus.ReachedMaxScore.SubscribeWhileEnabled(this, OnReachedMaxScore);
+        bus.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        bus.LevelRestart.SubscribeWhileEnabled(this, OnLevelRestart);
+        bus.SegmentRetry.SubscribeWhileEnabled(this, OnSegmentRetry);
     }
 
     public void ReturnSpawnedBallsToPool()
@@ -75,8 +63,10 @@ public sealed class BallsManager : Component
         m_IsMaxScore = false;
     }
 
-    private void OnBallSpawned(Ball ball)
+    private void OnBallSpawned(IBall spawned)
     {
+        // Every ball the bus carries is a pooled Ball: the bus names the interface only because it sits below Play.
+        var ball = (Ball)spawned;
         if (m_BallsSpawnedByTransform.ContainsKey(ball.Transform))
         {
             return;
@@ -121,9 +111,11 @@ public sealed class BallsManager : Component
         m_IsMaxScore = true;
     }
 
-    private void OnSegmentCompleted(Segment segment) => ReturnSpawnedBallsToPool();
+    private void OnSegmentCompleted(ISegment segment) => ReturnSpawnedBallsToPool();
 
     private void OnLevelWon(int finalScore) => ReturnSpawnedBallsToPool();
 
     private void OnLevelRestart() => ReturnSpawnedBallsToPool();
+
+    private void OnSegmentRetry(ISegment segment) => ReturnSpawnedBallsToPool();
 }

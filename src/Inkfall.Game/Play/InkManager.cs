@@ -5,8 +5,6 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.Tweens;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
-using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.Play;
 
@@ -23,7 +21,8 @@ public sealed class InkManager : Component
 
     private readonly StringBuilder m_StringBuilder = new(5);
     private readonly float m_TimeToShowReminder = 4f;
-    private TutorialPanel? m_TutorialPanel;
+    private IDrawingHint? m_TutorialPanel;
+    private IInkPrompt? m_InkPrompt;
     private InputDetector? m_InputDetector;
     private DrawingManager? m_DrawingManager;
     private int m_BallsTotal;
@@ -42,7 +41,8 @@ public sealed class InkManager : Component
 
     protected override void Awake()
     {
-        m_TutorialPanel = Scene.FindFirstActive<TutorialPanel>();
+        m_TutorialPanel = Scene.FindFirstActive<IDrawingHint>();
+        m_InkPrompt = Scene.FindFirstActive<IInkPrompt>();
         m_InputDetector = Scene.FindFirstActive<InputDetector>();
         m_DrawingManager = Scene.FindFirstActive<DrawingManager>();
         m_BallsRemainingText.Text = "0";
@@ -53,21 +53,11 @@ public sealed class InkManager : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.SegmentStarted.Subscribe(OnSegmentStarted);
-        bus.BallDrawed.Subscribe(OnBallDrawed);
-        bus.GameStarted.Subscribe(OnGameStarted);
-        bus.LevelWon.Subscribe(OnLevelWon);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.SegmentStarted.Unsubscribe(OnSegmentStarted);
-        bus.BallDrawed.Unsubscribe(OnBallDrawed);
-        bus.GameStarted.Unsubscribe(OnGameStarted);
-        bus.LevelWon.Unsubscribe(OnLevelWon);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
+        bus.BallDrawed.SubscribeWhileEnabled(this, OnBallDrawed);
+        bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
 
     protected override void OnDestroy() => m_BallRemainingSequence?.Kill();
@@ -91,7 +81,12 @@ public sealed class InkManager : Component
         }
 
         m_BallRemainingSequence.Restart();
-        m_TutorialPanel?.ActivatePanel();
+
+        // The leftover-ink prompt already says to draw, in the same place.
+        if (m_InkPrompt is not { IsShown: true })
+        {
+            m_TutorialPanel?.ActivatePanel();
+        }
     }
 
     private void CreateSequence()
@@ -123,9 +118,9 @@ public sealed class InkManager : Component
         m_BallsRemainingText.SetText(m_StringBuilder);
     }
 
-    private void OnLevelChange(Level level) => SetBudget(LevelBudget);
+    private void OnLevelChange(ILevel level) => SetBudget(LevelBudget);
 
-    private void OnSegmentStarted(Segment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
+    private void OnSegmentStarted(ISegment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
 
     private void OnGameStarted() => m_IsGameStarted = true;
 
@@ -143,14 +138,43 @@ public sealed class InkManager : Component
         m_Timer = 0f;
         m_BallsRemaining--;
         SetStats();
+        ResetPose();
+        if (m_BallsRemaining <= 0)
+        {
+            RunOut();
+        }
+    }
+
+    /// <summary>
+    /// The player is done with the ink left: it is given up, and the segment goes on as when the last unit
+    /// is drawn. Nothing happens once the ink is spent.
+    /// </summary>
+    public void EndInk()
+    {
+        if (m_BallsRemaining == 0)
+        {
+            return;
+        }
+
+        m_BallRemainingSequence?.Pause();
+        m_Timer = 0f;
+        m_BallsRemaining = 0;
+        SetStats();
+        ResetPose();
+        RunOut();
+    }
+
+    private void RunOut()
+    {
+        m_InputDetector?.StopDetectingInput();
+        m_DrawingManager?.LaunchSpawnedBullets();
+        EventsManager.Instance.InkFinished.Raise();
+    }
+
+    private void ResetPose()
+    {
         var node = m_BallsRemainingText.Transform;
         node.LocalRotation = Quaternion.Identity;
         node.LocalScale = Vector3.One;
-        if (m_BallsRemaining <= 0)
-        {
-            m_InputDetector?.StopDetectingInput();
-            m_DrawingManager?.LaunchSpawnedBullets();
-            EventsManager.Instance.InkFinished.Raise();
-        }
     }
 }

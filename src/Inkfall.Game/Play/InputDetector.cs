@@ -2,14 +2,14 @@ using System.Numerics;
 using Inkfall.Engine.Input;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Play;
 
 /// <summary>
 /// The only reader of the touch screen: turns the first touch's phases into the input events and raises
-/// <c>GameStarted</c> on a level's first accepted touch. Listens from its first frame until destroyed, so
-/// it keeps hearing level events while disabled.
+/// <c>GameStarted</c> on a level's first accepted touch. A touch that begins on a control belongs to the
+/// control to its end. Listens from its first frame until destroyed, so it keeps hearing level events while
+/// disabled.
 /// </summary>
 public sealed class InputDetector : Component
 {
@@ -18,6 +18,7 @@ public sealed class InputDetector : Component
     private bool m_DetectInput = true;
     private bool m_IsGameStarted;
     private bool m_Subscribed;
+    private int? m_ControlFinger;
 
     public bool DetectInput => m_DetectInput;
 
@@ -63,13 +64,33 @@ public sealed class InputDetector : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (!m_DetectInput || input.TouchCount == 0)
+        if (input.TouchCount == 0)
         {
+            m_ControlFinger = null;
             return;
         }
 
         var touch = input.GetTouch(0);
-        if (!m_IsGameStarted && input.IsPointerOverUi(touch.FingerId))
+
+        // A press on a control (PLAY, DONE, a bar's button) is the control's, however far it then slides: a
+        // stroke begun there would draw without the level having started, or under the control it pressed.
+        // Kept while detection is off too, so a press made then is not taken for a stroke once it is back on.
+        if (touch.Phase == TouchPhase.Began)
+        {
+            m_ControlFinger = input.IsPointerOverUi(touch.FingerId) ? touch.FingerId : null;
+        }
+
+        if (touch.FingerId == m_ControlFinger)
+        {
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                m_ControlFinger = null;
+            }
+
+            return;
+        }
+
+        if (!m_DetectInput)
         {
             return;
         }
@@ -100,7 +121,7 @@ public sealed class InputDetector : Component
 
     private void OnGameStarted() => m_DetectInput = true;
 
-    private void OnSegmentStarted(Segment segment, int balls) => m_DetectInput = true;
+    private void OnSegmentStarted(ISegment segment, int balls) => m_DetectInput = true;
 
     private void OnGoNextLevel() => m_DetectInput = true;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Content;
 
 namespace Inkfall.Game.Play;
 
@@ -36,7 +36,7 @@ public sealed class Portal : Component
 
         // A ball that rolled in at a standstill drops out below.
         var direction = speed > 1e-3f ? velocity / speed : new Vector2(0f, -1f);
-        var reach = m_ExitRadius + BallTemplate.Radius + Clearance;
+        var reach = m_ExitRadius + SegmentGeometry.BallRadius + Clearance;
         var exit = m_Exit.Position;
         other.Transform.Position = new Vector3(exit.X + (direction.X * reach), exit.Y + (direction.Y * reach), other.Transform.Position.Z);
         Sent++;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
+using Inkfall.Game.Building;
+using Inkfall.Game.Content;
 using Inkfall.Game.Play;
 using Scene = Inkfall.Engine.Scene.Scene;
 
@@ -9,7 +11,7 @@ namespace Inkfall.Game.SceneSetup;
 /// <summary>Makes balls: a tagged root with a dynamic body and circle shape, a disc mesh and two bursts.</summary>
 public sealed class BallTemplate
 {
-    public const float Radius = 0.12f;
+    public const float Radius = SegmentGeometry.BallRadius;
 
     private readonly Material[] m_Materials;
 

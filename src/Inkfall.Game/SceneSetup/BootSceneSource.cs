@@ -1,7 +1,8 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.UI;
+using Inkfall.Game.Building;
 using Inkfall.Game.Core;
-using static Inkfall.Game.SceneSetup.UiFactory;
+using static Inkfall.Game.Building.UiFactory;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;

@@ -1,4 +1,6 @@
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Game.SceneSetup;

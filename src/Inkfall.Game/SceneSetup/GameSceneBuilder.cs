@@ -3,8 +3,10 @@ using Inkfall.Engine.Audio;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Audio;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Screens;
@@ -32,6 +34,7 @@ public static class GameSceneBuilder
         BuildBalls(scene, game, config);
         BuildDrawing(scene, game, sounds, config);
         BuildInk(scene, game);
+        WireInkPrompt(game);
         BuildWallColors(scene, game, config);
         BuildLevels(scene, game, content, sounds);
         BuildSaveStatus(scene, game);
@@ -132,6 +135,15 @@ public static class GameSceneBuilder
             i.m_FillImage = fill;
             i.m_BallsRemainingText = inkLabel;
         });
+    }
+
+    // The prompt is a screen, made before the play components it watches.
+    private static void WireInkPrompt(GameScene game)
+    {
+        var prompt = game.Screens.InkPrompt;
+        prompt.m_Ink = game.Ink;
+        prompt.m_Drawing = game.Drawing;
+        prompt.m_Balls = game.Balls;
     }
 
     private static void BuildWallColors(Scene scene, GameScene game, GameConfig config)

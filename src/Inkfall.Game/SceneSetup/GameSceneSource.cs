@@ -1,5 +1,6 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.Building;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;

@@ -22,6 +22,9 @@ public sealed class GameScreens
 
     public StartGameUIPanel Start { get; set; } = null!;
 
+    /// <summary>The start screen's line under the title.</summary>
+    public UIText StartTagline { get; set; } = null!;
+
     public RestartButtonPanelUI Restart { get; set; } = null!;
 
     public SettingsUIPanel Settings { get; set; } = null!;
@@ -29,6 +32,11 @@ public sealed class GameScreens
     public WalletUIPanel Wallet { get; set; } = null!;
 
     public TutorialPanel Tutorial { get; set; } = null!;
+
+    /// <summary>"N INK LEFT: DRAW AGAIN" over the drawing area, with DONE.</summary>
+    public LeftoverInkPrompt InkPrompt { get; set; } = null!;
+
+    public Button DoneButton { get; set; } = null!;
 
     public AudioManager Audio { get; set; } = null!;
 
@@ -41,6 +49,9 @@ public sealed class GameScreens
     public Button ContinueButton { get; set; } = null!;
 
     public Button LostRestartButton { get; set; } = null!;
+
+    /// <summary>The lost panel's RETRY SEGMENT, for coins.</summary>
+    public Button LostRetrySegmentButton { get; set; } = null!;
 
     public Button PlayButton { get; set; } = null!;
 

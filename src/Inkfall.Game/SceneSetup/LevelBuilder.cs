@@ -4,8 +4,11 @@ using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Audio;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Scene = Inkfall.Engine.Scene.Scene;
 
@@ -182,6 +185,8 @@ public sealed class LevelBuilder
         status = obj.AddComponent<SegmentStatusManager>(s =>
         {
             s.m_Segment = segment;
+            s.m_BasketMouthY = FloorTop + def.Basket.Height;
+            s.m_FrameHalfWidth = HalfWidth;
             s.m_SegmentCompletedAudio = bonus.Completed;
             s.m_WinParticles = bonus.WinParticles;
         });
@@ -265,6 +270,13 @@ public sealed class LevelBuilder
         var wallX = (def.Width / 2f) + (side / 2f);
         Post("BasketLeft", basket.Transform, def, -wallX, side);
         Post("BasketRight", basket.Transform, def, wallX, side);
+        foreach (var part in BasketShoulders.Of(def))
+        {
+            // Under the side walls, which cover the end that runs into them.
+            var shoulder = m_Parts.Box("BasketShoulder", basket.Transform, part.X - def.X, part.Y - FloorTop, part.Width, part.Height, part.Angle, m_BasketMaterial, false);
+            shoulder.GetComponent<MeshRenderer>()!.SortingOrder = SortingOrders.Wall - 1;
+        }
+
         var trigger = m_Scene.CreateObject("BasketTrigger", basket.Transform);
         trigger.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         trigger.AddComponent<BoxShape2D>(b =>

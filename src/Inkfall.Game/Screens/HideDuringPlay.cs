@@ -1,6 +1,5 @@
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -14,18 +13,10 @@ public sealed class HideDuringPlay : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Subscribe(OnLevelLost);
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
-        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
-        EventsManager.Instance.LevelLost.Unsubscribe(OnLevelLost);
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
+        EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
+        EventsManager.Instance.LevelLost.SubscribeWhileEnabled(this, OnLevelLost);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
     }
 
     private void OnGameStarted() => m_Target.SetActive(false);
@@ -36,5 +27,5 @@ public sealed class HideDuringPlay : Component
 
     private void OnLevelLost() => m_Target.SetActive(false);
 
-    private void OnLevelChange(Level level) => m_Target.SetActive(true);
+    private void OnLevelChange(ILevel level) => m_Target.SetActive(true);
 }

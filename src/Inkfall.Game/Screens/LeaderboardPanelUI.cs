@@ -12,9 +12,7 @@ public sealed class LeaderboardPanelUI : Component
     public UIText m_TotScoreText = null!;
     public UIText m_MaxScoreText = null!;
 
-    protected override void OnEnable() => EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-
-    protected override void OnDisable() => EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
+    protected override void OnEnable() => EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
 
     public void SetLeaderboard(int score)
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -11,10 +10,8 @@ public sealed class LevelLabel : Component
 {
     public UIText m_Text = null!;
 
-    protected override void OnEnable() => EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
+    protected override void OnEnable() => EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
 
-    protected override void OnDisable() => EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-
-    private void OnLevelChange(Level level) =>
+    private void OnLevelChange(ILevel level) =>
         m_Text.Text = "LEVEL " + Math.Max(1, PlayerProgression.Instance.GetCurrentLevel()).ToString(CultureInfo.InvariantCulture);
 }

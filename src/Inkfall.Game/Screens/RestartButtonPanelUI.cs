@@ -14,16 +14,9 @@ public sealed class RestartButtonPanelUI : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-        EventsManager.Instance.InkFinished.Subscribe(OnInkFinished);
-        EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
-        EventsManager.Instance.InkFinished.Unsubscribe(OnInkFinished);
-        EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
+        EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        EventsManager.Instance.InkFinished.SubscribeWhileEnabled(this, OnInkFinished);
+        EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
 
     public void RestartGame()

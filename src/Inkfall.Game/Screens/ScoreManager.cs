@@ -15,14 +15,8 @@ public sealed class ScoreManager : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.AddToScore.Subscribe(OnAddToScore);
-        EventsManager.Instance.SubToScore.Subscribe(OnSubToScore);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.AddToScore.Unsubscribe(OnAddToScore);
-        EventsManager.Instance.SubToScore.Unsubscribe(OnSubToScore);
+        EventsManager.Instance.AddToScore.SubscribeWhileEnabled(this, OnAddToScore);
+        EventsManager.Instance.SubToScore.SubscribeWhileEnabled(this, OnSubToScore);
     }
 
     private void OnAddToScore(int toAdd)

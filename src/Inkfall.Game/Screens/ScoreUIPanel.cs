@@ -15,9 +15,7 @@ public sealed class ScoreUIPanel : Component
 
     protected override void Awake() => m_Panel.SetActive(false);
 
-    protected override void OnEnable() => EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-
-    protected override void OnDisable() => EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+    protected override void OnEnable() => EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
 
     public void RefreshText(int score)
     {

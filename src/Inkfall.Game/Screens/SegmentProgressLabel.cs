@@ -2,7 +2,6 @@ using System.Text;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -12,41 +11,49 @@ public sealed class SegmentProgressLabel : Component
     public UIText m_Text = null!;
 
     private readonly StringBuilder m_StringBuilder = new(8);
-    private Level? m_Level;
+    private ILevel? m_Level;
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Subscribe(OnSegmentStarted);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        EventsManager.Instance.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
     }
 
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-        EventsManager.Instance.SegmentStarted.Unsubscribe(OnSegmentStarted);
-    }
-
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(ILevel level)
     {
         m_Level = level;
         Refresh(level.CurrentSegment);
     }
 
-    private void OnSegmentStarted(Segment segment, int balls) => Refresh(segment);
+    private void OnSegmentStarted(ISegment segment, int balls) => Refresh(segment);
 
-    private void Refresh(Segment? current)
+    private void Refresh(ISegment? current)
     {
         if (m_Level is null || current is null)
         {
             return;
         }
 
-        var count = m_Level.m_Segments.Length;
+        var segments = m_Level.Segments;
+        var count = segments.Count;
         m_Text.GameObject.SetActive(count > 1);
         m_StringBuilder.Clear();
-        m_StringBuilder.Append(Array.IndexOf(m_Level.m_Segments, current) + 1);
+        m_StringBuilder.Append(IndexOf(segments, current) + 1);
         m_StringBuilder.Append('/');
         m_StringBuilder.Append(count);
         m_Text.SetText(m_StringBuilder);
+    }
+
+    private static int IndexOf(IReadOnlyList<ISegment> segments, ISegment segment)
+    {
+        for (var i = 0; i < segments.Count; i++)
+        {
+            if (ReferenceEquals(segments[i], segment))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

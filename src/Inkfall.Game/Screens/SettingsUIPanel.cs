@@ -1,7 +1,6 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 
 namespace Inkfall.Game.Screens;
@@ -18,14 +17,8 @@ public sealed class SettingsUIPanel : Component
 
     protected override void OnEnable()
     {
-        EventsManager.Instance.LevelChange.Subscribe(OnLevelChange);
-        EventsManager.Instance.GameStarted.Subscribe(OnGameStarted);
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.Instance.LevelChange.Unsubscribe(OnLevelChange);
-        EventsManager.Instance.GameStarted.Unsubscribe(OnGameStarted);
+        EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        EventsManager.Instance.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
     }
 
     public void InteractWithBar()
@@ -36,7 +29,7 @@ public sealed class SettingsUIPanel : Component
 
     public void ShowQuenvarSettings() => Host.Services.Get<IPublishingSdk>().ShowSettingsPopup();
 
-    private void OnLevelChange(Level level) => m_Panel.SetActive(true);
+    private void OnLevelChange(ILevel level) => m_Panel.SetActive(true);
 
     private void OnGameStarted() => m_Panel.SetActive(false);
 }

@@ -2,7 +2,6 @@ using System.Text;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
-using Inkfall.Game.Levels;
 
 namespace Inkfall.Game.Screens;
 
@@ -19,17 +18,9 @@ public sealed class WalletUIPanel : Component
     protected override void OnEnable()
     {
         var bus = EventsManager.Instance;
-        bus.LevelChange.Subscribe(OnLevelChange);
-        bus.GameStarted.Subscribe(OnGameStarted);
-        bus.CoinsChanged.Subscribe(OnCoinsChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        var bus = EventsManager.Instance;
-        bus.LevelChange.Unsubscribe(OnLevelChange);
-        bus.GameStarted.Unsubscribe(OnGameStarted);
-        bus.CoinsChanged.Unsubscribe(OnCoinsChanged);
+        bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
+        bus.CoinsChanged.SubscribeWhileEnabled(this, OnCoinsChanged);
     }
 
     public void RefreshWalletText()
@@ -39,7 +30,7 @@ public sealed class WalletUIPanel : Component
         m_ValueText.SetText(m_StringBuilder);
     }
 
-    private void OnLevelChange(Level level)
+    private void OnLevelChange(ILevel level)
     {
         m_Panel.SetActive(true);
         RefreshWalletText();

@@ -31,9 +31,7 @@ public sealed class WinUIPanel : Component
 
     protected override void Start() => m_MaxScore = PlayerProgression.Instance.GetMaxScore();
 
-    protected override void OnEnable() => EventsManager.Instance.LevelWon.Subscribe(OnLevelWon);
-
-    protected override void OnDisable() => EventsManager.Instance.LevelWon.Unsubscribe(OnLevelWon);
+    protected override void OnEnable() => EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
 
     protected override void Update()
     {

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
@@ -144,7 +144,15 @@ public sealed class AutoPilot
 
         if (!ReferenceEquals(game, m_Watched))
         {
-            // Subscribed after every component of the scene, so the win is already booked when this runs.
+            // Subscribed after every component of the scene, so the win is already booked when this runs. The
+            // game it watched before (a scene loaded again) hears it no more.
+            if (m_Watched is { } previous)
+            {
+                previous.Bus.LevelWon.Unsubscribe(OnLevelWon);
+                previous.Bus.LevelLost.Unsubscribe(OnLevelLost);
+                previous.Bus.LevelRestart.Unsubscribe(OnLevelRestart);
+            }
+
             m_Watched = game;
             game.Bus.LevelWon.Subscribe(OnLevelWon);
             game.Bus.LevelLost.Subscribe(OnLevelLost);

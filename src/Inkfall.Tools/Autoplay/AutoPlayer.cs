@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Autoplay;
 

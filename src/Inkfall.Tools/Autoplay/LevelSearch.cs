@@ -1,5 +1,6 @@
 using Inkfall.Engine.Snapshots;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Autoplay;
 

@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
 
@@ -12,8 +13,9 @@ public static class LevelTrial
 {
     public const float BallSpacing = 0.3f;
 
-    // After the ink is spent: balls fall (a few seconds), the check waits 2 s, the scroll takes 2 s.
-    private const int SettleFrames = 60 * 20;
+    // After the ink is spent: balls fall (a few seconds), the check waits 2 s after the last arrival and up
+    // to 10 s while balls are still on their way, the scroll takes 2 s.
+    private const int SettleFrames = 60 * 30;
 
     public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes, int seed)
     {
@@ -108,6 +110,12 @@ public static class LevelTrial
         var count = 0;
         foreach (var ball in game.Game.Balls.LiveBalls)
         {
+            // A ball being destroyed has no collider and drops through the floor until it goes back to the pool.
+            if (!ball.m_CircleCollider.Enabled)
+            {
+                continue;
+            }
+
             var p = ball.Transform.Position;
             if (p.Y < -LevelBuilder.HalfHeight - 0.5f || MathF.Abs(p.X) > LevelBuilder.HalfWidth + 0.2f)
             {

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Autoplay;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Play;
 using Inkfall.Tools.Autoplay;
 

@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tools.Editor;
@@ -43,6 +44,9 @@ public static class EditorFields
         Rule = "must be at least 0.01 (seconds per unit)",
         WrittenAtDefault = true,
     };
+
+    /// <summary>The balls F5 starts the segment being edited with; none typed, the best plan's count (or the goal before).</summary>
+    public static readonly EditorField PlayInk = new(FieldOwner.PlayTest, PieceField.Count("F5 ink", 15, min: 1));
 
     public static IReadOnlyList<EditorField> LevelFields { get; } = [new(FieldOwner.Level, StartBalls)];
 

@@ -11,7 +11,7 @@ namespace Inkfall.Tools.Editor;
 /// </summary>
 public sealed class EditorLayout
 {
-    public const float PaletteWidth = 190f;
+    public const float PaletteWidth = 220f;
     public const float PanelMinWidth = 360f;
     public const float RowHeight = 24f;
     public const float Padding = 10f;
@@ -19,6 +19,16 @@ public sealed class EditorLayout
     /// <summary>Text height (capitals) the window draws rows with, and the width a character takes on average.</summary>
     public const float TextSize = 11f;
     public const float CharWidth = 7.4f;
+
+    /// <summary>Where a field's value box starts, and how wide it is; its note follows it.</summary>
+    public const float FieldLabelWidth = 110f;
+    public const float FieldValueWidth = 130f;
+
+    /// <summary>The pitch of wrapped lines of text.</summary>
+    public const float LineHeight = RowHeight * 0.75f;
+
+    private static readonly EditorCommand[] s_Actions =
+        [EditorCommands.Undo, EditorCommands.Redo, EditorCommands.Save, EditorCommands.SaveAs, EditorCommands.PlayTest, EditorCommands.Autoplay];
 
     private readonly List<PanelRow> m_Rows = new(96);
     private int m_Width = -1;
@@ -39,15 +49,12 @@ public sealed class EditorLayout
         for (var i = m_Rows.Count - 1; i >= 0; i--)
         {
             var row = m_Rows[i];
-            if (row.Clickable && row.Rect.Contains(p) && (!promptOnly || row.Action is PanelAction.Confirm or PanelAction.Cancel))
+            if (row.Clickable && row.Rect.Contains(p) && (!promptOnly || row.Action == PanelAction.Answer))
                 return row;
         }
 
         return null;
     }
-
-    /// <summary>The row for <paramref name="field"/>, or null when it is not shown.</summary>
-    public PanelRow? RowOf(EditorField field) => m_Rows.FirstOrDefault(r => r.Field == field && r.Kind is RowKind.Field or RowKind.Flag);
 
     public void Update(LevelEditor editor, int width, int height)
     {
@@ -102,21 +109,29 @@ public sealed class EditorLayout
 
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, "grid");
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = RowKind.Flag, Label = "snap", Note = "G", Active = editor.Grid.On, Action = PanelAction.ToggleGrid });
+        m_Rows.Add(CommandRow(editor, EditorCommands.Snap, new PixelRect(x, y, w, RowHeight - 2)) with { Kind = RowKind.Flag, Active = editor.Grid.On });
         y += RowHeight;
         var half = (w - 4f) / 2f;
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, half, RowHeight - 2), Kind = RowKind.Button, Label = "finer  [", Action = PanelAction.GridFiner });
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(x + half + 4f, y, half, RowHeight - 2), Kind = RowKind.Button, Label = "coarser  ]", Action = PanelAction.GridCoarser });
+        m_Rows.Add(CommandRow(editor, EditorCommands.Finer, new PixelRect(x, y, half, RowHeight - 2)));
+        m_Rows.Add(CommandRow(editor, EditorCommands.Coarser, new PixelRect(x + half + 4f, y, half, RowHeight - 2)));
         y += RowHeight;
         Add(RowKind.Text, x, ref y, w, "step " + JsonNumber.Format(editor.Grid.Size));
 
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, "actions");
-        AddButton(x, ref y, w, "undo", "Ctrl+Z", PanelAction.Undo, editor.History.UndoCount == 0);
-        AddButton(x, ref y, w, "redo", "Ctrl+Shift+Z", PanelAction.Redo, editor.History.RedoCount == 0);
-        AddButton(x, ref y, w, "save", "Ctrl+S", PanelAction.Save, false);
-        AddButton(x, ref y, w, "play-test", "F5", PanelAction.PlayTest, false);
-        AddButton(x, ref y, w, "auto-play", "F6", PanelAction.Autoplay, false);
+        foreach (var command in s_Actions)
+            AddRow(ref y, CommandRow(editor, command, new PixelRect(x, y, w, RowHeight - 2)));
+
+        // What the keys do to the selection now, from the command table: a key and its command a line.
+        var help = EditorCommands.All.Where(c => c.InHelp && c.IsEnabled(editor)).ToList();
+        if (help.Count > 0)
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, "keys for the selection");
+            foreach (var command in help)
+                AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, LineHeight), Kind = RowKind.Text, Label = command.Label, Note = command.KeyLabel });
+            y -= RowHeight - LineHeight;
+        }
     }
 
     private void BuildPanel(LevelEditor editor)
@@ -134,9 +149,9 @@ public sealed class EditorLayout
             Rect = new PixelRect(x, y, w, RowHeight - 2),
             Kind = RowKind.Field,
             Label = "name",
-            Value = editor.Editing is { Field: null } typing ? typing.Text : level.Name,
+            Value = editor.Typing.Editing is { Field: null } typing ? typing.Text : level.Name,
             Action = PanelAction.EditName,
-            Active = editor.Editing is { Field: null },
+            Active = editor.Typing.Editing is { Field: null },
             Error = errors.Any(e => e.Segment is null && e.Field == "name"),
         });
         foreach (var field in EditorFields.LevelFields)
@@ -145,24 +160,9 @@ public sealed class EditorLayout
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, "segments");
         var quarter = (w - 12f) / 4f;
-        (string Label, PanelAction Action, bool Off)[] buttons =
-        [
-            ("add", PanelAction.AddSegment, false),
-            ("remove", PanelAction.RemoveSegment, level.Segments.Count <= 1),
-            ("move up", PanelAction.SegmentUp, state.Segment >= level.Segments.Count - 1),
-            ("move down", PanelAction.SegmentDown, state.Segment == 0),
-        ];
+        EditorCommand[] buttons = [EditorCommands.AddSegment, EditorCommands.RemoveSegment, EditorCommands.SegmentUp, EditorCommands.SegmentDown];
         for (var i = 0; i < buttons.Length; i++)
-        {
-            m_Rows.Add(new PanelRow
-            {
-                Rect = new PixelRect(x + (i * (quarter + 4f)), y, quarter, RowHeight - 2),
-                Kind = RowKind.Button,
-                Label = buttons[i].Label,
-                Action = buttons[i].Action,
-                Disabled = buttons[i].Off,
-            });
-        }
+            m_Rows.Add(CommandRow(editor, buttons[i], new PixelRect(x + (i * (quarter + 4f)), y, quarter, RowHeight - 2)));
 
         y += RowHeight;
 
@@ -192,12 +192,26 @@ public sealed class EditorLayout
             AddField(editor, field, x, ref y, w, errors.Any(e => e.Segment == state.Segment && e.Item is null && e.Field == field.Name), unused ? "not used by the last segment" : null);
         }
 
+        var typingInk = editor.Typing.Editing is { } inkEdit && inkEdit.Field == EditorFields.PlayInk;
+        AddRow(ref y, new PanelRow
+        {
+            Rect = new PixelRect(x, y, w, RowHeight - 2),
+            Kind = RowKind.Field,
+            Label = EditorFields.PlayInk.Name,
+            Value = typingInk ? editor.Typing.Editing!.Text : editor.PlayInk?.ToString(CultureInfo.InvariantCulture) ?? "",
+            Note = Fit("balls; empty: as the game would give", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
+            Field = EditorFields.PlayInk,
+            Action = PanelAction.EditField,
+            Active = typingInk,
+        });
+
         if (state.Selected is { } item && LevelEdits.Exists(level, item))
         {
             y += RowHeight / 2f;
-            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item));
+            var count = state.Selection.Count;
+            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item) + (count > 1 ? string.Create(CultureInfo.InvariantCulture, $"   (the last of {count} selected)") : ""));
             foreach (var field in EditorFields.Of(level, item))
-                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(item, field));
+                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(state, field));
             if (item.IsPiece)
             {
                 foreach (var other in LevelEdits.PieceAt(level, item).Kind.Fields.Where(f => !EditorFields.IsValue(f) && f.Type != FieldType.Motion))
@@ -220,25 +234,30 @@ public sealed class EditorLayout
                 if (piece.Motion is not null)
                 {
                     foreach (var field in EditorFields.MotionFields)
-                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(item, field));
+                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(state, field));
                 }
             }
         }
 
+        // The bottom of the panel, from the bottom up: the status, then the auto-player's lines; the errors take what is left.
+        var status = Wrap(editor.Status, w);
+        var autoplay = editor.AutoplayLines.SelectMany(l => Wrap(l, w)).ToList();
+        var statusTop = Panel.Height - Padding - (status.Count * LineHeight);
+        var autoplayTop = statusTop - (RowHeight / 2f) - RowHeight - (editor.AutoplayProgress is null ? 0f : RowHeight - 4) - (autoplay.Count * LineHeight);
+
         y += RowHeight / 2f;
         Add(RowKind.Header, x, ref y, w, errors.Count == 0 ? "no errors" : string.Create(CultureInfo.InvariantCulture, $"errors ({errors.Count})"));
-        var bottomRoom = Panel.Height - (RowHeight * (4 + editor.AutoplayLines.Count));
-        var perLine = Math.Max(12, (int)(w / CharWidth));
+        var bottomRoom = autoplayTop - RowHeight;
         for (var i = 0; i < errors.Count; i++)
         {
-            var lines = Wrap(LevelEditor.Describe(level, errors[i]), perLine);
-            if (y + (lines.Count * RowHeight * 0.75f) > bottomRoom)
+            var lines = Wrap(LevelEditor.Describe(level, errors[i]), w - 14f);
+            if (y + (lines.Count * LineHeight) > bottomRoom)
             {
                 Add(RowKind.Text, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"... and {errors.Count - i} more"));
                 break;
             }
 
-            var height = (lines.Count * RowHeight * 0.75f) + 4f;
+            var height = (lines.Count * LineHeight) + 4f;
             m_Rows.Add(new PanelRow
             {
                 Rect = new PixelRect(x, y, w, height),
@@ -252,17 +271,22 @@ public sealed class EditorLayout
             y += height + 2f;
         }
 
-        foreach (var unkept in editor.Unkept)
+        if (editor.Unkept.Count > 0 && y + (2 * RowHeight) <= bottomRoom)
         {
-            if (y + RowHeight > bottomRoom)
-                break;
-            var lines = Wrap("in the file, not kept: " + unkept.JsonPath + ": " + unkept.Message, perLine);
-            var height = (lines.Count * RowHeight * 0.75f) + 4f;
-            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
-            y += height + 2f;
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, string.Create(CultureInfo.InvariantCulture, $"in the file, not kept ({editor.Unkept.Count}): a save drops them"));
+            foreach (var unkept in editor.Unkept)
+            {
+                var lines = Wrap(editor.DescribeUnkept(unkept), w - 14f);
+                if (y + (lines.Count * LineHeight) > bottomRoom)
+                    break;
+                var height = (lines.Count * LineHeight) + 4f;
+                m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
+                y += height + 2f;
+            }
         }
 
-        y = Math.Max(y + (RowHeight / 2f), Panel.Height - (RowHeight * (2.5f + editor.AutoplayLines.Count)));
+        y = Math.Max(y + (RowHeight / 2f), autoplayTop);
         Add(RowKind.Header, x, ref y, w, "auto-play");
         if (editor.AutoplayProgress is { } fill)
         {
@@ -270,49 +294,83 @@ public sealed class EditorLayout
             y += RowHeight - 4;
         }
 
-        foreach (var line in editor.AutoplayLines)
-            Add(RowKind.Text, x, ref y, w, line);
-        y = Panel.Height - RowHeight;
-        Add(RowKind.Text, x, ref y, w, editor.Status);
+        AddLines(x, ref y, w, autoplay);
+        y = Math.Max(y + (RowHeight / 2f), statusTop);
+        AddLines(x, ref y, w, status);
     }
 
+    // Wrapped lines as one text row.
+    private void AddLines(float x, ref float y, float w, List<string> lines)
+    {
+        var height = lines.Count * LineHeight;
+        m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Text, Label = string.Join('\n', lines) });
+        y += height;
+    }
+
+    // The question over the level: its title and lines wrapped to the box, a typed line if it takes one, then a
+    // button for each answer, each as wide as its label and key need.
     private void BuildPrompt(LevelEditor editor)
     {
-        if (editor.Prompt == EditorPrompt.None)
+        if (editor.Question is not { } question)
             return;
-        var (question, yes) = editor.Prompt == EditorPrompt.SaveWithErrors
-            ? (string.Create(CultureInfo.InvariantCulture, $"The level has {editor.Errors.Count} error(s). Save it anyway?"), "save anyway  Enter")
-            : ("There are unsaved changes.", "close without saving  Enter");
-        var w = MathF.Min(View.Width - 20f, 460f);
-        var box = new PixelRect(View.Centre.X - (w / 2f), View.Centre.Y - 60f, w, 120f);
+        var buttons = question.Choices.Select(c => ButtonWidth(c.Label, c.KeyLabel)).ToArray();
+        var needed = buttons.Sum() + ((buttons.Length + 1) * Padding);
+        var w = MathF.Min(MathF.Max(View.Width, needed), MathF.Max(460f, needed));
+        var title = Wrap(question.Title, w - (2 * Padding), TextSize * 1.15f);
+        var lines = question.Lines.SelectMany(l => Wrap(l, w - (2 * Padding) - 8f)).ToList();
+        var height = (2 * Padding) + ((title.Count + lines.Count) * LineHeight) + (question.Typed is null ? 0 : RowHeight + 8 + LineHeight) + Padding + RowHeight + 4;
+        var box = new PixelRect(View.Centre.X - (w / 2f), MathF.Max(Padding, View.Centre.Y - (height / 2f)), w, height);
         m_Rows.Add(new PanelRow { Rect = box, Kind = RowKind.Prompt });
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + Padding, box.Y + Padding, w - (2 * Padding), RowHeight), Kind = RowKind.Text, Label = question });
-        var half = (w - (3 * Padding)) / 2f;
-        var by = box.Bottom - Padding - RowHeight - 6f;
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + Padding, by, half, RowHeight + 4), Kind = RowKind.Button, Label = yes, Action = PanelAction.Confirm });
-        m_Rows.Add(new PanelRow { Rect = new PixelRect(box.X + (2 * Padding) + half, by, half, RowHeight + 4), Kind = RowKind.Button, Label = "keep editing  Esc", Action = PanelAction.Cancel });
+        var x = box.X + Padding;
+        var inner = w - (2 * Padding);
+        var y = box.Y + Padding;
+        foreach (var line in title)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, LineHeight), Kind = RowKind.Header, Label = line });
+            y += LineHeight;
+        }
+
+        foreach (var line in lines)
+        {
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x + 8f, y, inner - 8f, LineHeight), Kind = RowKind.Text, Label = line });
+            y += LineHeight;
+        }
+
+        if (question.Typed is { } typed)
+        {
+            y += 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, RowHeight), Kind = RowKind.Field, Label = "file", Value = typed, Active = true, WideValue = true });
+            y += RowHeight + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, inner, LineHeight), Kind = RowKind.Text, Label = question.Note, Error = question.Note.Length > 0 });
+            y += LineHeight;
+        }
+
+        var bx = box.Right - Padding;
+        var by = box.Bottom - Padding - RowHeight - 4f;
+        for (var i = question.Choices.Count - 1; i >= 0; i--)
+        {
+            bx -= buttons[i];
+            var choice = question.Choices[i];
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(bx, by, buttons[i], RowHeight + 4), Kind = RowKind.Button, Label = choice.Label, Note = choice.KeyLabel, Action = PanelAction.Answer, Arg = i, Active = i == 0 });
+            bx -= Padding;
+        }
     }
 
-    // A position has no range of its own: the loader wants the whole piece inside the playfield (a drawing area in
-    // its upper third), so the panel gives those bounds.
-    private static string? PlaceNote(ItemRef item, EditorField field)
-    {
-        if (field.Range.Length > 0 || field.Field.Type != FieldType.Number)
-            return null;
-        var bounds = item.List == ItemRef.DrawArea ? Placement.UpperThird : Placement.Playfield;
-        return field.Name switch
-        {
-            "x" or "exitX" or "toX" => $"inside {JsonNumber.Format(bounds.MinX)} to {JsonNumber.Format(bounds.MaxX)}",
-            "y" or "exitY" or "toY" => (item.List == ItemRef.DrawArea ? "upper third, " : "inside ") + $"{JsonNumber.Format(bounds.MinY)} to {JsonNumber.Format(bounds.MaxY)}",
-            _ => null,
-        };
-    }
+    /// <summary>Pixels a button needs for its label and its key's note (drawn smaller), with room between and at the ends.</summary>
+    public float ButtonWidth(string label, string note) => Measure(label, TextSize) + Measure(note, TextSize * 0.9f) + 32f;
+
+    // A position has no range of its own: the loader wants the whole item inside its region (between the side walls,
+    // a wall anywhere in the segment, a drawing area in the upper third), so the panel gives the bounds that leaves
+    // its value, which drags and nudges also keep to.
+    private static string? PlaceNote(EditorState state, EditorField field) =>
+        ItemLimits.RangeOf(state, field) is { } range ? $"{JsonNumber.Format(range.Min)} to {JsonNumber.Format(range.Max)} here" : null;
 
     private void AddField(LevelEditor editor, EditorField field, float x, ref float y, float w, bool error, string? note = null)
     {
-        var editing = editor.Editing is { } e && e.Field == field;
+        var typing = editor.Typing.Editing;
+        var editing = typing is { } e && e.Field == field;
         var value = FieldAccess.Get(editor.State, field);
-        string shown = editing ? editor.Editing!.Text
+        string shown = editing ? typing!.Text
             : value is not { } v ? ""
             : field.Field.Type == FieldType.Flag ? (v != 0 ? "on" : "off")
             : JsonNumber.Format(v);
@@ -322,7 +380,7 @@ public sealed class EditorLayout
             Kind = field.Field.Type == FieldType.Flag ? RowKind.Flag : RowKind.Field,
             Label = field.Name,
             Value = shown,
-            Note = note ?? field.Range,
+            Note = Fit(note ?? field.Range, w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
             Field = field,
             Action = field.Field.Type == FieldType.Flag ? PanelAction.ToggleFlag : PanelAction.EditField,
             Active = field.Field.Type == FieldType.Flag ? value is > 0 : editing,
@@ -330,8 +388,26 @@ public sealed class EditorLayout
         });
     }
 
-    private void AddButton(float x, ref float y, float w, string label, string key, PanelAction action, bool disabled) =>
-        AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = RowKind.Button, Label = label, Note = key, Action = action, Disabled = disabled });
+    // A button for a command: its label and keys from the table (its first key alone when all do not fit, none
+    // when that does not either), greyed while it would do nothing.
+    private PanelRow CommandRow(LevelEditor editor, EditorCommand command, PixelRect rect)
+    {
+        var note = command.KeyLabel;
+        if (ButtonWidth(command.Label, note) > rect.Width)
+            note = command.Keys.Count > 0 ? command.Keys[0].Label : "";
+        if (ButtonWidth(command.Label, note) > rect.Width)
+            note = "";
+        return new PanelRow
+        {
+            Rect = rect,
+            Kind = RowKind.Button,
+            Label = command.Label,
+            Note = note,
+            Action = PanelAction.Command,
+            Command = command,
+            Disabled = !command.IsEnabled(editor),
+        };
+    }
 
     private void Add(RowKind kind, float x, ref float y, float w, string label) =>
         AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = kind, Label = label });
@@ -342,21 +418,43 @@ public sealed class EditorLayout
         y += RowHeight;
     }
 
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="perLine"/> characters, at spaces where it can.</summary>
-    public static List<string> Wrap(string text, int perLine)
+    /// <summary>How wide a text is drawn, in pixels, at a cap height: the window's font once it says, else an estimate.</summary>
+    public Func<string, float, float> Measure { get; set; } = (text, cap) => text.Length * CharWidth * cap / TextSize;
+
+    /// <summary><paramref name="text"/>, cut short with "..." where it would run past <paramref name="width"/> pixels.</summary>
+    public string Fit(string text, float width, float cap = TextSize)
+    {
+        if (Measure(text, cap) <= width)
+            return text;
+        var keep = text.Length;
+        while (keep > 0 && Measure(text[..keep] + "...", cap) > width)
+            keep--;
+        return text[..keep].TrimEnd() + "...";
+    }
+
+    /// <summary>Breaks <paramref name="text"/> (and its own line breaks) into lines no wider than <paramref name="width"/> pixels, at spaces where it can.</summary>
+    public List<string> Wrap(string text, float width, float cap = TextSize)
     {
         var lines = new List<string>(4);
-        var rest = text;
-        while (rest.Length > perLine)
+        foreach (var paragraph in text.Split('\n'))
         {
-            var cut = rest.LastIndexOf(' ', perLine);
-            if (cut <= 0)
-                cut = perLine;
-            lines.Add(rest[..cut]);
-            rest = rest[cut..].TrimStart();
+            var rest = paragraph;
+            while (rest.Length > 1 && Measure(rest, cap) > width)
+            {
+                // The longest start that fits, cut at its last space if it has one.
+                var fits = 1;
+                while (fits < rest.Length && Measure(rest[..(fits + 1)], cap) <= width)
+                    fits++;
+                var cut = rest.LastIndexOf(' ', fits);
+                if (cut <= 0)
+                    cut = fits;
+                lines.Add(rest[..cut]);
+                rest = rest[cut..].TrimStart();
+            }
+
+            lines.Add(rest);
         }
 
-        lines.Add(rest);
         return lines;
     }
 }

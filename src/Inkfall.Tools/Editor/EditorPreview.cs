@@ -1,8 +1,10 @@
 using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 
@@ -61,7 +63,7 @@ public sealed class EditorPreview : IDisposable
     public void Look(EditorView view)
     {
         var camera = m_Parts.Camera;
-        camera.Transform.LocalPosition = new Vector3(0f, view.CentreY, camera.Transform.LocalPosition.Z);
+        camera.Transform.LocalPosition = new Vector3(view.CentreX, view.CentreY, camera.Transform.LocalPosition.Z);
         camera.OrthographicSize = view.HalfHeight;
     }
 

@@ -1,6 +1,7 @@
+using System.Globalization;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
-using Inkfall.Game.SceneSetup;
 
 namespace Inkfall.Tools.Editor;
 
@@ -9,7 +10,7 @@ namespace Inkfall.Tools.Editor;
 /// F5 (Escape comes back with everything as it was, undo included) and the auto-player in the background on F6.
 /// Only one game host lives at a time on the window's thread, as the game's singletons need.
 /// </summary>
-public sealed class EditorSession : IDisposable
+public sealed class EditorSession : IEditorHost, IDisposable
 {
     private readonly GameConfig m_Config;
     private readonly GameSounds? m_Sounds;
@@ -24,7 +25,7 @@ public sealed class EditorSession : IDisposable
         m_Config = config;
         m_Sounds = sounds;
         m_Seed = seed;
-        editor.Requested = OnRequest;
+        editor.Host = this;
         Autoplay = new EditorAutoplay(config);
         Preview = new EditorPreview(config, seed);
     }
@@ -69,47 +70,57 @@ public sealed class EditorSession : IDisposable
         Preview.Look(Editor.View);
     }
 
-    /// <summary>A key: while play-testing, Escape goes back, R restarts, M mutes; else the editor's.</summary>
-    public void Key(EditorKey key, KeyModifiers modifiers)
-    {
-        if (Playing is not { } playing)
-        {
-            Editor.Key(key, modifiers);
-            return;
-        }
+    /// <summary>A key, as the editor's command table takes it (while play-testing, its play-test commands).</summary>
+    public void Key(EditorKey key, KeyModifiers modifiers, bool repeat = false) => Editor.Key(key, modifiers, repeat);
 
-        switch (key)
-        {
-            case EditorKey.Escape:
-                StopPlayTest();
-                break;
-            case EditorKey.R:
-                playing.Restart();
-                break;
-            case EditorKey.M:
-                playing.ToggleMute();
-                break;
-            case EditorKey.F5:
-                StopPlayTest();
-                StartPlayTest();
-                break;
-        }
+    /// <summary>Starts the play-test over, from the same segment with the same ink.</summary>
+    public void RestartPlayTest()
+    {
+        if (Playing is null)
+            return;
+        StopPlayTest();
+        StartPlayTest();
     }
 
-    /// <summary>Plays the level from its first segment; refused while it has errors, which the game would not load.</summary>
+    public void ToggleMute() => Playing?.ToggleMute();
+
+    /// <summary>
+    /// Plays the level from the segment being edited, straight into play, with the ink that segment would get: the
+    /// number typed for it, else what the auto-player's best plan brings into it, else the goal of the segment
+    /// before (the least a player who passes it brings). Refused while the level has errors, which the game would not load.
+    /// </summary>
     public bool StartPlayTest()
     {
-        Editor.CommitEdit();
+        Editor.Typing.Commit();
         if (Editor.Errors.Count > 0)
         {
             Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the game would not load this level");
             return false;
         }
 
+        var from = Editor.State.Segment;
+        var (ink, why) = InkFor(from);
         Preview.Dispose();
-        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds);
-        Editor.SetStatus("play-testing: Escape goes back to the editor");
+        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds, from, ink);
+        PlayingFrom = string.Create(CultureInfo.InvariantCulture, $"from segment {from + 1} of {Editor.Level.Segments.Count}, with {Playing.Game.Ink.BallsRemaining} balls ({why})");
+        Editor.SetStatus("play-testing " + PlayingFrom + ": Escape goes back to the editor");
         return true;
+    }
+
+    /// <summary>Where the play-test started and with what ink, in words, while one runs.</summary>
+    public string PlayingFrom { get; private set; } = "";
+
+    // The ink segment `from` is played with, and where that number comes from.
+    private (int? Ink, string Why) InkFor(int from)
+    {
+        if (Editor.PlayInk is { } typed)
+            return (typed, "the number typed for F5");
+        if (from == 0)
+            return (null, "a level's first segment");
+        if (Autoplay.Report is { } report && Autoplay.ForText == Editor.Text && report.Baskets.Count >= from && report.Baskets[from - 1].Basket > 0)
+            return (report.Baskets[from - 1].Basket, "the best plan's count in the basket before");
+        var goal = Editor.Level.Segments[from - 1].Goal;
+        return (goal, "the goal of the segment before; F6 finds the best plan's count");
     }
 
     public void StopPlayTest()
@@ -128,7 +139,7 @@ public sealed class EditorSession : IDisposable
     /// <summary>Starts the auto-player on the level as it is; refused while it has errors or a search runs.</summary>
     public bool StartAutoplay()
     {
-        Editor.CommitEdit();
+        Editor.Typing.Commit();
         if (Editor.Errors.Count > 0)
         {
             Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the auto-player plays only a level the game would load");
@@ -150,13 +161,6 @@ public sealed class EditorSession : IDisposable
     {
         Playing?.Dispose();
         Preview.Dispose();
-    }
-
-    private void OnRequest(PanelAction action)
-    {
-        if (action == PanelAction.PlayTest)
-            StartPlayTest();
-        else if (action == PanelAction.Autoplay)
-            StartAutoplay();
+        Editor.Dispose();
     }
 }

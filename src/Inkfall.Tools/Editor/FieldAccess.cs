@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Editor;
 
@@ -12,6 +13,8 @@ public static class FieldAccess
         var segment = level.Segments[state.Segment];
         switch (field.Owner)
         {
+            case FieldOwner.PlayTest:
+                return null;
             case FieldOwner.Level:
                 return level.StartBalls;
             case FieldOwner.Segment:

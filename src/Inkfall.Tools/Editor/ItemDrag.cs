@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tools.Editor;

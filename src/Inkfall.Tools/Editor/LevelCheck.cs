@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Editor;
 

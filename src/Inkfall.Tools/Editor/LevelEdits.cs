@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tools.Editor;
@@ -53,17 +54,74 @@ public static class LevelEdits
         return WithSegment(level, item.Segment, SegmentLists.With(s, item.List, pieces));
     }
 
+    /// <summary>Removes every piece of <paramref name="items"/>, the later of a list first so the others keep their places.</summary>
+    public static LevelDefinition RemoveAll(LevelDefinition level, IEnumerable<ItemRef> items)
+    {
+        foreach (var item in items.Where(i => i.IsPiece).OrderByDescending(i => i.Index))
+            level = Exists(level, item) ? Remove(level, item) : level;
+        return level;
+    }
+
     /// <summary>Moves a piece, its motion's end and its second end (a portal's exit) with it.</summary>
-    public static PieceDefinition MovedBy(PieceDefinition piece, float dx, float dy)
+    public static PieceDefinition MovedBy(PieceDefinition piece, float dx, float dy) => Mapped(piece, x => x + dx, y => y + dy);
+
+    /// <summary>A piece with every x of it (centre, motion's end, second end) through <paramref name="x"/>, every y through <paramref name="y"/>.</summary>
+    public static PieceDefinition Mapped(PieceDefinition piece, Func<float, float> x, Func<float, float> y)
     {
         var moved = piece with
         {
-            X = piece.X + dx,
-            Y = piece.Y + dy,
-            Motion = piece.Motion is { } m ? m with { ToX = m.ToX + dx, ToY = m.ToY + dy } : null,
+            X = x(piece.X),
+            Y = y(piece.Y),
+            Motion = piece.Motion is { } m ? m with { ToX = x(m.ToX), ToY = y(m.ToY) } : null,
         };
         var outline = piece.Kind.Outline;
-        return outline.ExitOf(piece) is { } exit ? outline.WithExit(moved, exit + new Vector2(dx, dy)) : moved;
+        return outline.ExitOf(piece) is { } exit ? outline.WithExit(moved, new Vector2(x(exit.X), y(exit.Y))) : moved;
+    }
+
+    /// <summary>
+    /// The level with <paramref name="item"/> moved by (dx, dy), a basket only sideways; only the axis moved along is
+    /// rounded to the thousandths files hold, so a nudge sideways leaves a height as it was.
+    /// </summary>
+    public static LevelDefinition Nudged(LevelDefinition level, ItemRef item, float dx, float dy)
+    {
+        float X(float v) => dx == 0f ? v : Grid.Fine(v + dx);
+        float Y(float v) => dy == 0f ? v : Grid.Fine(v + dy);
+        var s = level.Segments[item.Segment];
+        return item.List switch
+        {
+            ItemRef.Basket => WithSegment(level, item.Segment, s with { Basket = s.Basket with { X = X(s.Basket.X) } }),
+            ItemRef.DrawArea => WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } }),
+            _ => Replace(level, item, Mapped(PieceAt(level, item), X, Y)),
+        };
+    }
+
+    /// <summary>
+    /// The level with <paramref name="item"/> mirrored about x = <paramref name="middle"/> (<paramref name="acrossX"/>)
+    /// or y = <paramref name="middle"/>: its place, its motion's end and second end, and every value its kind says
+    /// turns the other way (angles, spins; a belt's speed in a left-to-right mirror). A basket mirrors only sideways.
+    /// </summary>
+    public static LevelDefinition Mirrored(LevelDefinition level, ItemRef item, bool acrossX, float middle)
+    {
+        float X(float v) => acrossX ? Grid.Fine((2f * middle) - v) : v;
+        float Y(float v) => acrossX ? v : Grid.Fine((2f * middle) - v);
+        var s = level.Segments[item.Segment];
+        switch (item.List)
+        {
+            case ItemRef.Basket:
+                return WithSegment(level, item.Segment, s with { Basket = s.Basket with { X = X(s.Basket.X) } });
+            case ItemRef.DrawArea:
+                return WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } });
+        }
+
+        var piece = Mapped(PieceAt(level, item), X, Y);
+        var kind = piece.Kind;
+        foreach (var field in kind.Fields)
+        {
+            if (field.Mirror == MirrorRule.Negate || (field.Mirror == MirrorRule.NegateAcross && acrossX))
+                piece = kind.With(piece, field, -kind.ValueOf(piece, field));
+        }
+
+        return Replace(level, item, piece);
     }
 
     /// <summary>

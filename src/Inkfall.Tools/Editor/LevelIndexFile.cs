@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Editor;
 

@@ -4,25 +4,17 @@ namespace Inkfall.Tools.Editor;
 public enum PanelAction
 {
     None,
+
+    /// <summary>Runs the row's <see cref="PanelRow.Command"/>, as its keys do.</summary>
+    Command,
     Tool,
-    ToggleGrid,
-    GridFiner,
-    GridCoarser,
-    Undo,
-    Redo,
-    Save,
-    PlayTest,
-    Autoplay,
-    AddSegment,
-    RemoveSegment,
-    SegmentUp,
-    SegmentDown,
     SelectSegment,
     EditField,
     ToggleFlag,
     EditName,
     ToggleMotion,
     SelectError,
-    Confirm,
-    Cancel,
+
+    /// <summary>One of the waiting question's answers (its place in <see cref="EditorQuestion.Choices"/>).</summary>
+    Answer,
 }

@@ -21,6 +21,9 @@ public sealed record PanelRow
 
     public EditorField? Field { get; init; }
 
+    /// <summary>The command a button runs.</summary>
+    public EditorCommand? Command { get; init; }
+
     /// <summary>Shown as chosen: the tool in use, the segment being edited, a flag that is on, the field being typed in.</summary>
     public bool Active { get; init; }
 
@@ -29,6 +32,9 @@ public sealed record PanelRow
 
     /// <summary>Greyed: a click does nothing now.</summary>
     public bool Disabled { get; init; }
+
+    /// <summary>A field whose value box takes the row's whole width (a file name being typed).</summary>
+    public bool WideValue { get; init; }
 
     /// <summary>A progress row's filled share, 0 to 1.</summary>
     public float Fill { get; init; }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Generation;
 

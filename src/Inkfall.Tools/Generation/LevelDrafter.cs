@@ -1,6 +1,7 @@
 using System.Globalization;
 using Inkfall.Engine.Random;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 

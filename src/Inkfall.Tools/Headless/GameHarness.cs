@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Content;
+using Inkfall.Game.Building;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.TestSupport.Fuzz;

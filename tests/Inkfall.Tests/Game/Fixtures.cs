@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Inkfall.Tools.Headless;
@@ -80,6 +81,15 @@ internal static class Fixtures
         }
 
         game.DrawWorld(points);
+    }
+
+    /// <summary>One stroke that places a ball at each of <paramref name="balls"/> (each more than 0.25 from the one before), then lifts.</summary>
+    public static void DrawBallsAt(GameHarness game, IReadOnlyList<Vector2> balls, bool release = true)
+    {
+        // The stroke's first stored point keeps the line height, so its first move places a ball where it begins.
+        var points = new List<Vector2>(balls.Count + 1) { balls[0] };
+        points.AddRange(balls);
+        game.DrawWorld(points, release);
     }
 
     /// <summary>Draws rows across the drawing area until the ink is spent; false if it never ran out.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Headless;
 
@@ -11,8 +11,12 @@ namespace Inkfall.Tests.Reliability;
 /// Content that passes every placement rule can still multiply balls without end: three full-width X10 gates
 /// stacked turn each drawn ball into 1,331, and the game, check-levels and autoplay ran out of memory. The
 /// live-ball ceiling in game.json stops the gates; check-levels fails such a level; the loader caps how many
-/// pieces a level may hold.
+/// pieces a level may hold. The same gates 0.1 apart released every ball onto one spot, whose contacts grow with
+/// the square of the count (600,000 at 1,500 balls, a second a step, 3.7 GB for check-levels; past 8 GB at the
+/// ceiling of 10,000 the loader allowed): the loader now keeps gates a release's reach apart, caps the ceiling
+/// at 2,000 and an index at 1,000 levels.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class BallCeilingTests
 {
     public const string StackedGates = """
@@ -72,20 +76,49 @@ public sealed class BallCeilingTests
     }
 
     [Theory]
-    [InlineData("gates", "$.segments[0]", "must hold at most 50 walls, gates and obstacles together, got 60")]
-    [InlineData("segments", "$.segments", "must hold at most 20 segments, got 21")]
-    public void TheLoaderCapsPiecesPerSegmentAndSegmentsPerLevel(string what, string path, string message)
+    [InlineData("gates", "content/levels/level.json", "$.segments[0]", "must hold at most 50 walls, gates and obstacles together, got 60")]
+    [InlineData("segments", "content/levels/level.json", "$.segments", "must hold at most 20 segments, got 21")]
+    [InlineData("ceiling", "content/game.json", "$.maxLiveBalls", "must be 50 to 2000, got 2001")]
+    [InlineData("index", "content/levels/index.json", "$.levels", "must list at most 1000 levels, got 1001")]
+    [InlineData("gap", "content/levels/level.json", "$.segments[0].gates[1]", "must stand at least 0.5 units clear of gates[0] anywhere on their paths: balls released by one would start inside the other")]
+    public void TheLoaderCapsWhatMakesATrialOrAFrameRunAway(string what, string file, string path, string message)
     {
-        var level = what == "gates" ? LevelJson.Of(segment: "\"gates\": [" + TinyGates(60) + "]") : ManySegments(21);
-        using var folder = new ContentFolder(level: level);
-        var error = Assert.Single(folder.Load().Errors);
-        Assert.Equal(path, error.JsonPath);
-        Assert.Equal(message, error.Message);
+        using (var folder = Folder(what, atCap: false))
+        {
+            var error = Assert.Single(folder.Load().Errors);
+            Assert.Equal((file, path, message), (error.File, error.JsonPath, error.Message));
+        }
 
-        // At the caps the same level loads.
-        level = what == "gates" ? LevelJson.Of(segment: "\"gates\": [" + TinyGates(50) + "]") : ManySegments(20);
-        using var atCap = new ContentFolder(level: level);
-        Assert.Empty(atCap.Load().Errors);
+        // At the caps the same content loads.
+        using var atCap = Folder(what, atCap: true);
+        var loaded = atCap.Load();
+        Assert.True(loaded.Succeeded, string.Join("\n", loaded.ErrorLines));
+    }
+
+    private static ContentFolder Folder(string what, bool atCap)
+    {
+        switch (what)
+        {
+            case "gates":
+                return new ContentFolder(level: LevelJson.Of(segment: "\"gates\": [" + TinyGates(atCap ? 50 : 60) + "]"));
+            case "segments":
+                return new ContentFolder(level: ManySegments(atCap ? 20 : 21));
+            case "ceiling":
+                return new ContentFolder(game: $$"""{ "maxLiveBalls": {{(atCap ? 2000 : 2001)}} }""");
+            case "index":
+                // Names linking to one level: each is read and held on its own.
+                var count = atCap ? 1000 : 1001;
+                var folder = new ContentFolder(index: $$"""{ "levels": [{{string.Join(", ", Enumerable.Range(0, count).Select(i => $"\"l{i}.json\""))}}] }""");
+                for (var i = 0; i < count; i++)
+                    File.CreateSymbolicLink(folder.PathOf($"levels/l{i}.json"), "level.json");
+                return folder;
+            default:
+                // Full-width gates 0.5 apart (edge to edge) load; 0.45 apart, released balls would start in the next one.
+                var below = atCap ? 1f : 0.95f;
+                return new ContentFolder(level: LevelJson.Of(segment: "\"gates\": [" + string.Create(
+                    CultureInfo.InvariantCulture,
+                    $$"""{ "x": 0, "y": 2, "value": 10, "width": 9, "height": 0.5 }, { "x": 0, "y": {{2 - below}}, "value": 10, "width": 9, "height": 0.5 }""") + "]"));
+        }
     }
 
     private static int Peak(string[] lines, string file)

@@ -1,5 +1,7 @@
 using Inkfall.Game.Content;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Reliability;
@@ -34,7 +36,8 @@ public sealed class EscapedBallsTests
         Assert.Equal(0, inside.EscapedBalls);
 
         // What check-levels reads: the search's report counts them too.
-        Assert.True((await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls > 0);
+        var escaped = (await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls;
+        Assert.True(escaped > 0, $"{escaped} balls counted as escaped from the open side");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Game;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Reliability;

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Headless;
@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Reliability;
 /// level that was played, and at every level start the bus has the handlers it had the first time that level
 /// started.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Levels = 20;
@@ -49,7 +50,7 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         using var game = new GameHarness(seed).WithGameScene(Content());
         var fuzzer = new TouchFuzzer(seed);
         Inkfall.Game.Levels.Level? started = null;
-        game.Bus.LevelChange.Subscribe(level => started = level);
+        game.Bus.LevelChange.Subscribe(level => started = (Inkfall.Game.Levels.Level)level);
         var ended = 0;
         var won = 0;
         string? badBooking = null;

@@ -58,7 +58,7 @@ public sealed class SecondProcessTests : IDisposable
         var printedBeforeKill = game.Lines().Length;
         Assert.True(game.WaitForLines(printedBeforeKill + 3, Timeout), "the game stopped after the refused writers");
         game.Kill();
-        Assert.True(game.WaitForExit(Timeout));
+        Assert.True(game.WaitForExit(Timeout), $"the game did not exit within {Timeout}: {string.Join(" | ", game.Errors())}");
 
         // Nothing but the game wrote: its own lines account for every value.
         var printed = AutoplayLine.Follow(BookedProgress.Nothing, AutoplayLine.ParseAll(game.Lines()));

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Inkfall.Tests.Support;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 
 namespace Inkfall.Tests.Reliability;
 

@@ -10,19 +10,9 @@ internal sealed class FakePointer : IDisposable
         m_Display = display;
     }
 
-    /// <summary>Null when there is no X display or no XTest library.</summary>
-    public static FakePointer? Open()
-    {
-        try
-        {
-            var display = X11.XOpenDisplay(0);
-            return display == 0 ? null : new FakePointer(display);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The pointer of the test's own display; null when it cannot be reached or has no XTest.</summary>
+    public static FakePointer? Open(PrivateDisplay display) =>
+        X11.Open(display) is var opened and not 0 ? new FakePointer(opened) : null;
 
     /// <summary>Moves to root-window pixel (x, y) and waits until the server has taken it.</summary>
     public void MoveTo(int x, int y)
@@ -31,9 +21,10 @@ internal sealed class FakePointer : IDisposable
         _ = X11.XSync(m_Display, false);
     }
 
-    public void Button(bool down)
+    /// <summary>Presses or lets go of a button: 1 the left, 2 the middle, 3 the right; 4 and 5 are the wheel's notches up and down.</summary>
+    public void Button(bool down, int button = 1)
     {
-        _ = X11.XTestFakeButtonEvent(m_Display, 1, down, 0);
+        _ = X11.XTestFakeButtonEvent(m_Display, (uint)button, down, 0);
         _ = X11.XSync(m_Display, false);
     }
 

@@ -21,6 +21,7 @@ public sealed class CommandLineFaultTests : IDisposable
     [Theory]
     [InlineData("autoplay --levels abc", "--levels must be a whole number from 1 to 1000000, got 'abc'", "inkfall autoplay")]
     [InlineData("autoplay --levels 2147483648", "--levels must be a whole number from 1 to 1000000, got '2147483648'", "inkfall autoplay")]
+    [InlineData("check-levels --jobs 65", "--jobs must be a whole number from 1 to 64, got '65'", "inkfall check-levels")]
     [InlineData("--frames -1", "--frames must be a whole number from 1 to 1000000, got '-1'", "inkfall")]
     [InlineData("--seed 1e3", "--seed must be a whole number from -2147483648 to 2147483647, got '1e3'", "inkfall")]
     [InlineData("--screenshot ''", "--screenshot must not be empty", "inkfall")]
@@ -40,7 +41,9 @@ public sealed class CommandLineFaultTests : IDisposable
     [Theory]
     [InlineData("progress", "--data-dir --verbose", "--content --seed --yes --levels")]
     [InlineData("reset-progress", "--yes --data-dir --verbose", "--content --seed --levels")]
-    [InlineData("check-levels", "--content --seed --verbose", "--data-dir --yes --levels")]
+    [InlineData("check-levels", "--content --seed --data-dir --verbose", "--yes --levels")]
+    [InlineData("generate-levels", "--out --count --segments --force --content --data-dir", "--yes --levels")]
+    [InlineData("edit", "--screenshot --content --data-dir", "--yes --levels")]
     [InlineData("autoplay", "--levels --data-dir --content --seed --verbose", "--yes --screenshot")]
     public void EachCommandsHelpListsOnlyWhatItUses(string command, string listed, string absent)
     {
@@ -77,6 +80,59 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.Contains("version: " + CrashReport.Version, text, StringComparison.Ordinal);
         Assert.Contains($"command line: inkfall progress --data-dir {m_Data.Path}\n", text, StringComparison.Ordinal);
         Assert.Contains("at Inkfall.Desktop.Cli.ProgressCommand", text, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// An output path that cannot be written (empty, a folder for a file, a file for a folder, a device, a missing
+    /// folder) ended a whole run with a crash report, after the work; it is a usage error before any work now.
+    /// </summary>
+    [Theory]
+    [InlineData("autoplay --plan-cache ''", "--plan-cache must not be empty", "inkfall autoplay")]
+    [InlineData("autoplay --plan-cache {file}", "--plan-cache {file} is a regular file, not a folder", "inkfall autoplay")]
+    [InlineData("autoplay --plan-cache {file}/plans", "--plan-cache {file}/plans: {file} is a regular file, not a folder", "inkfall autoplay")]
+    [InlineData("play-level ''", "play-level needs a level file or a number, got an empty one", "inkfall play-level")]
+    [InlineData("generate-levels --out ''", "--out must not be empty", "inkfall generate-levels")]
+    [InlineData("generate-levels --out {file}", "--out {file} is a regular file, not a folder", "inkfall generate-levels")]
+    [InlineData("generate-levels --out /dev/full", "--out /dev/full is a character device, not a folder", "inkfall generate-levels")]
+    [InlineData("check-levels --plot ''", "--plot must not be empty", "inkfall check-levels")]
+    [InlineData("check-levels --plot {folder}", "--plot {folder} is a folder, not a file", "inkfall check-levels")]
+    [InlineData("check-levels --plot /dev/full", "--plot /dev/full is a character device, not a regular file", "inkfall check-levels")]
+    [InlineData("check-levels --plot {folder}/missing/curve.png", "--plot {folder}/missing/curve.png: the folder {folder}/missing does not exist", "inkfall check-levels")]
+    [InlineData("check-levels --plot {file}/curve.png", "--plot {file}/curve.png: {file} is a regular file, not a folder", "inkfall check-levels")]
+    [InlineData("--screenshot {folder}", "--screenshot {folder} is a folder, not a file", "inkfall")]
+    public void AnOutputPathThatCannotBeWrittenIsAUsageErrorBeforeAnyWork(string commandLine, string message, string command)
+    {
+        using var targets = new TempFolder();
+        var file = targets.File("a-file");
+        File.WriteAllText(file, "");
+        string Fill(string text) => text.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", targets.Path, StringComparison.Ordinal);
+
+        var args = commandLine.Split(' ').Select(a => a == "''" ? "" : Fill(a)).ToArray();
+        var (code, lines, errors) = InkfallChild.Run(Timeout, [.. args, "--data-dir", m_Data.Path]);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Empty(lines);
+        Assert.Equal(["inkfall: error: " + Fill(message), $"run {command} --help for usage"], errors);
+        Assert.Empty(Directory.GetFileSystemEntries(m_Data.Path));
+        Assert.Equal([file], Directory.GetFileSystemEntries(targets.Path));
+    }
+
+    /// <summary>check-levels and generate-levels had no --data-dir: their crash reports went to the player's own data folder.</summary>
+    [Theory]
+    [InlineData("check-levels")]
+    [InlineData("generate-levels")]
+    public void TheDesignersToolsLeaveACrashReportInTheDataFolderTheyAreGiven(string command)
+    {
+        using var content = new TinyContent();
+        using var output = new TempFolder();
+        string[] args = command == "check-levels"
+            ? ["check-levels", "--quick", "--content", content.Dir, "--data-dir", m_Data.Path]
+            : ["generate-levels", "--count", "1", "--segments", "1", "--content", content.Dir, "--out", output.File("drafts"), "--data-dir", m_Data.Path];
+        var errors = new StringWriter();
+        var code = InkfallCli.Run(args, new CliConsole(new StringReader(""), new BrokenWriter(), errors));
+
+        Assert.Equal(ExitCodes.Crash, code);
+        var report = Assert.Single(Directory.GetFiles(m_Data.Path, "crash-*.txt"));
+        Assert.Equal($"inkfall: inkfall {command} failed unexpectedly (the terminal went away); crash report: {report}", errors.ToString().Trim());
     }
 
     private sealed class BrokenWriter : StringWriter

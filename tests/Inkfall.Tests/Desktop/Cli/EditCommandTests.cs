@@ -1,5 +1,6 @@
 using Inkfall.Desktop.Cli;
 using Inkfall.Tests.Support;
+using Inkfall.Tools.Editor;
 
 namespace Inkfall.Tests.Desktop.Cli;
 
@@ -26,7 +27,7 @@ public sealed class EditCommandTests : IDisposable
     public void AFileIsFoundAndNamedFromWhatIsGiven(string given, string path, string name)
     {
         Assert.Equal(path.Replace('/', Path.DirectorySeparatorChar), EditCommand.PathOf(given, "content").Replace('/', Path.DirectorySeparatorChar));
-        Assert.Equal(name, EditCommand.NameOf(path));
+        Assert.Equal(name, LevelOpener.NameOf(path));
     }
 
     [Fact]
@@ -39,16 +40,23 @@ public sealed class EditCommandTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatIsNotALevelIsRefusedWithTheLoadersMessage()
+    public void AFileThatIsNotJsonAndAMistypedNameAreRefusedInOneLineAndNothingIsMade()
     {
-        var path = Path.Combine(Content, "levels", "broken.json");
-        File.WriteAllText(path, "{ \"name\": ");
+        var levels = Path.Combine(Content, "levels");
+        File.WriteAllText(Path.Combine(levels, "27-far-drop.json"), "{}");
+        File.WriteAllText(Path.Combine(levels, "28-far-drops.json"), "{}");
+        var picture = Path.Combine(levels, "picture.json");
+        File.WriteAllBytes(picture, [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10]);
 
-        var (code, _, errors) = InkfallChild.Run(TimeSpan.FromMinutes(1), "edit", path, "--content", Content);
+        var (notJson, _, notJsonErrors) = InkfallChild.Run(TimeSpan.FromMinutes(1), "edit", picture, "--content", Content);
+        var (typo, _, typoErrors) = InkfallChild.Run(TimeSpan.FromMinutes(1), "edit", "27-far-dorp.json", "--content", Content);
 
-        Assert.Equal(ExitCodes.Failure, code);
-        Assert.Contains(errors, e => e.Contains("malformed JSON at line 1", StringComparison.Ordinal));
-        Assert.Contains(errors, e => e.Contains("is not a level the editor can read", StringComparison.Ordinal));
-        Assert.Equal("{ \"name\": ", File.ReadAllText(path));
+        Assert.Equal(ExitCodes.Failure, notJson);
+        Assert.Equal("inkfall: error: picture.json is not JSON (not UTF-8 text: bad byte at line 1, column 1); the editor was not opened", Assert.Single(notJsonErrors));
+        Assert.Equal(ExitCodes.Failure, typo);
+        var line = Assert.Single(typoErrors);
+        Assert.StartsWith("inkfall: error: no such level: 27-far-dorp.json in ", line, StringComparison.Ordinal);
+        Assert.Contains("nearest: 27-far-drop.json, 28-far-drops.json, picture.json (--new makes a new level there)", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(levels, "27-far-dorp.json")));
     }
 }

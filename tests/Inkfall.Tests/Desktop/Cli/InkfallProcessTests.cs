@@ -38,7 +38,7 @@ public sealed class InkfallProcessTests : IDisposable
         var reset = Inkfall("", "reset-progress", "--yes", "--data-dir", m_Folder.Path);
         Assert.Equal(0, reset.Code);
         Assert.Contains("Deleted " + m_Folder.File(ProgressFile.Name), reset.Output);
-        Assert.False(File.Exists(m_Folder.File(ProgressFile.Name)));
+        Assert.False(File.Exists(m_Folder.File(ProgressFile.Name)), "reset-progress --yes left the store: " + reset.Output);
 
         var after = Inkfall("", "progress", "--data-dir", m_Folder.Path);
         Assert.Equal(0, after.Code);

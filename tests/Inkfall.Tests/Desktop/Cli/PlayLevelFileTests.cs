@@ -1,6 +1,6 @@
 using Inkfall.Desktop.Cli;
-using Inkfall.Game.Content;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Desktop.Cli;

@@ -3,6 +3,7 @@ using Inkfall.Desktop.Cli;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Platform;
+using Inkfall.Game.Screens;
 using Inkfall.Tests.Support;
 
 namespace Inkfall.Tests.Desktop.Cli;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Editor;
@@ -14,7 +14,7 @@ namespace Inkfall.Tests.Desktop.Editor;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class EditorPiecesWindowTests : IDisposable
+public sealed class EditorPiecesWindowTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -23,7 +23,7 @@ public sealed class EditorPiecesWindowTests : IDisposable
     [WindowFact]
     public void TheNewerKindsArePlacedFromThePaletteAndAPortalsExitIsDraggedAlone()
     {
-        using var pointer = FakePointer.Open();
+        using var pointer = FakePointer.Open(display);
         Assert.NotNull(pointer);
         var shots = EditorHand.ShotsFolder(m_Folder);
         var script = new FrameScript();
@@ -49,11 +49,11 @@ public sealed class EditorPiecesWindowTests : IDisposable
         Place("conveyor", new Vector2(-2f, -3f), 3);
         Place("portal", new Vector2(1.5f, -2f), 4);
         PortalPiece.Definition Portal() => Segment().Obstacles.OfType<PortalPiece.Definition>().Single();
-        script.WaitFor("the portal's exit below and beside it", () => (Portal().ExitX, Portal().ExitY) == (-1f, -5f));
+        script.WaitFor("the portal's exit below it, clear of the rest", () => (Portal().ExitX, Portal().ExitY) == (1.5f, -5f));
 
         // Taken a little off the exit's centre, as a hand takes it.
         var from = Vector2.Zero;
-        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(-0.9f, -5.1f))));
+        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(1.6f, -5.1f))));
         script.Do("press on the exit", () => pointer.Button(true));
         for (var i = 1; i <= 6; i++)
         {
@@ -85,7 +85,7 @@ public sealed class EditorPiecesWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; errors: {string.Join(" | ", window.Session.Editor.Errors.Select(e => e.Message))}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.Equal(["spinner", "bumper", "conveyor", "portal"], window.Session!.Editor.Level.Segments[0].Obstacles.Select(o => o.Kind.Name));
         Assert.True(File.Exists(Path.Combine(shots, "editor-portal.png")));
     }

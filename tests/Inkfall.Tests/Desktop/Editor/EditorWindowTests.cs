@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Desktop.Editor;
 using Inkfall.Desktop.Window;
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tests.Tools.Editor;
@@ -19,9 +20,11 @@ namespace Inkfall.Tests.Desktop.Editor;
 public sealed class EditorWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public EditorWindowTests()
+    public EditorWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Levels);
         File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
         EditorLevels.WriteTo(Path.Combine(Levels, "01-first-drop.json"), EditorLevels.FirstDrop);
@@ -39,8 +42,8 @@ public sealed class EditorWindowTests : IDisposable
     [WindowFact]
     public void ANewLevelIsMadeWithTheMouseSavedPlayTestedAndAutoPlayed()
     {
-        using var pointer = FakePointer.Open();
-        using var keys = FakeKeyboard.Open();
+        using var pointer = FakePointer.Open(m_Display);
+        using var keys = FakeKeyboard.Open(m_Display);
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
         var path = Path.Combine(Levels, "02-made-here.json");
@@ -95,6 +98,8 @@ public sealed class EditorWindowTests : IDisposable
         Tool("drawing area");
         Drag("across the top", () => At(new Vector2(-3.5f, 8f)), () => At(new Vector2(3.5f, 4f)));
         script.WaitFor("the drawing area", () => E().Level.Segments[0].DrawArea == new AreaDefinition { X = 0f, Y = 6f, Width = 7f, Height = 4f });
+        Press("Escape, to put the palette's tool down", FakeKeyboard.Escape);
+        script.WaitFor("the select tool", () => E().Tool == EditorTool.Select);
         Click("the gate", () => At(new Vector2(0.5f, 0f)));
         script.WaitFor("the gate selected", () => E().State.Selected == new ItemRef(0, "gates", 0));
         Shot("editor-selection.png");
@@ -184,8 +189,8 @@ public sealed class EditorWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; {string.Join(" | ", window.Session.Editor.AutoplayLines)}");
-        Assert.True(script.Done);
-        Assert.True(window.Session!.Autoplay.Report!.Winnable);
+        Assert.True(script.Done, "the window closed before its script ended");
+        Assert.True(window.Session!.Autoplay.Report!.Winnable, "the auto-player could not win the level made here: " + string.Join(" | ", window.Session.Editor.AutoplayLines));
         foreach (var shot in new[] { "editor-selection.png", "play-test.png", "editor-error.png", "editor-autoplay.png" })
             Assert.True(File.Exists(Path.Combine(Shots, shot)), shot);
 

@@ -1,5 +1,5 @@
 using Inkfall.Game.Audio;
-using Inkfall.Game.Content;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Platform;
 using Inkfall.Tools.Headless;
 

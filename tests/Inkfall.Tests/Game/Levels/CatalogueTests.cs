@@ -1,5 +1,5 @@
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 using Inkfall.Tools.Headless;
@@ -165,8 +165,9 @@ public sealed class CatalogueTests : IDisposable
         levels[2].m_SegmentsParent.GameObject.SetActive(true);
         levels[1].m_Segments[0].OnBallOnBasket();
         var seen = new List<string>();
-        m_Game.Bus.LevelChange.Subscribe(level =>
+        m_Game.Bus.LevelChange.Subscribe(changed =>
         {
+            var level = (Level)changed;
             seen.Add($"new shown {level.m_SegmentsParent.GameObject.ActiveSelf}");
             seen.Add($"new started {level.CurrentSegment == level.m_Segments[0] && level.m_Segments[0].BallsInBasket == 0}");
             seen.Add($"old shown {levels[0].m_SegmentsParent.GameObject.ActiveSelf}");

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tools.Headless;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Inkfall.Game.Content;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Pieces;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Levels;

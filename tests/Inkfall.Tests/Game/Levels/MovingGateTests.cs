@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Inkfall.Tools.Headless;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Inkfall.Engine.Random;
-using Inkfall.Game.Content;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
 using Inkfall.Tools.Headless;
 using Color = Inkfall.Engine.Rendering.Color;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Tools.Headless;
 

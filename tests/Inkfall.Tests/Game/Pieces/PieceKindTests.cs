@@ -2,7 +2,7 @@ using System.Globalization;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.Pieces;

@@ -58,7 +58,7 @@ public sealed class ProgressReadsOnlyTests : IDisposable
 
         var reset = InkfallChild.Run(Timeout, environment: null, workingDirectory: here, "reset-progress", "--yes", "--data-dir", data);
         Assert.Equal(0, reset.Code);
-        Assert.False(File.Exists(ProgressFile.PathIn(data)));
+        Assert.False(File.Exists(ProgressFile.PathIn(data)), "reset-progress left the store: " + string.Join(" | ", reset.Lines.Concat(reset.Errors)));
     }
 
     [TmpfsFact]

@@ -111,22 +111,34 @@ public sealed class DrawingAndInputTests : IDisposable
         Assert.Equal(0, Placed);
     }
 
-    [Fact]
-    public void ATouchBeginningOverAControlBeforePlayRaisesNothingUntilItSlidesOff()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATouchBeginningOnAControlBelongsToItAndRaisesNothingEvenWhenItSlidesOntoTheDrawingArea(bool duringPlay)
     {
-        // Controls are hit-tested in the 1080 x 1920 layout space.
-        var onButton = m_Game.Game.Screens.PlayButton.GameObject.GetComponent<Inkfall.Engine.UI.RectNode>()!.Center;
-        m_Game.Touches.Enqueue(new Touch(0, onButton, TouchPhase.Began));
-        m_Game.Step();
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
+        // Before play the start control; during play the restart control (both in the 1080 x 1920 layout space).
+        var screens = m_Game.Game.Screens;
+        if (duringPlay)
+        {
+            screens.PlayButton.Click();
+        }
 
+        var control = duringPlay ? screens.RestartButton : screens.PlayButton;
+        var started = m_Game.Recorder.Count(m_Game.Bus.GameStarted);
+        m_Game.Touches.Enqueue(new Touch(0, control.GameObject.GetComponent<Inkfall.Engine.UI.RectNode>()!.Center, TouchPhase.Began));
+        m_Game.Step();
         Frame(TouchPhase.Moved, 1f, 5f);
-        Frame(TouchPhase.Ended, 1f, 5f);
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
-        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputContinued));
-        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputEnd));
+        Frame(TouchPhase.Moved, 2f, 5f);
+        Frame(TouchPhase.Ended, 2f, 5f);
+
+        Assert.Equal(started, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.InputBegan) + m_Game.Recorder.Count(m_Game.Bus.InputContinued) + m_Game.Recorder.Count(m_Game.Bus.InputEnd));
+        Assert.Equal(0, Placed);
+        Assert.Equal(0, control.ClickCount);
+
+        // The next touch off the controls is a stroke again.
+        Frame(TouchPhase.Began, 0f, 5f);
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.InputBegan));
     }
 
     [Fact]

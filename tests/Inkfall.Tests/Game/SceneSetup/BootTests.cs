@@ -1,6 +1,6 @@
 using Inkfall.Engine.Scene;
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Game.Screens;
 using Inkfall.Tools.Headless;
@@ -12,7 +12,7 @@ public sealed class HudAndResultTests : IDisposable
 
     public void Dispose() => m_Game.Dispose();
 
-    private GameHarness Play(Inkfall.Game.Content.LevelDefinition level) => m_Game = new GameHarness().WithGameScene(Fixtures.Content(level));
+    private GameHarness Play(Inkfall.Game.LevelFiles.LevelDefinition level) => m_Game = new GameHarness().WithGameScene(Fixtures.Content(level));
 
     [Fact]
     public void TheSegmentBeingPlayedShowsAsItsPlaceInTheLevel()

@@ -36,6 +36,29 @@ public sealed class MenuPanelTests : IDisposable
     }
 
     [Fact]
+    public void BetweenLevelsAStrokeOnTheStartScreenStartsTheLevelAtOnceAndTheScreenSaysSo()
+    {
+        var screens = m_Game.Game.Screens;
+        Assert.Contains("Draw a line to start", screens.StartTagline.Text, StringComparison.Ordinal);
+        Assert.True(Fixtures.SpendInk(m_Game));
+        m_Game.StepUntil("the won panel opens", () => screens.Won.IsOpen, 60 * 20);
+        screens.Won.ContinueGame();
+        m_Game.Step();
+        Assert.True(screens.Start.IsShown);
+        Assert.True(screens.PlayButton.GameObject.ActiveInHierarchy);
+        var started = m_Game.Recorder.Count(m_Game.Bus.GameStarted);
+
+        // The first move of the stroke on level 2's start screen already places a ball: no PLAY needed.
+        m_Game.DrawLine(new System.Numerics.Vector2(-3f, 5.5f), new System.Numerics.Vector2(-2f, 5.5f), release: false);
+        m_Game.Step(2);
+        Assert.Equal(started + 1, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal([1, 2], m_Game.Sdk.LevelsStarted);
+        Assert.Equal(14, m_Game.Game.Ink.BallsRemaining);
+        Assert.False(screens.PlayButton.GameObject.ActiveInHierarchy);
+        Assert.True(screens.Restart.IsShown);
+    }
+
+    [Fact]
     public void TheStartControlStartsPlayAndHidesTheStartScreen()
     {
         m_Game.Game.Screens.PlayButton.Click();
@@ -118,24 +141,29 @@ public sealed class MenuPanelTests : IDisposable
     }
 
     [Fact]
-    public void AWinByADragThatBeganOnAControlLeavesNoControlThatStartsPlayLive()
+    public void ADragThatBeganOnAControlStartsNothingAndAWinLeavesNoControlThatStartsPlayLive()
     {
-        // Found by the input fuzz: such a level never raised GameStarted, so the start control stayed live
-        // under the won panel; pressing it started play, and a restart replayed the level already booked.
+        // Found by the input fuzz: a drag from a control drew without GameStarted, so the start control stayed
+        // live under the won panel; pressing it started play, and a restart replayed the level already booked.
+        // Such a drag is now the control's: it draws nothing, and the level starts with the next stroke.
         var screens = m_Game.Game.Screens;
         var from = screens.SettingsButton.GameObject.GetComponent<Inkfall.Engine.UI.RectNode>()!.Center;
         var points = new List<System.Numerics.Vector2> { from };
         for (var x = -3.8f; x <= 3.8f; x += 0.1f)
         {
             points.Add(m_Game.ToScreen(new System.Numerics.Vector3(x, 5f, 0f)));
-            points.Add(m_Game.ToScreen(new System.Numerics.Vector3(x, 6f, 0f)));
         }
 
         m_Game.Touches.DragPath(points);
+        m_Game.StepUntil("the drag is over", () => m_Game.Touches.PendingFrames == 0, 600);
+        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(15, m_Game.Game.Ink.BallsRemaining);
+        Assert.Equal("start 1 restart 0 settings 1 wallet 1 hint 1", Visible());
+
+        Assert.True(Fixtures.SpendInk(m_Game));
         m_Game.StepUntil("the won panel opens", () => screens.Won.IsOpen, 60 * 20);
         m_Game.StepSeconds(2f);
-
-        Assert.Equal(0, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
+        Assert.Equal(1, m_Game.Recorder.Count(m_Game.Bus.GameStarted));
         var live = m_Game.Game.Camera.Scene.Ui.Buttons;
         Assert.Contains(screens.ContinueButton, live);
         Assert.DoesNotContain(screens.PlayButton, live);

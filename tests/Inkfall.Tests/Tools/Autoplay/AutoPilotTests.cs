@@ -1,6 +1,6 @@
 using System.Numerics;
-using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
@@ -11,6 +11,7 @@ using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class AutoPilotTests
 {
     [Fact]
@@ -23,7 +24,7 @@ public sealed class AutoPilotTests
 
         Assert.Equal([(1, true), (2, true), (3, true)], run.Ended);
         Assert.Equal(4, run.Store.GetInt("CurrentLevel"));
-        Assert.True(run.Store.GetInt("TotalScore") > 0);
+        Assert.True(run.Store.GetInt("TotalScore") > 0, $"total score {run.Store.GetInt("TotalScore")} after the pilot's wins");
     }
 
     [Fact]
@@ -138,7 +139,7 @@ public sealed class AutoPilotTests
             }
 
             m_Watched = game;
-            game.Bus.LevelChange.Subscribe(level => StartAttempt(game, level));
+            game.Bus.LevelChange.Subscribe(level => StartAttempt(game, (Level)level));
             game.Bus.InputBegan.Subscribe(_ =>
             {
                 if (Attempts > m_WasteAttempts && PilotStrokeWait is null)

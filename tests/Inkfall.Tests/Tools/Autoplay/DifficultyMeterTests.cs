@@ -1,9 +1,10 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class DifficultyMeterTests
 {
     [Fact]
@@ -11,7 +12,7 @@ public sealed class DifficultyMeterTests
     {
         var content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
         var level = content.Levels.Single(l => Path.GetFileName(l.Source) == "07-moving-gate.json");
-        Assert.True(DifficultyMeter.HasMovingParts(level));
+        Assert.True(DifficultyMeter.HasMovingParts(level), level.Source + " is taken for a level without moving parts");
 
         var full = await new DifficultyMeter(new AutoPlayer(content.Config, parallelism: 4)).Measure(level);
         var quick = await new DifficultyMeter(new AutoPlayer(content.Config, parallelism: 4)) { Quick = true }.Measure(level);

@@ -1,4 +1,5 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
@@ -7,6 +8,7 @@ using Inkfall.Tools.Autoplay;
 namespace Inkfall.Tests.Tools.Autoplay;
 
 /// <summary>Plans kept between runs: found again only for the same level text, tuning, seed and build.</summary>
+[Trait("Category", "Slow")]
 public sealed class PlanCacheTests : IDisposable
 {
     private readonly TinyContent m_Content = new(withTwoSegments: true);
@@ -27,7 +29,7 @@ public sealed class PlanCacheTests : IDisposable
 
         var kept = Player(content).Search(level);
 
-        Assert.True(kept.IsCompletedSuccessfully);
+        Assert.True(kept.IsCompletedSuccessfully, $"the kept plan was searched again (task {kept.Status})");
         AssertSame(searched, await kept);
         Assert.Single(Directory.GetFiles(m_Plans.Path));
     }
@@ -69,7 +71,7 @@ public sealed class PlanCacheTests : IDisposable
         AssertSame(searched, await Player(content).Search(level));
 
         var rewritten = Player(content).Search(level);
-        Assert.True(rewritten.IsCompletedSuccessfully);
+        Assert.True(rewritten.IsCompletedSuccessfully, $"the rewritten plan was searched again (task {rewritten.Status})");
         AssertSame(searched, await rewritten);
     }
 

@@ -18,26 +18,26 @@ public sealed class EditorCommandTests
         ["add each kind"] = e =>
         {
             foreach (var kind in PieceKinds.All)
-                e.Place(kind, 0, new Vector2(1f, -1f));
+                e.Edits.Place(kind, 0, new Vector2(1f, -1f));
         },
-        ["place the basket"] = e => e.PlaceBasket(1, -2f),
+        ["place the basket"] = e => e.Edits.PlaceBasket(1, -2f),
         ["mark out the drawing area by a drag"] = e =>
         {
             e.UseTool(EditorTool.DrawArea);
             Drag(e, 0, new Vector2(-3f, 8f), new Vector2(3f, 4.5f));
         },
-        ["delete"] = e => e.Delete(),
-        ["duplicate"] = e => e.Duplicate(),
+        ["delete"] = e => e.Edits.Delete(),
+        ["duplicate"] = e => e.Clipboard.Duplicate(),
         ["copy and paste into another segment"] = e =>
         {
-            e.Copy();
+            e.Clipboard.Copy();
             e.SelectSegment(2);
-            e.Paste();
+            e.Clipboard.Paste();
         },
         ["nudge"] = e => e.Key(EditorKey.Right, KeyModifiers.Shift),
         ["type a value"] = e => Type(e, "value", "3"),
-        ["tick a flag"] = e => e.SetField(Field(e, "hidden"), 1),
-        ["stop the motion"] = e => e.ToggleMotion(),
+        ["tick a flag"] = e => e.Edits.SetField(Field(e, "hidden"), 1),
+        ["stop the motion"] = e => e.Edits.ToggleMotion(),
         ["type into the motion"] = e => Type(e, "speed", "0.8"),
         ["move by dragging"] = e => Drag(e, 0, new Vector2(-3.4f, 1.8f), new Vector2(-2.1f, 0.4f)),
         ["resize by a corner"] = e => DragHandle(e, HandleKind.TopRight, new Vector2(0.7f, 0.3f)),
@@ -54,7 +54,7 @@ public sealed class EditorCommandTests
         ["move a motion's end"] = e => DragHandle(e, HandleKind.MotionEnd, new Vector2(-1f, -1f)),
         ["move a portal's exit by its handle"] = e =>
         {
-            e.Place(PieceKinds.Get<PortalPiece>(), 2, new Vector2(-1f, 2f));
+            e.Edits.Place(PieceKinds.Get<PortalPiece>(), 2, new Vector2(-1f, 2f));
             DragHandle(e, HandleKind.Exit, new Vector2(-2f, 0.5f));
         },
         ["widen the basket"] = e =>
@@ -62,18 +62,18 @@ public sealed class EditorCommandTests
             e.Select(ItemRef.BasketOf(0));
             DragHandle(e, HandleKind.Left, new Vector2(-1f, 0f));
         },
-        ["add a segment"] = e => e.AddSegment(),
-        ["remove a segment"] = e => e.RemoveSegment(),
-        ["move a segment up"] = e => e.MoveSegment(1),
+        ["add a segment"] = e => e.Edits.AddSegment(),
+        ["remove a segment"] = e => e.Edits.RemoveSegment(),
+        ["move a segment up"] = e => e.Edits.MoveSegment(1),
         ["set a segment's goal"] = e => Type(e, "goal", "40"),
         ["untick last"] = e =>
         {
             e.SelectSegment(2);
-            e.SetField(new EditorField(FieldOwner.Segment, EditorFields.Last), 0);
+            e.Edits.SetField(new EditorField(FieldOwner.Segment, EditorFields.Last), 0);
         },
         ["rename the level"] = e =>
         {
-            e.BeginEdit(null);
+            e.Typing.Begin(null);
             foreach (var c in "Moving Parts II")
                 e.Type(c);
             e.Key(EditorKey.Enter, KeyModifiers.None);
@@ -108,8 +108,9 @@ public sealed class EditorCommandTests
     {
         var editor = Open();
         var original = editor.Text;
+        EditorKey[] round = [EditorKey.Right, EditorKey.Up, EditorKey.Left, EditorKey.Down, EditorKey.Down];
         for (var i = 0; i < 250; i++)
-            editor.Key(i % 2 == 0 ? EditorKey.Right : EditorKey.Up, KeyModifiers.None);
+            editor.Key(round[i % round.Length], KeyModifiers.None);
         var last = editor.Text;
 
         for (var i = 0; i < 250; i++)
@@ -129,14 +130,14 @@ public sealed class EditorCommandTests
         editor.Select(null);
 
         // On the gate, but off the grid by less than a step: a click must not snap it.
-        editor.PointerDown(Window(editor, 0, new Vector2(-3.3f, 1.75f)), KeyModifiers.None);
-        editor.PointerUp(Window(editor, 0, new Vector2(-3.3f, 1.75f)));
+        editor.Gestures.Down(Window(editor, 0, new Vector2(-3.3f, 1.75f)), KeyModifiers.None);
+        editor.Gestures.Up(Window(editor, 0, new Vector2(-3.3f, 1.75f)));
 
         Assert.Equal(new ItemRef(0, "gates", 0), editor.State.Selected);
         Assert.Equal(text, editor.Text);
-        editor.Nudge(0.25f, 0f);
+        editor.Edits.Nudge(0.25f, 0f);
         editor.Undo();
-        editor.Nudge(0f, 0.25f);
+        editor.Edits.Nudge(0f, 0.25f);
         Assert.False(editor.Redo());
     }
 
@@ -145,30 +146,30 @@ public sealed class EditorCommandTests
     {
         var editor = new LevelEditor(LevelEditor.NewLevel("Portals"), "portals.json", exists: false);
         editor.Arrange(1280, 960);
-        editor.Place(PieceKinds.Get<PortalPiece>(), 0, new Vector2(-2f, 0f));
+        editor.Edits.Place(PieceKinds.Get<PortalPiece>(), 0, new Vector2(-2f, 0f));
         PortalPiece.Definition Portal() => (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[0];
-        Assert.Equal((-2f, 0f, 0.5f, -3f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-2f, 0f, -2f, -3f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
         Assert.Empty(editor.Errors);
         editor.Select(null);
 
         // Off the exit's centre, on its rim: the press picks the portal and takes the exit.
-        Drag(editor, 0, new Vector2(0.8f, -3f), new Vector2(1.8f, -1.5f));
+        Drag(editor, 0, new Vector2(-1.7f, -3f), new Vector2(0.8f, -1.5f));
         Assert.Equal(new ItemRef(0, "obstacles", 0), editor.State.Selected);
-        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-2f, 0f, 0.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
         Assert.Equal("move the portal's exit", editor.History.NextUndo);
 
         Drag(editor, 0, new Vector2(-2f, 0f), new Vector2(-1.5f, 1f));
-        Assert.Equal((-1.5f, 1f, 2f, -0.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-1.5f, 1f, 1f, -0.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
 
         editor.Key(EditorKey.Left, KeyModifiers.None);
-        editor.Duplicate();
+        editor.Clipboard.Duplicate();
         var copy = (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[1];
         Assert.Equal((Portal().X + 0.5f, Portal().ExitX + 0.5f, Portal().ExitY - 0.5f), (copy.X, copy.ExitX, copy.ExitY));
 
         editor.Undo();
         editor.Undo();
         editor.Undo();
-        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-2f, 0f, 0.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
     }
 
     [Fact]
@@ -204,8 +205,8 @@ public sealed class EditorCommandTests
     {
         editor.Arrange(1280, 960);
         var row = editor.Layout.Rows.First(r => r.Field?.Name == field);
-        editor.PointerDown(row.Rect.Centre, KeyModifiers.None);
-        editor.PointerUp(row.Rect.Centre);
+        editor.Gestures.Down(row.Rect.Centre, KeyModifiers.None);
+        editor.Gestures.Up(row.Rect.Centre);
         foreach (var c in text)
             editor.Type(c);
         editor.Key(EditorKey.Enter, KeyModifiers.None);
@@ -221,10 +222,10 @@ public sealed class EditorCommandTests
     private static void Drag(LevelEditor editor, int segment, Vector2 from, Vector2 to)
     {
         editor.View.Show(segment);
-        editor.PointerDown(Window(editor, segment, from), KeyModifiers.None);
+        editor.Gestures.Down(Window(editor, segment, from), KeyModifiers.None);
         for (var i = 1; i <= 4; i++)
-            editor.PointerMove(Window(editor, segment, Vector2.Lerp(from, to, i / 4f)));
-        editor.PointerUp(Window(editor, segment, to));
+            editor.Gestures.Move(Window(editor, segment, Vector2.Lerp(from, to, i / 4f)));
+        editor.Gestures.Up(Window(editor, segment, to));
     }
 
     private static void DragHandle(LevelEditor editor, HandleKind kind, Vector2 by)

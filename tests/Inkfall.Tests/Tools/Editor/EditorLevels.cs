@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tests.Tools.Editor;
 

@@ -1,7 +1,8 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tests.Game;
-using Inkfall.Tests.Game.Content;
+using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Editor;
 
 namespace Inkfall.Tests.Tools.Editor;
@@ -65,12 +66,12 @@ public sealed class LevelCheckTests
         var editor = new LevelEditor(LevelEditor.NewLevel("New"), "new.json", exists: false);
         Assert.Empty(editor.Errors);
 
-        editor.Place(PieceKinds.Get<WallPiece>(), 0, new(0f, 5.5f));
+        editor.Edits.Place(PieceKinds.Get<WallPiece>(), 0, new(0f, 5.5f));
 
         var error = Assert.Single(editor.Errors);
         Assert.Equal(editor.State.Selected, error.Item);
         Assert.StartsWith("must not overlap the drawing area", error.Message, StringComparison.Ordinal);
-        editor.Nudge(0f, -4f);
+        editor.Edits.Nudge(0f, -4f);
         Assert.Empty(editor.Errors);
     }
 
@@ -82,12 +83,13 @@ public sealed class LevelCheckTests
             """));
         var read = LevelFileReader.Read(folder.PathOf("levels/level.json"));
 
-        var editor = new LevelEditor(read.Level!, folder.PathOf("levels/level.json"), exists: true, read.Errors);
+        using var editor = new LevelEditor(read.Level!, folder.PathOf("levels/level.json"), exists: true, read.Errors);
 
         Assert.Equal(2, read.Errors.Count);
         var unkept = Assert.Single(editor.Unkept);
         Assert.Equal("$.segments[0].gates[0].value", unkept.JsonPath);
         Assert.Equal(new ItemRef(0, "gates", 1), Assert.Single(editor.Errors).Item);
-        Assert.Contains("cannot hold", editor.Status);
+        Assert.Contains("1 value(s) the editor cannot keep", editor.Status, StringComparison.Ordinal);
+        Assert.Equal("segments[0].gates[0].value = \"three\": " + unkept.Message, editor.DescribeUnkept(unkept));
     }
 }

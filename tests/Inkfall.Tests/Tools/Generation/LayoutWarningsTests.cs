@@ -1,4 +1,6 @@
 using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 using Inkfall.Tools.Generation;
 
 namespace Inkfall.Tests.Tools.Generation;

@@ -1,4 +1,4 @@
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Generation;
@@ -6,6 +6,7 @@ using Inkfall.Tools.Generation;
 namespace Inkfall.Tests.Tools.Generation;
 
 /// <summary>The generator: a seed keeps the same files, and every kept draft is an ordinary level the loader takes and the auto-player wins.</summary>
+[Trait("Category", "Slow")]
 public sealed class LevelGeneratorTests
 {
     private static readonly GameContent Shipped = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
@@ -37,11 +38,11 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void ADraftDependsOnItsSeedAlone()
     {
-        var a = Inkfall.Game.Content.LevelWriter.Write(LevelDrafter.Draft(1, "a"));
-        var b = Inkfall.Game.Content.LevelWriter.Write(LevelDrafter.Draft(2, "a"));
+        var a = Inkfall.Game.LevelFiles.LevelWriter.Write(LevelDrafter.Draft(1, "a"));
+        var b = Inkfall.Game.LevelFiles.LevelWriter.Write(LevelDrafter.Draft(2, "a"));
 
         Assert.NotEqual(a, b);
-        Assert.Equal(a, Inkfall.Game.Content.LevelWriter.Write(LevelDrafter.Draft(1, "a")));
+        Assert.Equal(a, Inkfall.Game.LevelFiles.LevelWriter.Write(LevelDrafter.Draft(1, "a")));
     }
 
     private static Task<IReadOnlyList<GeneratedLevel>> Generate(int seed) =>

@@ -1,5 +1,5 @@
 using Inkfall.Engine.Rendering;
-using Inkfall.Game.Content;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Game;

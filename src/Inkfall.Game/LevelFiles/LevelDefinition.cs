@@ -1,0 +1,16 @@
+using Inkfall.Game.Pieces;
+
+namespace Inkfall.Game.LevelFiles;
+
+/// <summary>A level: its segments in play order, the last one flagged <c>last</c>.</summary>
+public sealed record LevelDefinition
+{
+    /// <summary>Where the level came from (its file), for messages and tools.</summary>
+    public string Source { get; init; } = "";
+
+    public string Name { get; init; } = "";
+
+    public int StartBalls { get; init; } = 15;
+
+    public IReadOnlyList<SegmentDefinition> Segments { get; init; } = [];
+}

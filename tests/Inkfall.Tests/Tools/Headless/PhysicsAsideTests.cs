@@ -1,6 +1,7 @@
 using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
+using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Headless;
@@ -18,6 +19,12 @@ public sealed class PhysicsAsideTests
     {
         var content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
         var levels = LevelsCoveringEveryKind(content.Levels);
+        var missing = PieceKinds.All.Except(levels.SelectMany(KindsIn)).ToList();
+        if (missing.Count > 0)
+        {
+            levels.Add(LevelOf(missing));
+        }
+
         Assert.Equal(PieceKinds.All.Count, levels.SelectMany(KindsIn).Distinct().Count());
 
         foreach (var level in levels)
@@ -26,7 +33,7 @@ public sealed class PhysicsAsideTests
             var inLine = Play(content.Config, level, plan, aside: false);
             var aside = Play(content.Config, level, plan, aside: true);
 
-            var name = Path.GetFileName(level.Source);
+            var name = level.Source.Length == 0 ? level.Name : Path.GetFileName(level.Source);
             Assert.True(aside.Reads > 0, $"{name}: nothing was read while a solver ran aside");
             Assert.True(inLine.Frames.Count > 0, name);
             Assert.Equal(inLine.Frames.Count, aside.Frames.Count);
@@ -54,6 +61,25 @@ public sealed class PhysicsAsideTests
         }
 
         return chosen;
+    }
+
+    // Kinds no shipped level holds yet, in a row under an X2 gate, over a basket.
+    private static LevelDefinition LevelOf(List<PieceKind> kinds)
+    {
+        var segment = new SegmentDefinition
+        {
+            Goal = 10,
+            MaxScore = 400,
+            Gates = [new GateDefinition { X = 0f, Y = 1.5f, Value = 2, Width = 6f, Height = 0.5f }],
+            Basket = Fixtures.WideBasket,
+        };
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var x = -3.5f + (7f * i / Math.Max(1, kinds.Count - 1));
+            segment = kinds[i].PlacedIn(segment, kinds[i].AtDefaults(x, -2f));
+        }
+
+        return Fixtures.Level("every other kind", segment, Fixtures.LastSegment());
     }
 
     private static IEnumerable<PieceKind> KindsIn(LevelDefinition level) =>

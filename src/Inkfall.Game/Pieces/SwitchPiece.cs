@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Audio;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
 using Inkfall.Game.Building;
@@ -134,8 +135,8 @@ public sealed class SwitchPiece : PieceKind<SwitchPiece.Definition>
             r.Color = color;
             r.SortingOrder = SortingOrders.BreakableCount;
         });
-        var take = parts.Player("TakeAudio", pad.Transform, parts.Sounds.Pop, parts.Config.Sounds.BasketInterval);
-        var open = parts.Source("OpenAudio", pad.Transform, parts.Sounds.Goal);
+        var take = parts.Player("TakeAudio", pad.Transform, parts.Sounds[GameSound.Pop], parts.Config.Sounds.BasketInterval);
+        var open = parts.Source("OpenAudio", pad.Transform, parts.Sounds[GameSound.Goal]);
         pad.AddComponent<DoorSwitch>(s =>
         {
             s.m_BallsToOpen = def.Count;

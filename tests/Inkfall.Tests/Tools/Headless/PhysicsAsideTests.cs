@@ -108,7 +108,7 @@ public sealed class PhysicsAsideTests
         for (var s = 0; s < plan.Count; s++)
         {
             var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
-            var points = plan[s].Points(level.Segments[s].DrawArea, game.Game.Ink.BallsRemaining, LevelTrial.BallSpacing);
+            var points = plan[s].Points(level.Segments[s].DrawArea, game.Game.Ink.BallsRemaining, LevelTrial.StrokePointSpacing);
             game.DrawWorld(points);
             var before = game.Recorder.Raises.Count(r => r.Event == bus.SegmentStarted);
             for (var i = 0; i < points.Count + (60 * 20); i++)

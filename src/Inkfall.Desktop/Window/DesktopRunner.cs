@@ -208,14 +208,22 @@ public static class DesktopRunner
 
                 if (aside)
                 {
-                    drawNext = bounded || pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true);
+                    drawNext = WantsDraw();
                 }
+            }
+
+            // Whether this frame's picture is drawn; bounded runs draw every frame whatever the pacer says.
+            bool WantsDraw()
+            {
+                var asked = options.Redraw?.Invoke() == true || session.ScreenshotRequest is not null;
+                var wanted = options.DrawOnlyWhenAsked?.Invoke() == true ? asked || Raylib.IsWindowResized() : pacer.ShouldDraw(host, renderer, session, asked);
+                return bounded || wanted;
             }
 
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
-            var draw = aside ? drawNext : bounded || pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true);
-            if (!draw)
+            var draw = aside ? drawNext : WantsDraw();
+            if (!bounded && !draw)
             {
                 // What EndDrawing does for a drawn frame, less the drawing and the swap.
                 Raylib.PollInputEvents();

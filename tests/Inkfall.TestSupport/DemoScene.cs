@@ -193,10 +193,10 @@ internal static class DemoScene
     private static AudioSource Sounds(Scene scene, SceneObject owner)
     {
         var bank = new SoundBank();
-        var pop = owner.AddComponent<AudioSource>(a => a.Clip = bank.Get(SoundBank.Pop));
+        var pop = owner.AddComponent<AudioSource>(a => a.Clip = bank.Get(GameSound.Pop));
         var scribble = scene.CreateObject("Scribble").AddComponent<AudioSource>(a =>
         {
-            a.Clip = bank.Get(SoundBank.Scribble);
+            a.Clip = bank.Get(GameSound.Scribble);
             a.Loop = true;
             a.Volume = 0.5f;
         });

@@ -41,7 +41,7 @@ public static class CheckLevelsCommand
         }
 
         var output = context.Console.Out;
-        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
+        var player = new AutoPlayer(content.Config, AutoPlayer.SeedOr(parse.GetValue(context.Seed)), jobs);
 
         // Every level is queued at once (those with most segments, the longest chains of searches, first); the
         // layouts are compared while the trials run.

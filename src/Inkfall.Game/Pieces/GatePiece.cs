@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Audio;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Levels;
@@ -105,7 +106,7 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             r.RectSize = new Vector2(def.Width, def.Height);
             r.SortingOrder = SortingOrders.GateLabel;
         });
-        var player = parts.Player("ReleaseAudio", gate.Transform, parts.Sounds.Gate, parts.Config.Sounds.GateInterval);
+        var player = parts.Player("ReleaseAudio", gate.Transform, parts.Sounds[GameSound.Gate], parts.Config.Sounds.GateInterval);
         var sparks = ReleaseBurst(parts, gate.Transform, def.Value);
         var multiplier = gate.AddComponent<Multiplier>(m =>
         {

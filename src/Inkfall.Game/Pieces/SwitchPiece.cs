@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Audio;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
 using Inkfall.Game.Building;
@@ -30,7 +31,7 @@ public sealed class SwitchPiece : PieceKind<SwitchPiece.Definition>
 
     public static readonly PieceField DoorHeight = PieceField.Thickness("doorHeight", 0.5);
 
-    public static readonly PieceField DoorAngle = PieceField.Number("doorAngle");
+    public static readonly PieceField DoorAngle = PieceField.Number("doorAngle") with { Mirror = MirrorRule.Negate };
 
     private SwitchPiece()
     {
@@ -134,8 +135,8 @@ public sealed class SwitchPiece : PieceKind<SwitchPiece.Definition>
             r.Color = color;
             r.SortingOrder = SortingOrders.BreakableCount;
         });
-        var take = parts.Player("TakeAudio", pad.Transform, parts.Sounds.Pop, parts.Config.Sounds.BasketInterval);
-        var open = parts.Source("OpenAudio", pad.Transform, parts.Sounds.Goal);
+        var take = parts.Player("TakeAudio", pad.Transform, parts.Sounds[GameSound.Pop], parts.Config.Sounds.BasketInterval);
+        var open = parts.Source("OpenAudio", pad.Transform, parts.Sounds[GameSound.Goal]);
         pad.AddComponent<DoorSwitch>(s =>
         {
             s.m_BallsToOpen = def.Count;

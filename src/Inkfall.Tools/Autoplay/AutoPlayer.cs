@@ -16,14 +16,24 @@ public sealed class AutoPlayer
     private readonly TrialScheduler m_Trials;
     private long m_Requests;
 
-    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
+    /// <summary>The seed a search plays on unless told another; check-levels' figures and cached plans are for it.</summary>
+    public const int DefaultSeed = 7;
+
+    /// <param name="config">The game's tuning.</param>
+    /// <param name="seed">The candidates' seed.</param>
+    /// <param name="parallelism">Trial threads at most; 0 for one a core.</param>
+    /// <param name="background">Trial threads at the lowest priority, for searches beside a running window.</param>
+    public AutoPlayer(GameConfig config, int seed = DefaultSeed, int parallelism = 0, bool background = false)
     {
         m_Config = config;
         m_Seed = seed;
-        m_Trials = new TrialScheduler(parallelism);
+        m_Trials = new TrialScheduler(parallelism, background);
     }
 
     public int Seed => m_Seed;
+
+    /// <summary><paramref name="given"/>, or <see cref="DefaultSeed"/> for 0 (what an option left out reads as).</summary>
+    public static int SeedOr(int given) => given != 0 ? given : DefaultSeed;
 
     public int Parallelism => m_Trials.Parallelism;
 

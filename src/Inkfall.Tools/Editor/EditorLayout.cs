@@ -143,7 +143,7 @@ public sealed class EditorLayout
         var level = state.Level;
         var errors = editor.Errors;
 
-        Add(RowKind.Header, x, ref y, w, "level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : ""));
+        Add(RowKind.Header, x, ref y, w, Fit("level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : "") + (editor.File.OpenElsewhere ? "  (open in another editor too)" : ""), w, TextSize * 1.15f));
         AddRow(ref y, new PanelRow
         {
             Rect = new PixelRect(x, y, w, RowHeight - 2),
@@ -199,7 +199,7 @@ public sealed class EditorLayout
             Kind = RowKind.Field,
             Label = EditorFields.PlayInk.Name,
             Value = typingInk ? editor.Typing.Editing!.Text : editor.PlayInk?.ToString(CultureInfo.InvariantCulture) ?? "",
-            Note = Fit("balls; empty: as the game would give", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
+            Note = Fit("empty: what play brings", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
             Field = EditorFields.PlayInk,
             Action = PanelAction.EditField,
             Active = typingInk,
@@ -271,6 +271,16 @@ public sealed class EditorLayout
             y += height + 2f;
         }
 
+        if (editor.File.Unreadable is { } unreadable && y + (2 * RowHeight) <= bottomRoom)
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, "the file could not be read: it is left as it is");
+            var lines = Wrap(editor.ShownAs + ": " + unreadable, w - 14f);
+            var height = (lines.Count * LineHeight) + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
+            y += height + 2f;
+        }
+
         if (editor.Unkept.Count > 0 && y + (2 * RowHeight) <= bottomRoom)
         {
             y += RowHeight / 2f;
@@ -287,7 +297,7 @@ public sealed class EditorLayout
         }
 
         y = Math.Max(y + (RowHeight / 2f), autoplayTop);
-        Add(RowKind.Header, x, ref y, w, "auto-play");
+        Add(RowKind.Header, x, ref y, w, "check (F6)");
         if (editor.AutoplayProgress is { } fill)
         {
             m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 8), Kind = RowKind.Progress, Fill = fill });

@@ -125,6 +125,9 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
             game.Step();
             foreach (var ball in game.Game.Balls.LiveBalls)
             {
+                // A ball a breaker or a saw has taken falls through everything until it is returned to the pool.
+                if (!ball.m_CircleCollider.Enabled)
+                    continue;
                 var p = ball.Transform.Position;
                 if (MathF.Abs(p.X) > SegmentGeometry.HalfWidth || p.Y < -SegmentGeometry.HalfHeight)
                     outside++;
@@ -159,7 +162,7 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
             "bumper" => Json($$"""{ "kind": "bumper", "x": {{x}}, "y": {{y}}, "radius": {{reach}}, "bounce": 2 }"""),
             "spinner" => Json($$"""{ "kind": "spinner", "x": {{x}}, "y": {{y}}, "width": {{1f + (a / 50f)}}, "speed": {{(b % 2 == 0 ? 1 : -1) * MathF.Min(360f, 6f / (0.5f + (a / 100f)) * 57.29578f)}} }"""),
             "portal" => Json($$"""{ "kind": "portal", "x": {{x}}, "y": {{y}}, "exitX": {{-x}}, "exitY": {{-8.5f + 0.72f + ((3.95f - 1.44f + 8.5f) * (b / 100f))}}, "radius": 0.45 }"""),
-            "moving" => Json($$"""{ "kind": "breakable", "x": {{x}}, "y": {{y}}, "width": 1.5, "height": 0.5, "count": 1000, "motion": { "toX": {{-x}}, "toY": {{y}}, "speed": {{0.01f + (b / 1000f)}} } }"""),
+            "moving" => Json($$"""{ "kind": "breakable", "x": {{x}}, "y": {{y}}, "width": 1.5, "height": 0.5, "count": 1000, "motion": { "toX": {{-x}}, "toY": {{y}}, "speed": {{0.1f + (b / 1000f)}} } }"""),
             _ => Json($$"""{ "kind": "conveyor", "x": {{x}}, "y": {{y}}, "width": {{2f * reach}}, "angle": {{b * 3.6f}}, "speed": {{(b % 2 == 0 ? 8 : -8)}} }"""),
         };
 

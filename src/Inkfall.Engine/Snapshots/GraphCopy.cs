@@ -18,10 +18,12 @@ internal sealed class GraphCopy
     private readonly Stack<(object Copy, CopyPlan Plan)> m_ToFix = new(256);
     private readonly List<(object Original, object Copy, CopyPlan Plan)> m_Tables = new(16);
     private readonly SharedObjects m_Shared;
+    private readonly ForkCensus? m_Census;
 
-    public GraphCopy(SharedObjects shared)
+    public GraphCopy(SharedObjects shared, ForkCensus? census = null)
     {
         m_Shared = shared;
+        m_Census = census;
     }
 
     /// <summary>Copies the graph under <paramref name="root"/>.</summary>
@@ -61,7 +63,14 @@ internal sealed class GraphCopy
         }
 
         var plan = CopyPlan.For(original.GetType());
-        if (plan.Kind is CopyKind.Shared || m_Shared.Contains(original) || original is Array { Length: 0 })
+        if (m_Shared.Contains(original))
+        {
+            m_Census?.Note(plan.Type, plan.Kind, shared: plan.Kind is not CopyKind.Shared);
+            return original;
+        }
+
+        m_Census?.Note(plan.Type, plan.Kind, shared: false);
+        if (plan.Kind is CopyKind.Shared || original is Array { Length: 0 })
         {
             return original;
         }
@@ -80,7 +89,7 @@ internal sealed class GraphCopy
                 m_Tables.Add((original, copy, plan));
                 return copy;
             case CopyKind.Unsupported:
-                throw new NotSupportedException($"a snapshot cannot copy a {original.GetType()}");
+                throw new CopyRefusedException(plan.Type, plan.Why);
             default:
                 copy = original is Array array ? array.Clone() : s_ShallowCopy(original);
                 m_Copies.Add(original, copy);
@@ -133,7 +142,7 @@ internal sealed class GraphCopy
             var value = field.GetValue(target);
             if (value is not null)
             {
-                var mapped = Map(value);
+                var mapped = MapHeldBy(value, field);
                 if (!ReferenceEquals(mapped, value))
                 {
                     field.SetValue(target, mapped);
@@ -146,6 +155,19 @@ internal sealed class GraphCopy
             var boxed = field.GetValue(target)!;
             FixFields(boxed, CopyPlan.For(field.FieldType));
             field.SetValue(target, boxed);
+        }
+    }
+
+    // Says where a refused object was met: the field that holds it, of which type.
+    private object? MapHeldBy(object value, FieldInfo field)
+    {
+        try
+        {
+            return Map(value);
+        }
+        catch (CopyRefusedException e) when (e.HeldBy is null)
+        {
+            throw new CopyRefusedException(e.Type, e.Why, $"{field.Name} of {TypeNames.Of(field.DeclaringType!)}");
         }
     }
 

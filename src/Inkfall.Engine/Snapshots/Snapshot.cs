@@ -46,9 +46,13 @@ public sealed class Snapshot<T>
     }
 
     /// <summary>A copy of the frozen state that the calling thread goes on with.</summary>
-    public T Fork()
+    public T Fork() => Fork(new GraphCopy(m_Shared));
+
+    /// <summary>A fork that notes in <paramref name="census"/> every type it meets and how it treats each.</summary>
+    internal T Fork(ForkCensus census) => Fork(new GraphCopy(m_Shared, census));
+
+    private T Fork(GraphCopy copy)
     {
-        var copy = new GraphCopy(m_Shared);
         var root = copy.Copy(m_Root);
         foreach (var (field, value) in m_ThreadStatics)
         {

@@ -44,10 +44,10 @@ public sealed class ForkCensusTests
             + $"  cp {actual} {RepositoryFiles.PathOf(ListFile)}");
     }
 
-    // One segment holding every piece kind at its defaults, and a moving one of each kind that moves.
+    // One segment holding every piece kind at its defaults, a moving one of each kind that moves, and a moving basket.
     private static LevelDefinition EveryKind()
     {
-        var segment = Fixtures.LastSegment();
+        var segment = Fixtures.LastSegment() with { Basket = new BasketDefinition { X = -2f, Width = 3f, Motion = new BasketMotion { ToX = 2f } } };
         var spot = 0;
         foreach (var kind in PieceKinds.All)
         {

@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     /// <summary>How fast the shape's pattern runs along its x axis, in world units per second (a conveyor's belt).</summary>
     public float PatternSpeed { get; set; }
 
+    /// <summary>This mesh's own opacity, times its material's (0 transparent, 1 as the material).</summary>
+    public float Alpha { get; set; } = 1f;
+
     /// <summary>Draw order; higher draws later (on top).</summary>
     public int SortingOrder { get; set; }
 

@@ -1,4 +1,5 @@
 using Inkfall.Engine.Audio;
+using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
@@ -26,6 +27,19 @@ public sealed class SegmentStatusManager : Component
 
     /// <summary>Half the segment's width: a ball further out than this from its centre has left the frame.</summary>
     public float m_FrameHalfWidth = 5.0625f;
+
+    /// <summary>Half the segment's height: below this under its centre a ball has left the frame.</summary>
+    public float m_FrameHalfHeight = 9f;
+
+    /// <summary>The basket's centre and half its inside width, in the segment's own coordinates.</summary>
+    public float m_BasketX;
+    public float m_BasketHalfWidth = 1.5f;
+
+    /// <summary>Settled balls under the basket's mouth fade out; off where a moving piece could still push one in.</summary>
+    public bool m_FadeDeadBalls = true;
+
+    /// <summary>A ball under the basket's mouth slower than this is settled there: it fades out.</summary>
+    public const float SettledSpeed = 1f;
 
     /// <summary>The longest the judgement waits for moving balls after the last arrival.</summary>
     public const float TimeCap = 10f;
@@ -77,6 +91,7 @@ public sealed class SegmentStatusManager : Component
 
     protected override void Update()
     {
+        FadeDeadBalls();
         if (!m_IsInkFinished)
         {
             return;
@@ -143,6 +158,49 @@ public sealed class SegmentStatusManager : Component
         }
 
         return false;
+    }
+
+    // Balls that came to rest where they can never arrive (on the floor beside the basket, wedged under its
+    // mouth) fade out instead of piling up. Balls still inside the basket's span are falling in; balls out
+    // of the frame are left alone, so tools still see them escape.
+    private void FadeDeadBalls()
+    {
+        if (m_BallsManager is null || !m_FadeDeadBalls)
+        {
+            return;
+        }
+
+        var origin = m_Segment.Transform.Position;
+        var mouth = origin.Y + m_BasketMouthY;
+        var gravity = MathF.Abs(Scene.Physics2D.Gravity.Y);
+        var balls = m_BallsManager.LiveBalls;
+        var dt = Host.Time.DeltaTime;
+        for (var i = balls.Count - 1; i >= 0; i--)
+        {
+            // Backwards: a fade that ends returns its ball, which leaves the list.
+            var ball = balls[i];
+            if (ball.IsFading)
+            {
+                ball.StepFade(dt);
+                continue;
+            }
+
+            if (ball.m_Rb.BodyType != BodyType2D.Dynamic)
+            {
+                continue;
+            }
+
+            var p = ball.Transform.Position;
+            var x = p.X - origin.X;
+            var climb = mouth - p.Y;
+            var speed2 = ball.m_Rb.LinearVelocity.LengthSquared();
+            if (climb > 0f && p.Y >= origin.Y - m_FrameHalfHeight && MathF.Abs(x) <= m_FrameHalfWidth
+                && MathF.Abs(x - m_BasketX) > m_BasketHalfWidth
+                && speed2 < SettledSpeed * SettledSpeed && speed2 < 2f * gravity * climb)
+            {
+                ball.FadeOut();
+            }
+        }
     }
 
     // A ball may still arrive while it moves inside the frame and is above the basket's mouth, or fast enough

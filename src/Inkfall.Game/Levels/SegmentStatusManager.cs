@@ -41,6 +41,12 @@ public sealed class SegmentStatusManager : Component
     /// <summary>A ball under the basket's mouth slower than this is settled there: it fades out.</summary>
     public const float SettledSpeed = 1f;
 
+    /// <summary>
+    /// Balls this close to the basket's side are kept: a pile there grows towards the mouth and rolls later balls
+    /// in (a pile rises about as steeply as 35 degrees, so the mouth's height is reached this far out).
+    /// </summary>
+    public const float PileReach = 2f;
+
     /// <summary>The longest the judgement waits for moving balls after the last arrival.</summary>
     public const float TimeCap = 10f;
 
@@ -160,9 +166,9 @@ public sealed class SegmentStatusManager : Component
         return false;
     }
 
-    // Balls that came to rest where they can never arrive (on the floor beside the basket, wedged under its
-    // mouth) fade out instead of piling up. Balls still inside the basket's span are falling in; balls out
-    // of the frame are left alone, so tools still see them escape.
+    // Balls that came to rest where they can never arrive (on the floor away from the basket) fade out instead
+    // of piling up. Balls within a pile's reach of the basket stay, as the pile may yet carry others in; balls
+    // out of the frame are left alone, so tools still see them escape.
     private void FadeDeadBalls()
     {
         if (m_BallsManager is null || !m_FadeDeadBalls)
@@ -195,7 +201,7 @@ public sealed class SegmentStatusManager : Component
             var climb = mouth - p.Y;
             var speed2 = ball.m_Rb.LinearVelocity.LengthSquared();
             if (climb > 0f && p.Y >= origin.Y - m_FrameHalfHeight && MathF.Abs(x) <= m_FrameHalfWidth
-                && MathF.Abs(x - m_BasketX) > m_BasketHalfWidth
+                && MathF.Abs(x - m_BasketX) > m_BasketHalfWidth + PileReach
                 && speed2 < SettledSpeed * SettledSpeed && speed2 < 2f * gravity * climb)
             {
                 ball.FadeOut();

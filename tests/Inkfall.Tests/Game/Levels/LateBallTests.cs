@@ -72,8 +72,7 @@ public sealed class LateBallTests
             game.Step();
         }
 
-        // Every late ball arrived before the judgement, but for a few wedged for good beside the basket, which
-        // faded out there (or still rest, if the judgement came first).
+        // Every late ball arrived before the judgement, but for a few wedged for good beside the basket.
         Assert.Equal(0, moving);
         Assert.Equal(39, left.Union(resting).Count());
         Assert.InRange(arrived, 33, 39);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Checks;
 using Inkfall.Tools.Generation;
 
 namespace Inkfall.Desktop.Cli;
@@ -19,13 +20,14 @@ public static class CheckLevelsCommand
         var jobs = JobsOption.Create();
         var plot = CliOptions.OutputFile("--plot", "Draw the difficulty curve over the level order, with the warnings marked, into this PNG", "FILE.png");
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
+        var rests = new Option<bool>("--rests") { Description = "Also list where dropped balls come to rest with room round them (ledges, floors, piles), not only where they wedge" };
         var quick = new Option<bool>("--quick") { Description = "One search a level, no replays on other seeds: whether each level can be won, its layout warnings, and one seed's difficulty" };
-        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, context.Content, context.Seed, context.DataDir, context.Verbose };
-        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick)));
+        var command = new Command("check-levels", "Validate the levels and auto-play each one") { jobs, plot, strict, quick, rests, context.Content, context.Seed, context.DataDir, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(rests)));
         return command;
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick, bool rests)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -40,12 +42,14 @@ public static class CheckLevelsCommand
         }
 
         var output = context.Console.Out;
-        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
+        var player = new AutoPlayer(content.Config, AutoPlayer.SeedOr(parse.GetValue(context.Seed)), jobs);
 
         // Every level is queued at once (those with most segments, the longest chains of searches, first); the
         // layouts are compared while the trials run.
         var measuring = new DifficultyMeter(player) { Quick = quick }.Measure(content.Levels);
         var copies = NearCopies.Find(content.Levels);
+        var wedgeFinder = new WedgeFinder(content.Config, player.Seed, jobs);
+        var wedging = content.Levels.Select(wedgeFinder.Find).ToList();
 
         output.WriteLine("level                              segs  best  baskets                      wins  seeds      plan   sim s   peak");
         var good = 0;
@@ -75,10 +79,27 @@ public static class CheckLevelsCommand
         }
 
         var files = content.Levels.Select(l => Path.GetFileName(l.Source)).ToList();
-        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).ToList();
+        var wedges = new List<WedgeReport>(wedging.Count);
+        foreach (var report in wedging)
+        {
+            wedges.Add(await report);
+        }
+
+        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).Concat(WedgeWarnings.For(files, wedges)).ToList();
         foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
         {
             output.WriteLine("warning: " + text);
+        }
+
+        if (rests)
+        {
+            for (var i = 0; i < wedges.Count; i++)
+            {
+                foreach (var spot in wedges[i].Spots.Where(s => s.Kind == RestKind.Ledge))
+                {
+                    output.WriteLine($"rest: {files[i]} #{spot.Segment + 1}: {spot.Describe()}");
+                }
+            }
         }
 
         if (copies.Closest is { } closest)

@@ -50,6 +50,8 @@ internal sealed class EditorPainter
     private int m_LabelsFor = -1;
     private float m_LabelsWidth = -1f;
     private string? m_TailOf;
+    private string? m_PlayNoteFor;
+    private string m_PlayNote = "";
     private string m_Tail = "";
     private int m_BasketShown = -1;
     private string m_BasketLine = "";
@@ -83,8 +85,13 @@ internal sealed class EditorPainter
             Raylib.DrawLine((int)layout.Panel.X, 176, (int)layout.Panel.Right, 176, s_Dim);
             var x = layout.Panel.X + EditorLayout.Padding;
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
-            m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
-            m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            if (!ReferenceEquals(m_PlayNoteFor, session.PlayingFrom))
+            {
+                m_PlayNoteFor = session.PlayingFrom;
+                m_PlayNote = string.Join('\n', editor.Layout.Wrap("as in the game, " + session.PlayingFrom + ", on a throwaway store", layout.Panel.Width - (2 * EditorLayout.Padding)));
+            }
+
+            DrawLines(m_PlayNote, new Vector2(x, 76f), Cap, LineGap, s_Text);
             m_Text.Draw(s_PlayingHelp, new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
             if (played.BallsInBasket != m_BasketShown)
@@ -110,10 +117,29 @@ internal sealed class EditorPainter
             DrawSegment(editor, s);
         DrawStrokes(session);
         DrawErrors(editor);
-        if (editor.Gestures.Hover is { } hover && hover != editor.State.Selected && LevelEdits.Exists(level, hover))
+        var selection = editor.State.Selection;
+        if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && LevelEdits.Exists(level, hover))
             DrawFrame(view, hover.Segment, ItemFrames.Of(level, hover), s_Hover, 1.5f);
-        if (editor.State.Selected is { } selected && LevelEdits.Exists(level, selected))
+        foreach (var item in selection.Items)
+        {
+            if (item == selection.Primary || !LevelEdits.Exists(level, item))
+                continue;
+            var f = ItemFrames.Of(level, item);
+            DrawFrame(view, item.Segment, f, s_Select, 2f);
+            if (f.MotionEnd is { } end)
+                DrawMotion(view, item.Segment, f, end, s_Select);
+        }
+
+        if (selection.Primary is { } selected && LevelEdits.Exists(level, selected))
             DrawSelection(editor, selected);
+        if (editor.Gestures.Box is { } box)
+        {
+            var a = view.SegmentToWindow(box.Segment, new Vector2(box.Min.X, box.Max.Y));
+            var b = view.SegmentToWindow(box.Segment, new Vector2(box.Max.X, box.Min.Y));
+            var rect = new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+            Raylib.DrawRectangleRec(rect, new RlColor(s_Select.R, s_Select.G, s_Select.B, (byte)40));
+            Raylib.DrawRectangleLinesEx(rect, 1.5f, s_Select);
+        }
         DrawToolGhost(editor);
     }
 
@@ -185,16 +211,16 @@ internal sealed class EditorPainter
         var dir = length > 0f ? (b - a) / length : Vector2.Zero;
         for (var t = 0f; t < length; t += 10f)
             Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
-        DrawFrame(view, segment, f with { Centre = end, Exit = null }, color, 1f);
+        DrawFrame(view, segment, f with { Centre = end, Exit = null, ExitBox = null }, color, 1f);
     }
 
     private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
     {
-        if (f.Exit is { } exit)
+        if (f.ExitFrame() is { } exit)
         {
             // Both ends of a pair, joined rim to rim so the two read as one piece.
             var a = view.SegmentToWindow(segment, f.Centre);
-            var b = view.SegmentToWindow(segment, exit);
+            var b = view.SegmentToWindow(segment, exit.Centre);
             var length = Vector2.Distance(a, b);
             var rim = (f.Shape == OutlineShape.Circle ? f.Radius : ItemFrame.DotRadius) * view.PixelsPerUnit;
             if (length > 2f * rim)
@@ -203,7 +229,7 @@ internal sealed class EditorPainter
                 Raylib.DrawLineEx(a + (dir * rim), b - (dir * rim), 1f, color);
             }
 
-            DrawOne(view, segment, f with { Centre = exit }, color, thickness);
+            DrawOne(view, segment, exit, color, thickness);
         }
 
         DrawOne(view, segment, f, color, thickness);
@@ -368,7 +394,11 @@ internal sealed class EditorPainter
                     Raylib.DrawLineEx(new Vector2(r.X, r.Bottom), new Vector2(r.Right, r.Bottom), 1f, new RlColor(255, 200, 61, 60));
                     break;
                 case RowKind.Text:
-                    DrawLines(row.Label, mid, Cap, LineGap, s_Dim);
+                    // A block of wrapped lines stands centred in its row.
+                    var count = 1 + row.Label.AsSpan().Count('\n');
+                    DrawLines(row.Label, new Vector2(r.X, mid.Y - ((count - 1) * LineGap / 2f)), Cap, LineGap, row.Error ? s_Error : s_Dim);
+                    if (row.Note.Length > 0)
+                        m_Text.Draw(row.Note, new Vector2(r.Right - 8f, mid.Y), Cap * 0.9f, TextAlignment.Right, s_Text, 0f, default);
                     break;
                 case RowKind.Field:
                     DrawField(row, text);
@@ -414,8 +444,8 @@ internal sealed class EditorPainter
         var r = row.Rect;
         var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
         m_Text.Draw(row.Label, mid, Cap, TextAlignment.Left, text, 0f, default);
-        var labelRoom = row.WideValue ? 50f : 110f;
-        var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(170f, r.Width - labelRoom), r.Height);
+        var labelRoom = row.WideValue ? 50f : EditorLayout.FieldLabelWidth;
+        var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(EditorLayout.FieldValueWidth, r.Width - labelRoom), r.Height);
         Raylib.DrawRectangleRec(valueBox, row.Active ? s_RowActive : s_Row);
         Raylib.DrawRectangleLinesEx(valueBox, row.Active ? 1.5f : 1f, row.Active ? s_Accent : row.Error ? s_Error : new RlColor(255, 255, 255, 30));
         var value = Tail(row.Active ? row.Value + "|" : row.Value, valueBox.Width - 12f);

@@ -130,7 +130,7 @@ public sealed class EditorWindow
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    editor.Gestures.Down(p, EditorKeys.Held());
+                    editor.Gestures.Down(p, EditorKeys.Held(), pan: Raylib.IsKeyDown(KeyboardKey.Space));
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled:
                     editor.Gestures.Up(p);
@@ -141,12 +141,17 @@ public sealed class EditorWindow
             }
         }
 
+        // The middle button pans, as the left does with Space held.
         var mouse = Raylib.GetMousePosition();
-        if (!pressed)
+        if (Raylib.IsMouseButtonPressed(MouseButton.Middle))
+            editor.Gestures.Down(mouse, EditorKeys.Held(), pan: true);
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Middle))
+            editor.Gestures.Up(mouse);
+        else if (!pressed)
             editor.Gestures.Move(mouse);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f && editor.Layout.View.Contains(mouse))
-            editor.Gestures.Wheel(wheel, EditorKeys.Held());
+            editor.Gestures.Wheel(wheel, EditorKeys.Held(), mouse);
     }
 
     // Characters first, then keys, in the order they came: "3" then Enter sets 3.

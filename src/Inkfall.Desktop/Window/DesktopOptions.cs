@@ -34,6 +34,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool StartHidden { get; set; }
 
+    /// <summary>
+    /// Asked once the window is open, before the sound device: false ends the run there with exit code 1 (whatever
+    /// stood in the way has said so), so nothing more is opened or printed.
+    /// </summary>
+    public Func<bool>? Proceed { get; set; }
+
     /// <summary>Opens a sound device; off, the game plays silently.</summary>
     public bool Audio { get; set; } = true;
 

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly List<BodyLink> m_Live = new(1024);
     private readonly List<TriggerPair> m_Triggers = new(256);
     private readonly uint[] m_LayerMasks = new uint[LayerCount];
+    private readonly List<ForceArea2D> m_ForceAreas = new(4);
     private static readonly PreSolveDelegate s_PreSolve = OnPreSolve;
     private static readonly PreSolveDelegate s_PreSolveWithSurfaces = OnPreSolveWithSurfaces;
 
@@ -160,6 +161,13 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
+    /// <summary>Live force areas: what pushes bodies before each step besides gravity.</summary>
+    public int ForceAreaCount => m_ForceAreas.Count;
+
+    internal void AddForceArea(ForceArea2D area) => m_ForceAreas.Add(area);
+
+    internal void RemoveForceArea(ForceArea2D area) => m_ForceAreas.Remove(area);
+
     internal static void CheckLayer(int layer)
     {
         if ((uint)layer >= LayerCount)
@@ -266,6 +274,11 @@ public sealed class PhysicsWorld2D : IDisposable
                 var force = gravity * (body.Mass * owner.GravityScale);
                 body.ApplyForce(ref force);
             }
+        }
+
+        for (var i = 0; i < m_ForceAreas.Count; i++)
+        {
+            m_ForceAreas[i].Push(m_Live);
         }
 
         // Moved or re-enabled proxies otherwise pair up only at the end of the step; pairing them now

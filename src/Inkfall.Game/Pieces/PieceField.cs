@@ -38,6 +38,9 @@ public sealed record PieceField
     /// </summary>
     public bool WrittenAtDefault { get; init; }
 
+    /// <summary>What mirroring the piece does to the value besides moving it (an angle turns the other way).</summary>
+    public MirrorRule Mirror { get; init; }
+
     /// <summary>True when <paramref name="value"/> lies in the allowed range.</summary>
     public bool Allows(double value) =>
         (Min is not { } min || (MinExclusive ? value > min : value >= min)) && (Max is not { } max || value <= max);

@@ -96,7 +96,7 @@ public static class GameSceneBuilder
         });
         var scribble = scene.CreateObject("ScribbleAudio").AddComponent<AudioSource>(s =>
         {
-            s.Clip = sounds.Scribble;
+            s.Clip = sounds[GameSound.Scribble];
             s.Loop = true;
         });
         game.Drawing = scene.CreateObject("DrawingManager").AddComponent<DrawingManager>(d =>

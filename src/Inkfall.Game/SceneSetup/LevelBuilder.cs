@@ -164,8 +164,8 @@ public sealed class LevelBuilder
         });
         var bonusParticles = m_Parts.Burst("BonusParticles", t, def.Basket.X, FloorTop + 1.5f, 30, GameColors.Star, 5f);
         var winParticles = m_Parts.Burst("WinParticles", t, 0f, 0f, 40, GameColors.Accent, 7f);
-        var completedAudio = m_Parts.Source("SegmentCompletedAudio", t, m_Sounds.Segment);
-        var bonusAudio = m_Parts.Source("BonusAudio", t, m_Sounds.Bonus);
+        var completedAudio = m_Parts.Source("SegmentCompletedAudio", t, m_Sounds[GameSound.Segment]);
+        var bonusAudio = m_Parts.Source("BonusAudio", t, m_Sounds[GameSound.Bonus]);
         return (toRemove, toActivate, text, bonusParticles, winParticles, completedAudio, bonusAudio);
     }
 
@@ -237,7 +237,7 @@ public sealed class LevelBuilder
         confetti.Gravity = -14f;
         confetti.Lifetime = 0.9f;
         confetti.Size = 0.3f;
-        var chime = m_Parts.Source("GoalAudio", t, m_Sounds.Goal);
+        var chime = m_Parts.Source("GoalAudio", t, m_Sounds[GameSound.Goal]);
         segment.GameObject.AddComponent<GoalCelebration>(c =>
         {
             c.m_Segment = segment;
@@ -276,6 +276,13 @@ public sealed class LevelBuilder
         var wallX = (def.Width / 2f) + (side / 2f);
         Post("BasketLeft", basket.Transform, def, -wallX, side);
         Post("BasketRight", basket.Transform, def, wallX, side);
+        foreach (var part in BasketShoulders.Of(def))
+        {
+            // Under the side walls, which cover the end that runs into them.
+            var shoulder = m_Parts.Box("BasketShoulder", basket.Transform, part.X - def.X, part.Y - FloorTop, part.Width, part.Height, part.Angle, m_BasketMaterial, false);
+            shoulder.GetComponent<MeshRenderer>()!.SortingOrder = SortingOrders.Wall - 1;
+        }
+
         var trigger = m_Scene.CreateObject("BasketTrigger", basket.Transform);
         trigger.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         trigger.AddComponent<BoxShape2D>(b =>
@@ -303,7 +310,7 @@ public sealed class LevelBuilder
             r.SortingOrder = SortingOrders.BasketCount;
         });
         var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 10, GameColors.Accent, 3f);
-        var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
+        var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds[GameSound.Pop], m_Config.Sounds.BasketInterval);
 
         // A quick run of arrivals climbs a semitone a pop, up to an octave.
         audio.m_ChainPitchStep = 1f;

@@ -374,11 +374,11 @@ public sealed class ScreenBuilder
         screens.Jingles = jingleObject.AddComponent<AudioUIManager>(j =>
         {
             j.m_AudioSource = source;
-            j.m_GameCompletedClip = m_Sounds.Win;
-            j.m_GameLostClip = m_Sounds.Lose;
+            j.m_GameCompletedClip = m_Sounds[GameSound.Win];
+            j.m_GameLostClip = m_Sounds[GameSound.Lose];
         });
         var music = m_Scene.CreateObject("Music");
-        var musicSource = music.AddComponent<AudioSource>(a => a.Clip = m_Sounds.Music);
+        var musicSource = music.AddComponent<AudioSource>(a => a.Clip = m_Sounds[GameSound.Music]);
         screens.Music = music.AddComponent<MusicPlayer>(m =>
         {
             m.m_MusicSource = musicSource;

@@ -36,7 +36,7 @@ public sealed class AutoPilot
     private int m_ReadyFrames;
     private int m_PlannedUpTo;
 
-    public AutoPilot(GameRuntime runtime, GameContent content, ScriptedTouchSource touches, int seed = 7, int parallelism = 0)
+    public AutoPilot(GameRuntime runtime, GameContent content, ScriptedTouchSource touches, int seed = AutoPlayer.DefaultSeed, int parallelism = 0)
         : this(runtime, content, touches, new AutoPlayer(content.Config, seed, parallelism))
     {
     }
@@ -202,7 +202,7 @@ public sealed class AutoPilot
 
         m_ReadyFrames = 0;
         var stroke = strokes[Math.Min(segmentIndex, strokes.Count - 1)];
-        var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.BallSpacing);
+        var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.StrokePointSpacing);
         var screen = new Vector2[points.Count];
         for (var i = 0; i < screen.Length; i++)
         {

@@ -16,7 +16,10 @@ public sealed class AutoPlayer
     private readonly TrialScheduler m_Trials;
     private long m_Requests;
 
-    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
+    /// <summary>The seed a search plays on unless told another; check-levels' figures and cached plans are for it.</summary>
+    public const int DefaultSeed = 7;
+
+    public AutoPlayer(GameConfig config, int seed = DefaultSeed, int parallelism = 0)
     {
         m_Config = config;
         m_Seed = seed;
@@ -24,6 +27,9 @@ public sealed class AutoPlayer
     }
 
     public int Seed => m_Seed;
+
+    /// <summary><paramref name="given"/>, or <see cref="DefaultSeed"/> for 0 (what an option left out reads as).</summary>
+    public static int SeedOr(int given) => given != 0 ? given : DefaultSeed;
 
     public int Parallelism => m_Trials.Parallelism;
 

@@ -22,7 +22,7 @@ public sealed class EditorAutoplay
     private SearchProgress? m_Progress;
     private LevelDefinition? m_Level;
 
-    public EditorAutoplay(GameConfig config, int seed = 7)
+    public EditorAutoplay(GameConfig config, int seed = AutoPlayer.DefaultSeed)
     {
         // Half the cores: the window and whatever else the designer runs stay quick.
         m_Player = new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2));
@@ -125,7 +125,7 @@ public sealed class EditorAutoplay
         {
             var ink = s == 0 ? InkManager.LevelBudget : r.Baskets.Count >= s ? r.Baskets[s - 1].Basket : 0;
             if (ink > 0)
-                strokes.Add((s, r.Plan[s].Points(level.Segments[s].DrawArea, ink, LevelTrial.BallSpacing)));
+                strokes.Add((s, r.Plan[s].Points(level.Segments[s].DrawArea, ink, LevelTrial.StrokePointSpacing)));
         }
 
         return strokes;

@@ -45,6 +45,9 @@ public static class EditorFields
         WrittenAtDefault = true,
     };
 
+    /// <summary>The balls F5 starts the segment being edited with; none typed, the best plan's count (or the goal before).</summary>
+    public static readonly EditorField PlayInk = new(FieldOwner.PlayTest, PieceField.Count("F5 ink", 15, min: 1));
+
     public static IReadOnlyList<EditorField> LevelFields { get; } = [new(FieldOwner.Level, StartBalls)];
 
     public static IReadOnlyList<EditorField> SegmentFields { get; } =

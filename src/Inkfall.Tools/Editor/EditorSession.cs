@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
@@ -72,11 +73,22 @@ public sealed class EditorSession : IEditorHost, IDisposable
     /// <summary>A key, as the editor's command table takes it (while play-testing, its play-test commands).</summary>
     public void Key(EditorKey key, KeyModifiers modifiers, bool repeat = false) => Editor.Key(key, modifiers, repeat);
 
-    public void RestartPlayTest() => Playing?.Restart();
+    /// <summary>Starts the play-test over, from the same segment with the same ink.</summary>
+    public void RestartPlayTest()
+    {
+        if (Playing is null)
+            return;
+        StopPlayTest();
+        StartPlayTest();
+    }
 
     public void ToggleMute() => Playing?.ToggleMute();
 
-    /// <summary>Plays the level from its first segment; refused while it has errors, which the game would not load.</summary>
+    /// <summary>
+    /// Plays the level from the segment being edited, straight into play, with the ink that segment would get: the
+    /// number typed for it, else what the auto-player's best plan brings into it, else the goal of the segment
+    /// before (the least a player who passes it brings). Refused while the level has errors, which the game would not load.
+    /// </summary>
     public bool StartPlayTest()
     {
         Editor.Typing.Commit();
@@ -86,10 +98,29 @@ public sealed class EditorSession : IEditorHost, IDisposable
             return false;
         }
 
+        var from = Editor.State.Segment;
+        var (ink, why) = InkFor(from);
         Preview.Dispose();
-        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds);
-        Editor.SetStatus("play-testing: Escape goes back to the editor");
+        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds, from, ink);
+        PlayingFrom = string.Create(CultureInfo.InvariantCulture, $"from segment {from + 1} of {Editor.Level.Segments.Count}, with {Playing.Game.Ink.BallsRemaining} balls ({why})");
+        Editor.SetStatus("play-testing " + PlayingFrom + ": Escape goes back to the editor");
         return true;
+    }
+
+    /// <summary>Where the play-test started and with what ink, in words, while one runs.</summary>
+    public string PlayingFrom { get; private set; } = "";
+
+    // The ink segment `from` is played with, and where that number comes from.
+    private (int? Ink, string Why) InkFor(int from)
+    {
+        if (Editor.PlayInk is { } typed)
+            return (typed, "the number typed for F5");
+        if (from == 0)
+            return (null, "a level's first segment");
+        if (Autoplay.Report is { } report && Autoplay.ForText == Editor.Text && report.Baskets.Count >= from && report.Baskets[from - 1].Basket > 0)
+            return (report.Baskets[from - 1].Basket, "the best plan's count in the basket before");
+        var goal = Editor.Level.Segments[from - 1].Goal;
+        return (goal, "the goal of the segment before; F6 finds the best plan's count");
     }
 
     public void StopPlayTest()

@@ -13,6 +13,8 @@ public static class FieldAccess
         var segment = level.Segments[state.Segment];
         switch (field.Owner)
         {
+            case FieldOwner.PlayTest:
+                return null;
             case FieldOwner.Level:
                 return level.StartBalls;
             case FieldOwner.Segment:

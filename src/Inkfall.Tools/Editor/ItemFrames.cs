@@ -31,12 +31,13 @@ public static class ItemFrames
         var centre = new Vector2(piece.X, piece.Y);
         Vector2? end = piece.Motion is { } m ? new Vector2(m.ToX, m.ToY) : null;
         var exit = outline.ExitOf(piece);
+        var exitBox = outline.ExitBoxOf(piece);
         float Value(PieceField? f) => f is null ? 0f : (float)kind.ValueOf(piece, f);
         return outline.Shape switch
         {
-            OutlineShape.Box => new ItemFrame(OutlineShape.Box, centre, Value(outline.Width), Value(outline.Height), Value(outline.Angle), outline.Angle is not null, end, exit),
-            OutlineShape.Circle => new ItemFrame(OutlineShape.Circle, centre, 2f * Value(outline.Radius), 2f * Value(outline.Radius), 0f, false, end, exit),
-            _ => new ItemFrame(OutlineShape.Dot, centre, 0f, 0f, 0f, false, end, exit),
+            OutlineShape.Box => new ItemFrame(OutlineShape.Box, centre, Value(outline.Width), Value(outline.Height), Value(outline.Angle), outline.Angle is not null, end, exit, exitBox),
+            OutlineShape.Circle => new ItemFrame(OutlineShape.Circle, centre, 2f * Value(outline.Radius), 2f * Value(outline.Radius), 0f, false, end, exit, exitBox),
+            _ => new ItemFrame(OutlineShape.Dot, centre, 0f, 0f, 0f, false, end, exit, exitBox),
         };
     }
 

@@ -96,6 +96,35 @@ public static class LevelEdits
     }
 
     /// <summary>
+    /// The level with <paramref name="item"/> mirrored about x = <paramref name="middle"/> (<paramref name="acrossX"/>)
+    /// or y = <paramref name="middle"/>: its place, its motion's end and second end, and every value its kind says
+    /// turns the other way (angles, spins; a belt's speed in a left-to-right mirror). A basket mirrors only sideways.
+    /// </summary>
+    public static LevelDefinition Mirrored(LevelDefinition level, ItemRef item, bool acrossX, float middle)
+    {
+        float X(float v) => acrossX ? Grid.Fine((2f * middle) - v) : v;
+        float Y(float v) => acrossX ? v : Grid.Fine((2f * middle) - v);
+        var s = level.Segments[item.Segment];
+        switch (item.List)
+        {
+            case ItemRef.Basket:
+                return WithSegment(level, item.Segment, s with { Basket = s.Basket with { X = X(s.Basket.X) } });
+            case ItemRef.DrawArea:
+                return WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } });
+        }
+
+        var piece = Mapped(PieceAt(level, item), X, Y);
+        var kind = piece.Kind;
+        foreach (var field in kind.Fields)
+        {
+            if (field.Mirror == MirrorRule.Negate || (field.Mirror == MirrorRule.NegateAcross && acrossX))
+                piece = kind.With(piece, field, -kind.ValueOf(piece, field));
+        }
+
+        return Replace(level, item, piece);
+    }
+
+    /// <summary>
     /// A new segment after <paramref name="after"/> (-1: first), at the defaults. Added after the final segment
     /// of a level that ends as it should, it takes over the <c>last</c> mark.
     /// </summary>

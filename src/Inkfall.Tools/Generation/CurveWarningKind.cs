@@ -17,4 +17,7 @@ public enum CurveWarningKind
 
     /// <summary>The baskets crowd into part of the width.</summary>
     BasketSpread,
+
+    /// <summary>Balls wedge in a gap out of every basket's reach.</summary>
+    Wedge,
 }

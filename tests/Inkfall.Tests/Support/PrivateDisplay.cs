@@ -21,8 +21,15 @@ public sealed class PrivateDisplay : IDisposable
     private static readonly TimeSpan s_StartLimit = TimeSpan.FromSeconds(20);
 
     private readonly Process? m_Server;
+    private readonly bool m_ForThisProcess;
 
+    /// <summary>The window collection's display: windows opened in this process use it too.</summary>
     public PrivateDisplay()
+        : this(resets: false, forThisProcess: true)
+    {
+    }
+
+    private PrivateDisplay(bool resets, bool forThisProcess)
     {
         if (Server is null)
         {
@@ -31,7 +38,8 @@ public sealed class PrivateDisplay : IDisposable
 
         // -displayfd: the server picks a free display and prints its number once it accepts clients. The shell
         // around it stops it if this process dies without disposing it.
-        var watch = $"'{Server}' -displayfd 1 -screen 0 1280x1024x24 -noreset -nolisten tcp & s=$!; "
+        var reset = resets ? "" : " -noreset";
+        var watch = $"'{Server}' -displayfd 1 -screen 0 1280x1024x24{reset} -nolisten tcp & s=$!; "
             + $"trap 'kill $s 2>/dev/null' EXIT TERM; while kill -0 {System.Environment.ProcessId} 2>/dev/null && kill -0 $s 2>/dev/null; do sleep 1; done";
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");
@@ -48,8 +56,18 @@ public sealed class PrivateDisplay : IDisposable
         }
 
         Name = ":" + number.Trim();
-        NativeEnvironment.Set("DISPLAY", Name);
+        m_ForThisProcess = forThisProcess;
+        if (forThisProcess)
+        {
+            NativeEnvironment.Set("DISPLAY", Name);
+        }
     }
+
+    /// <summary>
+    /// A display for child processes only, that resets whenever its last client leaves, as an X server does by
+    /// default: a window may connect while it resets.
+    /// </summary>
+    public static PrivateDisplay Resetting() => new(resets: true, forThisProcess: false);
 
     /// <summary>The display's name (":N"); null when there is no server.</summary>
     public string? Name { get; }
@@ -72,7 +90,7 @@ public sealed class PrivateDisplay : IDisposable
 
     public void Dispose()
     {
-        if (Name is not null)
+        if (m_ForThisProcess)
         {
             NativeEnvironment.Set("DISPLAY", null);
         }

@@ -45,12 +45,22 @@ internal sealed class EditorDrive : IDisposable
 
     public void Click(string name, Func<Vector2> where) => Hand.Click(name, where);
 
-    public void Button(bool down) => m_Pointer.Button(down);
+    public void Button(bool down, int button = 1) => m_Pointer.Button(down, button);
 
     public void MoveTo(Vector2 p) => Hand.MoveTo(p);
 
+    /// <summary>Presses or lets go of a key now (inside a step).</summary>
+    public void Keys(ulong key, bool down) => m_Keys.Key(key, down);
+
+    /// <summary>One notch of the wheel, up (towards the screen's top) or down.</summary>
+    public void Wheel(bool up)
+    {
+        m_Pointer.Button(true, up ? 4 : 5);
+        m_Pointer.Button(false, up ? 4 : 5);
+    }
+
     /// <summary>A press, a drag in <paramref name="steps"/> moves and a release, with the left button or the middle one.</summary>
-    public void Drag(string name, Func<Vector2> from, Func<Vector2> to, int steps = 6, int button = 1)
+    public void Drag(string name, Func<Vector2> from, Func<Vector2> to, int steps = 6, int button = 1, string? shotBeforeRelease = null)
     {
         Script.Do("point at " + name, () => MoveTo(from())).Do("press on " + name, () => m_Pointer.Button(true, button));
         for (var i = 1; i <= steps; i++)
@@ -59,6 +69,8 @@ internal sealed class EditorDrive : IDisposable
             Script.Do("drag " + name, () => MoveTo(Vector2.Lerp(from(), to(), t)), 2);
         }
 
+        if (shotBeforeRelease is not null)
+            Shot(shotBeforeRelease);
         Script.Do("release " + name, () => m_Pointer.Button(false, button));
     }
 

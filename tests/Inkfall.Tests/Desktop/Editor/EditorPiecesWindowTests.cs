@@ -49,11 +49,11 @@ public sealed class EditorPiecesWindowTests(PrivateDisplay display) : IDisposabl
         Place("conveyor", new Vector2(-2f, -3f), 3);
         Place("portal", new Vector2(1.5f, -2f), 4);
         PortalPiece.Definition Portal() => Segment().Obstacles.OfType<PortalPiece.Definition>().Single();
-        script.WaitFor("the portal's exit below and beside it", () => (Portal().ExitX, Portal().ExitY) == (-1f, -5f));
+        script.WaitFor("the portal's exit below it, clear of the rest", () => (Portal().ExitX, Portal().ExitY) == (1.5f, -5f));
 
         // Taken a little off the exit's centre, as a hand takes it.
         var from = Vector2.Zero;
-        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(-0.9f, -5.1f))));
+        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(1.6f, -5.1f))));
         script.Do("press on the exit", () => pointer.Button(true));
         for (var i = 1; i <= 6; i++)
         {

@@ -98,6 +98,8 @@ public sealed class EditorWindowTests : IDisposable
         Tool("drawing area");
         Drag("across the top", () => At(new Vector2(-3.5f, 8f)), () => At(new Vector2(3.5f, 4f)));
         script.WaitFor("the drawing area", () => E().Level.Segments[0].DrawArea == new AreaDefinition { X = 0f, Y = 6f, Width = 7f, Height = 4f });
+        Press("Escape, to put the palette's tool down", FakeKeyboard.Escape);
+        script.WaitFor("the select tool", () => E().Tool == EditorTool.Select);
         Click("the gate", () => At(new Vector2(0.5f, 0f)));
         script.WaitFor("the gate selected", () => E().State.Selected == new ItemRef(0, "gates", 0));
         Shot("editor-selection.png");

@@ -61,8 +61,24 @@ public sealed class LevelValidationTests
 
         // Obstacle kinds.
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saws\", \"x\": 0, \"y\": 0 } ]"),
-            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, got \"saws\", did you mean 'saw'?"] },
+            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, switch, shutter, oneway, fan, splitter, got \"saws\", did you mean 'saw'?"] },
         { LevelJson.Of("\"obstacles\": [ { \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].kind: required field missing"] },
+
+        // A switch's door stands where a wall may, clear of the drawing area and of its own switch.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"switch\", \"x\": -3, \"y\": 1, \"doorX\": 0, \"doorY\": 3.5 } ]"),
+            [F + "$.segments[0].obstacles[0]: its door must not overlap the drawing area " + DefaultDrawArea] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"switch\", \"x\": 0, \"y\": 0, \"doorX\": 0.5, \"doorY\": 0.2 } ]"),
+            [F + "$.segments[0].obstacles[0]: its door must not overlap the switch: balls would be taken inside the door"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"switch\", \"x\": 4.5, \"y\": 0, \"doorX\": 0, \"doorY\": -12 } ]"),
+            [F + "$.segments[0].obstacles[0]: " + Playfield + ", but spans x 3.9 to 5.1, y -0.2 to 0.2",
+             F + "$.segments[0].obstacles[0]: its door must lie inside the segment (x -5.0625 to 5.0625, y -9 to 9), but spans x -1 to 1, y -12.25 to -11.75"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"shutter\", \"x\": 0, \"y\": 3.5, \"width\": 3 } ]"),
+            [F + "$.segments[0].obstacles[0]: must not overlap the drawing area " + DefaultDrawArea] },
+        // A fan's push along the fall is bounded both ways.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"fan\", \"x\": 0, \"y\": 0, \"angle\": 0, \"strength\": 5 } ]"),
+            [F + "$.segments[0].obstacles[0]: its push along the fall (strength x cos angle) must be at most 3.5 either way, got 5: upwards it would hold balls in the air, downwards send them through walls"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"fan\", \"x\": 0, \"y\": 0, \"angle\": 150, \"strength\": 5 } ]"),
+            [F + "$.segments[0].obstacles[0]: its push along the fall (strength x cos angle) must be at most 3.5 either way, got -4.33: upwards it would hold balls in the air, downwards send them through walls"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saw\", \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].motion: required field missing (a saw must move)"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saw\", \"x\": 1, \"y\": 0, \"motion\": { \"toX\": 1, \"toY\": 0 } } ]"),
             [F + "$.segments[0].obstacles[0].motion: must move at least 0.01 units from (x, y), moves 0"] },

@@ -128,4 +128,50 @@ public sealed class EditorSessionTests
         session.Frame(1280, 960);
         Assert.Contains(editor.AutoplayLines, l => l.Contains("before the last changes", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void F5PlaysFromTheSegmentBeingEditedStraightIntoPlayWithTheInkItWouldGet()
+    {
+        var level = Fixtures.TwoSegmentLevel(goal: 10);
+        var editor = new LevelEditor(level, "two.json", exists: true);
+        using var session = new EditorSession(editor, new GameConfig());
+        Assert.True(session.StartAutoplay());
+        for (var i = 0; i < 6000 && session.Autoplay.IsRunning; i++)
+        {
+            session.Frame(1280, 960);
+            Thread.Sleep(10);
+        }
+
+        session.Frame(1280, 960);
+        var planned = session.Autoplay.Report!.Baskets[0].Basket;
+        editor.Key(EditorKey.PageUp, KeyModifiers.None);
+
+        int Ink() => session.Playing!.Game.Ink.BallsRemaining;
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        var play = session.Playing!;
+        Assert.Equal((1, 1, planned, false), (play.FromSegment, play.Level!.m_Segments.Length, Ink(), play.Game.Screens.Start.IsShown));
+        Assert.Contains("the best plan's count", session.PlayingFrom, StringComparison.Ordinal);
+        play.Harness.DrawLine(new Vector2(-3.5f, 6.5f), new Vector2(3.5f, 6.5f));
+        play.Harness.StepUntil("a ball reaches the basket", () => play.BasketArrivals > 0, 900);
+        editor.Key(EditorKey.R, KeyModifiers.None);
+        Assert.Equal((1, planned, 0), (session.Playing!.FromSegment, Ink(), session.Playing.BasketArrivals));
+        editor.Key(EditorKey.Escape, KeyModifiers.None);
+
+        editor.PlayInk = 7;
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        Assert.Equal(7, Ink());
+        editor.Key(EditorKey.Escape, KeyModifiers.None);
+
+        // Changed since the search: the plan no longer says, so the segment before's goal stands in.
+        editor.PlayInk = null;
+        editor.Select(new ItemRef(0, "gates", 0));
+        editor.Edits.Nudge(0.25f, 0f);
+        editor.Key(EditorKey.PageUp, KeyModifiers.None);
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        Assert.Equal(10, Ink());
+        editor.Key(EditorKey.Escape, KeyModifiers.None);
+        editor.Key(EditorKey.PageDown, KeyModifiers.None);
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        Assert.Equal((0, 2), (session.Playing!.FromSegment, session.Playing.Level!.m_Segments.Length));
+    }
 }

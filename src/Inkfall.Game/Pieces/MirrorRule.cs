@@ -1,0 +1,14 @@
+namespace Inkfall.Game.Pieces;
+
+/// <summary>What mirroring a piece (left to right, or top to bottom) does to one of its values.</summary>
+public enum MirrorRule
+{
+    /// <summary>Nothing: a size, a count, a flag.</summary>
+    None,
+
+    /// <summary>Either mirror negates it: an angle, a speed of turning.</summary>
+    Negate,
+
+    /// <summary>Only a left-to-right mirror negates it: a speed along a turned length, which a top-to-bottom mirror leaves running the same way.</summary>
+    NegateAcross,
+}

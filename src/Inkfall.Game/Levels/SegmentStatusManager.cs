@@ -38,9 +38,6 @@ public sealed class SegmentStatusManager : Component
     /// <summary>Settled balls under the basket's mouth fade out; off where a moving piece could still push one in.</summary>
     public bool m_FadeDeadBalls = true;
 
-    /// <summary>A ball under the basket's mouth slower than this is settled there: it fades out.</summary>
-    public const float SettledSpeed = 1f;
-
     /// <summary>
     /// Balls this close to the basket's side are kept: a pile there grows towards the mouth and rolls later balls
     /// in (a pile rises about as steeply as 35 degrees, so the mouth's height is reached this far out).
@@ -167,8 +164,10 @@ public sealed class SegmentStatusManager : Component
     }
 
     // Balls that came to rest where they can never arrive (on the floor away from the basket) fade out instead
-    // of piling up. Balls within a pile's reach of the basket stay, as the pile may yet carry others in; balls
-    // out of the frame are left alone, so tools still see them escape.
+    // of piling up, once nothing in play moves any more: a ball still rolling could be stopped or carried on by
+    // them, so until then they stay as they are and every path is the same as if they never faded. Balls within
+    // a pile's reach of the basket stay, as the pile may yet carry a later stroke's balls in; balls out of the
+    // frame are left alone, so tools still see them escape.
     private void FadeDeadBalls()
     {
         if (m_BallsManager is null || !m_FadeDeadBalls)
@@ -176,11 +175,9 @@ public sealed class SegmentStatusManager : Component
             return;
         }
 
-        var origin = m_Segment.Transform.Position;
-        var mouth = origin.Y + m_BasketMouthY;
-        var gravity = MathF.Abs(Scene.Physics2D.Gravity.Y);
         var balls = m_BallsManager.LiveBalls;
         var dt = Host.Time.DeltaTime;
+        var moving = false;
         for (var i = balls.Count - 1; i >= 0; i--)
         {
             // Backwards: a fade that ends returns its ball, which leaves the list.
@@ -188,21 +185,32 @@ public sealed class SegmentStatusManager : Component
             if (ball.IsFading)
             {
                 ball.StepFade(dt);
-                continue;
             }
+            else
+            {
+                moving |= ball.IsMovingAtLeast(RestSpeed) || ball.m_Rb.BodyType != BodyType2D.Dynamic;
+            }
+        }
 
-            if (ball.m_Rb.BodyType != BodyType2D.Dynamic)
+        if (moving)
+        {
+            return;
+        }
+
+        var origin = m_Segment.Transform.Position;
+        var mouth = origin.Y + m_BasketMouthY;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            var ball = balls[i];
+            if (ball.IsFading || !ball.m_CircleCollider.Enabled)
             {
                 continue;
             }
 
             var p = ball.Transform.Position;
             var x = p.X - origin.X;
-            var climb = mouth - p.Y;
-            var speed2 = ball.m_Rb.LinearVelocity.LengthSquared();
-            if (climb > 0f && p.Y >= origin.Y - m_FrameHalfHeight && MathF.Abs(x) <= m_FrameHalfWidth
-                && MathF.Abs(x - m_BasketX) > m_BasketHalfWidth + PileReach
-                && speed2 < SettledSpeed * SettledSpeed && speed2 < 2f * gravity * climb)
+            if (p.Y < mouth && p.Y >= origin.Y - m_FrameHalfHeight && MathF.Abs(x) <= m_FrameHalfWidth
+                && MathF.Abs(x - m_BasketX) > m_BasketHalfWidth + PileReach)
             {
                 ball.FadeOut();
             }

@@ -21,19 +21,28 @@ public sealed class DeadBallTests : IDisposable
     public void Dispose() => m_Game.Dispose();
 
     [Fact]
-    public void ABallAtRestOnTheFloorFadesOutWithinASecondAndOneOnALedgeStays()
+    public void OnceNothingMovesABallAtRestOnTheFloorFadesOutWithinASecondAndOneOnALedgeStays()
     {
         var onTheFloor = Fixtures.DropBall(m_Game, 0f, -7f);
         var onTheShelf = Fixtures.DropBall(m_Game, 3f, 1f);
-        long? settled = null;
-        var alphas = new List<float>();
-        for (var frame = 0; frame < 60 * 5 && !m_Game.Game.Pool.IsIdle(onTheFloor); frame++)
-        {
-            if (settled is null && onTheFloor.m_Rb.LinearVelocity.Length() < 1f && onTheFloor.Transform.Position.Y < -8f)
-            {
-                settled = m_Game.Host.Time.FrameCount;
-            }
 
+        // While another ball still moves, the settled one stays as it is (it could still stop or carry a mover).
+        var mover = Fixtures.DropBall(m_Game, -1.5f, 4f);
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            mover.m_Rb.LinearVelocity = new System.Numerics.Vector2(frame % 60 < 30 ? 1f : -1f, 0f);
+            m_Game.Step();
+        }
+
+        Assert.False(onTheFloor.IsFading);
+        Assert.False(m_Game.Game.Pool.IsIdle(onTheFloor));
+
+        long? still = null;
+        var alphas = new List<float>();
+        for (var frame = 0; frame < 60 * 8 && !m_Game.Game.Pool.IsIdle(onTheFloor); frame++)
+        {
+            var moving = m_Game.Game.Balls.LiveBalls.Any(b => b.IsMovingAtLeast(Inkfall.Game.Levels.SegmentStatusManager.RestSpeed));
+            still ??= moving ? null : m_Game.Host.Time.FrameCount;
             if (onTheFloor.IsFading)
             {
                 alphas.Add(onTheFloor.m_BallMesh.Alpha);
@@ -42,9 +51,9 @@ public sealed class DeadBallTests : IDisposable
             m_Game.Step();
         }
 
-        Assert.NotNull(settled);
+        Assert.NotNull(still);
         Assert.True(m_Game.Game.Pool.IsIdle(onTheFloor), "the ball on the floor never faded out");
-        Assert.InRange(m_Game.Host.Time.FrameCount - settled.Value, 1, 60);
+        Assert.InRange(m_Game.Host.Time.FrameCount - still.Value, 1, 60);
         Assert.True(alphas.Count >= 10 && alphas.Zip(alphas.Skip(1)).All(a => a.Second < a.First), "the ball vanished instead of fading");
 
         // Above the basket's mouth a ball may still be pushed in: it stays.

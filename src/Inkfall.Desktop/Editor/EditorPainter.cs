@@ -3,9 +3,7 @@ using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
-using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
-using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Editor;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -36,6 +34,7 @@ internal sealed class EditorPainter
     private static readonly RlColor s_GridMinor = new(255, 255, 255, 16);
     private static readonly RlColor s_GridMajor = new(255, 255, 255, 40);
     private static readonly RlColor s_Stroke = new(255, 92, 230, 255);
+    private static readonly RlColor s_Window = new(90, 230, 120, 255);
 
     // The play-test's keys, from the command table.
     private static readonly string s_PlayingHelp = string.Join("    ", EditorCommands.All.Where(c => c.Mode == CommandMode.Playing).Select(c => c.KeyLabel + ": " + c.Label));
@@ -46,13 +45,18 @@ internal sealed class EditorPainter
     private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
     private readonly List<string> m_SegmentNames = new(8);
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
-    private LevelReport? m_StrokesFor;
+    private LevelJudgement? m_StrokesFor;
     private int m_LabelsFor = -1;
     private float m_LabelsWidth = -1f;
-    private string? m_TailOf;
+    private readonly ItemFrameCache m_Frames = new();
+    private string? m_TypingOf;
+    private Vector2 m_GhostAt = new(float.NaN);
+    private PieceKind? m_GhostKind;
+    private ItemFrame m_Ghost;
+    private string m_Typing = "";
+    private readonly Dictionary<(string, float), string> m_Tails = new(64);
     private string? m_PlayNoteFor;
     private string m_PlayNote = "";
-    private string m_Tail = "";
     private int m_BasketShown = -1;
     private string m_BasketLine = "";
 
@@ -109,29 +113,31 @@ internal sealed class EditorPainter
         var editor = session.Editor;
         var level = editor.Level;
         var view = editor.View;
+        m_Frames.Update(level);
         var first = Math.Max(0, EditorView.SegmentAt(view.CentreY - view.HalfHeight, level.Segments.Count));
         var last = Math.Min(level.Segments.Count - 1, EditorView.SegmentAt(view.CentreY + view.HalfHeight, level.Segments.Count));
         if (editor.Grid.On)
             DrawGrid(editor, first, last);
         for (var s = first; s <= last; s++)
             DrawSegment(editor, s);
+        DrawJudgement(session);
         DrawStrokes(session);
         DrawErrors(editor);
         var selection = editor.State.Selection;
-        if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && LevelEdits.Exists(level, hover))
-            DrawFrame(view, hover.Segment, ItemFrames.Of(level, hover), s_Hover, 1.5f);
-        foreach (var item in selection.Items)
+        if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && m_Frames.TryGet(hover, out var lit))
+            DrawFrame(view, hover.Segment, lit, s_Hover, 1.5f);
+        for (var i = 0; i < selection.Count; i++)
         {
-            if (item == selection.Primary || !LevelEdits.Exists(level, item))
+            var item = selection.Items[i];
+            if (item == selection.Primary || !m_Frames.TryGet(item, out var f))
                 continue;
-            var f = ItemFrames.Of(level, item);
             DrawFrame(view, item.Segment, f, s_Select, 2f);
             if (f.MotionEnd is { } end)
                 DrawMotion(view, item.Segment, f, end, s_Select);
         }
 
-        if (selection.Primary is { } selected && LevelEdits.Exists(level, selected))
-            DrawSelection(editor, selected);
+        if (selection.Primary is { } selected && m_Frames.TryGet(selected, out var primary))
+            DrawSelection(editor, selected, primary);
         if (editor.Gestures.Box is { } box)
         {
             var a = view.SegmentToWindow(box.Segment, new Vector2(box.Min.X, box.Max.Y));
@@ -187,20 +193,15 @@ internal sealed class EditorPainter
         var name = m_SegmentNames[(2 * segment) + (current ? 1 : 0)];
         m_Text.Draw(name, new Vector2(topLeft.X + 8f, topLeft.Y + 12f), Cap, TextAlignment.Left, current ? s_Accent : s_Dim, 1.5f, new RlColor(0, 0, 0, 200));
 
-        var s = level.Segments[segment];
-        foreach (var list in SegmentLists.Names)
+        // Every piece and the drawing area; the game draws the basket plainly enough.
+        foreach (var (item, f) in m_Frames.Of(segment))
         {
-            var pieces = SegmentLists.Get(s, list);
-            for (var i = 0; i < pieces.Count; i++)
-            {
-                var f = ItemFrames.Of(pieces[i]);
-                DrawFrame(view, segment, f, s_Outline, 1f);
-                if (f.MotionEnd is { } end)
-                    DrawMotion(view, segment, f, end, s_Outline);
-            }
+            if (item.List == ItemRef.Basket)
+                continue;
+            DrawFrame(view, segment, f, s_Outline, 1f);
+            if (f.MotionEnd is { } end)
+                DrawMotion(view, segment, f, end, s_Outline);
         }
-
-        DrawFrame(view, segment, ItemFrames.Of(level, ItemRef.DrawAreaOf(segment)), s_Outline, 1f);
     }
 
     private static void DrawMotion(EditorView view, int segment, ItemFrame f, Vector2 end, RlColor color)
@@ -253,15 +254,13 @@ internal sealed class EditorPainter
         }
     }
 
-    private void DrawSelection(LevelEditor editor, ItemRef selected)
+    private void DrawSelection(LevelEditor editor, ItemRef selected, ItemFrame f)
     {
         var view = editor.View;
-        var level = editor.Level;
-        var f = ItemFrames.Of(level, selected);
         DrawFrame(view, selected.Segment, f, s_Select, 2f);
         if (f.MotionEnd is { } end)
             DrawMotion(view, selected.Segment, f, end, s_Select);
-        ItemFrames.Handles(level, selected, m_Handles);
+        ItemFrames.Handles(f, selected.List == ItemRef.Basket, m_Handles);
         foreach (var handle in m_Handles)
         {
             var at = view.SegmentToWindow(selected.Segment, handle.At);
@@ -312,9 +311,8 @@ internal sealed class EditorPainter
         foreach (var (item, segment, text, lines, width) in m_ErrorLabels)
         {
             Vector2 anchor;
-            if (item is { } concerned && LevelEdits.Exists(level, concerned))
+            if (item is { } concerned && m_Frames.TryGet(concerned, out var f))
             {
-                var f = ItemFrames.Of(level, concerned);
                 DrawFrame(view, segment, f, s_Error, 2.5f);
                 f.Corners(corners);
                 var low = float.MinValue;
@@ -344,18 +342,19 @@ internal sealed class EditorPainter
 
     private void DrawStrokes(EditorSession session)
     {
-        var report = session.Autoplay.Report;
-        if (!ReferenceEquals(report, m_StrokesFor))
+        var judgement = session.Autoplay.Judgement;
+        if (!ReferenceEquals(judgement, m_StrokesFor))
         {
-            m_StrokesFor = report;
+            m_StrokesFor = judgement;
             m_Strokes = session.Autoplay.BestStrokes();
         }
 
         var view = session.Editor.View;
         var stale = session.Autoplay.ForText != session.Editor.Text;
         var color = stale ? new RlColor(s_Stroke.R, s_Stroke.G, s_Stroke.B, (byte)90) : s_Stroke;
-        foreach (var (segment, points) in m_Strokes)
+        for (var n = 0; n < m_Strokes.Count; n++)
         {
+            var (segment, points) = m_Strokes[n];
             if (segment >= session.Editor.Level.Segments.Count)
                 continue;
             for (var i = 1; i < points.Count; i++)
@@ -365,7 +364,53 @@ internal sealed class EditorPainter
         }
     }
 
-    private static void DrawToolGhost(LevelEditor editor)
+    // What F6's check found, on the level: a heat map of where balls were lost (red destroyed, orange out of the
+    // frame, blue at rest), each cell as strong as its share of the segment's worst cell; rings where the best play
+    // left balls at rest; and the window of winning aims as a green bar along the top of the drawing area.
+    private static void DrawJudgement(EditorSession session)
+    {
+        if (session.Autoplay.Judgement is not { } judgement)
+            return;
+        var editor = session.Editor;
+        var view = editor.View;
+        var fade = session.Autoplay.ForText != editor.Text ? 0.4f : 1f;
+        var segments = judgement.Segments;
+        for (var n = 0; n < segments.Count; n++)
+        {
+            var s = segments[n];
+            if (s.Segment >= editor.Level.Segments.Count)
+                continue;
+            var losses = s.Losses;
+            var most = 1;
+            for (var i = 0; i < losses.Count; i++)
+                most = Math.Max(most, losses[i].Count);
+            for (var i = 0; i < losses.Count; i++)
+            {
+                var cell = losses[i];
+                var half = new Vector2(cell.Size / 2f);
+                var a = view.SegmentToWindow(s.Segment, cell.Centre + new Vector2(-half.X, half.Y));
+                var b = view.SegmentToWindow(s.Segment, cell.Centre + new Vector2(half.X, -half.Y));
+                var strength = 0.25f + (0.75f * cell.Count / most);
+                var c = cell.Kind switch { LossKind.Died => s_Error, LossKind.Escaped => s_Accent, _ => s_Select };
+                Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), new RlColor(c.R, c.G, c.B, (byte)(200f * strength * fade)));
+            }
+
+            var resting = s.Resting;
+            for (var i = 0; i < resting.Count; i++)
+                Raylib.DrawRing(view.SegmentToWindow(s.Segment, resting[i]), 3f, 5f, 0f, 360f, 12, new RlColor(s_Select.R, s_Select.G, s_Select.B, (byte)(255f * fade)));
+
+            if (s.Window is { } w && w.To > w.From)
+            {
+                var area = editor.Level.Segments[s.Segment].DrawArea;
+                var from = view.SegmentToWindow(s.Segment, new Vector2(w.From, area.Y + (area.Height / 2f)));
+                var to = view.SegmentToWindow(s.Segment, new Vector2(w.To, area.Y + (area.Height / 2f)));
+                Raylib.DrawLineEx(from, to, 5f, new RlColor(s_Window.R, s_Window.G, s_Window.B, (byte)(255f * fade)));
+            }
+        }
+    }
+
+    // The piece the palette's tool would place, where the pointer is; worked out again only when that place changes.
+    private void DrawToolGhost(LevelEditor editor)
     {
         if (editor.Tool.Kind != ToolKind.Piece || editor.Gestures.Gesture is not null)
             return;
@@ -376,14 +421,21 @@ internal sealed class EditorPainter
         var world = view.WindowToWorld(mouse);
         var segment = EditorView.SegmentAt(world.Y, editor.Level.Segments.Count);
         var at = editor.Grid.Snap(world - EditorView.SegmentOffset(segment));
-        var piece = LevelEdits.NewPiece(editor.Tool.Piece!, at.X, at.Y);
-        DrawFrame(view, segment, ItemFrames.Of(piece), s_Accent, 1.5f);
+        if (at != m_GhostAt || editor.Tool.Piece != m_GhostKind)
+        {
+            (m_GhostAt, m_GhostKind) = (at, editor.Tool.Piece);
+            m_Ghost = ItemFrames.Of(LevelEdits.NewPiece(editor.Tool.Piece!, at.X, at.Y));
+        }
+
+        DrawFrame(view, segment, m_Ghost, s_Accent, 1.5f);
     }
 
     private void DrawRows(LevelEditor editor)
     {
-        foreach (var row in editor.Layout.Rows)
+        var rows = editor.Layout.Rows;
+        for (var n = 0; n < rows.Count; n++)
         {
+            var row = rows[n];
             var r = row.Rect;
             var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
             var text = row.Disabled ? s_Dim : row.Error ? s_Error : s_Text;
@@ -423,7 +475,7 @@ internal sealed class EditorPainter
                     Raylib.DrawRectangleRec(Rect(r), row.Active ? s_RowActive : s_Row);
                     if (row.Error)
                         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, 3f, r.Height), s_Error);
-                    var lines = 1 + row.Label.Count(c => c == '\n');
+                    var lines = 1 + row.Label.AsSpan().Count('\n');
                     DrawLines(row.Label, new Vector2(r.X + 10f, mid.Y - ((lines - 1) * LineGap / 2f)), Cap, LineGap, row.Error ? s_Error : row.Active ? s_Accent : s_Text);
                     break;
                 case RowKind.Progress:
@@ -448,7 +500,7 @@ internal sealed class EditorPainter
         var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(EditorLayout.FieldValueWidth, r.Width - labelRoom), r.Height);
         Raylib.DrawRectangleRec(valueBox, row.Active ? s_RowActive : s_Row);
         Raylib.DrawRectangleLinesEx(valueBox, row.Active ? 1.5f : 1f, row.Active ? s_Accent : row.Error ? s_Error : new RlColor(255, 255, 255, 30));
-        var value = Tail(row.Active ? row.Value + "|" : row.Value, valueBox.Width - 12f);
+        var value = Tail(row.Active ? Typing(row.Value) : row.Value, valueBox.Width - 12f);
         m_Text.Draw(value, new Vector2(valueBox.X + 6f, mid.Y), Cap, TextAlignment.Left, row.Active ? s_Accent : s_Text, 0f, default);
         m_Text.Draw(row.Note, new Vector2(valueBox.X + valueBox.Width + 8f, mid.Y), Cap * 0.9f, TextAlignment.Left, s_Dim, 0f, default);
     }
@@ -468,17 +520,31 @@ internal sealed class EditorPainter
         }
     }
 
-    // The end of a value too long for its box, where the typing is; worked out once for each text shown.
+    // A value being typed, with its caret; made once for each text typed.
+    private string Typing(string value)
+    {
+        if (!ReferenceEquals(value, m_TypingOf))
+        {
+            m_TypingOf = value;
+            m_Typing = value + "|";
+        }
+
+        return m_Typing;
+    }
+
+    // The end of a value too long for its box, where the typing is; worked out once for each text and width shown.
     private string Tail(string value, float width)
     {
-        if (ReferenceEquals(value, m_TailOf) || value == m_TailOf)
-            return m_Tail;
-        m_TailOf = value;
+        if (m_Tails.TryGetValue((value, width), out var tail))
+            return tail;
         var start = 0;
         while (start < value.Length - 1 && m_Text.Measure(value.AsSpan(start), Cap) > width)
             start++;
-        m_Tail = start == 0 ? value : value[start..];
-        return m_Tail;
+        if (m_Tails.Count > 256)
+            m_Tails.Clear();
+        tail = start == 0 ? value : value[start..];
+        m_Tails[(value, width)] = tail;
+        return tail;
     }
 
     private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -76,6 +76,12 @@ public sealed class DesktopOptions
     /// <summary>Asked each frame: true when what <see cref="DrawOver"/> draws changed, so the frame is drawn however still the game is.</summary>
     public Func<bool>? Redraw { get; set; }
 
+    /// <summary>
+    /// Asked each frame: while true, a frame is drawn only when <see cref="Redraw"/> asks or the window was resized,
+    /// whatever the game's own pacing would do (the editor's still picture). Bounded runs draw every frame.
+    /// </summary>
+    public Func<bool>? DrawOnlyWhenAsked { get; set; }
+
     /// <summary>Draws over the window after the game's screen, before the overlay (the editor's palette and panel).</summary>
     public Action<Letterbox>? DrawOver { get; set; }
 

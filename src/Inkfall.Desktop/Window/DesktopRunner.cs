@@ -189,7 +189,9 @@ public static class DesktopRunner
 
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
-            if (!bounded && !pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true))
+            var asked = options.Redraw?.Invoke() == true || session.ScreenshotRequest is not null;
+            var draw = options.DrawOnlyWhenAsked?.Invoke() == true ? asked || Raylib.IsWindowResized() : pacer.ShouldDraw(host, renderer, session, asked);
+            if (!bounded && !draw)
             {
                 // What EndDrawing does for a drawn frame, less the drawing and the swap.
                 Raylib.PollInputEvents();

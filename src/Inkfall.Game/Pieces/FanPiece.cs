@@ -23,7 +23,7 @@ public sealed class FanPiece : PieceKind<FanPiece.Definition>
 
     public static readonly PieceField Height = PieceField.Positive("height", 3);
 
-    public static readonly PieceField Angle = PieceField.Number("angle", fallback: 90);
+    public static readonly PieceField Angle = PieceField.Number("angle", fallback: 90) with { Mirror = MirrorRule.Direction };
 
     public static readonly PieceField Strength = new() { Name = "strength", Default = 6, Min = 1, Max = 10, Rule = "must be 1 to 10 (units per second squared)", WrittenAtDefault = true };
 

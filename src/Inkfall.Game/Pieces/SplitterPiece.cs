@@ -22,7 +22,7 @@ public sealed class SplitterPiece : PieceKind<SplitterPiece.Definition>
 
     public static readonly PieceField Kick = new() { Name = "kick", Default = 3, Min = 1, Max = 6, Rule = "must be 1 to 6 (units per second sideways)", WrittenAtDefault = true };
 
-    public static readonly PieceField Right = PieceField.Flag("right");
+    public static readonly PieceField Right = PieceField.Flag("right") with { Mirror = MirrorRule.SideAcross };
 
     private SplitterPiece()
     {

@@ -31,7 +31,7 @@ public sealed class SwitchPiece : PieceKind<SwitchPiece.Definition>
 
     public static readonly PieceField DoorHeight = PieceField.Thickness("doorHeight", 0.5);
 
-    public static readonly PieceField DoorAngle = PieceField.Number("doorAngle");
+    public static readonly PieceField DoorAngle = PieceField.Number("doorAngle") with { Mirror = MirrorRule.Negate };
 
     private SwitchPiece()
     {

@@ -199,7 +199,7 @@ public sealed class EditorLayout
             Kind = RowKind.Field,
             Label = EditorFields.PlayInk.Name,
             Value = typingInk ? editor.Typing.Editing!.Text : editor.PlayInk?.ToString(CultureInfo.InvariantCulture) ?? "",
-            Note = Fit("balls; empty: as the game would give", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
+            Note = Fit("empty: what play brings", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
             Field = EditorFields.PlayInk,
             Action = PanelAction.EditField,
             Active = typingInk,
@@ -287,7 +287,7 @@ public sealed class EditorLayout
         }
 
         y = Math.Max(y + (RowHeight / 2f), autoplayTop);
-        Add(RowKind.Header, x, ref y, w, "auto-play");
+        Add(RowKind.Header, x, ref y, w, "check (F6)");
         if (editor.AutoplayProgress is { } fill)
         {
             m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 8), Kind = RowKind.Progress, Fill = fill });

@@ -51,6 +51,8 @@ public sealed class EditorSession : IEditorHost, IDisposable
         var ended = Autoplay.Poll();
         var progress = Autoplay.Progress;
         var moved = (progress is { } p && MathF.Abs(p - (m_AutoplayProgress ?? -1f)) > 0.005f) || (progress is null) != (m_AutoplayProgress is null);
+        if (ended)
+            Editor.SetStatus(Autoplay.Verdict);
         if (ended || moved || Editor.LevelVersion != m_AutoplayLevel)
         {
             m_AutoplayLevel = Editor.LevelVersion;
@@ -65,10 +67,14 @@ public sealed class EditorSession : IEditorHost, IDisposable
         {
             Preview.Show(Editor.Level);
             m_ShownLevel = Editor.LevelVersion;
+            PreviewVersion++;
         }
 
         Preview.Look(Editor.View);
     }
+
+    /// <summary>Changes whenever the preview is built again (the level changed, a play-test ended, it began).</summary>
+    public int PreviewVersion { get; private set; }
 
     /// <summary>A key, as the editor's command table takes it (while play-testing, its play-test commands).</summary>
     public void Key(EditorKey key, KeyModifiers modifiers, bool repeat = false) => Editor.Key(key, modifiers, repeat);
@@ -117,8 +123,8 @@ public sealed class EditorSession : IEditorHost, IDisposable
             return (typed, "the number typed for F5");
         if (from == 0)
             return (null, "a level's first segment");
-        if (Autoplay.Report is { } report && Autoplay.ForText == Editor.Text && report.Baskets.Count >= from && report.Baskets[from - 1].Basket > 0)
-            return (report.Baskets[from - 1].Basket, "the best plan's count in the basket before");
+        if (Autoplay.ForText == Editor.Text && Autoplay.InkInto(from) is { } planned)
+            return (planned, "the best plan's count in the basket before");
         var goal = Editor.Level.Segments[from - 1].Goal;
         return (goal, "the goal of the segment before; F6 finds the best plan's count");
     }
@@ -133,6 +139,7 @@ public sealed class EditorSession : IEditorHost, IDisposable
         // The play-test's host took over the thread's singletons: the preview starts afresh.
         Preview = new EditorPreview(m_Config, m_Seed);
         m_ShownLevel = -1;
+        PreviewVersion++;
         Editor.SetStatus("back from the play-test");
     }
 
@@ -153,12 +160,13 @@ public sealed class EditorSession : IEditorHost, IDisposable
         }
 
         Autoplay.Start(Editor.Level, Editor.Text);
-        Editor.SetStatus("auto-playing in the background");
+        Editor.SetStatus("checking the level in the background: F6's findings show in the panel when it is done");
         return true;
     }
 
     public void Dispose()
     {
+        Autoplay.Dispose();
         Playing?.Dispose();
         Preview.Dispose();
         Editor.Dispose();

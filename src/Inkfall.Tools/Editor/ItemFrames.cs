@@ -75,12 +75,14 @@ public static class ItemFrames
     }
 
     /// <summary>The handles of <paramref name="item"/>: sides and corners of a box, a circle's rim, a box's turn, the motion's end, the second end.</summary>
-    public static void Handles(LevelDefinition level, ItemRef item, List<Handle> into)
+    public static void Handles(LevelDefinition level, ItemRef item, List<Handle> into) => Handles(Of(level, item), item.List == ItemRef.Basket, into);
+
+    /// <summary>The handles of an item whose frame is <paramref name="f"/> (a basket has only its sides and top).</summary>
+    public static void Handles(ItemFrame f, bool basket, List<Handle> into)
     {
         into.Clear();
-        var f = Of(level, item);
         var (hw, hh) = (f.Width / 2f, f.Height / 2f);
-        if (item.List == ItemRef.Basket)
+        if (basket)
         {
             into.Add(new Handle(HandleKind.Left, f.FromLocal(new Vector2(-hw, 0f))));
             into.Add(new Handle(HandleKind.Right, f.FromLocal(new Vector2(hw, 0f))));

@@ -116,7 +116,7 @@ public static class ItemLimits
         if (piece.Motion is { } m)
             covers = Union(covers, area.MovedBy(m.ToX - piece.X, m.ToY - piece.Y));
         if (kind.Outline.ExitOf(piece) is { } exit)
-            covers = Union(covers, area.MovedBy(exit.X - piece.X, exit.Y - piece.Y));
+            covers = Union(covers, ExitArea(piece, area, exit));
         return (covers, kind.Region);
     }
 
@@ -131,8 +131,18 @@ public static class ItemLimits
         if (field.Owner == FieldOwner.Motion && piece.Motion is { } m)
             area = area.MovedBy(m.ToX - piece.X, m.ToY - piece.Y);
         else if ((field.Field == outline.ExitX || field.Field == outline.ExitY) && outline.ExitOf(piece) is { } exit)
-            area = area.MovedBy(exit.X - piece.X, exit.Y - piece.Y);
+            area = ExitArea(piece, area, exit);
         return (area, piece.Kind.Region);
+    }
+
+    // The second end's area: the first end's moved there, or its own box where it has one (a switch's door).
+    private static Bounds ExitArea(PieceDefinition piece, Bounds area, Vector2 exit)
+    {
+        if (piece.Kind.Outline.ExitBoxOf(piece) is not { } box)
+            return area.MovedBy(exit.X - piece.X, exit.Y - piece.Y);
+        var room = piece.Kind.Room;
+        var door = Bounds.OfBox(exit.X, exit.Y, box.Width, box.Height, box.Angle);
+        return new Bounds(door.MinX - room, door.MinY - room, door.MaxX + room, door.MaxY + room);
     }
 
     private static Bounds Area(PieceDefinition piece)

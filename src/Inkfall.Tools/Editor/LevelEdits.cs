@@ -117,11 +117,29 @@ public static class LevelEdits
         var kind = piece.Kind;
         foreach (var field in kind.Fields)
         {
-            if (field.Mirror == MirrorRule.Negate || (field.Mirror == MirrorRule.NegateAcross && acrossX))
-                piece = kind.With(piece, field, -kind.ValueOf(piece, field));
+            if (field.Mirror == MirrorRule.None)
+                continue;
+            var value = kind.ValueOf(piece, field);
+            double? mirrored = field.Mirror switch
+            {
+                MirrorRule.Negate => -value,
+                MirrorRule.NegateAcross when acrossX => -value,
+                MirrorRule.Direction => acrossX ? Turn(180 - value) : -value,
+                MirrorRule.SideAcross when acrossX => value != 0 ? 0 : 1,
+                _ => null,
+            };
+            if (mirrored is { } v)
+                piece = kind.With(piece, field, v);
         }
 
         return Replace(level, item, piece);
+    }
+
+    // An angle in degrees brought into (-180, 180].
+    private static double Turn(double degrees)
+    {
+        var d = degrees % 360;
+        return d > 180 ? d - 360 : d <= -180 ? d + 360 : d;
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ internal sealed class FakeKeyboard : IDisposable
     public const ulong F6 = 0xffc3;
     public const ulong Home = 0xff50;
     public const ulong PageUp = 0xff55;
+    public const ulong PageDown = 0xff56;
     public const ulong Right = 0xff53;
     public const ulong Left = 0xff51;
     public const ulong Up = 0xff52;

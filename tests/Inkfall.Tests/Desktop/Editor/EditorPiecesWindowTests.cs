@@ -89,4 +89,32 @@ public sealed class EditorPiecesWindowTests(PrivateDisplay display) : IDisposabl
         Assert.Equal(["spinner", "bumper", "conveyor", "portal"], window.Session!.Editor.Level.Segments[0].Obstacles.Select(o => o.Kind.Name));
         Assert.True(File.Exists(Path.Combine(shots, "editor-portal.png")));
     }
+
+    [WindowFact]
+    public void TheLatestKindsArePlacedMirroredAndShownWithTheirParts()
+    {
+        using var drive = new EditorDrive(display, m_Folder);
+        SegmentDefinition Segment() => drive.E.Level.Segments[0];
+        (string Kind, Vector2 At)[] placed = [("fan", new(-2.5f, 0.5f)), ("oneway", new(2f, 2f)), ("shutter", new(2f, -1f)), ("splitter", new(-1f, -3f)), ("switch", new(1.5f, -5f))];
+        var count = 0;
+        foreach (var (kind, at) in placed)
+        {
+            var expected = ++count;
+            drive.Click("the palette's " + kind, () => drive.Row(r => r.Kind == RowKind.Button && r.Label == kind));
+            drive.Click("the level for a " + kind, () => drive.At(0, at));
+            drive.WaitFor("a " + kind, () => Segment().Walls.Count + Segment().Obstacles.Count == expected);
+        }
+
+        drive.Press("Escape", FakeKeyboard.Escape);
+        drive.Press("Ctrl+A", 'a', control: true);
+        drive.WaitFor("all five selected", () => drive.E.State.Selection.Count == 5);
+        drive.Press("H", 'h');
+        drive.WaitFor("mirrored", () => drive.E.History.NextUndo!.StartsWith("mirror left to right", StringComparison.Ordinal));
+        drive.Click("the switch", () => Segment().Obstacles.OfType<SwitchPiece.Definition>().Single() is var sw ? drive.At(0, new Vector2(sw.X, sw.Y)) : default);
+        drive.WaitFor("the switch selected, its door shown", () => drive.E.State.Selected is { } s && drive.E.Level.Segments[0].Obstacles[s.Index] is SwitchPiece.Definition);
+        drive.Shot("editor-latest-kinds.png");
+
+        Assert.Equal(0, drive.Run(new EditorWindowOptions { Level = LevelEditor.NewLevel("Kinds"), Path = m_Folder.File("kinds.json"), Exists = false, Config = LevelFileReader.ReadConfig(RepositoryFiles.PathOf("content")).Config! }));
+        Assert.Equal(["fan", "oneway", "shutter", "splitter", "switch"], drive.E.Level.Segments[0].Obstacles.Select(o => o.Kind.Name).Concat(drive.E.Level.Segments[0].Walls.Select(w => w.Kind.Name)).Order());
+    }
 }

@@ -164,9 +164,9 @@ public sealed class EditorWindowTests : IDisposable
 
         Press("F6", FakeKeyboard.F6);
         // Shot while it runs, once a stroke is tried; a machine quick enough to finish first shows the result.
-        script.WaitFor("the auto-player under way", () => (S().Autoplay.IsRunning && E().AutoplayProgress is > 0f) || S().Autoplay.Report is not null, 3000);
+        script.WaitFor("the auto-player under way", () => (S().Autoplay.IsRunning && E().AutoplayProgress is > 0f) || S().Autoplay.Judgement is not null, 3000);
         Shot("editor-autoplay.png");
-        script.WaitFor("the auto-player's report", () => S().Autoplay.Report is not null, 20000);
+        script.WaitFor("the auto-player's report", () => S().Autoplay.Judgement is not null, 20000);
         Shot("editor-autoplay-done.png");
         script.Do("close", () => desktop!.RequestClose());
 
@@ -190,7 +190,7 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; {string.Join(" | ", window.Session.Editor.AutoplayLines)}");
         Assert.True(script.Done, "the window closed before its script ended");
-        Assert.True(window.Session!.Autoplay.Report!.Winnable, "the auto-player could not win the level made here: " + string.Join(" | ", window.Session.Editor.AutoplayLines));
+        Assert.True(window.Session!.Autoplay.Judgement!.Winnable, "the auto-player could not win the level made here: " + string.Join(" | ", window.Session.Editor.AutoplayLines));
         foreach (var shot in new[] { "editor-selection.png", "play-test.png", "editor-error.png", "editor-autoplay.png" })
             Assert.True(File.Exists(Path.Combine(Shots, shot)), shot);
 

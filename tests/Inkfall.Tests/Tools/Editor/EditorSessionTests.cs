@@ -112,13 +112,14 @@ public sealed class EditorSessionTests
         }
 
         session.Frame(1280, 960);
-        var report = session.Autoplay.Report;
-        Assert.NotNull(report);
-        Assert.True(report.Winnable);
+        var judgement = session.Autoplay.Judgement;
+        Assert.NotNull(judgement);
+        Assert.True(judgement.Winnable);
         Assert.NotEmpty(seen);
         Assert.Equal(seen.Order(), seen);
-        Assert.StartsWith("winnable, difficulty ", editor.AutoplayLines[0], StringComparison.Ordinal);
-        Assert.Contains($"1: {report.Baskets[0].Basket}/10", editor.AutoplayLines[1]);
+        Assert.StartsWith($"winnable, best final {judgement.BestFinal}, won on 1 of 1 seed; difficulty ", editor.AutoplayLines[0], StringComparison.Ordinal);
+        Assert.Contains(editor.AutoplayLines, l => l.StartsWith($"segment 1: {judgement.Segments[0].Best}/10 from 15 balls", StringComparison.Ordinal));
+        Assert.StartsWith("the check is done: winnable", editor.Status, StringComparison.Ordinal);
         var strokes = session.Autoplay.BestStrokes();
         Assert.Equal([0, 1], strokes.Select(s => s.Segment));
         Assert.All(strokes, s => Assert.All(s.Points, p => Assert.InRange(p.Y, level.Segments[s.Segment].DrawArea.Bottom, level.Segments[s.Segment].DrawArea.Top)));
@@ -143,7 +144,7 @@ public sealed class EditorSessionTests
         }
 
         session.Frame(1280, 960);
-        var planned = session.Autoplay.Report!.Baskets[0].Basket;
+        var planned = session.Autoplay.Judgement!.Segments[0].Best;
         editor.Key(EditorKey.PageUp, KeyModifiers.None);
 
         int Ink() => session.Playing!.Game.Ink.BallsRemaining;

@@ -81,6 +81,22 @@ public sealed class LayoutTests
         Assert.Equal((2f, -spinner.Speed), (spun.X, spun.Speed));
         Assert.Equal((-2f, -20f, -belt.Speed), (turned.X, turned.Angle, turned.Speed));
         Assert.Equal((1f, -20f, belt.Speed), (flipped.Y, flipped.Angle, flipped.Speed));
+
+        // A fan's blowing direction, a splitter's side and a switch's door (its second end) go with the mirror too.
+        PieceDefinition[] more =
+        [
+            (FanPiece.Definition)PieceKinds.Get<FanPiece>().AtDefaults(-2f, 0f) with { Angle = 30f },
+            PieceKinds.Get<SplitterPiece>().AtDefaults(1f, 2f),
+            (SwitchPiece.Definition)PieceKinds.Get<SwitchPiece>().AtDefaults(1f, 1f) with { DoorX = 3f, DoorY = -4f, DoorAngle = 15f },
+        ];
+        var row = level;
+        foreach (var piece in more)
+            row = LevelEdits.Add(row, 2, piece).Level;
+        PieceDefinition After(bool acrossX, int i) => LevelEdits.Mirrored(row, new ItemRef(2, "obstacles", 2 + i), acrossX, 0f).Segments[2].Obstacles[2 + i];
+        Assert.Equal((150f, -30f), (((FanPiece.Definition)After(true, 0)).Angle, ((FanPiece.Definition)After(false, 0)).Angle));
+        Assert.Equal((true, false), (((SplitterPiece.Definition)After(true, 1)).Right, ((SplitterPiece.Definition)After(false, 1)).Right));
+        var door = (SwitchPiece.Definition)After(true, 2);
+        Assert.Equal((-1f, -3f, -4f, -15f), (door.X, door.DoorX, door.DoorY, door.DoorAngle));
     }
 
     [Fact]

@@ -220,9 +220,9 @@ public static class EditorCommands
 
     public static readonly EditorCommand Autoplay = new()
     {
-        Label = "auto-play",
+        Label = "check",
         Keys = [new(EditorKey.F6)],
-        Does = "run the auto-player on the level (below)",
+        Does = "check the level in the background: can it be won, on which seeds, and where are balls lost (below)",
         Run = (e, _) => e.Host?.StartAutoplay(),
     };
 

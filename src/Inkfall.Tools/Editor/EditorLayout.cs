@@ -143,7 +143,7 @@ public sealed class EditorLayout
         var level = state.Level;
         var errors = editor.Errors;
 
-        Add(RowKind.Header, x, ref y, w, "level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : ""));
+        Add(RowKind.Header, x, ref y, w, Fit("level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : "") + (editor.File.OpenElsewhere ? "  (open in another editor too)" : ""), w, TextSize * 1.15f));
         AddRow(ref y, new PanelRow
         {
             Rect = new PixelRect(x, y, w, RowHeight - 2),
@@ -268,6 +268,16 @@ public sealed class EditorLayout
                 Error = true,
                 Active = errors[i].Item is { } concerned && concerned == state.Selected,
             });
+            y += height + 2f;
+        }
+
+        if (editor.File.Unreadable is { } unreadable && y + (2 * RowHeight) <= bottomRoom)
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, "the file could not be read: it is left as it is");
+            var lines = Wrap(editor.ShownAs + ": " + unreadable, w - 14f);
+            var height = (lines.Count * LineHeight) + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
             y += height + 2f;
         }
 

@@ -117,7 +117,7 @@ public sealed class LevelEditor : IDisposable
     /// <summary>The window may close: the changes were saved, or dropping them was confirmed.</summary>
     public bool CloseApproved { get; private set; }
 
-    /// <summary>Lines the panel shows under "auto-play", set by whoever runs it.</summary>
+    /// <summary>Lines the panel shows under "check (F6)", set by whoever runs it.</summary>
     public IReadOnlyList<string> AutoplayLines { get; private set; } = ["F6 runs the auto-player on the level"];
 
     /// <summary>The auto-player's progress (0 to 1) while it runs, else null.</summary>

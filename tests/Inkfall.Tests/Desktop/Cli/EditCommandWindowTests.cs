@@ -74,4 +74,29 @@ public sealed class EditCommandWindowTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [WindowFact]
+    public void ABrokenFileOpensTheWindowWithItsErrorAndIsLeftAsItWas()
+    {
+        var level = Path.Combine(Content, "levels", "07-half.json");
+        File.WriteAllText(level, "{\n  \"name\": \"Half\",\n  \"segm");
+        var bytes = File.ReadAllBytes(level);
+        var png = Path.Combine(EditorShots(), "editor-broken-file.png");
+
+        using (var open = InkfallChild.StartIn(Home, m_Display.Environment, "edit", level, "--content", Content, "--screenshot", png, "--frames", "3"))
+        {
+            Assert.True(open.WaitForExit(TimeSpan.FromMinutes(2)), "the bounded run did not end");
+            Assert.Equal(0, open.ExitCode);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(level));
+        Assert.True(File.Exists(png));
+    }
+
+    private string EditorShots()
+    {
+        var shots = Environment.GetEnvironmentVariable("INKFALL_EDITOR_SHOTS") is { Length: > 0 } kept ? kept : m_Folder.File("shots");
+        Directory.CreateDirectory(shots);
+        return shots;
+    }
 }

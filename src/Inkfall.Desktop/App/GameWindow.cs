@@ -52,6 +52,9 @@ public sealed class GameWindow
             FontPath = m_Options.FontPath,
             OnKey = OnKey,
             OverlayLines = OverlayLines,
+
+            // A scene script's screenshots show the frame they were asked for.
+            PhysicsAside = m_Options.Script is null,
         };
         var script = m_Options.Script;
         if (script is not null)
@@ -155,9 +158,12 @@ public sealed class GameWindow
         m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null || m_Options.Script is not null;
         if (m_ScriptedTouches is not null && UsesPilot)
         {
-            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, AutoPlayer.SeedOr(m_Options.Seed))
+            // Searches beside the frames: fewer trial threads than cores, at the lowest priority.
+            var player = new AutoPlayer(m_Content.Config, AutoPlayer.SeedOr(m_Options.Seed), AutoPilot.WindowParallelism, background: true);
+            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, player)
             {
                 HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
+                ReturnMemoryAfterSearches = true,
             };
         }
 

@@ -17,6 +17,13 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
 
     /// <summary>
+    /// Steps the game's physics on a thread of its own while the frame before is drawn (off with a screenshot
+    /// path). The game is the same; the picture is a frame behind the step, and nothing the window calls
+    /// between the host's begin and end of a frame may change the game.
+    /// </summary>
+    public bool PhysicsAside { get; set; }
+
+    /// <summary>
     /// When above zero: run exactly this many frames, each stepped by 1/60 s like a headless run and
     /// without the frame-rate cap, then close.
     /// </summary>

@@ -149,6 +149,10 @@ public static class DesktopRunner
         var lastStart = -1.0;
         var appliedFps = -1;
         var frame = 0;
+
+        // The solver steps aside while the frame before is drawn: a screenshot shows the frame it was asked for, so it keeps the old order.
+        var aside = options.PhysicsAside && options.ScreenshotPath is null;
+        var drawNext = true;
         while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
             clock.Restart();
@@ -184,17 +188,46 @@ public static class DesktopRunner
             var held = options.Hold?.Invoke() == true;
             if (!held)
             {
-                host.Step(dt);
+                if (aside)
+                {
+                    host.BeginFrame(dt);
+                }
+                else
+                {
+                    host.Step(dt);
+                }
+            }
+
+            // Ends the frame begun aside; after it nothing is in flight, so the game may be read and changed again.
+            void EndFrame()
+            {
+                if (aside && !held)
+                {
+                    host.EndFrame();
+                }
+
+                if (aside)
+                {
+                    drawNext = WantsDraw();
+                }
+            }
+
+            // Whether this frame's picture is drawn; bounded runs draw every frame whatever the pacer says.
+            bool WantsDraw()
+            {
+                var asked = options.Redraw?.Invoke() == true || session.ScreenshotRequest is not null;
+                var wanted = options.DrawOnlyWhenAsked?.Invoke() == true ? asked || Raylib.IsWindowResized() : pacer.ShouldDraw(host, renderer, session, asked);
+                return bounded || wanted;
             }
 
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
-            var asked = options.Redraw?.Invoke() == true || session.ScreenshotRequest is not null;
-            var draw = options.DrawOnlyWhenAsked?.Invoke() == true ? asked || Raylib.IsWindowResized() : pacer.ShouldDraw(host, renderer, session, asked);
+            var draw = aside ? drawNext : WantsDraw();
             if (!bounded && !draw)
             {
                 // What EndDrawing does for a drawn frame, less the drawing and the swap.
                 Raylib.PollInputEvents();
+                EndFrame();
                 var rest = (1.0 / fps) - clock.Elapsed.TotalSeconds;
                 if (rest > 0)
                 {
@@ -223,7 +256,8 @@ public static class DesktopRunner
                 frame++;
             }
 
-            var last = bounded && (frame >= frames || options.Finished?.Invoke() == true);
+            // Aside, the picture is the frame before, so the last frame's check waits for the frame to end.
+            var last = !aside && bounded && (frame >= frames || options.Finished?.Invoke() == true);
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath, warnings))
             {
                 Raylib.EndDrawing();
@@ -237,6 +271,8 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
+            EndFrame();
+            last = last || (aside && bounded && (frame >= frames || options.Finished?.Invoke() == true));
             options.AfterFrame?.Invoke();
             session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
             if (last)

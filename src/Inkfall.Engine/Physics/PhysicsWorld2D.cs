@@ -27,6 +27,9 @@ public sealed class PhysicsWorld2D : IDisposable
     private static readonly PreSolveDelegate s_PreSolveWithSurfaces = OnPreSolveWithSurfaces;
 
     private Body? m_PairsPending;
+    private StepWorker? m_Worker;
+    private double m_StepMs;
+    private bool m_StepOpen;
     private int m_Surfaces;
     private bool m_Disposed;
 
@@ -62,6 +65,28 @@ public sealed class PhysicsWorld2D : IDisposable
             {
                 var body = bodies[i];
                 if (body.Enabled && body.Awake && body.BodyType != BodyType.Static)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Contacts the world holds: pairs of shapes whose boxes overlap, touching or not.</summary>
+    public int ContactCount => m_World.ContactManager.ContactCount;
+
+    /// <summary>Contacts whose shapes touch (a diagnostic: walks every contact).</summary>
+    public int TouchingContactCount
+    {
+        get
+        {
+            var count = 0;
+            var head = m_World.ContactManager.ContactList;
+            for (var contact = head.Next; contact != head; contact = contact.Next)
+            {
+                if (contact.IsTouching)
                 {
                     count++;
                 }
@@ -115,18 +140,61 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
+    /// <summary>Whether a step begun aside (<see cref="BeginStep"/>) is still to be ended.</summary>
+    public bool StepInFlight => m_StepOpen;
+
     public void Step(float dt)
     {
-        if (m_Disposed)
+        BeginStep(dt, aside: false);
+        EndStep();
+    }
+
+    /// <summary>
+    /// Pushes the nodes' poses and starts the solver's step: on this thread, or with <paramref name="aside"/> on a
+    /// thread of the world's own, so the caller can do other work (draw) meanwhile. Until <see cref="EndStep"/>
+    /// nothing may touch the world, its bodies or their shapes. The same state gives the same step either way.
+    /// </summary>
+    public void BeginStep(float dt, bool aside)
+    {
+        if (m_Disposed || m_StepOpen)
         {
             return;
         }
 
         var start = Stopwatch.GetTimestamp();
         PushPoses();
-        m_World.Step(dt);
+        m_StepOpen = true;
+        if (aside)
+        {
+            m_Worker ??= new StepWorker(m_World);
+            m_StepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            m_Worker.Start(dt);
+        }
+        else
+        {
+            m_World.Step(dt);
+            m_StepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Waits for the step begun by <see cref="BeginStep"/>, writes the bodies back and dispatches the trigger enters.</summary>
+    public void EndStep()
+    {
+        if (!m_StepOpen)
+        {
+            return;
+        }
+
+        m_StepOpen = false;
+        if (m_Worker is { InFlight: true } worker)
+        {
+            worker.Wait();
+            m_StepMs += worker.LastStepMilliseconds;
+        }
+
+        var start = Stopwatch.GetTimestamp();
         PullPoses();
-        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastStepMilliseconds = m_StepMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DispatchTriggers();
     }
 
@@ -137,6 +205,9 @@ public sealed class PhysicsWorld2D : IDisposable
             return;
         }
 
+        m_Worker?.Dispose();
+        m_Worker = null;
+        m_StepOpen = false;
         m_Disposed = true;
         m_World.ContactManager.BeginContact = null;
         m_World.ContactManager.PreSolve = null;

@@ -14,14 +14,37 @@ internal sealed class GraphCopy
         typeof(Func<object, object>),
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
+    // A thread's copies reuse one identity table: a fork of a large run maps tens of thousands of objects, and a
+    // table grown afresh for each was most of what the auto-player's trials allocated.
+    [ThreadStatic]
+    private static GraphCopy? t_Spare;
+
     private readonly Dictionary<object, object> m_Copies = new(4096, ReferenceEqualityComparer.Instance);
     private readonly Stack<(object Copy, CopyPlan Plan)> m_ToFix = new(256);
     private readonly List<(object Original, object Copy, CopyPlan Plan)> m_Tables = new(16);
-    private readonly SharedObjects m_Shared;
+    private SharedObjects m_Shared;
 
     public GraphCopy(SharedObjects shared)
     {
         m_Shared = shared;
+    }
+
+    /// <summary>This thread's copier, empty, for one copy; hand it back with <see cref="Release"/>.</summary>
+    public static GraphCopy Rent(SharedObjects shared)
+    {
+        var copy = t_Spare ?? new GraphCopy(shared);
+        t_Spare = null;
+        copy.m_Shared = shared;
+        return copy;
+    }
+
+    /// <summary>Forgets this copy's objects (the table keeps its size) and keeps the copier for the thread's next copy.</summary>
+    public void Release()
+    {
+        m_Copies.Clear();
+        m_ToFix.Clear();
+        m_Tables.Clear();
+        t_Spare = this;
     }
 
     /// <summary>Copies the graph under <paramref name="root"/>.</summary>

@@ -33,7 +33,8 @@ public sealed class Snapshot<T>
         {
             foreach (var field in StaticFields.PerThread(assembly))
             {
-                if (field.GetValue(null) is { } value)
+                // The copier a thread keeps for its forks is the thread's own, not part of any state.
+                if (field.DeclaringType != typeof(GraphCopy) && field.GetValue(null) is { } value)
                 {
                     threadStatics.Add((field, value));
                 }
@@ -48,16 +49,23 @@ public sealed class Snapshot<T>
     /// <summary>A copy of the frozen state that the calling thread goes on with.</summary>
     public T Fork()
     {
-        var copy = new GraphCopy(m_Shared);
-        var root = copy.Copy(m_Root);
-        foreach (var (field, value) in m_ThreadStatics)
+        var copy = GraphCopy.Rent(m_Shared);
+        try
         {
-            if (copy.CopyOf(value) is { } mine)
+            var root = copy.Copy(m_Root);
+            foreach (var (field, value) in m_ThreadStatics)
             {
-                field.SetValue(null, mine);
+                if (copy.CopyOf(value) is { } mine)
+                {
+                    field.SetValue(null, mine);
+                }
             }
-        }
 
-        return root;
+            return root;
+        }
+        finally
+        {
+            copy.Release();
+        }
     }
 }

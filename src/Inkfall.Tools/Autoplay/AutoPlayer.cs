@@ -19,11 +19,15 @@ public sealed class AutoPlayer
     /// <summary>The seed a search plays on unless told another; check-levels' figures and cached plans are for it.</summary>
     public const int DefaultSeed = 7;
 
-    public AutoPlayer(GameConfig config, int seed = DefaultSeed, int parallelism = 0)
+    /// <param name="config">The game's tuning.</param>
+    /// <param name="seed">The candidates' seed.</param>
+    /// <param name="parallelism">Trial threads at most; 0 for one a core.</param>
+    /// <param name="background">Trial threads at the lowest priority, for searches beside a running window.</param>
+    public AutoPlayer(GameConfig config, int seed = DefaultSeed, int parallelism = 0, bool background = false)
     {
         m_Config = config;
         m_Seed = seed;
-        m_Trials = new TrialScheduler(parallelism);
+        m_Trials = new TrialScheduler(parallelism, background);
     }
 
     public int Seed => m_Seed;

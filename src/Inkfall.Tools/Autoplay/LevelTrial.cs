@@ -36,9 +36,12 @@ public static class LevelTrial
         }
     }
 
-    /// <summary>A new game of <paramref name="level"/> alone, at its first segment, on the calling thread.</summary>
+    /// <summary>
+    /// A new game of <paramref name="level"/> alone, at its first segment, on the calling thread; without the
+    /// effects that only show and with plain rival names, neither of which changes the game.
+    /// </summary>
     internal static TrialRun Start(GameConfig config, LevelDefinition level, int seed) =>
-        new(new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] }));
+        new(new GameHarness(seed, names: new TrialNames(), effects: false).WithGameScene(new GameContent { Config = config, Levels = [level] }));
 
     /// <summary>
     /// Plays <paramref name="strokes"/> (one a segment, from the first) on from the segment <paramref name="run"/>

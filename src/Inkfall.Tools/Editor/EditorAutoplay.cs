@@ -24,9 +24,9 @@ public sealed class EditorAutoplay : IDisposable
     private CancellationTokenSource? m_Cancel;
 
     public EditorAutoplay(GameConfig config, int seed = AutoPlayer.DefaultSeed)
-        : this(new AutoplayJudge(new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2))))
+        : this(new AutoplayJudge(new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2), background: true)))
     {
-        // Half the cores: the window and whatever else the designer runs stay quick.
+        // Half the cores, at the lowest priority: the window and whatever else the designer runs stay quick.
     }
 
     public EditorAutoplay(ILevelJudge judge)

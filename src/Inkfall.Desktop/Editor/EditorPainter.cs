@@ -122,6 +122,7 @@ internal sealed class EditorPainter
             DrawSegment(editor, s);
         DrawJudgement(session);
         DrawStrokes(session);
+        DrawWedges(session);
         DrawErrors(editor);
         var selection = editor.State.Selection;
         if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && m_Frames.TryGet(hover, out var lit))
@@ -197,7 +198,13 @@ internal sealed class EditorPainter
         foreach (var (item, f) in m_Frames.Of(segment))
         {
             if (item.List == ItemRef.Basket)
+            {
+                // Only a moving basket's path.
+                if (f.MotionEnd is { } basketEnd)
+                    DrawMotion(view, segment, f, basketEnd, s_Outline);
                 continue;
+            }
+
             DrawFrame(view, segment, f, s_Outline, 1f);
             if (f.MotionEnd is { } end)
                 DrawMotion(view, segment, f, end, s_Outline);
@@ -364,6 +371,37 @@ internal sealed class EditorPainter
         }
     }
 
+    // The wedge check's places: a red cross where balls wedge, a ring where they lie in view (gold where a door or a
+    // one-way wall holds them); faint once the level has changed since.
+    private static void DrawWedges(EditorSession session)
+    {
+        if (session.Wedges.Report is not { } report)
+            return;
+        var view = session.Editor.View;
+        var alpha = session.Wedges.ForText == session.Editor.Text ? 1f : 0.35f;
+        foreach (var spot in report.Spots)
+        {
+            if (spot.Segment >= session.Editor.Level.Segments.Count)
+                continue;
+            var at = view.SegmentToWindow(spot.Segment, new Vector2(spot.X, spot.Y));
+            var r = MathF.Max(6f, 0.2f * view.PixelsPerUnit);
+            switch (spot.Kind)
+            {
+                case Inkfall.Tools.Checks.RestKind.Wedge:
+                    var red = Faded(s_Error, alpha);
+                    Raylib.DrawLineEx(at - new Vector2(r, r), at + new Vector2(r, r), 3f, red);
+                    Raylib.DrawLineEx(at - new Vector2(r, -r), at + new Vector2(r, -r), 3f, red);
+                    break;
+                case Inkfall.Tools.Checks.RestKind.Held:
+                    Raylib.DrawRing(at, r * 0.7f, r, 0f, 360f, 24, Faded(s_Accent, alpha));
+                    break;
+                default:
+                    Raylib.DrawRing(at, r * 0.7f, r, 0f, 360f, 24, Faded(s_Dim, alpha));
+                    break;
+            }
+        }
+    }
+
     // What F6's check found, on the level: a heat map of where balls were lost (red destroyed, orange out of the
     // frame, blue at rest), each cell as strong as its share of the segment's worst cell; rings where the best play
     // left balls at rest; and the window of winning aims as a green bar along the top of the drawing area.
@@ -408,6 +446,8 @@ internal sealed class EditorPainter
             }
         }
     }
+
+    private static RlColor Faded(RlColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
     // The piece the palette's tool would place, where the pointer is; worked out again only when that place changes.
     private void DrawToolGhost(LevelEditor editor)

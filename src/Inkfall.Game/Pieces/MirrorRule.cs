@@ -12,7 +12,10 @@ public enum MirrorRule
     /// <summary>Only a left-to-right mirror negates it: a speed along a turned length, which a top-to-bottom mirror leaves running the same way.</summary>
     NegateAcross,
 
-    /// <summary>A direction in degrees (where a fan blows): left to right it becomes 180 less it, top to bottom its negative.</summary>
+    /// <summary>
+    /// An angle that says which way a piece points along its own up (where a fan blows, which face of a one-way wall
+    /// holds): its up is (-sin, cos) of it, so left to right it becomes its negative, top to bottom 180 less it.
+    /// </summary>
     Direction,
 
     /// <summary>A flag for a side (which way a splitter kicks): a left-to-right mirror switches it.</summary>

@@ -18,6 +18,9 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
 
     public static readonly PieceField Height = PieceField.Thickness("height", 0.5);
 
+    /// <summary>Which way its holding face looks: a mirror turns that with it.</summary>
+    public static readonly PieceField Angle = PieceFields.Angle with { Mirror = MirrorRule.Direction };
+
     private OneWayPiece()
     {
     }
@@ -26,11 +29,13 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
 
     public override int Order => 110;
 
-    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
+    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, Angle];
 
     public override bool IsSolid => true;
 
     public override bool HoldsBalls => true;
+
+    internal override Bounds Region => Placement.Segment;
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {
@@ -43,7 +48,7 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
     {
         var w = (Definition)piece;
         var box = new TurnedBox(w.X, w.Y, w.Width, w.Height, w.Angle);
-        if (!box.Bounds.IsInside(Placement.Segment))
+        if (!box.Bounds.IsInside(Region))
             errors.Add(path, $"{Placement.InsideSegment}, but spans {box.Bounds.Describe()}");
         if (drawArea is { } area && box.Overlaps(area))
             errors.Add(path, $"must not overlap the drawing area ({area.Describe()})");
@@ -55,7 +60,7 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
         Y = values.Float(PieceFields.Y),
         Width = values.Float(Width),
         Height = values.Float(Height),
-        Angle = values.Float(PieceFields.Angle),
+        Angle = values.Float(Angle),
     };
 
     private protected override Bounds AreaOf(Definition piece) => Bounds.OfBox(piece.X, piece.Y, piece.Width, piece.Height, piece.Angle);

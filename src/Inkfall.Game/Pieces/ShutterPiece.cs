@@ -38,6 +38,8 @@ public sealed class ShutterPiece : PieceKind<ShutterPiece.Definition>
 
     public override bool HoldsBalls => true;
 
+    internal override Bounds Region => Placement.Segment;
+
     public override bool Moves(PieceDefinition piece) => true;
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
@@ -51,7 +53,7 @@ public sealed class ShutterPiece : PieceKind<ShutterPiece.Definition>
     {
         var s = (Definition)piece;
         var box = new TurnedBox(s.X, s.Y, s.Width, s.Height, s.Angle);
-        if (!box.Bounds.IsInside(Placement.Segment))
+        if (!box.Bounds.IsInside(Region))
             errors.Add(path, $"{Placement.InsideSegment}, but spans {box.Bounds.Describe()}");
         if (drawArea is { } area && box.Overlaps(area))
             errors.Add(path, $"must not overlap the drawing area ({area.Describe()})");

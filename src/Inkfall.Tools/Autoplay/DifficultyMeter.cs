@@ -26,9 +26,9 @@ public sealed class DifficultyMeter
     /// <summary>One search a level and no replays: whether levels can be won, without the figures other seeds give.</summary>
     public bool Quick { get; init; }
 
-    /// <summary>True when any piece of the level moves by itself.</summary>
+    /// <summary>True when any piece of the level, or a basket, moves by itself.</summary>
     public static bool HasMovingParts(LevelDefinition level) =>
-        level.Segments.Any(s => s.Walls.Concat<Inkfall.Game.Pieces.PieceDefinition>(s.Gates).Concat(s.Obstacles).Any(p => p.Kind.Moves(p)));
+        level.Segments.Any(s => s.Basket.Motion is not null || s.Walls.Concat<Inkfall.Game.Pieces.PieceDefinition>(s.Gates).Concat(s.Obstacles).Any(p => p.Kind.Moves(p)));
 
     /// <summary>Starts measuring every level; the longest chains of searches first.</summary>
     public IReadOnlyList<Task<LevelDifficulty>> Measure(IReadOnlyList<LevelDefinition> levels)

@@ -1,7 +1,7 @@
 using Inkfall.Engine.Physics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
-using Inkfall.Game.SceneSetup;
+using Inkfall.Game.Building;
 
 namespace Inkfall.Tools.Checks;
 

@@ -226,6 +226,14 @@ public static class EditorCommands
         Run = (e, _) => e.Host?.StartAutoplay(),
     };
 
+    public static readonly EditorCommand WedgeCheck = new()
+    {
+        Label = "wedge check",
+        Keys = [new(EditorKey.F7)],
+        Does = "drop rows of balls over every segment and mark where they stop out of every basket's reach: a red cross where they wedge in a gap, a ring where they lie in view (below)",
+        Run = (e, _) => e.Host?.StartWedgeCheck(),
+    };
+
     public static readonly EditorCommand AddSegment = new()
     {
         Label = "add",
@@ -288,7 +296,7 @@ public static class EditorCommands
     public static IReadOnlyList<EditorCommand> All { get; } =
     [
         Save, SaveAs, Undo, Redo, Copy, Paste, Duplicate, SelectAll, MirrorAcross, MirrorUpDown, Delete, Nudge, NudgeFar, Snap, Finer, Coarser,
-        SegmentAbove, SegmentBelow, WholeStack, Drop, PlayTest, Autoplay, AddSegment, RemoveSegment, SegmentUp, SegmentDown,
+        SegmentAbove, SegmentBelow, WholeStack, Drop, PlayTest, Autoplay, WedgeCheck, AddSegment, RemoveSegment, SegmentUp, SegmentDown,
         Back, Restart, Mute,
     ];
 

@@ -32,7 +32,8 @@ public sealed class EditorEdits(LevelEditor editor)
     public void PlaceBasket(int segment, float x)
     {
         var s = Level.Segments[segment];
-        var level = LevelEdits.WithSegment(Level, segment, s with { Basket = s.Basket with { X = editor.Grid.Snap(x) } });
+        var snapped = editor.Grid.Snap(x);
+        var level = LevelEdits.WithSegment(Level, segment, s with { Basket = LevelEdits.BasketMapped(s.Basket, v => Grid.Fine(v + snapped - s.Basket.X)) });
         var item = ItemRef.BasketOf(segment);
         var inside = ItemLimits.Inside(level, [item]);
         editor.Commit(EditorState.Of(LevelEdits.Nudged(level, item, inside.X, 0f), segment, item), "place the basket");
@@ -139,6 +140,13 @@ public sealed class EditorEdits(LevelEditor editor)
 
     public void ToggleMotion()
     {
+        if (State.Selected is { List: ItemRef.Basket } basket)
+        {
+            var moving = Level.Segments[basket.Segment].Basket.Motion is not null;
+            editor.Commit(State with { Level = FieldAccess.ToggleMotion(State) }, moving ? "stop the basket moving" : "make the basket move");
+            return;
+        }
+
         if (editor.SelectedPiece() is not { } piece || EditorFields.MotionOf(piece.Kind) is not { } motion)
             return;
         if (motion.Required)

@@ -56,6 +56,10 @@ public static class EditorFields
     public static IReadOnlyList<EditorField> BasketFields { get; } =
         [new(FieldOwner.Item, X), new(FieldOwner.Item, Width), new(FieldOwner.Item, BasketHeight)];
 
+    /// <summary>A moving basket's motion: where it goes along the floor and how slowly.</summary>
+    public static IReadOnlyList<EditorField> BasketMotionFields { get; } =
+        [new(FieldOwner.Motion, ToX), new(FieldOwner.Motion, MovingBasketPiece.Speed)];
+
     public static IReadOnlyList<EditorField> DrawAreaFields { get; } =
         [new(FieldOwner.Item, X), new(FieldOwner.Item, Y), new(FieldOwner.Item, Width), new(FieldOwner.Item, Height)];
 

@@ -33,4 +33,5 @@ public enum EditorKey
     RightBracket,
     F5,
     F6,
+    F7,
 }

@@ -217,6 +217,26 @@ public sealed class EditorLayout
                 foreach (var other in LevelEdits.PieceAt(level, item).Kind.Fields.Where(f => !EditorFields.IsValue(f) && f.Type != FieldType.Motion))
                     Add(RowKind.Text, x, ref y, w, other.Name + ": not editable here yet (kept as it is)");
             }
+            if (item.List == ItemRef.Basket)
+            {
+                var basket = level.Segments[item.Segment].Basket;
+                AddRow(ref y, new PanelRow
+                {
+                    Rect = new PixelRect(x, y, w, RowHeight - 2),
+                    Kind = RowKind.Flag,
+                    Label = "moves",
+                    Note = "along the floor",
+                    Active = basket.Motion is not null,
+                    Action = PanelAction.ToggleMotion,
+                    Error = errors.Any(e => e.Item == item && e.Field == "motion"),
+                });
+                if (basket.Motion is not null)
+                {
+                    foreach (var field in EditorFields.BasketMotionFields)
+                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(state, field));
+                }
+            }
+
             if (item.IsPiece && EditorFields.MotionOf(LevelEdits.PieceAt(level, item).Kind) is { } motion)
             {
                 var piece = LevelEdits.PieceAt(level, item);

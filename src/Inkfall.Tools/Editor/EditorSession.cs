@@ -27,6 +27,7 @@ public sealed class EditorSession : IEditorHost, IDisposable
         m_Seed = seed;
         editor.Host = this;
         Autoplay = new EditorAutoplay(config);
+        Wedges = new EditorWedges(config);
         Preview = new EditorPreview(config, seed);
     }
 
@@ -39,6 +40,9 @@ public sealed class EditorSession : IEditorHost, IDisposable
 
     public EditorAutoplay Autoplay { get; }
 
+    /// <summary>The wedge check, run in the background on F7.</summary>
+    public EditorWedges Wedges { get; }
+
     public bool IsPlaying => Playing is not null;
 
     /// <summary>The host to step and draw now: the play-test's, else the preview's.</summary>
@@ -48,6 +52,8 @@ public sealed class EditorSession : IEditorHost, IDisposable
     public void Frame(int width, int height)
     {
         Editor.Arrange(width, height);
+        if (Wedges.Poll())
+            Editor.SetStatus(Wedges.Summary());
         var ended = Autoplay.Poll();
         var progress = Autoplay.Progress;
         var moved = (progress is { } p && MathF.Abs(p - (m_AutoplayProgress ?? -1f)) > 0.005f) || (progress is null) != (m_AutoplayProgress is null);
@@ -161,6 +167,27 @@ public sealed class EditorSession : IEditorHost, IDisposable
 
         Autoplay.Start(Editor.Level, Editor.Text);
         Editor.SetStatus("checking the level in the background: F6's findings show in the panel when it is done");
+        return true;
+    }
+
+    /// <summary>Starts the wedge check on the level as it is; refused while it has errors or a check runs.</summary>
+    public bool StartWedgeCheck()
+    {
+        Editor.Typing.Commit();
+        if (Editor.Errors.Count > 0)
+        {
+            Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the wedge check plays only a level the game would load");
+            return false;
+        }
+
+        if (Wedges.IsRunning)
+        {
+            Editor.SetStatus("the wedge check is still running");
+            return false;
+        }
+
+        Wedges.Start(Editor.Level, Editor.Text);
+        Editor.SetStatus(Wedges.Summary());
         return true;
     }
 

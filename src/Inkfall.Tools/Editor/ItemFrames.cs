@@ -15,7 +15,8 @@ public static class ItemFrames
         {
             case ItemRef.Basket:
                 var b = segment.Basket;
-                return new ItemFrame(OutlineShape.Box, new Vector2(b.X, SegmentGeometry.FloorTop + (b.Height / 2f)), b.Width, b.Height, 0f, false, null);
+                var middle = SegmentGeometry.FloorTop + (b.Height / 2f);
+                return new ItemFrame(OutlineShape.Box, new Vector2(b.X, middle), b.Width, b.Height, 0f, false, b.Motion is { } bm ? new Vector2(bm.ToX, middle) : null);
             case ItemRef.DrawArea:
                 var a = segment.DrawArea;
                 return new ItemFrame(OutlineShape.Box, new Vector2(a.X, a.Y), a.Width, a.Height, 0f, false, null);
@@ -87,6 +88,8 @@ public static class ItemFrames
             into.Add(new Handle(HandleKind.Left, f.FromLocal(new Vector2(-hw, 0f))));
             into.Add(new Handle(HandleKind.Right, f.FromLocal(new Vector2(hw, 0f))));
             into.Add(new Handle(HandleKind.Top, f.FromLocal(new Vector2(0f, hh))));
+            if (f.MotionEnd is { } basketEnd)
+                into.Add(new Handle(HandleKind.MotionEnd, basketEnd));
             return;
         }
 

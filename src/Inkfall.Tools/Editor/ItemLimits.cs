@@ -123,6 +123,14 @@ public static class ItemLimits
     // The part of the item a field places: the piece where it starts, its motion's end, its second end, or the basket or drawing area.
     private static (Bounds Covers, Bounds Region) PartOf(LevelDefinition level, ItemRef item, EditorField field)
     {
+        if (item.List == ItemRef.Basket && field.Owner == FieldOwner.Motion && level.Segments[item.Segment].Basket is { Motion: { } bm } b)
+        {
+            // Its posts, wherever its motion takes it, keep their room from the side walls.
+            var reach = (b.Width / 2.0) + Inkfall.Engine.Physics.PhysicsSettings.MinWallThickness;
+            var limit = SegmentGeometry.InnerHalfWidth - MovingBasketPiece.WallClearance;
+            return (new Bounds(bm.ToX - reach, SegmentGeometry.FloorTop, bm.ToX + reach, SegmentGeometry.FloorTop + b.Height), new Bounds(-limit, SegmentGeometry.FloorTop, limit, SegmentGeometry.HalfHeight));
+        }
+
         if (!item.IsPiece)
             return Of(level, item);
         var piece = LevelEdits.PieceAt(level, item);

@@ -78,6 +78,10 @@ public static class LevelEdits
         return outline.ExitOf(piece) is { } exit ? outline.WithExit(moved, new Vector2(x(exit.X), y(exit.Y))) : moved;
     }
 
+    /// <summary>A basket with its x, and its motion's end, through <paramref name="x"/>.</summary>
+    public static BasketDefinition BasketMapped(BasketDefinition basket, Func<float, float> x) =>
+        basket with { X = x(basket.X), Motion = basket.Motion is { } m ? m with { ToX = x(m.ToX) } : null };
+
     /// <summary>
     /// The level with <paramref name="item"/> moved by (dx, dy), a basket only sideways; only the axis moved along is
     /// rounded to the thousandths files hold, so a nudge sideways leaves a height as it was.
@@ -89,7 +93,7 @@ public static class LevelEdits
         var s = level.Segments[item.Segment];
         return item.List switch
         {
-            ItemRef.Basket => WithSegment(level, item.Segment, s with { Basket = s.Basket with { X = X(s.Basket.X) } }),
+            ItemRef.Basket => WithSegment(level, item.Segment, s with { Basket = BasketMapped(s.Basket, X) }),
             ItemRef.DrawArea => WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } }),
             _ => Replace(level, item, Mapped(PieceAt(level, item), X, Y)),
         };
@@ -108,7 +112,7 @@ public static class LevelEdits
         switch (item.List)
         {
             case ItemRef.Basket:
-                return WithSegment(level, item.Segment, s with { Basket = s.Basket with { X = X(s.Basket.X) } });
+                return WithSegment(level, item.Segment, s with { Basket = BasketMapped(s.Basket, X) });
             case ItemRef.DrawArea:
                 return WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } });
         }
@@ -124,7 +128,7 @@ public static class LevelEdits
             {
                 MirrorRule.Negate => -value,
                 MirrorRule.NegateAcross when acrossX => -value,
-                MirrorRule.Direction => acrossX ? Turn(180 - value) : -value,
+                MirrorRule.Direction => acrossX ? -value : Turn(180 - value),
                 MirrorRule.SideAcross when acrossX => value != 0 ? 0 : 1,
                 _ => null,
             };

@@ -254,6 +254,8 @@ public sealed class PointerGestures(LevelEditor editor)
         if (g.Handle is not (HandleKind.MotionEnd or HandleKind.Exit) || g.Item is not { } item)
             return level;
         var state = EditorState.Of(level, g.Segment, item);
+        if (!item.IsPiece)
+            return item.List == ItemRef.Basket ? ItemLimits.Hold(state, EditorFields.BasketMotionFields[0]) : level;
         var outline = LevelEdits.PieceAt(level, item).Kind.Outline;
         EditorField[] fields = g.Handle == HandleKind.MotionEnd
             ? [EditorFields.MotionFields[0], EditorFields.MotionFields[1]]

@@ -74,6 +74,16 @@ public sealed class LevelValidationTests
              F + "$.segments[0].obstacles[0]: its door must lie inside the segment (x -5.0625 to 5.0625, y -9 to 9), but spans x -1 to 1, y -12.25 to -11.75"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"shutter\", \"x\": 0, \"y\": 3.5, \"width\": 3 } ]"),
             [F + "$.segments[0].obstacles[0]: must not overlap the drawing area " + DefaultDrawArea] },
+        // A moving basket: slow enough, clear of the side walls at both ends, and it must move.
+        { LevelJson.Of("\"basket\": { \"x\": 0, \"width\": 2, \"motion\": { \"toX\": 1, \"speed\": 0.1 } }"),
+            [F + "$.segments[0].basket.motion.speed: must be at least 0.25 (seconds per unit: a basket moves at most 4 units a second), got 0.1"] },
+        { LevelJson.Of("\"basket\": { \"x\": 0, \"width\": 2, \"motion\": { \"toX\": 2.5 } }"),
+            [F + "$.segments[0].basket.motion: a moving basket's posts must keep 1 unit from the side walls (x -3.5625 to 3.5625) at both ends of its motion, but at x 2.5 they span x 1 to 4"] },
+        { LevelJson.Of("\"basket\": { \"x\": 1, \"width\": 2, \"motion\": { \"toX\": 1 } }"),
+            [F + "$.segments[0].basket.motion: must move at least 0.01 units from x, moves 0"] },
+        { LevelJson.Of("\"basket\": { \"x\": 1, \"width\": 2, \"motion\": { \"speed\": 1 } }"),
+            [F + "$.segments[0].basket.motion.toX: required field missing"] },
+
         // A fan's push along the fall is bounded both ways.
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"fan\", \"x\": 0, \"y\": 0, \"angle\": 0, \"strength\": 5 } ]"),
             [F + "$.segments[0].obstacles[0]: its push along the fall (strength x cos angle) must be at most 3.5 either way, got 5: upwards it would hold balls in the air, downwards send them through walls"] },

@@ -1,8 +1,8 @@
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
+using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Pieces;
-using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Game.SceneSetup;

@@ -62,6 +62,13 @@ public sealed class EditorCommandTests
             e.Select(ItemRef.BasketOf(0));
             DragHandle(e, HandleKind.Left, new Vector2(-1f, 0f));
         },
+        ["make the basket move and drag its motion's end"] = e =>
+        {
+            e.Select(ItemRef.BasketOf(0));
+            e.Edits.ToggleMotion();
+            DragHandle(e, HandleKind.MotionEnd, new Vector2(-0.5f, 0f));
+            Type(e, "speed", "0.6");
+        },
         ["add a segment"] = e => e.Edits.AddSegment(),
         ["remove a segment"] = e => e.Edits.RemoveSegment(),
         ["move a segment up"] = e => e.Edits.MoveSegment(1),

@@ -131,6 +131,38 @@ public sealed class EditorSessionTests
     }
 
     [Fact]
+    public void F7MarksWhereBallsWedgeAndNamesTheFirstInTheStatusLine()
+    {
+        // Two upright walls 0.3 apart on the floor, under the drawing area: balls wedge between them.
+        var segment = Fixtures.LastSegment() with
+        {
+            Walls = [new WallDefinition { X = -2.5f, Y = -6.5f, Width = 0.5f, Height = 4f }, new WallDefinition { X = -1.7f, Y = -6.5f, Width = 0.5f, Height = 4f }],
+            Basket = new BasketDefinition { X = 2.5f, Width = 3f },
+        };
+        var editor = new LevelEditor(Fixtures.Level("slot", segment), "slot.json", exists: true);
+        using var session = new EditorSession(editor, new GameConfig());
+
+        editor.Key(EditorKey.F7, KeyModifiers.None);
+        Assert.True(session.Wedges.IsRunning);
+        for (var i = 0; i < 6000 && session.Wedges.IsRunning; i++)
+        {
+            session.Frame(1280, 960);
+            Thread.Sleep(10);
+        }
+
+        session.Frame(1280, 960);
+        var wedge = Assert.Single(session.Wedges.Report!.Wedges);
+        Assert.Equal(0, wedge.Segment);
+        Assert.StartsWith("1 place(s) where balls wedge", editor.Status, StringComparison.Ordinal);
+        Assert.Contains("between walls[0] and walls[1]", editor.Status, StringComparison.Ordinal);
+
+        // One check at a time.
+        Assert.True(session.StartWedgeCheck());
+        Assert.False(session.StartWedgeCheck());
+        Assert.Equal("the wedge check is still running", editor.Status);
+    }
+
+    [Fact]
     public void F5PlaysFromTheSegmentBeingEditedStraightIntoPlayWithTheInkItWouldGet()
     {
         var level = Fixtures.TwoSegmentLevel(goal: 10);

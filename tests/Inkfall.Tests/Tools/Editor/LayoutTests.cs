@@ -82,7 +82,9 @@ public sealed class LayoutTests
         Assert.Equal((-2f, -20f, -belt.Speed), (turned.X, turned.Angle, turned.Speed));
         Assert.Equal((1f, -20f, belt.Speed), (flipped.Y, flipped.Angle, flipped.Speed));
 
-        // A fan's blowing direction, a splitter's side and a switch's door (its second end) go with the mirror too.
+        // A fan's blowing direction, a splitter's side and a switch's door (its second end) go with the mirror too. A
+        // fan blows along its up, (-sin, cos) of its angle: at 30 up and to the left, mirrored up and to the right (-30)
+        // or down and to the left (150).
         PieceDefinition[] more =
         [
             (FanPiece.Definition)PieceKinds.Get<FanPiece>().AtDefaults(-2f, 0f) with { Angle = 30f },
@@ -93,7 +95,7 @@ public sealed class LayoutTests
         foreach (var piece in more)
             row = LevelEdits.Add(row, 2, piece).Level;
         PieceDefinition After(bool acrossX, int i) => LevelEdits.Mirrored(row, new ItemRef(2, "obstacles", 2 + i), acrossX, 0f).Segments[2].Obstacles[2 + i];
-        Assert.Equal((150f, -30f), (((FanPiece.Definition)After(true, 0)).Angle, ((FanPiece.Definition)After(false, 0)).Angle));
+        Assert.Equal((-30f, 150f), (((FanPiece.Definition)After(true, 0)).Angle, ((FanPiece.Definition)After(false, 0)).Angle));
         Assert.Equal((true, false), (((SplitterPiece.Definition)After(true, 1)).Right, ((SplitterPiece.Definition)After(false, 1)).Right));
         var door = (SwitchPiece.Definition)After(true, 2);
         Assert.Equal((-1f, -3f, -4f, -15f), (door.X, door.DoorX, door.DoorY, door.DoorAngle));

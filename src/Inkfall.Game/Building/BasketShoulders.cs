@@ -1,7 +1,7 @@
 using Inkfall.Engine.Physics;
 using Inkfall.Game.Content;
 
-namespace Inkfall.Game.SceneSetup;
+namespace Inkfall.Game.Building;
 
 /// <summary>
 /// A basket standing near a side wall leaves a slot between its post and the wall, or a shelf on the post's top

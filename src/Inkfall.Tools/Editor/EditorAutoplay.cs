@@ -124,7 +124,9 @@ public sealed class EditorAutoplay : IDisposable
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"a naive player wins {MathF.Round(naive * 100f)}% of whole-level tries"));
         foreach (var s in j.Segments)
             lines.Add(Describe(s));
-        if (j.Segments.All(s => s.Losses.Count == 0 && s.Resting.Count == 0))
+        if (j.Segments.Any(s => s.LossesMeasured))
+            lines.Add("heat map over the level: red destroyed or swallowed, orange out of the frame, blue at rest; rings: the best play's balls at rest");
+        else
             lines.Add("where balls are lost: not measured by " + j.Judge);
         if (ForText != currentText)
             lines.Add("(for the level as it was before the last changes: F6 checks it again)");
@@ -153,7 +155,8 @@ public sealed class EditorAutoplay : IDisposable
         var window = s.Window is { } w
             ? w.To > w.From ? string.Create(CultureInfo.InvariantCulture, $", aims from x {w.From:0.##} to {w.To:0.##} win ({w.To - w.From:0.##} wide)") : ", no single aim wins"
             : "";
-        var lost = s.Losses.Count == 0 && s.Resting.Count == 0 ? ""
+        var lost = !s.LossesMeasured ? ""
+            : s.Died + s.Escaped + s.Rested == 0 ? "; no ball lost"
             : string.Create(CultureInfo.InvariantCulture, $"; lost: {s.Lost(LossKind.Died)} destroyed, {s.Lost(LossKind.Escaped)} out of the frame, {s.Lost(LossKind.Rested)} at rest");
         return string.Create(CultureInfo.InvariantCulture, $"segment {s.Segment + 1}: {s.Best}{goal} from {s.Ink} balls{margin}{window}{lost}");
     }

@@ -19,14 +19,19 @@ public sealed class EditorSession : IEditorHost, IDisposable
     private int m_AutoplayLevel = -1;
     private float? m_AutoplayProgress;
 
-    public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null)
+    /// <param name="editor">The editing.</param>
+    /// <param name="config">The tuning the level is drawn and played with.</param>
+    /// <param name="seed">The game's seed for the preview and the play-test.</param>
+    /// <param name="sounds">The window's sounds for the play-test, or none.</param>
+    /// <param name="judge">Who checks the level on F6; by default the auto-player's search.</param>
+    public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null, ILevelJudge? judge = null)
     {
         Editor = editor;
         m_Config = config;
         m_Sounds = sounds;
         m_Seed = seed;
         editor.Host = this;
-        Autoplay = new EditorAutoplay(config);
+        Autoplay = judge is null ? new EditorAutoplay(config) : new EditorAutoplay(judge);
         Wedges = new EditorWedges(config);
         Preview = new EditorPreview(config, seed);
     }

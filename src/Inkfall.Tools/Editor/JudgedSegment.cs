@@ -24,8 +24,18 @@ public sealed record JudgedSegment
     /// <summary>The best aimed drop over the goal, or null when not scanned or the last segment.</summary>
     public float? Margin { get; init; }
 
-    /// <summary>Where balls were lost, cell by cell, over the trials the judge played.</summary>
+    /// <summary>Whether the judge followed where balls were lost (when not, the losses below say nothing).</summary>
+    public bool LossesMeasured { get; init; }
+
+    /// <summary>Where balls were lost inside the segment's frame, cell by cell, over the trials the judge played.</summary>
     public IReadOnlyList<LossCell> Losses { get; init; } = [];
+
+    /// <summary>Balls lost each way over those trials, those outside the frame included.</summary>
+    public int Died { get; init; }
+
+    public int Escaped { get; init; }
+
+    public int Rested { get; init; }
 
     /// <summary>Where the best play left balls at rest outside every basket when the segment was judged.</summary>
     public IReadOnlyList<Vector2> Resting { get; init; } = [];
@@ -33,5 +43,5 @@ public sealed record JudgedSegment
     /// <summary>The best play's stroke in the segment, in its coordinates (none when not played).</summary>
     public IReadOnlyList<Vector2> Stroke { get; init; } = [];
 
-    public int Lost(LossKind kind) => Losses.Where(c => c.Kind == kind).Sum(c => c.Count);
+    public int Lost(LossKind kind) => kind switch { LossKind.Died => Died, LossKind.Escaped => Escaped, _ => Rested };
 }

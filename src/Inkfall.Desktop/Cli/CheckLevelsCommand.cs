@@ -37,8 +37,7 @@ public static class CheckLevelsCommand
 
         if (plot is not null && !DifficultyPlot.CanDraw())
         {
-            context.Console.Error.WriteLine("inkfall: --plot needs the plot library's native code, which the player archive leaves out; run check-levels from the source tree (dotnet run --project src/Inkfall.Desktop -- check-levels --plot FILE.png)");
-            return ExitCodes.Failure;
+            return CliError.Failure(context.Console, "--plot needs the plot library's native code, which the player archive leaves out; run check-levels from the source tree (dotnet run --project src/Inkfall.Desktop -- check-levels --plot FILE.png)");
         }
 
         var output = context.Console.Out;

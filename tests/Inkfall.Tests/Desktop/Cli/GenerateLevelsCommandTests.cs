@@ -156,7 +156,7 @@ public sealed class GenerateLevelsCommandTests : IDisposable
             string[] output = args.Contains("--out") ? [] : ["--out", Folder];
             var (code, _, errors) = Run(["generate-levels", .. output, "--content", m_Content.Dir, "--data-dir", m_Scratch.File("data"), .. args]);
             Assert.Equal(ExitCodes.Usage, code);
-            Assert.StartsWith("inkfall: error: " + message + "\n", errors, StringComparison.Ordinal);
+            Assert.StartsWith("inkfall: error: " + message, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
         }
     }
 

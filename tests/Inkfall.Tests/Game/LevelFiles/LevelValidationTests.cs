@@ -33,7 +33,7 @@ public sealed class LevelValidationTests
         { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"motion\": null } ]"), [F + "$.segments[0].gates[0].motion: must be an object, got null"] },
         { LevelJson.Of("\"walls\": {}"), [F + "$.segments[0].walls: must be an array, got an object"] },
         { LevelJson.Of("\"walls\": [ 3 ]"), [F + "$.segments[0].walls[0]: must be an object, got number 3"] },
-        { "[]", [F + "$: must be an object, got an array"] },
+        { "[]", [F + "must be an object, got an array"] },
         { """{ "name": "\ud800", "segments": [ { "last": true } ] }""", [F + "$.name: not valid text (broken \\u escape)"] },
 
         // Numbers JSON cannot hold, or that no level needs.

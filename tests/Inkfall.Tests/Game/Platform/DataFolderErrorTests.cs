@@ -79,6 +79,6 @@ public sealed class DataFolderErrorTests : IDisposable
         var code = InkfallCli.Run(["autoplay", "--levels", "1", "--data-dir", folder, "--content", content.Dir], new CliConsole(new StringReader(""), output, errors));
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Equal("", output.ToString());
-        Assert.Equal("inkfall: " + expected, errors.ToString().TrimEnd());
+        Assert.Equal("inkfall: error: " + expected, errors.ToString().TrimEnd());
     }
 }

@@ -155,6 +155,9 @@ internal sealed class WorldPainter
                 AnimatedByTime |= mesh.PatternSpeed != 0f;
                 PuzzleShapes.Fan(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, time * mesh.PatternSpeed * 0.6f * view.PixelsPerUnitX, color);
                 break;
+            case MeshShape.Magnet:
+                PuzzleShapes.Magnet(centre, MathF.Max(w, h) * 0.5f, view.PixelsPerUnitX, color);
+                break;
             case MeshShape.SplitterLeft or MeshShape.SplitterRight:
                 PuzzleShapes.Splitter(centre, w, h, mesh.Shape == MeshShape.SplitterRight, color);
                 break;

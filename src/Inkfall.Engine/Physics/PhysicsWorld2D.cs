@@ -22,7 +22,7 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly List<BodyLink> m_Live = new(1024);
     private readonly List<TriggerPair> m_Triggers = new(256);
     private readonly uint[] m_LayerMasks = new uint[LayerCount];
-    private readonly List<ForceArea2D> m_ForceAreas = new(4);
+    private readonly List<ForceField2D> m_ForceAreas = new(4);
     private static readonly PreSolveDelegate s_PreSolve = OnPreSolve;
     private static readonly PreSolveDelegate s_PreSolveWithSurfaces = OnPreSolveWithSurfaces;
 
@@ -232,12 +232,12 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
-    /// <summary>Live force areas: what pushes bodies before each step besides gravity.</summary>
+    /// <summary>Live force fields (streams, pulls): what pushes bodies before each step besides gravity.</summary>
     public int ForceAreaCount => m_ForceAreas.Count;
 
-    internal void AddForceArea(ForceArea2D area) => m_ForceAreas.Add(area);
+    internal void AddForceArea(ForceField2D area) => m_ForceAreas.Add(area);
 
-    internal void RemoveForceArea(ForceArea2D area) => m_ForceAreas.Remove(area);
+    internal void RemoveForceArea(ForceField2D area) => m_ForceAreas.Remove(area);
 
     internal static void CheckLayer(int layer)
     {

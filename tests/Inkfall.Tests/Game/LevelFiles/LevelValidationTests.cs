@@ -61,7 +61,7 @@ public sealed class LevelValidationTests
 
         // Obstacle kinds.
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saws\", \"x\": 0, \"y\": 0 } ]"),
-            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, switch, shutter, oneway, fan, splitter, got \"saws\", did you mean 'saw'?"] },
+            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, switch, shutter, oneway, fan, splitter, magnet, got \"saws\", did you mean 'saw'?"] },
         { LevelJson.Of("\"obstacles\": [ { \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].kind: required field missing"] },
 
         // A switch's door stands where a wall may, clear of the drawing area and of its own switch.
@@ -83,6 +83,10 @@ public sealed class LevelValidationTests
             [F + "$.segments[0].basket.motion: must move at least 0.01 units from x, moves 0"] },
         { LevelJson.Of("\"basket\": { \"x\": 1, \"width\": 2, \"motion\": { \"speed\": 1 } }"),
             [F + "$.segments[0].basket.motion.toX: required field missing"] },
+
+        // A magnet's reach stays off the drawing area.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"magnet\", \"x\": 0, \"y\": 2, \"radius\": 2 } ]"),
+            [F + "$.segments[0].obstacles[0]: its reach (radius 2) must stay clear of the drawing area " + DefaultDrawArea] },
 
         // A fan's push along the fall is bounded both ways.
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"fan\", \"x\": 0, \"y\": 0, \"angle\": 0, \"strength\": 5 } ]"),

@@ -45,6 +45,42 @@ cat > "$work/lost-content/levels/out-of-reach.json" <<'JSON'
 }
 JSON
 
+# A level whose first basket is easy and whose second asks for more than the ink can make: the lost panel
+# with RETRY SEGMENT; a second copy prices the retry above the first-play coins, so it shows greyed.
+cp -r "$work/lost-content" "$work/later-content"
+cat > "$work/later-content/levels/out-of-reach.json" <<'JSON'
+{
+  "name": "Second Out of Reach",
+  "startBalls": 15,
+  "segments": [
+    {
+      "goal": 10,
+      "maxScore": 80,
+      "drawArea": { "x": 0, "y": 5.5, "width": 8, "height": 4 },
+      "basket": { "x": 0, "width": 9, "height": 1.2 }
+    },
+    {
+      "goal": 60,
+      "maxScore": 80,
+      "drawArea": { "x": 0, "y": 5.5, "width": 8, "height": 4 },
+      "walls": [
+        { "x": -3.05, "y": -2.85, "width": 5.86, "height": 0.5, "angle": -53.33 },
+        { "x": 3.05, "y": -2.85, "width": 5.86, "height": 0.5, "angle": 53.33 }
+      ],
+      "basket": { "x": 0, "width": 3, "height": 1.2 }
+    },
+    {
+      "maxScore": 40,
+      "last": true,
+      "drawArea": { "x": 0, "y": 5.5, "width": 8, "height": 4 },
+      "basket": { "x": 0, "width": 3, "height": 1.2 }
+    }
+  ]
+}
+JSON
+cp -r "$work/later-content" "$work/later-poor-content"
+sed -i 's/"retrySegmentPrice": 10/"retrySegmentPrice": 25/' "$work/later-poor-content/game.json"
+
 dotnet build src/Inkfall.Desktop -v q -nologo >/dev/null
 exe=src/Inkfall.Desktop/bin/Debug/net10.0/inkfall
 
@@ -71,7 +107,9 @@ level_shots() { # NUMBER
   rm -rf "$dir"
   cp -r content "$dir"
   printf '{ "levels": ["%s"] }\n' "$file" > "$dir/levels/index.json"
+  shot "level-$n-start" start --content "$dir"
   shot "level-$n" level --content "$dir"
+  shot "level-$n-press-outside" outside --content "$dir"
   # Not every level gets more balls in flight than its ink (a first segment without a gate): say so, go on.
   shot "level-$n-falling" falling --content "$dir" || echo "level $n: no moment with more balls than ink" >&2
 }
@@ -88,6 +126,8 @@ shot 09-interstitial interstitial
 shot 10-goal goal
 shot 11-bonus bonus
 shot 12-ink-left-prompt prompt
+shot 13-lost-retry-segment lost-later --content "$work/later-content"
+shot 14-lost-retry-segment-greyed lost-later --content "$work/later-poor-content"
 
 for n in ${LEVELS:-}; do
   level_shots "$n"

@@ -6,8 +6,10 @@ using Inkfall.Bench.Draw;
 using Inkfall.Bench.Editor;
 using Inkfall.Bench.Growth;
 using Inkfall.Bench.Micro;
+using Inkfall.Bench.Pilot;
 using Inkfall.Bench.Spawn;
 using Inkfall.Bench.Startup;
+using Inkfall.Bench.Tools;
 
 namespace Inkfall.Bench;
 
@@ -26,8 +28,15 @@ internal static class Program
                                                 the start screen's cores at the frame-rate cap (needs a display)
           editor-idle [--quick] [--content DIR] [--level FILE]
                                                 the level editor left alone: cores and bytes a frame (needs a display)
-          ceiling [--quick] [--balls N,N,...] [--closest]
-                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display)
+          ceiling [--quick] [--balls N,N,...] [--closest] [--sync] [--screenshot PATH]
+                                                the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display);
+                                                --sync steps physics in line instead of while the frame before draws
+          pile [--quick] [--balls N,N,...] [--trace]
+                                                the ceiling bench's game headless: frame cost and the world's state
+          pilot [--quick] [--foreground] [--verbose] [--content DIR]
+                                                the window playing by itself: frames after each level start, memory after
+                                                the searches (needs a display); --foreground searches as before
+          tool [--alloc-types] COMMAND...       an inkfall command in this process, with its collections and allocation
           micro [BenchmarkDotNet options]       bus, pool, gate and basket micro benchmarks
           crowd                                 an ignored ball entering a gate, a basket arrival, with 2000 live balls
           profile [--balls N] [--floor] [--frames N] game frames of the cascade (or floor steps), for a profiler attached from outside
@@ -61,7 +70,13 @@ internal static class Program
             case "editor-idle":
                 return EditorIdleBench.Run(quick, ParseString(rest, "--content") ?? "content", ParseString(rest, "--level"), Console.Out, Console.Error);
             case "ceiling":
-                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), Console.Out, Console.Error);
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), rest.Contains("--sync"), ParseString(rest, "--screenshot"), Console.Out, Console.Error);
+            case "pile":
+                return PileBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--trace"), Console.Out);
+            case "pilot":
+                return PilotBench.Run(ParseString(rest, "--content") ?? "content", quick, rest.Contains("--foreground"), rest.Contains("--verbose"), Console.Out, Console.Error);
+            case "tool":
+                return ToolRunBench.Run([.. rest.ToArray().Where(a => a != "--alloc-types")], rest.Contains("--alloc-types"), Console.Out);
             case "startup":
                 return StartupBench.Run(ParsePrograms(rest), ParseInt(rest, "--runs") ?? 10, Console.Out, Console.Error);
             case "crowd":

@@ -19,6 +19,7 @@ public static class Program
                 InkfallCli.ReportUnhandled(args, console, error);
             }
         };
-        return InkfallCli.Run(args, console, trace);
+        // Started from the applications menu: the game runs under a launcher that shows what a terminal would.
+        return MenuLaunch.IsAsked(args) ? MenuLaunch.Run(args, console) : InkfallCli.Run(args, console, trace);
     }
 }

@@ -57,6 +57,17 @@ internal static class DemoScene
         var belt = Box(scene, "Belt", basket, new Vector3(1f, -6.7f, 0f), new Vector2(2.5f, 0.45f), 0f).GetComponent<MeshRenderer>()!;
         belt.Shape = MeshShape.Conveyor;
         belt.PatternSpeed = 2f;
+
+        // The pieces of order, timing and choice, in a row along the top.
+        var puzzle = new Material("puzzle", new Color(1f, 0.78f, 0.22f));
+        MeshShape[] row = [MeshShape.Door, MeshShape.DoorOpen, MeshShape.Switch, MeshShape.SwitchPressed, MeshShape.OneWay, MeshShape.Fan, MeshShape.SplitterLeft, MeshShape.SplitterRight, MeshShape.Magnet];
+        for (var i = 0; i < row.Length; i++)
+        {
+            var piece = Box(scene, "Puzzle " + row[i], puzzle, new Vector3(-4f + (i * 1f), 7.6f, 0f), new Vector2(0.85f, 0.5f), 0f).GetComponent<MeshRenderer>()!;
+            piece.Shape = row[i];
+            piece.PatternSpeed = 2f;
+        }
+
         var spikes = scene.CreateObject("Spikes");
         spikes.Transform.LocalPosition = new Vector3(2.4f, -5.4f, 0f);
         spikes.Transform.LocalScale = new Vector3(2f, 0.4f, 1f);
@@ -182,10 +193,10 @@ internal static class DemoScene
     private static AudioSource Sounds(Scene scene, SceneObject owner)
     {
         var bank = new SoundBank();
-        var pop = owner.AddComponent<AudioSource>(a => a.Clip = bank.Get(SoundBank.Pop));
+        var pop = owner.AddComponent<AudioSource>(a => a.Clip = bank.Get(GameSound.Pop));
         var scribble = scene.CreateObject("Scribble").AddComponent<AudioSource>(a =>
         {
-            a.Clip = bank.Get(SoundBank.Scribble);
+            a.Clip = bank.Get(GameSound.Scribble);
             a.Loop = true;
             a.Volume = 0.5f;
         });

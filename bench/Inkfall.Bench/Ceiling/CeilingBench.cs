@@ -1,12 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Inkfall.Desktop.Window;
-using Inkfall.Game.Content;
-using Inkfall.Game.LevelFiles;
-using Inkfall.Game.Pieces;
-using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
-using Inkfall.Tools.Headless;
 
 namespace Inkfall.Bench.Ceiling;
 
@@ -21,14 +15,14 @@ internal static class CeilingBench
 {
     public static readonly int[] DefaultCeilings = [1000, 1500, 2000];
 
-    public static int Run(IReadOnlyList<int> ceilings, bool quick, bool closest, TextWriter output, TextWriter errors)
+    public static int Run(IReadOnlyList<int> ceilings, bool quick, bool closest, bool sync, string? screenshot, TextWriter output, TextWriter errors)
     {
         var frames = quick ? 800 : 2000;
         var spacing = closest ? 1f : 1.5f;
-        output.WriteLine($"# ceiling: three stacked X10 gates {spacing} apart, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
+        output.WriteLine($"# ceiling{(sync ? " (physics stepped in line)" : string.Empty)}: three stacked X10 gates {spacing} apart, two 20-ball strokes (the second measured), {frames} frames, 540x960 window; frames within 5% of the ceiling");
         foreach (var ceiling in ceilings)
         {
-            var line = Measure(ceiling, frames, spacing, errors);
+            var line = Measure(ceiling, frames, spacing, sync, screenshot is null ? null : Path.ChangeExtension(screenshot, null) + "-" + ceiling.ToString(CultureInfo.InvariantCulture) + ".png", errors);
             if (line is null)
             {
                 errors.WriteLine("ceiling: no window opened; run it under xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\"");
@@ -41,29 +35,25 @@ internal static class CeilingBench
         return 0;
     }
 
-    private static string? Measure(int ceiling, int frames, float spacing, TextWriter errors)
+    private static string? Measure(int ceiling, int frames, float spacing, bool sync, string? screenshot, TextWriter errors)
     {
         var frame = new Samples(frames);
         var draw = new Samples(frames);
         var live = new Samples(frames);
         GameRuntime? runtime = null;
         DesktopSession? session = null;
-        var touches = new ScriptedTouchSource();
-        var strokes = 0;
-        var frameIndex = 0;
+        var script = new CeilingScript(ceiling, frames, spacing);
         var near = (int)(ceiling * 0.95f);
-        var content = new GameContent
-        {
-            Config = new GameConfig { MaxLiveBalls = ceiling },
-            Levels = [StackedGates(spacing)],
-        };
         var options = new DesktopOptions
         {
             Title = "Inkfall ceiling bench",
             Frames = frames,
+            // A screenshot path would step physics in line: the solver-aside run asks the window for its picture instead.
+            ScreenshotPath = sync ? screenshot : null,
+            PhysicsAside = !sync,
             Audio = false,
             Warnings = errors,
-            WrapTouchSource = _ => touches,
+            WrapTouchSource = _ => script.Touches,
             BeforeFrame = _ =>
             {
                 if (runtime?.Game is not { } game)
@@ -71,22 +61,14 @@ internal static class CeilingBench
                     return;
                 }
 
-                frameIndex++;
-                if (game.Levels.CurrentLevel is not null && (strokes == 0 || (strokes == 1 && frameIndex == frames / 2)))
+                script.BeforeFrame(game);
+                if (!sync && screenshot is not null && session!.Stats.Frames == frames - 2)
                 {
-                    if (strokes == 1)
-                    {
-                        game.Screens.Restart.RestartGame();
-                    }
-
-                    strokes++;
-                    var from = game.Camera.WorldToScreenPoint(new Vector3(-3f, 5.5f, 0f));
-                    var to = game.Camera.WorldToScreenPoint(new Vector3(3f, 5.5f, 0f));
-                    touches.Drag(from, to, 40);
+                    session.RequestScreenshot(screenshot);
                 }
 
                 // The stats hold the frame before this one, as did the live count when it was stepped.
-                if (strokes == 2 && game.Balls.LiveCount >= near)
+                if (script.Measuring && game.Balls.LiveCount >= near)
                 {
                     frame.Add(session!.Stats.LastFrameMs);
                     draw.Add(session.Stats.LastDrawMs);
@@ -97,15 +79,7 @@ internal static class CeilingBench
         var code = DesktopRunner.Run(options, s =>
         {
             session = s;
-            runtime = new GameRuntime(new GameRuntimeOptions
-            {
-                Store = new InMemoryKeyValueStore(),
-                LoadContent = () => content,
-                Config = content.Config,
-                Seed = 3,
-                NoAds = true,
-                Log = new ListLog(),
-            });
+            runtime = script.MakeRuntime();
             runtime.Host.Scenes.LoadInline = true;
             return runtime.Host;
         });
@@ -123,16 +97,5 @@ internal static class CeilingBench
         return string.Create(
             CultureInfo.InvariantCulture,
             $"ceiling max_live_balls={ceiling} frames_at_ceiling={frame.Count} live_p50={live.Median:F0} frame_p50_ms={frame.Median:F2} frame_p99_ms={frame.Percentile(99):F2} draw_p50_ms={draw.Median:F2} draw_p99_ms={draw.Percentile(99):F2} fps_p50={1000 / frame.Median:F0}");
-    }
-
-    private static LevelDefinition StackedGates(float spacing)
-    {
-        GateDefinition Gate(float y) => new() { X = 0f, Y = y, Value = 10, Width = 9f, Height = 0.5f };
-        return new LevelDefinition
-        {
-            Name = "three X10",
-            StartBalls = 20,
-            Segments = [new SegmentDefinition { Last = true, MaxScore = 30, Gates = [Gate(2f), Gate(2f - spacing), Gate(2f - (2f * spacing))] }],
-        };
     }
 }

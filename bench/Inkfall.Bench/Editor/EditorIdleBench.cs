@@ -9,8 +9,8 @@ namespace Inkfall.Bench.Editor;
 /// The level editor left alone in its window (needs a display: xvfb-run -a -s "-screen 0 1600x1200x24"): a
 /// shipped level open, nothing pressed, the pointer still. After a settling time it measures, for a few seconds,
 /// the whole process's processor time over wall time (the cores the still editor costs, the software rasteriser's
-/// threads included), the frames stepped and drawn per second, and the bytes allocated per stepped frame on the
-/// window's thread.
+/// threads included), the frames stepped and drawn per second, and the bytes allocated on the window's thread: per
+/// frame in all, per drawn frame while drawing, and per frame besides drawing.
 /// </summary>
 internal static class EditorIdleBench
 {
@@ -39,7 +39,7 @@ internal static class EditorIdleBench
         var process = Process.GetCurrentProcess();
         TimeSpan cpuStart = default;
         double wallStart = 0;
-        long drawnStart = 0, steps = 0, stepsStart = 0, bytesStart = 0;
+        long drawnStart = 0, steps = 0, stepsStart = 0, bytesStart = 0, drawBytes = 0, drawnSeen = 0;
         string? line = null;
         var options = new EditorWindowOptions
         {
@@ -55,6 +55,11 @@ internal static class EditorIdleBench
             {
                 steps++;
                 var now = clock.Elapsed.TotalSeconds;
+
+                // A frame drawn since the last call: what its drawing allocated (warm-up frames too, drawn this rarely).
+                if (drawnStart > 0 && desktop.Stats.Frames > drawnSeen)
+                    drawBytes += desktop.Stats.LastDrawAllocatedBytes;
+                drawnSeen = desktop.Stats.Frames;
                 if (drawnStart == 0 && now >= settle)
                 {
                     process.Refresh();
@@ -67,12 +72,13 @@ internal static class EditorIdleBench
                 else if (drawnStart > 0 && now >= settle + seconds)
                 {
                     var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
+                    var drawn = desktop.Stats.Frames - drawnStart;
                     process.Refresh();
                     var wall = now - wallStart;
                     var cores = (process.TotalProcessorTime - cpuStart).TotalSeconds / wall;
                     var stepped = steps - stepsStart;
                     line = string.Create(CultureInfo.InvariantCulture,
-                        $"editor idle window=1280x960 level={Path.GetFileName(path)} seconds={seconds} frames_per_s={stepped / wall:F1} drawn_per_s={(desktop.Stats.Frames - drawnStart) / wall:F1} cores={cores:F2} bytes_per_frame={bytes / (double)Math.Max(1, stepped):F0}");
+                        $"editor idle window=1280x960 level={Path.GetFileName(path)} seconds={seconds} frames_per_s={stepped / wall:F1} drawn_per_s={drawn / wall:F1} cores={cores:F2} bytes_per_frame={bytes / (double)Math.Max(1, stepped):F0} bytes_per_drawn_frame={drawBytes / (double)Math.Max(1, drawn):F0} bytes_per_frame_besides_drawing={(bytes - drawBytes) / (double)Math.Max(1, stepped):F0}");
                     desktop.RequestClose();
                 }
             },

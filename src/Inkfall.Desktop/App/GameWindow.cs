@@ -45,11 +45,16 @@ public sealed class GameWindow
         var window = new DesktopOptions
         {
             StartHidden = true,
+            // Refused content or store: nothing more opens (no sound device) and the window never shows.
+            Proceed = () => m_Opening.Value is not null,
             ScreenshotPath = m_Options.ScreenshotPath,
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,
             OnKey = OnKey,
             OverlayLines = OverlayLines,
+
+            // A scene script's screenshots show the frame they were asked for.
+            PhysicsAside = m_Options.Script is null,
         };
         var script = m_Options.Script;
         if (script is not null)
@@ -153,9 +158,12 @@ public sealed class GameWindow
         m_Runtime.Host.Scenes.LoadInline = m_Options.ScreenshotPath is not null || m_Options.Script is not null;
         if (m_ScriptedTouches is not null && UsesPilot)
         {
-            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, m_Options.Seed != 0 ? m_Options.Seed : 7)
+            // Searches beside the frames: fewer trial threads than cores, at the lowest priority.
+            var player = new AutoPlayer(m_Content.Config, AutoPlayer.SeedOr(m_Options.Seed), AutoPilot.WindowParallelism, background: true);
+            m_Pilot = new AutoPilot(m_Runtime, m_Content, m_ScriptedTouches, player)
             {
                 HoldForPlans = m_Options.ScreenshotPath is not null || m_Options.Script is not null,
+                ReturnMemoryAfterSearches = true,
             };
         }
 
@@ -163,22 +171,7 @@ public sealed class GameWindow
     }
 
     /// <summary>The game's sounds, synthesised.</summary>
-    internal static GameSounds MakeSounds()
-    {
-        var bank = new SoundBank();
-        return new GameSounds
-        {
-            Scribble = bank.Get(SoundBank.Scribble),
-            Pop = bank.Get(SoundBank.Pop),
-            Gate = bank.Get(SoundBank.Gate),
-            Segment = bank.Get(SoundBank.Segment),
-            Bonus = bank.Get(SoundBank.Bonus),
-            Goal = bank.Get(SoundBank.Goal),
-            Win = bank.Get(SoundBank.Win),
-            Lose = bank.Get(SoundBank.Lose),
-            Music = bank.Get(SoundBank.Music),
-        };
-    }
+    internal static GameSounds MakeSounds() => GameSounds.From(new SoundBank().Get);
 
     // The keys map onto the game's own navigation; what each closes or does is the game's to decide.
     private void OnKey(DesktopKey key)

@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt", "lost-later", "outside"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -53,6 +53,8 @@ public sealed class SceneScript
         "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
         "goal" => new(name, true, false, new SceneScriptStep((_, g) => GoalCelebrated(g), 18)),
         "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 24)),
+        "lost-later" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 10, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
+        "outside" => new(name, false, false, Loaded(5, (g, _) => g.Screens.PlayButton.Click()), Wait(10, TapBesideTheArea), Wait(20)),
         "prompt" => new(name, false, false, Loaded(5, (g, t) => DrawAcross(g, t, 0.15f)), new SceneScriptStep((_, g) => g.Screens.InkPrompt.IsShown, 20)),
         _ => null,
     };
@@ -91,6 +93,25 @@ public sealed class SceneScript
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
 
     private static SceneScriptStep Wait(int frames, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, frames, act);
+
+    // A press on the side of the screen the drawing area leaves free.
+    private static void TapBesideTheArea(GameScene game, ScriptedTouchSource touches)
+    {
+        var area = game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<DrawingArea>();
+        if (area is null)
+        {
+            return;
+        }
+
+        var world = new Vector3(area.m_CenterX > 0f ? -3.5f : 3.5f, area.Transform.Position.Y + area.m_CenterY, 0f);
+        var p = game.Camera.WorldToScreenPoint(world);
+        touches.Enqueue(new Inkfall.Engine.Input.Touch(0, p, Inkfall.Engine.Input.TouchPhase.Began));
+        touches.Enqueue(new Inkfall.Engine.Input.Touch(0, p, Inkfall.Engine.Input.TouchPhase.Ended));
+    }
+
+    // The level has scrolled on to its second segment and waits for a stroke.
+    private static bool SecondSegmentReady(GameScene game) =>
+        game.Levels.CurrentLevel is { IsScrolling: false } level && level.m_Segments.Length > 1 && ReferenceEquals(level.CurrentSegment, level.m_Segments[1]) && game.Ink.BallsRemaining > 0;
 
     // A middle basket has just met its goal: its confetti is in the air.
     private static bool GoalCelebrated(GameScene game) =>

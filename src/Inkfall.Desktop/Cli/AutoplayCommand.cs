@@ -39,7 +39,7 @@ public static class AutoplayCommand
         context.AsTheOneWriter(parse, (content, store, log) =>
         {
             var seed = parse.GetValue(context.Seed);
-            var player = new AutoPlayer(content.Config, seed == 0 ? 7 : seed, jobs) { Cache = cache };
+            var player = new AutoPlayer(content.Config, AutoPlayer.SeedOr(seed), jobs) { Cache = cache };
             return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount));
         });
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Checks;
 using Inkfall.Tools.Generation;
 using Inkfall.Tools.Measure;
 
@@ -11,7 +12,8 @@ namespace Inkfall.Desktop.Cli;
 /// `inkfall check-levels`: validates the content, then measures every level (<see cref="LevelMeasure"/>: a search
 /// with an aim scan, the best plan on other seeds, every level on five seeds, the naive player) and tells which can be
 /// won; it warns of narrow windows, thin margins, small finals, phase luck, unwinnable seeds, balls left at rest, levels
-/// that cannot be lost, near copies, an overused wall template and baskets crowded into part of the width.
+/// that cannot be lost, near copies, an overused wall template, baskets crowded into part of the width and gaps where
+/// dropped balls wedge.
 /// </summary>
 public static class CheckLevelsCommand
 {
@@ -23,14 +25,15 @@ public static class CheckLevelsCommand
         var jobs = JobsOption.Create();
         var plot = CliOptions.OutputFile("--plot", "Draw the naive player's win share and the narrowest windows over the level order, with the warnings marked, into this PNG", "FILE.png");
         var strict = new Option<bool>("--strict") { Description = "Fail on warnings too" };
+        var rests = new Option<bool>("--rests") { Description = "Also list where dropped balls come to rest with room round them (ledges, floors, piles), not only where they wedge" };
         var quick = new Option<bool>("--quick") { Description = "One search a level on one seed: whether each level can be won, its final and its layout warnings; no aim scan, other seeds or naive player" };
-        var naive = new Option<NaiveModel>("--naive") { Description = "The naive player: scribbler (a line, scribble or dot over a random spot, at a random moment) or liner (one straight line anywhere, at once)", DefaultValueFactory = _ => NaiveModel.Scribbler };
-        var command = new Command("check-levels", "Validate the levels and measure each one") { jobs, plot, strict, quick, naive, context.Content, context.Seed, context.DataDir, context.Verbose };
-        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(naive)));
+        var naive = new Option<NaiveModel>("--naive") { HelpName = "scribbler|liner", Description = "The naive player: scribbler (a line, scribble or dot over a random spot, at a random moment) or liner (one straight line anywhere, at once)", DefaultValueFactory = _ => NaiveModel.Scribbler };
+        var command = new Command("check-levels", "Validate the levels and measure each one") { jobs, plot, strict, quick, rests, naive, context.Content, context.Seed, context.DataDir, context.Verbose };
+        command.SetAction((parse, _) => Run(context, parse, parse.GetValue(jobs), parse.GetValue(plot), parse.GetValue(strict), parse.GetValue(quick), parse.GetValue(rests), parse.GetValue(naive)));
         return command;
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick, NaiveModel naive)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int jobs, string? plot, bool strict, bool quick, bool rests, NaiveModel naive)
     {
         var content = context.LoadContentOrReport(parse);
         if (content is null)
@@ -40,18 +43,19 @@ public static class CheckLevelsCommand
 
         if (plot is not null && !DifficultyPlot.CanDraw())
         {
-            context.Console.Error.WriteLine("inkfall: --plot needs the plot library's native code, which the player archive leaves out; run check-levels from the source tree (dotnet run --project src/Inkfall.Desktop -- check-levels --plot FILE.png)");
-            return ExitCodes.Failure;
+            return CliError.Failure(context.Console, "--plot needs the plot library's native code, which the player archive leaves out; run check-levels from the source tree (dotnet run --project src/Inkfall.Desktop -- check-levels --plot FILE.png)");
         }
 
         var output = context.Console.Out;
-        var player = new AutoPlayer(content.Config, parse.GetValue(context.Seed) is var s and not 0 ? s : 7, jobs);
+        var player = new AutoPlayer(content.Config, AutoPlayer.SeedOr(parse.GetValue(context.Seed)), jobs);
         var settings = (quick ? MeasureSettings.Quick : MeasureSettings.Full) with { Naive = naive };
 
         // Every level is queued at once (those with most segments, the longest chains of searches, first); the
         // layouts are compared while the trials run.
         var measuring = new LevelMeasure(player, settings).Measure(content.Levels);
         var copies = NearCopies.Find(content.Levels);
+        var wedgeFinder = new WedgeFinder(content.Config, player.Seed, jobs);
+        var wedging = content.Levels.Select(wedgeFinder.Find).ToList();
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level                              segs final  baskets                      {"finals by seed",-24} plan   naive window margin   sim s   peak"));
         var good = 0;
@@ -76,10 +80,27 @@ public static class CheckLevelsCommand
         }
 
         var files = content.Levels.Select(l => Path.GetFileName(l.Source)).ToList();
-        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).ToList();
+        var wedges = new List<WedgeReport>(wedging.Count);
+        foreach (var report in wedging)
+        {
+            wedges.Add(await report);
+        }
+
+        var warnings = CurveWarnings.For(files, measured, copies).Concat(LayoutWarnings.For(files, content.Levels)).Concat(WedgeWarnings.For(files, wedges)).ToList();
         foreach (var text in warnings.Select(w => w.Text).Distinct(StringComparer.Ordinal))
         {
             output.WriteLine("warning: " + text);
+        }
+
+        if (rests)
+        {
+            for (var i = 0; i < wedges.Count; i++)
+            {
+                foreach (var spot in wedges[i].Spots.Where(s => s.Kind == RestKind.Ledge))
+                {
+                    output.WriteLine($"rest: {files[i]} #{spot.Segment + 1}: {spot.Describe()}");
+                }
+            }
         }
 
         if (copies.Closest is { } closest)

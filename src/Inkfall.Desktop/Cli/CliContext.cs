@@ -26,7 +26,7 @@ public sealed class CliContext
     public Option<int> Seed { get; } = CliOptions.WholeNumber("--seed", int.MinValue, int.MaxValue, "Seed of the game's random service");
 
     /// <summary>--content: the game, autoplay and check-levels.</summary>
-    public Option<string?> Content { get; } = CliOptions.Path("--content", "Folder with levels/ and game.json (default: the content next to the program)", "DIR");
+    public Option<string?> Content { get; } = CliOptions.InputFolder("--content", "Folder with levels/ and game.json (default: ./content when it holds levels, else the content next to the program)", "DIR");
 
     /// <summary>--verbose: the diagnostic log (inkfall.log in the data folder) also goes to standard error.</summary>
     public Option<bool> Verbose { get; } = new("--verbose") { Description = "Also print the diagnostic log (inkfall.log in the data folder) to standard error" };
@@ -106,7 +106,7 @@ public sealed class CliContext
         var instance = InstanceLock.TryAcquire(folder, out var refusal);
         if (instance is null)
         {
-            Console.Error.WriteLine("inkfall: " + refusal);
+            Console.Error.WriteLine(CliError.Line(refusal!));
             return null;
         }
 
@@ -123,7 +123,7 @@ public sealed class CliContext
         {
             log.Dispose();
             instance.Dispose();
-            Console.Error.WriteLine("inkfall: " + e.Message);
+            Console.Error.WriteLine(CliError.Line(e.Message));
             return null;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
@@ -150,7 +150,7 @@ public sealed class CliContext
     }
 
     internal static string StoreUnusable(string folder, Microsoft.Data.Sqlite.SqliteException e) =>
-        $"inkfall: the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}";
+        CliError.Line($"the saved progress in {folder} could not be used: {StoreProblem.Describe(e, folder)}");
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)
@@ -169,7 +169,10 @@ public sealed class CliContext
             Console.Error.WriteLine(line);
         }
 
-        Console.Error.WriteLine($"inkfall: the content in {folder} is invalid ({result.Errors.Count} error(s)); nothing was started.");
+        Console.Error.WriteLine(CliError.Line($"the content in {folder} is invalid ({Errors(result.Errors.Count)}); nothing was started"));
         return null;
     }
+
+    /// <summary>"1 error", "3 errors".</summary>
+    public static string Errors(int count) => count == 1 ? "1 error" : count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " errors";
 }

@@ -47,6 +47,11 @@ public static class CliOptions
         return option;
     }
 
+    /// <summary>A folder the command reads: it must be there (a mistyped one is the command line's fault, exit 2).</summary>
+    public static Option<string?> InputFolder(string name, string description, string helpName) =>
+        Checked(Path(name, description, helpName), name, (option, path) =>
+            Directory.Exists(path) ? null : File.Exists(path) ? $"{option} {path} is a file, not a folder" : $"{option} {path}: no such folder");
+
     /// <summary>A file the command will write: checked as it is parsed, so a long run never ends on a path it cannot write.</summary>
     public static Option<string?> OutputFile(string name, string description, string helpName) =>
         Checked(Path(name, description, helpName), name, OutputPath.ProblemWithFile);

@@ -18,7 +18,11 @@ public static class CrashReport
         ?? "unknown";
 
     /// <summary>Writes the report and returns its path, or null when no folder took it.</summary>
-    public static string? Write(string? dataFolder, Exception error, IReadOnlyList<string> args, DateTime utcNow)
+    public static string? Write(string? dataFolder, Exception error, IReadOnlyList<string> args, DateTime utcNow) =>
+        Write(dataFolder, error.ToString(), args, utcNow, Environment.ProcessId);
+
+    /// <summary>The same for a failure told as text (what a process that died of a signal left to say).</summary>
+    public static string? Write(string? dataFolder, string what, IReadOnlyList<string> args, DateTime utcNow, int processId)
     {
         var text = new StringBuilder();
         text.Append("Inkfall crash report\n");
@@ -32,9 +36,9 @@ public static class CrashReport
 
         text.Append('\n');
         text.Append("runtime: ").Append(RuntimeInformation.FrameworkDescription).Append(" on ").Append(RuntimeInformation.OSDescription).Append('\n');
-        text.Append('\n').Append(error).Append('\n');
+        text.Append('\n').Append(what).Append('\n');
 
-        var name = "crash-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".txt";
+        var name = "crash-" + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + processId.ToString(CultureInfo.InvariantCulture) + ".txt";
         foreach (var folder in new[] { dataFolder, Path.GetTempPath() })
         {
             if (string.IsNullOrEmpty(folder))
@@ -68,7 +72,7 @@ public static class CrashReport
         }
 
         var where = reportPath is null ? "no crash report could be written" : "crash report: " + reportPath;
-        return $"inkfall: {what} failed unexpectedly ({reason}); {where}";
+        return CliError.Line($"{what} failed unexpectedly ({reason}); {where}");
     }
 
     private static string Quote(string arg) =>

@@ -20,7 +20,7 @@ public static class EditCommand
         var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
         var makeNew = new Option<bool>("--new") { Description = "FILE may not exist yet: start a new level there (without it, a missing FILE is refused with the nearest names)" };
-        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it") { file, makeNew, screenshot, frames, font, context.Content, context.Seed, context.DataDir };
+        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it (docs/editor.md)") { file, makeNew, screenshot, frames, font, context.Content, context.Seed, context.DataDir };
         command.SetAction(parse => Run(context, parse, makeNew, parse.GetValue(file), parse.GetValue(screenshot), parse.GetValue(frames), parse.GetValue(font)));
         return command;
     }
@@ -37,22 +37,20 @@ public static class EditCommand
                 error.WriteLine(line);
             }
 
-            error.WriteLine($"inkfall: the tuning in {content} is invalid; the editor was not opened.");
-            return ExitCodes.Failure;
+            return CliError.Failure(context.Console, $"the tuning in {content} is invalid ({CliContext.Errors(configErrors.Count)}); the editor was not opened");
         }
 
         var path = PathOf(file, content);
         if (Directory.Exists(path))
         {
-            error.WriteLine($"inkfall: error: {path} is a folder, not a level file");
-            return ExitCodes.Failure;
+            return CliError.Usage(context.Console, $"{path} is a folder, not a level file");
         }
 
         var (opened, refusal) = LevelOpener.Open(path, mayBeNew: file is null || parse.GetValue(makeNew));
         if (opened is null)
         {
-            error.WriteLine("inkfall: error: " + refusal);
-            return ExitCodes.Failure;
+            // A FILE that is not there is the command line's fault; one that does not read, the file's.
+            return File.Exists(path) ? CliError.Failure(context.Console, refusal!) : CliError.Usage(context.Console, refusal!);
         }
 
         return new EditorWindow(new EditorWindowOptions

@@ -15,7 +15,7 @@ public static class PlayLevelCommand
 {
     public static Command Create(CliContext context)
     {
-        var level = new Argument<string>("level") { Description = "A level file, or a level's number in the catalogue (1 is the first)", HelpName = "FILE|NUMBER" };
+        var level = new Argument<string>("FILE|NUMBER") { Description = "A level file, or a level's number in the catalogue (1 is the first)" };
         level.Validators.Add(result =>
         {
             if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[^1].Value))
@@ -43,11 +43,14 @@ public static class PlayLevelCommand
         {
             if (n < 1 || n > content.Levels.Count)
             {
-                context.Console.Error.WriteLine($"inkfall: error: level {level} is not in the catalogue (1 to {content.Levels.Count})");
-                return ExitCodes.Usage;
+                return CliError.Usage(context.Console, $"level {level} is not in the catalogue (1 to {content.Levels.Count})");
             }
 
             number = n;
+        }
+        else if (!File.Exists(level))
+        {
+            return CliError.Usage(context.Console, Directory.Exists(level) ? $"{level} is a folder, not a level file" : $"no such level file: {level}");
         }
         else
         {
@@ -59,8 +62,7 @@ public static class PlayLevelCommand
                     context.Console.Error.WriteLine(line);
                 }
 
-                context.Console.Error.WriteLine($"inkfall: the level in {level} is invalid ({one.Errors.Count} error(s)); nothing was started.");
-                return ExitCodes.Failure;
+                return CliError.Failure(context.Console, $"the level in {level} is invalid ({CliContext.Errors(one.Errors.Count)}); nothing was started");
             }
 
             (content, number) = ForFile(content, context.ContentFolderOf(parse), one.Level!, level);

@@ -16,6 +16,13 @@ public static class ResetProgressCommand
 
     private static int Run(CliConsole console, string folder, bool yes)
     {
+        // A folder that is not there is said as `progress` says it: a mistyped --data-dir must not read as "nothing saved".
+        if (!Directory.Exists(folder))
+        {
+            var why = File.Exists(folder) ? "it is a file, not a folder" : "there is no such folder";
+            return CliError.Failure(console, $"no saved progress in {Path.GetFullPath(folder)}: {why}");
+        }
+
         string[] files = ProgressFile.WithCompanions(ProgressFile.PathIn(folder)).Where(File.Exists).ToArray();
         if (files.Length == 0)
         {
@@ -28,8 +35,7 @@ public static class ResetProgressCommand
         using var instance = InstanceLock.TryAcquire(folder, out string? refusal);
         if (instance is null)
         {
-            console.Error.WriteLine("inkfall: " + refusal);
-            return ExitCodes.Failure;
+            return CliError.Failure(console, refusal!);
         }
 
         if (!yes && !Confirm(console, folder))
@@ -43,8 +49,7 @@ public static class ResetProgressCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                console.Error.WriteLine($"inkfall: cannot delete {file}: {e.Message}");
-                return ExitCodes.Failure;
+                return CliError.Failure(console, $"cannot delete {file}: {Game.Platform.DataFolderProblem.Describe(Path.GetDirectoryName(file)!, e)}");
             }
 
             console.Out.WriteLine("Deleted " + file);

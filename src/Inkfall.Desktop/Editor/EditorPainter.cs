@@ -3,9 +3,7 @@ using System.Numerics;
 using Inkfall.Desktop.Rendering;
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Content;
-using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
-using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Editor;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -36,6 +34,7 @@ internal sealed class EditorPainter
     private static readonly RlColor s_GridMinor = new(255, 255, 255, 16);
     private static readonly RlColor s_GridMajor = new(255, 255, 255, 40);
     private static readonly RlColor s_Stroke = new(255, 92, 230, 255);
+    private static readonly RlColor s_Window = new(90, 230, 120, 255);
 
     // The play-test's keys, from the command table.
     private static readonly string s_PlayingHelp = string.Join("    ", EditorCommands.All.Where(c => c.Mode == CommandMode.Playing).Select(c => c.KeyLabel + ": " + c.Label));
@@ -46,11 +45,18 @@ internal sealed class EditorPainter
     private readonly Dictionary<(int, ItemRef?), float> m_Stacked = new(16);
     private readonly List<string> m_SegmentNames = new(8);
     private IReadOnlyList<(int Segment, IReadOnlyList<Vector2> Points)> m_Strokes = [];
-    private LevelReport? m_StrokesFor;
+    private LevelJudgement? m_StrokesFor;
     private int m_LabelsFor = -1;
     private float m_LabelsWidth = -1f;
-    private string? m_TailOf;
-    private string m_Tail = "";
+    private readonly ItemFrameCache m_Frames = new();
+    private string? m_TypingOf;
+    private Vector2 m_GhostAt = new(float.NaN);
+    private PieceKind? m_GhostKind;
+    private ItemFrame m_Ghost;
+    private string m_Typing = "";
+    private readonly Dictionary<(string, float), string> m_Tails = new(64);
+    private string? m_PlayNoteFor;
+    private string m_PlayNote = "";
     private int m_BasketShown = -1;
     private string m_BasketLine = "";
 
@@ -83,8 +89,13 @@ internal sealed class EditorPainter
             Raylib.DrawLine((int)layout.Panel.X, 176, (int)layout.Panel.Right, 176, s_Dim);
             var x = layout.Panel.X + EditorLayout.Padding;
             m_Text.Draw("PLAY-TEST", new Vector2(x, 40f), Cap * 1.6f, TextAlignment.Left, s_Accent, 0f, default);
-            m_Text.Draw("the level plays as in the game, from its first segment,", new Vector2(x, 76f), Cap, TextAlignment.Left, s_Text, 0f, default);
-            m_Text.Draw("on a throwaway store", new Vector2(x, 94f), Cap, TextAlignment.Left, s_Text, 0f, default);
+            if (!ReferenceEquals(m_PlayNoteFor, session.PlayingFrom))
+            {
+                m_PlayNoteFor = session.PlayingFrom;
+                m_PlayNote = string.Join('\n', editor.Layout.Wrap("as in the game, " + session.PlayingFrom + ", on a throwaway store", layout.Panel.Width - (2 * EditorLayout.Padding)));
+            }
+
+            DrawLines(m_PlayNote, new Vector2(x, 76f), Cap, LineGap, s_Text);
             m_Text.Draw(s_PlayingHelp, new Vector2(x, 124f), Cap, TextAlignment.Left, s_Dim, 0f, default);
             var played = session.Playing!;
             if (played.BallsInBasket != m_BasketShown)
@@ -102,18 +113,40 @@ internal sealed class EditorPainter
         var editor = session.Editor;
         var level = editor.Level;
         var view = editor.View;
+        m_Frames.Update(level);
         var first = Math.Max(0, EditorView.SegmentAt(view.CentreY - view.HalfHeight, level.Segments.Count));
         var last = Math.Min(level.Segments.Count - 1, EditorView.SegmentAt(view.CentreY + view.HalfHeight, level.Segments.Count));
         if (editor.Grid.On)
             DrawGrid(editor, first, last);
         for (var s = first; s <= last; s++)
             DrawSegment(editor, s);
+        DrawJudgement(session);
         DrawStrokes(session);
+        DrawWedges(session);
         DrawErrors(editor);
-        if (editor.Gestures.Hover is { } hover && hover != editor.State.Selected && LevelEdits.Exists(level, hover))
-            DrawFrame(view, hover.Segment, ItemFrames.Of(level, hover), s_Hover, 1.5f);
-        if (editor.State.Selected is { } selected && LevelEdits.Exists(level, selected))
-            DrawSelection(editor, selected);
+        var selection = editor.State.Selection;
+        if (editor.Gestures.Hover is { } hover && !selection.Contains(hover) && m_Frames.TryGet(hover, out var lit))
+            DrawFrame(view, hover.Segment, lit, s_Hover, 1.5f);
+        for (var i = 0; i < selection.Count; i++)
+        {
+            var item = selection.Items[i];
+            if (item == selection.Primary || !m_Frames.TryGet(item, out var f))
+                continue;
+            DrawFrame(view, item.Segment, f, s_Select, 2f);
+            if (f.MotionEnd is { } end)
+                DrawMotion(view, item.Segment, f, end, s_Select);
+        }
+
+        if (selection.Primary is { } selected && m_Frames.TryGet(selected, out var primary))
+            DrawSelection(editor, selected, primary);
+        if (editor.Gestures.Box is { } box)
+        {
+            var a = view.SegmentToWindow(box.Segment, new Vector2(box.Min.X, box.Max.Y));
+            var b = view.SegmentToWindow(box.Segment, new Vector2(box.Max.X, box.Min.Y));
+            var rect = new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+            Raylib.DrawRectangleRec(rect, new RlColor(s_Select.R, s_Select.G, s_Select.B, (byte)40));
+            Raylib.DrawRectangleLinesEx(rect, 1.5f, s_Select);
+        }
         DrawToolGhost(editor);
     }
 
@@ -161,20 +194,21 @@ internal sealed class EditorPainter
         var name = m_SegmentNames[(2 * segment) + (current ? 1 : 0)];
         m_Text.Draw(name, new Vector2(topLeft.X + 8f, topLeft.Y + 12f), Cap, TextAlignment.Left, current ? s_Accent : s_Dim, 1.5f, new RlColor(0, 0, 0, 200));
 
-        var s = level.Segments[segment];
-        foreach (var list in SegmentLists.Names)
+        // Every piece and the drawing area; the game draws the basket plainly enough.
+        foreach (var (item, f) in m_Frames.Of(segment))
         {
-            var pieces = SegmentLists.Get(s, list);
-            for (var i = 0; i < pieces.Count; i++)
+            if (item.List == ItemRef.Basket)
             {
-                var f = ItemFrames.Of(pieces[i]);
-                DrawFrame(view, segment, f, s_Outline, 1f);
-                if (f.MotionEnd is { } end)
-                    DrawMotion(view, segment, f, end, s_Outline);
+                // Only a moving basket's path.
+                if (f.MotionEnd is { } basketEnd)
+                    DrawMotion(view, segment, f, basketEnd, s_Outline);
+                continue;
             }
-        }
 
-        DrawFrame(view, segment, ItemFrames.Of(level, ItemRef.DrawAreaOf(segment)), s_Outline, 1f);
+            DrawFrame(view, segment, f, s_Outline, 1f);
+            if (f.MotionEnd is { } end)
+                DrawMotion(view, segment, f, end, s_Outline);
+        }
     }
 
     private static void DrawMotion(EditorView view, int segment, ItemFrame f, Vector2 end, RlColor color)
@@ -185,16 +219,16 @@ internal sealed class EditorPainter
         var dir = length > 0f ? (b - a) / length : Vector2.Zero;
         for (var t = 0f; t < length; t += 10f)
             Raylib.DrawLineEx(a + (dir * t), a + (dir * MathF.Min(length, t + 5f)), 1.5f, color);
-        DrawFrame(view, segment, f with { Centre = end, Exit = null }, color, 1f);
+        DrawFrame(view, segment, f with { Centre = end, Exit = null, ExitBox = null }, color, 1f);
     }
 
     private static void DrawFrame(EditorView view, int segment, ItemFrame f, RlColor color, float thickness)
     {
-        if (f.Exit is { } exit)
+        if (f.ExitFrame() is { } exit)
         {
             // Both ends of a pair, joined rim to rim so the two read as one piece.
             var a = view.SegmentToWindow(segment, f.Centre);
-            var b = view.SegmentToWindow(segment, exit);
+            var b = view.SegmentToWindow(segment, exit.Centre);
             var length = Vector2.Distance(a, b);
             var rim = (f.Shape == OutlineShape.Circle ? f.Radius : ItemFrame.DotRadius) * view.PixelsPerUnit;
             if (length > 2f * rim)
@@ -203,7 +237,7 @@ internal sealed class EditorPainter
                 Raylib.DrawLineEx(a + (dir * rim), b - (dir * rim), 1f, color);
             }
 
-            DrawOne(view, segment, f with { Centre = exit }, color, thickness);
+            DrawOne(view, segment, exit, color, thickness);
         }
 
         DrawOne(view, segment, f, color, thickness);
@@ -227,15 +261,13 @@ internal sealed class EditorPainter
         }
     }
 
-    private void DrawSelection(LevelEditor editor, ItemRef selected)
+    private void DrawSelection(LevelEditor editor, ItemRef selected, ItemFrame f)
     {
         var view = editor.View;
-        var level = editor.Level;
-        var f = ItemFrames.Of(level, selected);
         DrawFrame(view, selected.Segment, f, s_Select, 2f);
         if (f.MotionEnd is { } end)
             DrawMotion(view, selected.Segment, f, end, s_Select);
-        ItemFrames.Handles(level, selected, m_Handles);
+        ItemFrames.Handles(f, selected.List == ItemRef.Basket, m_Handles);
         foreach (var handle in m_Handles)
         {
             var at = view.SegmentToWindow(selected.Segment, handle.At);
@@ -286,9 +318,8 @@ internal sealed class EditorPainter
         foreach (var (item, segment, text, lines, width) in m_ErrorLabels)
         {
             Vector2 anchor;
-            if (item is { } concerned && LevelEdits.Exists(level, concerned))
+            if (item is { } concerned && m_Frames.TryGet(concerned, out var f))
             {
-                var f = ItemFrames.Of(level, concerned);
                 DrawFrame(view, segment, f, s_Error, 2.5f);
                 f.Corners(corners);
                 var low = float.MinValue;
@@ -318,18 +349,19 @@ internal sealed class EditorPainter
 
     private void DrawStrokes(EditorSession session)
     {
-        var report = session.Autoplay.Report;
-        if (!ReferenceEquals(report, m_StrokesFor))
+        var judgement = session.Autoplay.Judgement;
+        if (!ReferenceEquals(judgement, m_StrokesFor))
         {
-            m_StrokesFor = report;
+            m_StrokesFor = judgement;
             m_Strokes = session.Autoplay.BestStrokes();
         }
 
         var view = session.Editor.View;
         var stale = session.Autoplay.ForText != session.Editor.Text;
         var color = stale ? new RlColor(s_Stroke.R, s_Stroke.G, s_Stroke.B, (byte)90) : s_Stroke;
-        foreach (var (segment, points) in m_Strokes)
+        for (var n = 0; n < m_Strokes.Count; n++)
         {
+            var (segment, points) = m_Strokes[n];
             if (segment >= session.Editor.Level.Segments.Count)
                 continue;
             for (var i = 1; i < points.Count; i++)
@@ -339,7 +371,86 @@ internal sealed class EditorPainter
         }
     }
 
-    private static void DrawToolGhost(LevelEditor editor)
+    // The wedge check's places: a red cross where balls wedge, a ring where they lie in view (gold where a door or a
+    // one-way wall holds them); faint once the level has changed since.
+    private static void DrawWedges(EditorSession session)
+    {
+        if (session.Wedges.Report is not { } report)
+            return;
+        var view = session.Editor.View;
+        var alpha = session.Wedges.ForText == session.Editor.Text ? 1f : 0.35f;
+        foreach (var spot in report.Spots)
+        {
+            if (spot.Segment >= session.Editor.Level.Segments.Count)
+                continue;
+            var at = view.SegmentToWindow(spot.Segment, new Vector2(spot.X, spot.Y));
+            var r = MathF.Max(6f, 0.2f * view.PixelsPerUnit);
+            switch (spot.Kind)
+            {
+                case Inkfall.Tools.Checks.RestKind.Wedge:
+                    var red = Faded(s_Error, alpha);
+                    Raylib.DrawLineEx(at - new Vector2(r, r), at + new Vector2(r, r), 3f, red);
+                    Raylib.DrawLineEx(at - new Vector2(r, -r), at + new Vector2(r, -r), 3f, red);
+                    break;
+                case Inkfall.Tools.Checks.RestKind.Held:
+                    Raylib.DrawRing(at, r * 0.7f, r, 0f, 360f, 24, Faded(s_Accent, alpha));
+                    break;
+                default:
+                    Raylib.DrawRing(at, r * 0.7f, r, 0f, 360f, 24, Faded(s_Dim, alpha));
+                    break;
+            }
+        }
+    }
+
+    // What F6's check found, on the level: a heat map of where balls were lost (red destroyed, orange out of the
+    // frame, blue at rest), each cell as strong as its share of the segment's worst cell; rings where the best play
+    // left balls at rest; and the window of winning aims as a green bar along the top of the drawing area.
+    private static void DrawJudgement(EditorSession session)
+    {
+        if (session.Autoplay.Judgement is not { } judgement)
+            return;
+        var editor = session.Editor;
+        var view = editor.View;
+        var fade = session.Autoplay.ForText != editor.Text ? 0.4f : 1f;
+        var segments = judgement.Segments;
+        for (var n = 0; n < segments.Count; n++)
+        {
+            var s = segments[n];
+            if (s.Segment >= editor.Level.Segments.Count)
+                continue;
+            var losses = s.Losses;
+            var most = 1;
+            for (var i = 0; i < losses.Count; i++)
+                most = Math.Max(most, losses[i].Count);
+            for (var i = 0; i < losses.Count; i++)
+            {
+                var cell = losses[i];
+                var half = new Vector2(cell.Size / 2f);
+                var a = view.SegmentToWindow(s.Segment, cell.Centre + new Vector2(-half.X, half.Y));
+                var b = view.SegmentToWindow(s.Segment, cell.Centre + new Vector2(half.X, -half.Y));
+                var strength = 0.25f + (0.75f * cell.Count / most);
+                var c = cell.Kind switch { LossKind.Died => s_Error, LossKind.Escaped => s_Accent, _ => s_Select };
+                Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), new RlColor(c.R, c.G, c.B, (byte)(200f * strength * fade)));
+            }
+
+            var resting = s.Resting;
+            for (var i = 0; i < resting.Count; i++)
+                Raylib.DrawRing(view.SegmentToWindow(s.Segment, resting[i]), 3f, 5f, 0f, 360f, 12, new RlColor(s_Select.R, s_Select.G, s_Select.B, (byte)(255f * fade)));
+
+            if (s.Window is { } w && w.To > w.From)
+            {
+                var area = editor.Level.Segments[s.Segment].DrawArea;
+                var from = view.SegmentToWindow(s.Segment, new Vector2(w.From, area.Y + (area.Height / 2f)));
+                var to = view.SegmentToWindow(s.Segment, new Vector2(w.To, area.Y + (area.Height / 2f)));
+                Raylib.DrawLineEx(from, to, 5f, new RlColor(s_Window.R, s_Window.G, s_Window.B, (byte)(255f * fade)));
+            }
+        }
+    }
+
+    private static RlColor Faded(RlColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
+
+    // The piece the palette's tool would place, where the pointer is; worked out again only when that place changes.
+    private void DrawToolGhost(LevelEditor editor)
     {
         if (editor.Tool.Kind != ToolKind.Piece || editor.Gestures.Gesture is not null)
             return;
@@ -350,14 +461,21 @@ internal sealed class EditorPainter
         var world = view.WindowToWorld(mouse);
         var segment = EditorView.SegmentAt(world.Y, editor.Level.Segments.Count);
         var at = editor.Grid.Snap(world - EditorView.SegmentOffset(segment));
-        var piece = LevelEdits.NewPiece(editor.Tool.Piece!, at.X, at.Y);
-        DrawFrame(view, segment, ItemFrames.Of(piece), s_Accent, 1.5f);
+        if (at != m_GhostAt || editor.Tool.Piece != m_GhostKind)
+        {
+            (m_GhostAt, m_GhostKind) = (at, editor.Tool.Piece);
+            m_Ghost = ItemFrames.Of(LevelEdits.NewPiece(editor.Tool.Piece!, at.X, at.Y));
+        }
+
+        DrawFrame(view, segment, m_Ghost, s_Accent, 1.5f);
     }
 
     private void DrawRows(LevelEditor editor)
     {
-        foreach (var row in editor.Layout.Rows)
+        var rows = editor.Layout.Rows;
+        for (var n = 0; n < rows.Count; n++)
         {
+            var row = rows[n];
             var r = row.Rect;
             var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
             var text = row.Disabled ? s_Dim : row.Error ? s_Error : s_Text;
@@ -368,7 +486,11 @@ internal sealed class EditorPainter
                     Raylib.DrawLineEx(new Vector2(r.X, r.Bottom), new Vector2(r.Right, r.Bottom), 1f, new RlColor(255, 200, 61, 60));
                     break;
                 case RowKind.Text:
-                    DrawLines(row.Label, mid, Cap, LineGap, s_Dim);
+                    // A block of wrapped lines stands centred in its row.
+                    var count = 1 + row.Label.AsSpan().Count('\n');
+                    DrawLines(row.Label, new Vector2(r.X, mid.Y - ((count - 1) * LineGap / 2f)), Cap, LineGap, row.Error ? s_Error : s_Dim);
+                    if (row.Note.Length > 0)
+                        m_Text.Draw(row.Note, new Vector2(r.Right - 8f, mid.Y), Cap * 0.9f, TextAlignment.Right, s_Text, 0f, default);
                     break;
                 case RowKind.Field:
                     DrawField(row, text);
@@ -393,7 +515,7 @@ internal sealed class EditorPainter
                     Raylib.DrawRectangleRec(Rect(r), row.Active ? s_RowActive : s_Row);
                     if (row.Error)
                         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, 3f, r.Height), s_Error);
-                    var lines = 1 + row.Label.Count(c => c == '\n');
+                    var lines = 1 + row.Label.AsSpan().Count('\n');
                     DrawLines(row.Label, new Vector2(r.X + 10f, mid.Y - ((lines - 1) * LineGap / 2f)), Cap, LineGap, row.Error ? s_Error : row.Active ? s_Accent : s_Text);
                     break;
                 case RowKind.Progress:
@@ -414,11 +536,11 @@ internal sealed class EditorPainter
         var r = row.Rect;
         var mid = new Vector2(r.X, r.Y + (r.Height / 2f));
         m_Text.Draw(row.Label, mid, Cap, TextAlignment.Left, text, 0f, default);
-        var labelRoom = row.WideValue ? 50f : 110f;
-        var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(170f, r.Width - labelRoom), r.Height);
+        var labelRoom = row.WideValue ? 50f : EditorLayout.FieldLabelWidth;
+        var valueBox = new Rectangle(r.X + labelRoom, r.Y, row.WideValue ? r.Width - labelRoom : MathF.Min(EditorLayout.FieldValueWidth, r.Width - labelRoom), r.Height);
         Raylib.DrawRectangleRec(valueBox, row.Active ? s_RowActive : s_Row);
         Raylib.DrawRectangleLinesEx(valueBox, row.Active ? 1.5f : 1f, row.Active ? s_Accent : row.Error ? s_Error : new RlColor(255, 255, 255, 30));
-        var value = Tail(row.Active ? row.Value + "|" : row.Value, valueBox.Width - 12f);
+        var value = Tail(row.Active ? Typing(row.Value) : row.Value, valueBox.Width - 12f);
         m_Text.Draw(value, new Vector2(valueBox.X + 6f, mid.Y), Cap, TextAlignment.Left, row.Active ? s_Accent : s_Text, 0f, default);
         m_Text.Draw(row.Note, new Vector2(valueBox.X + valueBox.Width + 8f, mid.Y), Cap * 0.9f, TextAlignment.Left, s_Dim, 0f, default);
     }
@@ -438,17 +560,31 @@ internal sealed class EditorPainter
         }
     }
 
-    // The end of a value too long for its box, where the typing is; worked out once for each text shown.
+    // A value being typed, with its caret; made once for each text typed.
+    private string Typing(string value)
+    {
+        if (!ReferenceEquals(value, m_TypingOf))
+        {
+            m_TypingOf = value;
+            m_Typing = value + "|";
+        }
+
+        return m_Typing;
+    }
+
+    // The end of a value too long for its box, where the typing is; worked out once for each text and width shown.
     private string Tail(string value, float width)
     {
-        if (ReferenceEquals(value, m_TailOf) || value == m_TailOf)
-            return m_Tail;
-        m_TailOf = value;
+        if (m_Tails.TryGetValue((value, width), out var tail))
+            return tail;
         var start = 0;
         while (start < value.Length - 1 && m_Text.Measure(value.AsSpan(start), Cap) > width)
             start++;
-        m_Tail = start == 0 ? value : value[start..];
-        return m_Tail;
+        if (m_Tails.Count > 256)
+            m_Tails.Clear();
+        tail = start == 0 ? value : value[start..];
+        m_Tails[(value, width)] = tail;
+        return tail;
     }
 
     private static Rectangle Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Inkfall.Desktop.App;
 using Inkfall.Desktop.Window;
@@ -26,6 +27,9 @@ public sealed class EditorWindow
     private ITouchSource? m_Mouse;
     private Letterbox m_View;
     private int m_DrawnVersion = -1;
+    private int m_DrawnPreview = -1;
+    private int m_SteppedPreview = -1;
+    private long m_DrawnAt;
 
     public EditorWindow(EditorWindowOptions options)
     {
@@ -58,6 +62,8 @@ public sealed class EditorWindow
             BeforeFrame = _ => BeforeFrame(),
             DrawOver = _ => m_Painter?.Draw(m_Session!),
             Redraw = Changed,
+            DrawOnlyWhenAsked = () => m_Session?.IsPlaying == false,
+            Hold = HoldPreview,
         };
         try
         {
@@ -69,13 +75,34 @@ public sealed class EditorWindow
         }
     }
 
-    // The editor's look changed since the last frame drawn (a key typed, a value set, the auto-player's progress).
+    // The editor's look changed since the last frame drawn: a key typed, a value set, the auto-player's progress,
+    // the preview built again, the pointer moving a piece tool's outline; and once a second regardless, so a window
+    // the desktop uncovered is never left unpainted for long.
     private bool Changed()
     {
-        var version = m_Session?.Editor.Version ?? 0;
-        var changed = version != m_DrawnVersion;
-        m_DrawnVersion = version;
-        return changed;
+        if (m_Session is not { } session)
+            return true;
+        var version = session.Editor.Version;
+        var preview = session.PreviewVersion;
+        var ghost = session.Editor.Tool.Kind == ToolKind.Piece && Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
+        var now = Stopwatch.GetTimestamp();
+        var heartbeat = now - m_DrawnAt > Stopwatch.Frequency;
+        if (version == m_DrawnVersion && preview == m_DrawnPreview && !ghost && !heartbeat && m_Window?.OverlayVisible != true)
+            return false;
+        (m_DrawnVersion, m_DrawnPreview, m_DrawnAt) = (version, preview, now);
+        return true;
+    }
+
+    // The preview is held still: it steps once after each rebuild (its pieces start), then not until the next.
+    // A play-test steps every frame, and so does a bounded run, which counts the frames it steps.
+    private bool HoldPreview()
+    {
+        if (m_Session is not { IsPlaying: false } session || m_Options.Frames > 0 || m_Options.ScreenshotPath is not null)
+            return false;
+        if (m_SteppedPreview == session.PreviewVersion)
+            return true;
+        m_SteppedPreview = session.PreviewVersion;
+        return false;
     }
 
     private Engine.Scene.EngineHost MakeHost(DesktopSession window)
@@ -130,7 +157,7 @@ public sealed class EditorWindow
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    editor.Gestures.Down(p, EditorKeys.Held());
+                    editor.Gestures.Down(p, EditorKeys.Held(), pan: Raylib.IsKeyDown(KeyboardKey.Space));
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled:
                     editor.Gestures.Up(p);
@@ -141,12 +168,17 @@ public sealed class EditorWindow
             }
         }
 
+        // The middle button pans, as the left does with Space held.
         var mouse = Raylib.GetMousePosition();
-        if (!pressed)
+        if (Raylib.IsMouseButtonPressed(MouseButton.Middle))
+            editor.Gestures.Down(mouse, EditorKeys.Held(), pan: true);
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Middle))
+            editor.Gestures.Up(mouse);
+        else if (!pressed)
             editor.Gestures.Move(mouse);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f && editor.Layout.View.Contains(mouse))
-            editor.Gestures.Wheel(wheel, EditorKeys.Held());
+            editor.Gestures.Wheel(wheel, EditorKeys.Held(), mouse);
     }
 
     // Characters first, then keys, in the order they came: "3" then Enter sets 3.

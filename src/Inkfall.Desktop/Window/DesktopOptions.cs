@@ -17,6 +17,13 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
 
     /// <summary>
+    /// Steps the game's physics on a thread of its own while the frame before is drawn (off with a screenshot
+    /// path). The game is the same; the picture is a frame behind the step, and nothing the window calls
+    /// between the host's begin and end of a frame may change the game.
+    /// </summary>
+    public bool PhysicsAside { get; set; }
+
+    /// <summary>
     /// When above zero: run exactly this many frames, each stepped by 1/60 s like a headless run and
     /// without the frame-rate cap, then close.
     /// </summary>
@@ -33,6 +40,12 @@ public sealed class DesktopOptions
     /// returns null) never shows one.
     /// </summary>
     public bool StartHidden { get; set; }
+
+    /// <summary>
+    /// Asked once the window is open, before the sound device: false ends the run there with exit code 1 (whatever
+    /// stood in the way has said so), so nothing more is opened or printed.
+    /// </summary>
+    public Func<bool>? Proceed { get; set; }
 
     /// <summary>Opens a sound device; off, the game plays silently.</summary>
     public bool Audio { get; set; } = true;
@@ -69,6 +82,12 @@ public sealed class DesktopOptions
 
     /// <summary>Asked each frame: true when what <see cref="DrawOver"/> draws changed, so the frame is drawn however still the game is.</summary>
     public Func<bool>? Redraw { get; set; }
+
+    /// <summary>
+    /// Asked each frame: while true, a frame is drawn only when <see cref="Redraw"/> asks or the window was resized,
+    /// whatever the game's own pacing would do (the editor's still picture). Bounded runs draw every frame.
+    /// </summary>
+    public Func<bool>? DrawOnlyWhenAsked { get; set; }
 
     /// <summary>Draws over the window after the game's screen, before the overlay (the editor's palette and panel).</summary>
     public Action<Letterbox>? DrawOver { get; set; }

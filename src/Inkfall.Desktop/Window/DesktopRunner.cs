@@ -32,33 +32,58 @@ public static class DesktopRunner
     public static int Run(DesktopOptions options, Func<DesktopSession, EngineHost?> makeHost)
     {
         var warnings = options.Warnings ?? Console.Error;
-        var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
-        var frames = options.Frames > 0 ? options.Frames : 1;
 
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        // The probe's connection outlives the window, so the window is never the X server's only client.
+        using var display = DisplayProbe.Open();
+        if (display.WhyNot is { } why)
         {
             warnings.WriteLine("inkfall: error: " + why);
             return 1;
         }
 
+        return RunOnTheDisplay(options, makeHost, warnings);
+    }
+
+    private static int RunOnTheDisplay(DesktopOptions options, Func<DesktopSession, EngineHost?> makeHost, TextWriter warnings)
+    {
+        var bounded = options.Frames > 0 || options.ScreenshotPath is not null;
+        var frames = options.Frames > 0 ? options.Frames : 1;
         SoftwareRasterizer.LimitThreads();
 
         // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
-        // The font and the ball picture are made on a worker while the window opens; its warnings wait for this thread.
+        // The font is looked for on a worker while the window opens (fontconfig, no raylib): nothing of raylib's runs
+        // off this thread before InitWindow has returned, since it makes the GL context and loads its functions in
+        // there, state raylib shares between its calls. Its warnings wait for this thread.
         var fontWarnings = new StringWriter();
-        var assets = new MadeAhead<RendererAssets>(() => RendererAssets.Make(FontLocator.Find(options.FontPath, fontWarnings)));
+        var fontPath = new MadeAhead<string?>(() => FontLocator.Find(options.FontPath, fontWarnings));
         Raylib.SetConfigFlags(options.StartHidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
-            assets.Value.Dispose();
             return 1;
         }
 
+        // raylib keeps its window flags from one window to the next in a process: a window opened hidden before
+        // would leave this one hidden too.
+        if (!options.StartHidden && Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         options.Milestone?.Invoke("window");
+        if (options.Proceed?.Invoke() == false)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+
+        // The font rasterised and the ball picture made on a worker while the sound device opens: with the window
+        // open, raylib's image and font functions only touch the memory they allocate, never the window or its
+        // GL context.
+        var assets = new MadeAhead<RendererAssets>(() => RendererAssets.Make(fontPath.Value));
         var icon = GameIcon.Create(GameIcon.WindowSize);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -124,6 +149,10 @@ public static class DesktopRunner
         var lastStart = -1.0;
         var appliedFps = -1;
         var frame = 0;
+
+        // The solver steps aside while the frame before is drawn: a screenshot shows the frame it was asked for, so it keeps the old order.
+        var aside = options.PhysicsAside && options.ScreenshotPath is null;
+        var drawNext = true;
         while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
             clock.Restart();
@@ -159,15 +188,46 @@ public static class DesktopRunner
             var held = options.Hold?.Invoke() == true;
             if (!held)
             {
-                host.Step(dt);
+                if (aside)
+                {
+                    host.BeginFrame(dt);
+                }
+                else
+                {
+                    host.Step(dt);
+                }
+            }
+
+            // Ends the frame begun aside; after it nothing is in flight, so the game may be read and changed again.
+            void EndFrame()
+            {
+                if (aside && !held)
+                {
+                    host.EndFrame();
+                }
+
+                if (aside)
+                {
+                    drawNext = WantsDraw();
+                }
+            }
+
+            // Whether this frame's picture is drawn; bounded runs draw every frame whatever the pacer says.
+            bool WantsDraw()
+            {
+                var asked = options.Redraw?.Invoke() == true || session.ScreenshotRequest is not null;
+                var wanted = options.DrawOnlyWhenAsked?.Invoke() == true ? asked || Raylib.IsWindowResized() : pacer.ShouldDraw(host, renderer, session, asked);
+                return bounded || wanted;
             }
 
             audio.SetListenerVolume(host.Audio.ListenerVolume);
             audio.Update();
-            if (!bounded && !pacer.ShouldDraw(host, renderer, session, options.Redraw?.Invoke() == true))
+            var draw = aside ? drawNext : WantsDraw();
+            if (!bounded && !draw)
             {
                 // What EndDrawing does for a drawn frame, less the drawing and the swap.
                 Raylib.PollInputEvents();
+                EndFrame();
                 var rest = (1.0 / fps) - clock.Elapsed.TotalSeconds;
                 if (rest > 0)
                 {
@@ -196,7 +256,8 @@ public static class DesktopRunner
                 frame++;
             }
 
-            var last = bounded && (frame >= frames || options.Finished?.Invoke() == true);
+            // Aside, the picture is the frame before, so the last frame's check waits for the frame to end.
+            var last = !aside && bounded && (frame >= frames || options.Finished?.Invoke() == true);
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath, warnings))
             {
                 Raylib.EndDrawing();
@@ -210,6 +271,8 @@ public static class DesktopRunner
             }
 
             Raylib.EndDrawing();
+            EndFrame();
+            last = last || (aside && bounded && (frame >= frames || options.Finished?.Invoke() == true));
             options.AfterFrame?.Invoke();
             session.Stats.Add(drawMs, clock.Elapsed.TotalMilliseconds, drawAllocated);
             if (last)

@@ -22,10 +22,14 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly List<BodyLink> m_Live = new(1024);
     private readonly List<TriggerPair> m_Triggers = new(256);
     private readonly uint[] m_LayerMasks = new uint[LayerCount];
+    private readonly List<ForceField2D> m_ForceAreas = new(4);
     private static readonly PreSolveDelegate s_PreSolve = OnPreSolve;
     private static readonly PreSolveDelegate s_PreSolveWithSurfaces = OnPreSolveWithSurfaces;
 
     private Body? m_PairsPending;
+    private StepWorker? m_Worker;
+    private double m_StepMs;
+    private bool m_StepOpen;
     private int m_Surfaces;
     private bool m_Disposed;
 
@@ -61,6 +65,28 @@ public sealed class PhysicsWorld2D : IDisposable
             {
                 var body = bodies[i];
                 if (body.Enabled && body.Awake && body.BodyType != BodyType.Static)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Contacts the world holds: pairs of shapes whose boxes overlap, touching or not.</summary>
+    public int ContactCount => m_World.ContactManager.ContactCount;
+
+    /// <summary>Contacts whose shapes touch (a diagnostic: walks every contact).</summary>
+    public int TouchingContactCount
+    {
+        get
+        {
+            var count = 0;
+            var head = m_World.ContactManager.ContactList;
+            for (var contact = head.Next; contact != head; contact = contact.Next)
+            {
+                if (contact.IsTouching)
                 {
                     count++;
                 }
@@ -114,18 +140,61 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
+    /// <summary>Whether a step begun aside (<see cref="BeginStep"/>) is still to be ended.</summary>
+    public bool StepInFlight => m_StepOpen;
+
     public void Step(float dt)
     {
-        if (m_Disposed)
+        BeginStep(dt, aside: false);
+        EndStep();
+    }
+
+    /// <summary>
+    /// Pushes the nodes' poses and starts the solver's step: on this thread, or with <paramref name="aside"/> on a
+    /// thread of the world's own, so the caller can do other work (draw) meanwhile. Until <see cref="EndStep"/>
+    /// nothing may touch the world, its bodies or their shapes. The same state gives the same step either way.
+    /// </summary>
+    public void BeginStep(float dt, bool aside)
+    {
+        if (m_Disposed || m_StepOpen)
         {
             return;
         }
 
         var start = Stopwatch.GetTimestamp();
         PushPoses();
-        m_World.Step(dt);
+        m_StepOpen = true;
+        if (aside)
+        {
+            m_Worker ??= new StepWorker(m_World);
+            m_StepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            m_Worker.Start(dt);
+        }
+        else
+        {
+            m_World.Step(dt);
+            m_StepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Waits for the step begun by <see cref="BeginStep"/>, writes the bodies back and dispatches the trigger enters.</summary>
+    public void EndStep()
+    {
+        if (!m_StepOpen)
+        {
+            return;
+        }
+
+        m_StepOpen = false;
+        if (m_Worker is { InFlight: true } worker)
+        {
+            worker.Wait();
+            m_StepMs += worker.LastStepMilliseconds;
+        }
+
+        var start = Stopwatch.GetTimestamp();
         PullPoses();
-        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastStepMilliseconds = m_StepMs + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DispatchTriggers();
     }
 
@@ -136,6 +205,9 @@ public sealed class PhysicsWorld2D : IDisposable
             return;
         }
 
+        m_Worker?.Dispose();
+        m_Worker = null;
+        m_StepOpen = false;
         m_Disposed = true;
         m_World.ContactManager.BeginContact = null;
         m_World.ContactManager.PreSolve = null;
@@ -159,6 +231,13 @@ public sealed class PhysicsWorld2D : IDisposable
             m_World.ContactManager.PreSolve = m_Surfaces > 0 ? s_PreSolveWithSurfaces : s_PreSolve;
         }
     }
+
+    /// <summary>Live force fields (streams, pulls): what pushes bodies before each step besides gravity.</summary>
+    public int ForceAreaCount => m_ForceAreas.Count;
+
+    internal void AddForceArea(ForceField2D area) => m_ForceAreas.Add(area);
+
+    internal void RemoveForceArea(ForceField2D area) => m_ForceAreas.Remove(area);
 
     internal static void CheckLayer(int layer)
     {
@@ -268,6 +347,11 @@ public sealed class PhysicsWorld2D : IDisposable
             }
         }
 
+        for (var i = 0; i < m_ForceAreas.Count; i++)
+        {
+            m_ForceAreas[i].Push(m_Live);
+        }
+
         // Moved or re-enabled proxies otherwise pair up only at the end of the step; pairing them now
         // lets a trigger that moved onto a ball report in this step. Aether pairs every buffered proxy
         // when any one body is set in place.
@@ -275,6 +359,16 @@ public sealed class PhysicsWorld2D : IDisposable
         {
             var position = flush.Position;
             flush.SetTransform(ref position, flush.Rotation);
+        }
+    }
+
+    private static void CapSpeed(Body body, float max)
+    {
+        var v = body.LinearVelocity;
+        var squared = (v.X * v.X) + (v.Y * v.Y);
+        if (squared > max * max)
+        {
+            body.LinearVelocity = v * (max / MathF.Sqrt(squared));
         }
     }
 
@@ -303,6 +397,11 @@ public sealed class PhysicsWorld2D : IDisposable
             if (body.BodyType == BodyType.Kinematic && body.LinearVelocity == AVector2.Zero && body.AngularVelocity == 0f)
             {
                 continue;
+            }
+
+            if (link.Owner.MaxSpeed > 0f && body.BodyType == BodyType.Dynamic)
+            {
+                CapSpeed(body, link.Owner.MaxSpeed);
             }
 
             link.PullPose();

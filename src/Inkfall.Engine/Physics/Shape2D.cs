@@ -24,6 +24,7 @@ public abstract class Shape2D : Component
     private float m_SurfaceSpeed;
     private float m_MaxBounceSpeed = PhysicsSettings.MaxSafeBallSpeed;
     private bool m_CountedAsSurface;
+    private bool m_OneWay;
 
     /// <summary>
     /// The collision group of trigger fixtures. The solver's pre-solve reads it from the fixture itself
@@ -115,8 +116,22 @@ public abstract class Shape2D : Component
         }
     }
 
-    /// <summary>True when the world adjusts this shape's contacts: a solid shape with a moving surface or a bounce above 1.</summary>
-    public bool IsSurface => !m_IsTrigger && (m_SurfaceSpeed != 0f || m_Restitution > 1f);
+    /// <summary>
+    /// Solid only for bodies whose centre lies on its up side (the node's local +y, turned with it): a body coming
+    /// from under it passes through, and is held once its centre is past the shape's middle. Applies at once.
+    /// </summary>
+    public bool OneWay
+    {
+        get => m_OneWay;
+        set
+        {
+            m_OneWay = value;
+            SurfaceChanged();
+        }
+    }
+
+    /// <summary>True when the world adjusts this shape's contacts: a solid shape with a moving surface, a bounce above 1, or one way only.</summary>
+    public bool IsSurface => !m_IsTrigger && (m_SurfaceSpeed != 0f || m_Restitution > 1f || m_OneWay);
 
     /// <summary>Mass per unit area, for the attached body's mass.</summary>
     public float Density { get; set; } = 1f;

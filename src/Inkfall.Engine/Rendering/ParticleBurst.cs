@@ -11,7 +11,7 @@ namespace Inkfall.Engine.Rendering;
 /// </summary>
 public sealed class ParticleBurst : Component
 {
-    private Particle[] m_Particles = new Particle[24];
+    private Particle[] m_Particles = [];
     private bool m_Pending;
 
     public int Count { get; set; } = 12;
@@ -54,7 +54,7 @@ public sealed class ParticleBurst : Component
 
     protected override void Awake()
     {
-        if (m_Particles.Length < Room)
+        if (Host.ShowsEffects && m_Particles.Length < Room)
         {
             m_Particles = new Particle[Room];
         }
@@ -97,6 +97,11 @@ public sealed class ParticleBurst : Component
 
     private void Emit(Vector2 origin)
     {
+        if (!Host.ShowsEffects)
+        {
+            return;
+        }
+
         if (m_Particles.Length < Room)
         {
             Array.Resize(ref m_Particles, Room);

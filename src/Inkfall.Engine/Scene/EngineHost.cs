@@ -25,6 +25,9 @@ public sealed class EngineHost : IDisposable
 
     private readonly List<Scene> m_Scenes = new(2);
     private double m_Accumulator;
+    private int m_StepsThisFrame;
+    private bool m_FrameOpen;
+    private Scene? m_AsideScene;
 
     public EngineHost(int seed = 0)
     {
@@ -55,6 +58,12 @@ public sealed class EngineHost : IDisposable
     /// never moves the game's own draws, and the same seed and touches still give the same game.
     /// </summary>
     public RandomService EffectsRandom { get; }
+
+    /// <summary>
+    /// Whether effects that only show (particle bursts) run at all. Headless runs that nobody watches (the
+    /// auto-player's trials) turn them off before building a scene: the game is the same, with less to make and copy.
+    /// </summary>
+    public bool ShowsEffects { get; set; } = true;
 
     public AudioSystem Audio { get; } = new();
 
@@ -94,6 +103,11 @@ public sealed class EngineHost : IDisposable
             return;
         }
 
+        // A step still running aside ends before its world goes.
+        m_AsideScene?.Physics2D.EndStep();
+        m_AsideScene = null;
+        m_FrameOpen = false;
+
         for (var i = m_Scenes.Count - 1; i >= 0; i--)
         {
             m_Scenes[i].Unload();
@@ -110,8 +124,25 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Step(float deltaSeconds)
     {
+        BeginFrame(deltaSeconds, physicsAside: false);
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Starts a frame: the clock, pending Starts and, when the frame takes a fixed step, that step up to the last
+    /// scene's solver, which with <paramref name="physicsAside"/> runs on a thread of its own until
+    /// <see cref="EndFrame"/>. Meanwhile the caller may read the scenes (draw the frame before) but change nothing.
+    /// <see cref="Step"/> is the two back to back; either way a frame does the same work in the same order.
+    /// </summary>
+    public void BeginFrame(float deltaSeconds, bool physicsAside = true)
+    {
+        if (m_FrameOpen)
+        {
+            throw new InvalidOperationException("The frame before has not ended.");
+        }
+
+        m_FrameOpen = true;
         Time.Advance(deltaSeconds);
-        Input.BeginFrame();
 
         for (var i = 0; i < m_Scenes.Count; i++)
         {
@@ -119,24 +150,59 @@ public sealed class EngineHost : IDisposable
         }
 
         m_Accumulator += Time.DeltaTime;
-        var steps = 0;
-        while (m_Accumulator + StepTolerance >= FixedStep && steps < MaxStepsPerFrame)
+        m_StepsThisFrame = 0;
+        m_AsideScene = null;
+        if (TakeStep())
         {
-            m_Accumulator -= FixedStep;
-            steps++;
+            // Scenes before the last step as they always did; the last one's solver may run aside.
+            var last = m_Scenes.Count - 1;
+            for (var i = 0; i < last; i++)
+            {
+                StepScene(m_Scenes[i]);
+            }
+
+            if (last >= 0)
+            {
+                m_AsideScene = m_Scenes[last];
+                m_AsideScene.Physics2D.BeginStep(FixedStep, physicsAside);
+            }
+        }
+    }
+
+    /// <summary>Ends the frame <see cref="BeginFrame"/> started: the rest of its fixed steps, input, updates, routines, tweens, destroys.</summary>
+    public void EndFrame()
+    {
+        if (!m_FrameOpen)
+        {
+            throw new InvalidOperationException("No frame was begun.");
+        }
+
+        m_FrameOpen = false;
+        if (m_AsideScene is { } aside)
+        {
+            m_AsideScene = null;
+            aside.Physics2D.EndStep();
+            aside.Physics3DIfMade?.Step(FixedStep);
+        }
+
+        while (m_StepsThisFrame > 0 && TakeStep())
+        {
             for (var i = 0; i < m_Scenes.Count; i++)
             {
-                m_Scenes[i].Physics2D.Step(FixedStep);
-                m_Scenes[i].Physics3DIfMade?.Step(FixedStep);
+                StepScene(m_Scenes[i]);
             }
         }
 
-        if (steps == MaxStepsPerFrame && m_Accumulator > FixedStep)
+        if (m_StepsThisFrame == MaxStepsPerFrame && m_Accumulator > FixedStep)
         {
             m_Accumulator = 0;
         }
 
-        StepsLastFrame = steps;
+        StepsLastFrame = m_StepsThisFrame;
+
+        // Only updates read the touches, so taking them after the steps is the same game and leaves a window's
+        // frame as fresh a pointer as before, though it drew the frame before during the steps.
+        Input.BeginFrame();
 
         for (var i = 0; i < m_Scenes.Count; i++)
         {
@@ -166,5 +232,23 @@ public sealed class EngineHost : IDisposable
         }
 
         Scenes.Poll();
+    }
+
+    private bool TakeStep()
+    {
+        if (m_Accumulator + StepTolerance < FixedStep || m_StepsThisFrame >= MaxStepsPerFrame)
+        {
+            return false;
+        }
+
+        m_Accumulator -= FixedStep;
+        m_StepsThisFrame++;
+        return true;
+    }
+
+    private static void StepScene(Scene scene)
+    {
+        scene.Physics2D.Step(FixedStep);
+        scene.Physics3DIfMade?.Step(FixedStep);
     }
 }

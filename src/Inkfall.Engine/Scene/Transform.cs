@@ -114,6 +114,20 @@ public sealed class Transform
 
     internal void DetachChildrenList() => m_Children.Clear();
 
+    /// <summary>True if this is <paramref name="ancestor"/> or lies anywhere under it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public Transform? Find(string name)
     {
         foreach (var child in m_Children)

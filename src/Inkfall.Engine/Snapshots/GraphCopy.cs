@@ -14,14 +14,39 @@ internal sealed class GraphCopy
         typeof(Func<object, object>),
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
+    // A thread's copies reuse one identity table: a fork of a large run maps tens of thousands of objects, and a
+    // table grown afresh for each was most of what the auto-player's trials allocated.
+    [ThreadStatic]
+    private static GraphCopy? t_Spare;
+
     private readonly Dictionary<object, object> m_Copies = new(4096, ReferenceEqualityComparer.Instance);
     private readonly Stack<(object Copy, CopyPlan Plan)> m_ToFix = new(256);
     private readonly List<(object Original, object Copy, CopyPlan Plan)> m_Tables = new(16);
-    private readonly SharedObjects m_Shared;
+    private readonly ForkCensus? m_Census;
+    private SharedObjects m_Shared;
 
-    public GraphCopy(SharedObjects shared)
+    public GraphCopy(SharedObjects shared, ForkCensus? census = null)
     {
         m_Shared = shared;
+        m_Census = census;
+    }
+
+    /// <summary>This thread's copier, empty, for one copy; hand it back with <see cref="Release"/>.</summary>
+    public static GraphCopy Rent(SharedObjects shared)
+    {
+        var copy = t_Spare ?? new GraphCopy(shared);
+        t_Spare = null;
+        copy.m_Shared = shared;
+        return copy;
+    }
+
+    /// <summary>Forgets this copy's objects (the table keeps its size) and keeps the copier for the thread's next copy.</summary>
+    public void Release()
+    {
+        m_Copies.Clear();
+        m_ToFix.Clear();
+        m_Tables.Clear();
+        t_Spare = this;
     }
 
     /// <summary>Copies the graph under <paramref name="root"/>.</summary>
@@ -61,7 +86,14 @@ internal sealed class GraphCopy
         }
 
         var plan = CopyPlan.For(original.GetType());
-        if (plan.Kind is CopyKind.Shared || m_Shared.Contains(original) || original is Array { Length: 0 })
+        if (m_Shared.Contains(original))
+        {
+            m_Census?.Note(plan.Type, plan.Kind, shared: plan.Kind is not CopyKind.Shared);
+            return original;
+        }
+
+        m_Census?.Note(plan.Type, plan.Kind, shared: false);
+        if (plan.Kind is CopyKind.Shared || original is Array { Length: 0 })
         {
             return original;
         }
@@ -80,7 +112,7 @@ internal sealed class GraphCopy
                 m_Tables.Add((original, copy, plan));
                 return copy;
             case CopyKind.Unsupported:
-                throw new NotSupportedException($"a snapshot cannot copy a {original.GetType()}");
+                throw new CopyRefusedException(plan.Type, plan.Why);
             default:
                 copy = original is Array array ? array.Clone() : s_ShallowCopy(original);
                 m_Copies.Add(original, copy);
@@ -133,7 +165,7 @@ internal sealed class GraphCopy
             var value = field.GetValue(target);
             if (value is not null)
             {
-                var mapped = Map(value);
+                var mapped = MapHeldBy(value, field);
                 if (!ReferenceEquals(mapped, value))
                 {
                     field.SetValue(target, mapped);
@@ -146,6 +178,19 @@ internal sealed class GraphCopy
             var boxed = field.GetValue(target)!;
             FixFields(boxed, CopyPlan.For(field.FieldType));
             field.SetValue(target, boxed);
+        }
+    }
+
+    // Says where a refused object was met: the field that holds it, of which type.
+    private object? MapHeldBy(object value, FieldInfo field)
+    {
+        try
+        {
+            return Map(value);
+        }
+        catch (CopyRefusedException e) when (e.HeldBy is null)
+        {
+            throw new CopyRefusedException(e.Type, e.Why, $"{field.Name} of {TypeNames.Of(field.DeclaringType!)}");
         }
     }
 

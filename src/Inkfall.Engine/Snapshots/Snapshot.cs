@@ -33,7 +33,8 @@ public sealed class Snapshot<T>
         {
             foreach (var field in StaticFields.PerThread(assembly))
             {
-                if (field.GetValue(null) is { } value)
+                // The copier a thread keeps for its forks is the thread's own, not part of any state.
+                if (field.DeclaringType != typeof(GraphCopy) && field.GetValue(null) is { } value)
                 {
                     threadStatics.Add((field, value));
                 }
@@ -48,7 +49,22 @@ public sealed class Snapshot<T>
     /// <summary>A copy of the frozen state that the calling thread goes on with.</summary>
     public T Fork()
     {
-        var copy = new GraphCopy(m_Shared);
+        var copy = GraphCopy.Rent(m_Shared);
+        try
+        {
+            return Fork(copy);
+        }
+        finally
+        {
+            copy.Release();
+        }
+    }
+
+    /// <summary>A fork that notes in <paramref name="census"/> every type it meets and how it treats each.</summary>
+    internal T Fork(ForkCensus census) => Fork(new GraphCopy(m_Shared, census));
+
+    private T Fork(GraphCopy copy)
+    {
         var root = copy.Copy(m_Root);
         foreach (var (field, value) in m_ThreadStatics)
         {

@@ -10,45 +10,48 @@ public sealed class SoundBank
 {
     public const int SampleRate = 44100;
 
-    public const string Scribble = "scribble";
-    public const string Pop = "pop";
-    public const string Gate = "gate";
-    public const string Segment = "segment";
-    public const string Bonus = "bonus";
-    public const string Goal = "goal";
-    public const string Win = "win";
-    public const string Lose = "lose";
-    public const string Music = "music";
-
     /// <summary>The music loop's tempo: four bars of four beats.</summary>
     public const float MusicBeatsPerMinute = 112f;
 
     // Short edges: long enough to hide a step, short enough to keep attacks crisp.
     private const float EdgeSeconds = 0.003f;
 
-    private readonly Dictionary<string, AudioClip> m_Clips = new(StringComparer.Ordinal);
+    private readonly AudioClip[] m_Clips = new AudioClip[All.Count];
 
     public SoundBank()
     {
-        Add(Scribble, MakeScribble());
-        Add(Pop, MakePop());
-        Add(Gate, MakeGate());
-        Add(Segment, MakeSegment());
-        Add(Bonus, MakeBonus());
-        Add(Goal, MakeGoal());
-        Add(Win, MakeWin());
-        Add(Lose, MakeLose());
-        Add(Music, MakeMusic());
+        foreach (var sound in All)
+        {
+            m_Clips[(int)sound] = new AudioClip(NameOf(sound), Make(sound), SampleRate);
+        }
     }
 
-    public static IReadOnlyList<string> Names { get; } = [Scribble, Pop, Gate, Segment, Bonus, Goal, Win, Lose, Music];
+    /// <summary>Every sound the game has, in declaration order.</summary>
+    public static IReadOnlyList<GameSound> All { get; } = Enum.GetValues<GameSound>();
 
-    public IReadOnlyCollection<AudioClip> Clips => m_Clips.Values;
+    public IReadOnlyList<AudioClip> Clips => m_Clips;
 
-    public AudioClip Get(string name) =>
-        m_Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
+    /// <summary>The clip's name: "pop" for <see cref="GameSound.Pop"/>.</summary>
+    public static string NameOf(GameSound sound) => sound.ToString().ToLowerInvariant();
 
-    private void Add(string name, float[] samples) => m_Clips[name] = new AudioClip(name, samples, SampleRate);
+    public AudioClip Get(GameSound sound) => m_Clips[(int)sound];
+
+    // No default arm: a sound declared and not made here is CS8509, an error. A value that names no sound
+    // cannot be asked for (All lists the named ones), hence CS8524 off.
+#pragma warning disable CS8524
+    private static float[] Make(GameSound sound) => sound switch
+    {
+        GameSound.Scribble => MakeScribble(),
+        GameSound.Pop => MakePop(),
+        GameSound.Gate => MakeGate(),
+        GameSound.Segment => MakeSegment(),
+        GameSound.Bonus => MakeBonus(),
+        GameSound.Goal => MakeGoal(),
+        GameSound.Win => MakeWin(),
+        GameSound.Lose => MakeLose(),
+        GameSound.Music => MakeMusic(),
+    };
+#pragma warning restore CS8524
 
     // A soft papery hiss that loops seamlessly: band-limited noise with a 5 Hz scratch rhythm.
     private static float[] MakeScribble()

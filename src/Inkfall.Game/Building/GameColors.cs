@@ -35,6 +35,29 @@ public static class GameColors
     public static readonly Color Conveyor = new(0.72f, 0.90f, 0.36f);
     public static readonly Color Portal = new(0.66f, 0.48f, 1f);
 
+    /// <summary>A switch, the line to its door and the door: gold, barred.</summary>
+    public static readonly Color SwitchDoor = new(1f, 0.78f, 0.22f);
+
+    /// <summary>A door on a cycle: steel, barred, with its gauge.</summary>
+    public static readonly Color Shutter = new(0.86f, 0.9f, 0.98f);
+
+    /// <summary>The veil over a gate's panel while its cycle has it shut.</summary>
+    public static readonly Color GateShut = new(0.04f, 0.05f, 0.1f, 0.72f);
+
+    /// <summary>A one-way wall: mint, see-through, its holding face solid.</summary>
+    public static readonly Color OneWay = new(0.5f, 1f, 0.8f);
+
+    /// <summary>A fan's stream of air.</summary>
+    public static readonly Color Fan = new(0.7f, 0.88f, 1f);
+
+    /// <summary>A magnet that pulls (red and steel), and one that pushes away (blue and steel).</summary>
+    public static readonly Color Magnet = new(1f, 0.32f, 0.32f);
+
+    public static readonly Color MagnetPush = new(0.35f, 0.6f, 1f);
+
+    /// <summary>A splitter, which sends balls left and right in turn.</summary>
+    public static readonly Color Splitter = new(1f, 0.95f, 0.6f);
+
     /// <summary>Confetti for a basket's goal: the bonus ball colours and the accent.</summary>
     public static readonly Color[] Confetti =
     [

@@ -106,6 +106,22 @@ public sealed class SceneParts
         return track.Transform;
     }
 
+    /// <summary>A thin line from (x0, y0) to (x1, y1) that ties two parts of one piece together (a switch and its door); drawn only.</summary>
+    public void Link(Transform parent, float x0, float y0, float x1, float y1, Material material)
+    {
+        var dx = x1 - x0;
+        var dy = y1 - y0;
+        var link = Scene.CreateObject("Link", parent);
+        link.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f, 0f);
+        link.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(dy, dx) * 180f / MathF.PI);
+        link.AddComponent<MeshRenderer>(m =>
+        {
+            m.SharedMaterial = material;
+            m.Size = new Vector2(MathF.Sqrt((dx * dx) + (dy * dy)), TrackWidth * 0.75f);
+            m.SortingOrder = SortingOrders.Track;
+        });
+    }
+
     /// <summary>A track's thickness in world units.</summary>
     public const float TrackWidth = 0.08f;
 

@@ -31,8 +31,13 @@ public static class SortingOrders
     /// <summary>The path of a moving piece (gate, wall, saw), under the piece itself.</summary>
     public const int Track = 9;
 
-    /// <summary>A multiplier gate's panel.</summary>
+    /// <summary>A multiplier gate's panel, then the veil over it while its cycle has it shut.</summary>
     public const int GatePanel = 10;
+
+    public const int GateVeil = 11;
+
+    /// <summary>A fan's stream, under everything solid.</summary>
+    public const int Fan = 2;
 
     /// <summary>Holes lie over walls, so a wall running into one never hides it, and under blades.</summary>
     public const int Hole = 22;

@@ -8,4 +8,7 @@ public sealed record BasketDefinition
     public float Width { get; init; } = 3f;
 
     public float Height { get; init; } = 1.2f;
+
+    /// <summary>Back and forth along the floor, or null for a basket that stays where it is.</summary>
+    public BasketMotion? Motion { get; init; }
 }

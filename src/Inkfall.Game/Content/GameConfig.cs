@@ -29,6 +29,10 @@ public sealed record GameConfig
         new GradientKey(0.3f, Color.FromBytes(0xFF, 0xD2, 0x3F)),
         new GradientKey(0.4f, Color.FromBytes(0xFF, 0x92, 0x33)),
         new GradientKey(0.5f, Color.FromBytes(0xFF, 0x4D, 0x6D)),
+        new GradientKey(0.6f, Color.FromBytes(0xE0, 0x20, 0x9C)),
+        new GradientKey(0.7f, Color.FromBytes(0x4B, 0x8A, 0xA6)),
+        new GradientKey(0.8f, Color.FromBytes(0xFF, 0x2A, 0x00)),
+        new GradientKey(0.9f, Color.FromBytes(0xD4, 0xD8, 0xE8)),
         new GradientKey(1f, Color.FromBytes(0xC0, 0x4D, 0xFF)),
     ];
 
@@ -44,6 +48,11 @@ public sealed record GameConfig
     public int MaxLiveBalls { get; init; } = DefaultMaxLiveBalls;
 
     public const int DefaultMaxLiveBalls = 1500;
+
+    /// <summary>Coins the lost panel's RETRY SEGMENT costs (TRY AGAIN, the whole level, stays free).</summary>
+    public int RetrySegmentPrice { get; init; } = DefaultRetrySegmentPrice;
+
+    public const int DefaultRetrySegmentPrice = 10;
 
     /// <summary>The publishing SDK's answer to the "haptics" A/B sample.</summary>
     public bool HapticsSample { get; init; } = true;

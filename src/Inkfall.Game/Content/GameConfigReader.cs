@@ -27,7 +27,9 @@ internal static class GameConfigReader
 
     public const int MaxLiveBalls = 2_000;
 
-    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls"];
+    public const int MaxPrice = 1_000_000;
+
+    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls", "retrySegmentPrice"];
 
     private static readonly string[] s_PanelFields = ["delay", "fadeSpeed"];
 
@@ -46,9 +48,12 @@ internal static class GameConfigReader
         var defaults = new GameConfig();
         int maxLiveBalls = r.Int("maxLiveBalls", defaults.MaxLiveBalls);
         r.Rule("maxLiveBalls", maxLiveBalls is >= MinLiveBalls and <= MaxLiveBalls, $"must be {MinLiveBalls} to {MaxLiveBalls}");
+        int retryPrice = r.Int("retrySegmentPrice", defaults.RetrySegmentPrice);
+        r.Rule("retrySegmentPrice", retryPrice is >= 0 and <= MaxPrice, $"must be 0 to {MaxPrice} (coins)");
         var config = new GameConfig
         {
             MaxLiveBalls = maxLiveBalls,
+            RetrySegmentPrice = retryPrice,
             WonPanel = ReadPanel(r, "wonPanel", defaults.WonPanel),
             LostPanel = ReadPanel(r, "lostPanel", defaults.LostPanel),
             Leaderboard = ReadLeaderboard(r, defaults.Leaderboard),

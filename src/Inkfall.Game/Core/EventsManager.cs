@@ -65,6 +65,12 @@ public sealed class EventsManager : Component
 
     public EventChannel ReachedMaxScore => field ??= new(this);
 
+    /// <summary>A press that missed the drawing area (screen position): the game shows where to draw.</summary>
+    public EventChannel<Vector3> PressOutsideArea => field ??= new(this);
+
+    /// <summary>The lost segment is played again (bought on the lost panel): its level starts it afresh.</summary>
+    public EventChannel<ISegment> SegmentRetry => field ??= new(this);
+
     public EventChannel<Color> ChangeToRandomColor => field ??= new(this);
 
     protected override void Awake()

@@ -99,6 +99,35 @@ public sealed class PlayerProgression : Component
 
     public void SetCoins(int toSet) => Store.SetInt(m_CoinsID, toSet);
 
+    /// <summary>
+    /// Pays <paramref name="price"/> coins, in one store transaction, if the player has that many: the balance
+    /// never goes below zero. True if paid; a payment raises <c>CoinsChanged</c>, so every coin count shows it at once.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative price, which would be a gift.</exception>
+    public bool TrySpendCoins(int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        var paid = false;
+        Store.RunInTransaction(() =>
+        {
+            var coins = GetCoins();
+            if (coins < price)
+            {
+                return;
+            }
+
+            Store.SetInt(m_CoinsID, coins - price);
+            paid = true;
+        });
+
+        if (paid)
+        {
+            EventsManager.Instance.CoinsChanged.Raise();
+        }
+
+        return paid;
+    }
+
     public int GetMaxScore() => Store.GetInt(m_MaxScoreID);
 
     public void SetMaxScore(int score)

@@ -60,7 +60,8 @@ public static class LevelWriter
         }
 
         var basket = s.Basket;
-        fields.Add($"\"basket\": {{\"x\": {JsonNumber.Format(basket.X)}, \"width\": {JsonNumber.Format(basket.Width)}, \"height\": {JsonNumber.Format(basket.Height)}}}");
+        var basketMotion = basket.Motion is { } bm ? $", \"motion\": {{\"toX\": {JsonNumber.Format(bm.ToX)}, \"speed\": {JsonNumber.Format(bm.Speed)}}}" : "";
+        fields.Add($"\"basket\": {{\"x\": {JsonNumber.Format(basket.X)}, \"width\": {JsonNumber.Format(basket.Width)}, \"height\": {JsonNumber.Format(basket.Height)}{basketMotion}}}");
 
         b.Append("    {\n");
         for (int i = 0; i < fields.Count; i++)

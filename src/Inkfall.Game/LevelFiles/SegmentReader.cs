@@ -12,7 +12,7 @@ internal static class SegmentReader
 
     private static readonly string[] s_AreaFields = ["x", "y", "width", "height"];
 
-    private static readonly string[] s_BasketFields = ["x", "width", "height"];
+    private static readonly string[] s_BasketFields = ["x", "width", "height", "motion"];
 
     /// <summary>The segment, or null when the item is not an object. <paramref name="lastKnown"/> is false when "last" could not be read.</summary>
     public static SegmentDefinition? Read(JsonElement element, string path, FileErrors errors, out bool lastKnown)
@@ -164,8 +164,8 @@ internal static class SegmentReader
             Width = r.Float("width", 0f, required: true),
             Height = r.Float("height", 0f, required: true),
         };
-        r.Rule("width", area.Width > 0f, "must be greater than 0");
-        r.Rule("height", area.Height > 0f, "must be greater than 0");
+        r.Rule("width", area.Width >= SegmentGeometry.MinDrawAreaSize - 1e-4f, $"must be at least {JsonText.Number(SegmentGeometry.MinDrawAreaSize)}: room to draw in");
+        r.Rule("height", area.Height >= SegmentGeometry.MinDrawAreaSize - 1e-4f, $"must be at least {JsonText.Number(SegmentGeometry.MinDrawAreaSize)}: room to draw in");
         if (r.HasErrors)
             return (area, null);
 
@@ -196,12 +196,12 @@ internal static class SegmentReader
         r.Rule("height", basket.Height > 0f && basket.Height <= maxHeight + 1e-4f,
             $"must be greater than 0 and at most {JsonText.Number(maxHeight)} (its top in the lower third)");
         if (r.HasErrors)
-            return basket;
+            return r.Has("motion") ? basket with { Motion = MovingBasketPiece.Read(r, basket) } : basket;
 
         // The basket stands on the floor; only its sideways reach can stray.
         var bounds = new Bounds(basket.X - (basket.Width / 2.0), FloorTop, basket.X + (basket.Width / 2.0), FloorTop + basket.Height);
         if (!bounds.IsInside(Placement.Playfield))
             r.Errors.Add(r.Path, $"must lie between the side walls (x {JsonText.Number(-InnerHalfWidth)} to {JsonText.Number(InnerHalfWidth)}), but spans x {JsonText.Number(bounds.MinX)} to {JsonText.Number(bounds.MaxX)}");
-        return basket;
+        return basket with { Motion = MovingBasketPiece.Read(r, basket) };
     }
 }

@@ -8,7 +8,8 @@ namespace Inkfall.Game.Levels;
 
 /// <summary>
 /// One authored playfield: a vertical chain of segments under one parent node, and its obstacles. On a
-/// completed segment it scrolls the chain down one segment, or declares the level won after the last.
+/// completed segment it scrolls the chain down one segment, or declares the level won after the last; a
+/// retried segment starts again where it stands, with the ink it started with.
 /// </summary>
 public sealed class Level : Component, ILevel
 {
@@ -21,6 +22,7 @@ public sealed class Level : Component, ILevel
     public Obstacle[] m_Obstacles = [];
 
     private Segment? m_CurrentSegment;
+    private int m_CurrentStartInk;
     private Tween? m_Scroll;
 
     // The win being raised, and the raise as one delegate made once: a win allocates nothing here.
@@ -33,6 +35,12 @@ public sealed class Level : Component, ILevel
 
     IReadOnlyList<ISegment> ILevel.Segments => m_Segments;
 
+    /// <summary>The ink the current segment started with: the first segment's budget, or the basket before it.</summary>
+    public int CurrentStartInk => m_CurrentStartInk;
+
+    /// <summary>True when <paramref name="segment"/> is this level's and not its first (a retry of the first is a restart).</summary>
+    public bool CanRetry(Segment segment) => Array.IndexOf(m_Segments, segment) > 0;
+
     public int StartBalls => m_StartBalls;
 
     /// <summary>True while the chain scrolls to the next segment.</summary>
@@ -43,7 +51,11 @@ public sealed class Level : Component, ILevel
 
     protected override void Awake() => m_SegmentsParent.GameObject.SetActive(false);
 
-    protected override void OnEnable() => EventsManager.Instance.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
+    protected override void OnEnable()
+    {
+        EventsManager.Instance.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
+        EventsManager.Instance.SegmentRetry.SubscribeWhileEnabled(this, OnSegmentRetry);
+    }
 
     public void EnableLevel()
     {
@@ -58,6 +70,7 @@ public sealed class Level : Component, ILevel
         var first = m_Segments[0];
         first.GameObject.SetActive(true);
         m_CurrentSegment = first;
+        m_CurrentStartInk = InkManager.LevelBudget;
         for (var i = 1; i < m_Segments.Length; i++)
         {
             m_Segments[i].GameObject.SetActive(false);
@@ -103,13 +116,13 @@ public sealed class Level : Component, ILevel
             return;
         }
 
-        var completed = m_Segments[i];
         var services = Host.Services;
         if (services.Get<IPublishingSdk>().IsInSample("haptics"))
         {
             services.Get<IHaptics>().PlayPattern(HapticPattern.LightImpact);
         }
 
+        var completed = m_Segments[i];
         var bus = EventsManager.Instance;
         if (i == m_Segments.Length - 1)
         {
@@ -133,11 +146,35 @@ public sealed class Level : Component, ILevel
         m_Scroll = scroll;
     }
 
-    private static void StartSegment(Segment segmentToStart, Segment previousSegment)
+    private void StartSegment(Segment segmentToStart, Segment previousSegment)
     {
         var bus = EventsManager.Instance;
         bus.SegmentChangeEnd.Raise();
         segmentToStart.StartSegment();
-        bus.SegmentStarted.Raise(segmentToStart, previousSegment.BallsInBasket);
+        m_CurrentStartInk = previousSegment.BallsInBasket;
+        bus.SegmentStarted.Raise(segmentToStart, m_CurrentStartInk);
+    }
+
+    // The lost segment again, as it began: its obstacles back as authored (balls of no other segment reach
+    // them), its gates, basket and check reset, and the ink it started with (handed over as a start does).
+    private void OnSegmentRetry(ISegment retried)
+    {
+        if (!ReferenceEquals(retried, m_CurrentSegment) || m_CurrentSegment is not { } segment || !CanRetry(segment))
+        {
+            return;
+        }
+
+        var node = segment.Transform;
+        foreach (var obstacle in m_Obstacles)
+        {
+            if (obstacle.Transform.IsChildOf(node))
+            {
+                obstacle.ResetObstacle();
+            }
+        }
+
+        segment.ActivateSegment();
+        segment.StartSegment();
+        EventsManager.Instance.SegmentStarted.Raise(segment, m_CurrentStartInk);
     }
 }

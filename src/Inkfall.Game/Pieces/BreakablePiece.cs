@@ -90,7 +90,7 @@ public sealed class BreakablePiece : PieceKind<BreakablePiece.Definition>
             group.AddComponent<MovingBreakableWall>(m =>
             {
                 m.m_BreakableWall = wall;
-                m.m_BreakableWallTransform = root.Transform;
+                m.m_MovingTransform = root.Transform;
                 m.m_Speed = motion.Speed;
                 m.m_FromTransform = from;
                 m.m_ToTransform = to;

@@ -17,7 +17,7 @@ public sealed class ConveyorPiece : PieceKind<ConveyorPiece.Definition>
 
     public static readonly PieceField Height = PieceField.Thickness("height", 0.5);
 
-    public static readonly PieceField Speed = new() { Name = "speed", Default = 4, Min = -8, Max = 8, Rule = "must be -8 to 8 (units per second along its length)" };
+    public static readonly PieceField Speed = new() { Name = "speed", Default = 4, Min = -8, Max = 8, Rule = "must be -8 to 8 (units per second along its length)", Mirror = MirrorRule.NegateAcross };
 
     private ConveyorPiece()
     {

@@ -12,5 +12,11 @@ public sealed record GateDefinition : PieceDefinition
 
     public bool Hidden { get; init; }
 
+    /// <summary>Seconds it stands shut in each cycle, letting balls through unmultiplied; 0 for a gate that never shuts.</summary>
+    public float Shut { get; init; }
+
+    /// <summary>Seconds it stands open in each cycle, when it shuts at all.</summary>
+    public float Open { get; init; } = 1.5f;
+
     public override PieceKind Kind => PieceKinds.Get<GatePiece>();
 }

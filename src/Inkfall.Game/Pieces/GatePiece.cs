@@ -2,9 +2,11 @@ using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Game.Audio;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Play;
 
 namespace Inkfall.Game.Pieces;
 
@@ -19,6 +21,12 @@ public sealed class GatePiece : PieceKind<GateDefinition>
 
     public static readonly PieceField Hidden = PieceField.Flag("hidden");
 
+    /// <summary>Seconds it stands shut in each cycle (balls fall through it unmultiplied); 0, never.</summary>
+    public static readonly PieceField Shut = new() { Name = "shut", Default = 0, Min = 0, Max = 10, Rule = "must be 0 (never shut) to 10 (seconds)" };
+
+    /// <summary>Seconds it stands open in each cycle, when it shuts at all.</summary>
+    public static readonly PieceField Open = new() { Name = "open", Default = 1.5, Min = 0.5, Max = 10, Rule = "must be 0.5 to 10 (seconds)" };
+
     private GatePiece()
     {
     }
@@ -29,12 +37,14 @@ public sealed class GatePiece : PieceKind<GateDefinition>
 
     public override string List => "gates";
 
-    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Value, Width, Height, Hidden, PieceFields.Motion];
+    public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Value, Width, Height, Hidden, Shut, Open, PieceFields.Motion];
 
     public override IReadOnlyList<PieceDefinition> ListIn(SegmentDefinition segment) => segment.Gates;
 
     public override SegmentDefinition WithList(SegmentDefinition segment, IReadOnlyList<PieceDefinition> pieces) =>
         segment with { Gates = [.. pieces.Cast<GateDefinition>()] };
+
+    public override bool Moves(PieceDefinition piece) => piece.Motion is not null || ((GateDefinition)piece).Shut > 0f;
 
     private protected override GateDefinition Read(PieceValues values) => new()
     {
@@ -44,6 +54,8 @@ public sealed class GatePiece : PieceKind<GateDefinition>
         Width = values.Float(Width),
         Height = values.Float(Height),
         Hidden = values.Bool(Hidden),
+        Shut = values.Float(Shut),
+        Open = values.Float(Open),
         Motion = values.Motion,
     };
 
@@ -94,7 +106,7 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             r.RectSize = new Vector2(def.Width, def.Height);
             r.SortingOrder = SortingOrders.GateLabel;
         });
-        var player = parts.Player("ReleaseAudio", gate.Transform, parts.Sounds.Gate, parts.Config.Sounds.GateInterval);
+        var player = parts.Player("ReleaseAudio", gate.Transform, parts.Sounds[GameSound.Gate], parts.Config.Sounds.GateInterval);
         var sparks = ReleaseBurst(parts, gate.Transform, def.Value);
         var multiplier = gate.AddComponent<Multiplier>(m =>
         {
@@ -109,6 +121,11 @@ public sealed class GatePiece : PieceKind<GateDefinition>
             m.m_ScreenShaker = parts.Shaker;
             m.m_BallsManager = parts.Balls;
         });
+        if (def.Shut > 0f)
+        {
+            BuildCycle(parts, def, group, gate);
+        }
+
         if (def.Motion is { } motion)
         {
             var from = parts.Marker("From", group.Transform, def.X, def.Y);
@@ -123,5 +140,40 @@ public sealed class GatePiece : PieceKind<GateDefinition>
                 m.m_Multiplier = multiplier;
             });
         }
+    }
+
+    // A veil over the panel while it is shut, and the gauge over it that empties as its state runs out; both ride
+    // with the gate when it moves.
+    private static void BuildCycle(SceneParts parts, GateDefinition def, SceneObject group, SceneObject gate)
+    {
+        var veilObject = parts.Scene.CreateObject("ShutVeil", gate.Transform);
+        var veil = veilObject.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(def.Width, def.Height);
+            s.Color = GameColors.GateShut;
+            s.Rounding = 0.25f;
+            s.SortingOrder = SortingOrders.GateVeil;
+        });
+        var gaugeObject = parts.Scene.CreateObject("Gauge", gate.Transform);
+        gaugeObject.Transform.LocalPosition = new Vector3(0f, (def.Height / 2f) + 0.2f, 0f);
+        var gauge = gaugeObject.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Size = new Vector2(MathF.Min(def.Width, 1.6f), 0.12f);
+            s.Color = GameColors.Shutter.WithAlpha(0.8f);
+            s.Rounding = 0.5f;
+            s.SortingOrder = SortingOrders.StarGaugeFill;
+        });
+        var shutter = gate.AddComponent<GateShutter>(g =>
+        {
+            g.m_Trigger = gate.GetComponent<BoxShape2D>()!;
+            g.m_Veil = veil;
+        });
+        group.AddComponent<ShutterCycle>(c =>
+        {
+            c.m_Door = shutter;
+            c.m_ShutSeconds = def.Shut;
+            c.m_OpenSeconds = def.Open;
+            c.m_Gauge = gauge;
+        });
     }
 }

@@ -8,7 +8,7 @@ public static class PieceFields
     public static readonly PieceField Y = PieceField.Number("y", required: true);
 
     /// <summary>Degrees, anticlockwise.</summary>
-    public static readonly PieceField Angle = PieceField.Number("angle");
+    public static readonly PieceField Angle = PieceField.Number("angle") with { Mirror = MirrorRule.Negate };
 
     public static readonly PieceField Radius = PieceField.Positive("radius", 0.6);
 

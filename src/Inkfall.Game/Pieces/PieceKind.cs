@@ -41,11 +41,23 @@ public abstract class PieceKind
     /// <summary>The area the piece covers where it starts (its motion sweeps it along).</summary>
     internal abstract Bounds Area(PieceDefinition piece);
 
+    /// <summary>Where the loader wants the piece's area, grown by <see cref="Room"/>, to lie at both ends of its motion.</summary>
+    internal virtual Bounds Region => Placement.Playfield;
+
+    /// <summary>Room the placement rule keeps clear round the piece's area (a portal's ends, for balls to come out).</summary>
+    internal virtual double Room => 0;
+
     /// <summary>
     /// Whether balls bounce off the piece (walls, bumpers) rather than pass into it (gates, holes, saws).
     /// Placement rules that need room for balls read it.
     /// </summary>
     public virtual bool IsSolid => false;
+
+    /// <summary>
+    /// Whether the piece stops balls where it stands by design (a shut door, a one-way wall's holding face), so balls
+    /// at rest against it lie where the player sees why.
+    /// </summary>
+    public virtual bool HoldsBalls => false;
 
     /// <summary>The shapes the piece covers where it starts; by default the box of its area.</summary>
     public virtual IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
@@ -84,8 +96,22 @@ public abstract class PieceKind
     internal virtual void CheckPlacement(FileErrors errors, string path, PieceDefinition piece, Bounds? drawArea)
     {
         (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
-        Placement.Check(errors, path, Area(piece), dx, dy, Placement.Playfield, Placement.InsidePlayfield, drawArea);
+        Placement.Check(errors, path, Area(piece), dx, dy, Region, Placement.InsidePlayfield, drawArea);
+
+        // A solid that moves faster hits a ball through the side walls before the ball's speed cap can act.
+        if (IsSolid && piece.Motion is { } motion && motion.Speed < MinSolidSecondsPerUnit - 1e-6f)
+        {
+            errors.Add(
+                JsonPath.Field(JsonPath.Field(path, "motion"), "speed"),
+                $"a solid piece moves at most {JsonText.Number(1 / MinSolidSecondsPerUnit)} units a second: must be at least {JsonText.Number(MinSolidSecondsPerUnit)} (seconds per unit), got {JsonText.Number(motion.Speed)}");
+        }
     }
+
+    /// <summary>
+    /// The slowest a solid piece's motion may be set (seconds per unit): at 10 units a second a ball it meets leaves
+    /// at most about 16 units a second, under the 22 a wall holds.
+    /// </summary>
+    public const float MinSolidSecondsPerUnit = 0.1f;
 
     /// <summary>
     /// Reports what the piece breaks among the other pieces of its segment (all read by then); called for pieces

@@ -24,6 +24,13 @@ public sealed record PieceOutline
 
     public PieceField? ExitY { get; init; }
 
+    /// <summary>The second end's own box, where it is not the same outline as the first (a switch's door); null for the same.</summary>
+    public PieceField? ExitWidth { get; init; }
+
+    public PieceField? ExitHeight { get; init; }
+
+    public PieceField? ExitAngle { get; init; }
+
     /// <summary>
     /// A circle when the fields hold a radius, a box when they hold a width and a height, else a dot; with a second
     /// end when they hold an exitX and an exitY.
@@ -43,6 +50,12 @@ public sealed record PieceOutline
     /// <summary>The second end of <paramref name="piece"/> (of this outline's kind), or null for a piece that stands in one place.</summary>
     public Vector2? ExitOf(PieceDefinition piece) =>
         ExitX is { } x && ExitY is { } y ? new Vector2((float)piece.Kind.ValueOf(piece, x), (float)piece.Kind.ValueOf(piece, y)) : null;
+
+    /// <summary>The second end's width, height and angle on <paramref name="piece"/>, or null where it has the first end's outline.</summary>
+    public (float Width, float Height, float Angle)? ExitBoxOf(PieceDefinition piece) =>
+        ExitWidth is { } w && ExitHeight is { } h
+            ? ((float)piece.Kind.ValueOf(piece, w), (float)piece.Kind.ValueOf(piece, h), ExitAngle is { } a ? (float)piece.Kind.ValueOf(piece, a) : 0f)
+            : null;
 
     /// <summary><paramref name="piece"/> with its second end at <paramref name="at"/>; a piece without one as it was.</summary>
     public PieceDefinition WithExit(PieceDefinition piece, Vector2 at) =>

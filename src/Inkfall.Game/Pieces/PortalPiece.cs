@@ -33,6 +33,8 @@ public sealed class PortalPiece : PieceKind<PortalPiece.Definition>
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, ExitX, ExitY, Radius];
 
+    internal override double Room => ExitRoom;
+
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)
     {
         var portal = (Definition)piece;
@@ -44,7 +46,7 @@ public sealed class PortalPiece : PieceKind<PortalPiece.Definition>
     internal override void CheckPlacement(FileErrors errors, string path, PieceDefinition piece, Bounds? drawArea)
     {
         var portal = (Definition)piece;
-        double reach = portal.Radius + ExitRoom;
+        double reach = portal.Radius + Room;
         Placement.Check(errors, path, Bounds.OfCircle(portal.X, portal.Y, reach), 0, 0, Placement.Playfield, Placement.InsidePlayfield + " with room round it", drawArea);
         Placement.Check(errors, path, Bounds.OfCircle(portal.ExitX, portal.ExitY, reach), 0, 0, Placement.Playfield, "its exit " + Placement.InsidePlayfield + " with room round it", drawArea);
         double apart = Math.Sqrt(Math.Pow(portal.ExitX - portal.X, 2) + Math.Pow(portal.ExitY - portal.Y, 2));

@@ -63,13 +63,17 @@ public sealed class SawPiece : PieceKind<SawPiece.Definition>
         var from = parts.Marker("From", group.Transform, def.X, def.Y);
         var to = parts.Marker("To", group.Transform, motion.ToX, motion.ToY);
         var track = parts.Track(group.Transform, def.X, def.Y, motion.ToX, motion.ToY);
+        var mover = group.AddComponent<BackAndForthMover>(m =>
+        {
+            m.m_MovingTransform = blade.Transform;
+            m.m_Speed = motion.Speed;
+            m.m_FromTransform = from;
+            m.m_ToTransform = to;
+        });
         var saw = group.AddComponent<MovingSaw>(s =>
         {
-            s.m_SawTransform = blade.Transform;
             s.m_PlaneLineTransform = track;
-            s.m_Speed = motion.Speed;
-            s.m_FromTransform = from;
-            s.m_ToTransform = to;
+            s.m_Motion = mover;
         });
         blade.AddComponent<TriggerForwarder>(f => f.Target = saw);
     }

@@ -30,7 +30,7 @@ public sealed class SpinningBarPiece : PieceKind<SpinningBarPiece.Definition>
         Rule = $"a spinning bar must be at least {JsonText.Number(MinThickness)} thick",
     };
 
-    public static readonly PieceField Speed = new() { Name = "speed", Default = 90, Min = -360, Max = 360, Rule = "must be -360 to 360 (degrees per second)" };
+    public static readonly PieceField Speed = new() { Name = "speed", Default = 90, Min = -360, Max = 360, Rule = "must be -360 to 360 (degrees per second)", Mirror = MirrorRule.Negate };
 
     private SpinningBarPiece()
     {

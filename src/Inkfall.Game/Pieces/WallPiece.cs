@@ -31,6 +31,8 @@ public sealed class WallPiece : PieceKind<WallDefinition>
 
     public override bool IsSolid => true;
 
+    internal override Bounds Region => Placement.Segment;
+
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) =>
         [FootprintShape.Box(piece.X, piece.Y, ((WallDefinition)piece).Width, ((WallDefinition)piece).Height, ((WallDefinition)piece).Angle)];
 
@@ -40,7 +42,7 @@ public sealed class WallPiece : PieceKind<WallDefinition>
     {
         var wall = (WallDefinition)piece;
         var box = new TurnedBox(wall.X, wall.Y, wall.Width, wall.Height, wall.Angle);
-        if (!box.Bounds.IsInside(Placement.Segment))
+        if (!box.Bounds.IsInside(Region))
             errors.Add(path, $"{Placement.InsideSegment}, but spans {box.Bounds.Describe()}");
         if (drawArea is { } area && box.Overlaps(area))
             errors.Add(path, $"must not overlap the drawing area ({area.Describe()})");

@@ -29,6 +29,10 @@ public static class DataFolderProblem
             IOException { HResult: ReadOnlyFileSystem } => "it is on a read-only file system",
             IOException { HResult: NoSpace or QuotaExceeded } => "the disk is full (no space or no free inodes left)",
             UnauthorizedAccessException => "permission denied",
+
+            // A folder that is there but takes no files (a system folder such as /proc/1).
+            FileNotFoundException or DirectoryNotFoundException when Directory.Exists(folder) => "no file can be made in it",
+            FileNotFoundException or DirectoryNotFoundException => "it could not be made",
             _ => OneLine(e.Message),
         };
     }

@@ -4,8 +4,8 @@ using SQLitePCL;
 namespace Inkfall.Game.Platform;
 
 /// <summary>
-/// Reads the saved progress without changing anything: no folder or file is created, nothing is moved aside,
-/// and a store on a read-only disk (or one the game is writing right now) reads as well as any other.
+/// Reads the saved progress without changing anything: no folder or file is created (nor left behind), nothing
+/// is moved aside, and a store on a read-only disk (or one the game is writing right now) reads as well as any other.
 /// </summary>
 public static class SavedProgressReader
 {
@@ -24,9 +24,14 @@ public static class SavedProgressReader
         if (!File.Exists(path))
             return new Dictionary<string, object>(StringComparer.Ordinal);
 
+        // The game keeps the write-ahead log and its index beside the store while it has it open, and takes both
+        // away when it closes it. Without them nobody is writing: the file is read as it lies, which makes neither
+        // (an ordinary read-only open made both and left them behind). With them, it reads through them as any
+        // reader does, and they stay as they were.
+        var live = File.Exists(path + "-wal") || File.Exists(path + "-shm");
         try
         {
-            return ReadFile(path, immutable: false);
+            return ReadFile(path, immutable: !live);
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is raw.SQLITE_CANTOPEN or raw.SQLITE_READONLY && !HasWal(path))
         {

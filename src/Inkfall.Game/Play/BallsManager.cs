@@ -43,6 +43,7 @@ public sealed class BallsManager : Component
         bus.SegmentCompleted.SubscribeWhileEnabled(this, OnSegmentCompleted);
         bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
         bus.LevelRestart.SubscribeWhileEnabled(this, OnLevelRestart);
+        bus.SegmentRetry.SubscribeWhileEnabled(this, OnSegmentRetry);
     }
 
     public void ReturnSpawnedBallsToPool()
@@ -115,4 +116,6 @@ public sealed class BallsManager : Component
     private void OnLevelWon(int finalScore) => ReturnSpawnedBallsToPool();
 
     private void OnLevelRestart() => ReturnSpawnedBallsToPool();
+
+    private void OnSegmentRetry(ISegment segment) => ReturnSpawnedBallsToPool();
 }

@@ -26,11 +26,15 @@ public sealed class DrawingManager : Component
     private readonly List<Ball> m_BallsSpawned = new(50);
     private Ray m_Ray;
     private RaycastHit m_HitInfo;
+    private bool m_IsStroking;
 
     /// <summary>Balls placed and not yet launched.</summary>
     public IReadOnlyList<Ball> PlacedBalls => m_BallsSpawned;
 
     public IReadOnlyList<Vector3> Points => m_Points;
+
+    /// <summary>True from a press until its lift, a segment change, a level change or a retry: a stroke belongs to one segment.</summary>
+    public bool IsStroking => m_IsStroking;
 
     protected override void OnEnable()
     {
@@ -42,6 +46,7 @@ public sealed class DrawingManager : Component
         bus.SegmentChangeStart.SubscribeWhileEnabled(this, OnSegmentChangeStart);
         bus.SegmentChangeEnd.SubscribeWhileEnabled(this, OnSegmentChangeEnd);
         bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
+        bus.SegmentRetry.SubscribeWhileEnabled(this, OnSegmentRetry);
     }
 
     public void LaunchSpawnedBullets()
@@ -79,6 +84,7 @@ public sealed class DrawingManager : Component
 
     private void OnInputBegan(Vector3 pos)
     {
+        m_IsStroking = true;
         m_Points.Clear();
         if (CastStrokeRay(pos))
         {
@@ -89,13 +95,18 @@ public sealed class DrawingManager : Component
             m_LineRenderer.SetPosition(0, h);
             m_Points.Add(new Vector3(h.X, m_LineYHeight, h.Z));
         }
+        else if (m_DrawingPlane.ActiveSelf)
+        {
+            EventsManager.Instance.PressOutsideArea.Raise(pos);
+        }
 
         m_ScribbleAudioSource?.Play();
     }
 
     private void OnInputContinued(Vector3 pos)
     {
-        if (!CastStrokeRay(pos))
+        // A finger held through a segment change drew in the segment before; the next one needs a new press.
+        if (!m_IsStroking || !CastStrokeRay(pos))
         {
             return;
         }
@@ -115,6 +126,7 @@ public sealed class DrawingManager : Component
 
     private void OnInputEnd(Vector3 pos)
     {
+        m_IsStroking = false;
         LaunchSpawnedBullets();
         m_ScribbleAudioSource?.Stop();
     }
@@ -123,16 +135,22 @@ public sealed class DrawingManager : Component
 
     private void OnSegmentChangeStart()
     {
+        m_IsStroking = false;
         m_DrawingPlane.SetActive(false);
 
         // The stroke belongs to the segment scrolling away.
         m_LineRenderer.PositionCount = 0;
     }
 
-    // A new level or a restart starts with nothing drawn. Balls still placed went back to the pool with
-    // the attempt (the registry collects them), so they must not be launched by a later lift.
-    private void OnLevelChange(ILevel level)
+    // A new level, a restart or a retried segment starts with nothing drawn. Balls still placed went back to
+    // the pool with the attempt (the registry collects them), so they must not be launched by a later lift.
+    private void OnLevelChange(ILevel level) => ClearStroke();
+
+    private void OnSegmentRetry(ISegment segment) => ClearStroke();
+
+    private void ClearStroke()
     {
+        m_IsStroking = false;
         m_LineRenderer.PositionCount = 0;
         m_Points.Clear();
         m_BallsSpawned.Clear();

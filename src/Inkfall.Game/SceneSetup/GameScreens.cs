@@ -50,6 +50,9 @@ public sealed class GameScreens
 
     public Button LostRestartButton { get; set; } = null!;
 
+    /// <summary>The lost panel's RETRY SEGMENT, for coins.</summary>
+    public Button LostRetrySegmentButton { get; set; } = null!;
+
     public Button PlayButton { get; set; } = null!;
 
     public Button RestartButton { get; set; } = null!;

@@ -89,11 +89,15 @@ public sealed class LevelBuilder
             obstacle.Kind.Build(m_Parts, obstacle, t);
         }
 
-        var basket = BuildBasket(def.Basket, t);
-        var stars = BuildStars(def, t);
-        var bonus = BuildBonus(def, t);
+        // A moving basket's parts ride on one node at the segment's origin, which its motion moves; a basket that
+        // stays is built straight into the segment.
+        var holder = def.Basket.Motion is null ? t : m_Scene.CreateObject("MovingBasket", t).Transform;
+        var basket = BuildBasket(def.Basket, holder);
+        var stars = BuildStars(def, holder);
+        var bonus = BuildBonus(def, t, holder);
         var segment = WireSegment(obj, def, gates, basket, stars, bonus);
-        BuildCelebration(segment, def.Basket, basket.Count);
+        BuildCelebration(segment, def.Basket, basket.Count, holder);
+        MovingBasketPiece.Build(m_Parts, t, holder, def.Basket);
         BuildDrawingArea(obj, def.DrawArea);
         return segment;
     }
@@ -131,9 +135,9 @@ public sealed class LevelBuilder
 
     // What is taken away (the goal marker) and shown (the glow, the text, the burst) when the bonus is won,
     // and the segment's own particles and sounds.
-    private (SceneObject ToRemove, SceneObject ToActivate, TextRenderer Text, ParticleBurst Particles, ParticleBurst WinParticles, AudioSource Completed, AudioSource Audio) BuildBonus(SegmentDefinition def, Transform t)
+    private (SceneObject ToRemove, SceneObject ToActivate, TextRenderer Text, ParticleBurst Particles, ParticleBurst WinParticles, AudioSource Completed, AudioSource Audio) BuildBonus(SegmentDefinition def, Transform t, Transform basketHolder)
     {
-        var toRemove = m_Scene.CreateObject("ObjectsToRemove", t);
+        var toRemove = m_Scene.CreateObject("ObjectsToRemove", basketHolder);
         var goalMarker = m_Scene.CreateObject("GoalMarker", toRemove.Transform);
         goalMarker.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + 0.05f, 0f);
         goalMarker.AddComponent<SpriteRenderer>(s =>
@@ -142,7 +146,7 @@ public sealed class LevelBuilder
             s.Color = GameColors.Accent.WithAlpha(0.9f);
             s.SortingOrder = SortingOrders.GoalMarker;
         });
-        var toActivate = m_Scene.CreateObject("ObjectsToActivate", t, active: false);
+        var toActivate = m_Scene.CreateObject("ObjectsToActivate", basketHolder, active: false);
         var glow = m_Scene.CreateObject("BonusGlow", toActivate.Transform);
         glow.Transform.LocalPosition = new Vector3(def.Basket.X, FloorTop + (def.Basket.Height / 2f), 0f);
         glow.AddComponent<SpriteRenderer>(s =>
@@ -162,10 +166,10 @@ public sealed class LevelBuilder
             r.Color = GameColors.Star;
             r.RectSize = new Vector2(8f, 1.2f);
         });
-        var bonusParticles = m_Parts.Burst("BonusParticles", t, def.Basket.X, FloorTop + 1.5f, 30, GameColors.Star, 5f);
+        var bonusParticles = m_Parts.Burst("BonusParticles", basketHolder, def.Basket.X, FloorTop + 1.5f, 30, GameColors.Star, 5f);
         var winParticles = m_Parts.Burst("WinParticles", t, 0f, 0f, 40, GameColors.Accent, 7f);
-        var completedAudio = m_Parts.Source("SegmentCompletedAudio", t, m_Sounds.Segment);
-        var bonusAudio = m_Parts.Source("BonusAudio", t, m_Sounds.Bonus);
+        var completedAudio = m_Parts.Source("SegmentCompletedAudio", t, m_Sounds[GameSound.Segment]);
+        var bonusAudio = m_Parts.Source("BonusAudio", t, m_Sounds[GameSound.Bonus]);
         return (toRemove, toActivate, text, bonusParticles, winParticles, completedAudio, bonusAudio);
     }
 
@@ -187,6 +191,12 @@ public sealed class LevelBuilder
             s.m_Segment = segment;
             s.m_BasketMouthY = FloorTop + def.Basket.Height;
             s.m_FrameHalfWidth = HalfWidth;
+            s.m_FrameHalfHeight = HalfHeight;
+            s.m_BasketX = def.Basket.X;
+            s.m_BasketHalfWidth = def.Basket.Width / 2f;
+
+            // A resting ball is dead only where nothing moves that could push it on: no bar, belt or moving obstacle.
+            s.m_FadeDeadBalls = !def.Obstacles.Any(o => o.Motion is not null || o is SpinningBarPiece.Definition or ConveyorPiece.Definition);
             s.m_SegmentCompletedAudio = bonus.Completed;
             s.m_WinParticles = bonus.WinParticles;
         });
@@ -221,17 +231,17 @@ public sealed class LevelBuilder
 
     // A basket meeting its goal (the last one: its full gauge): confetti thrown up from its mouth, its count
     // popping, a chime.
-    private void BuildCelebration(Segment segment, BasketDefinition basket, TextRenderer count)
+    private void BuildCelebration(Segment segment, BasketDefinition basket, TextRenderer count, Transform basketHolder)
     {
         var t = segment.Transform;
-        var confetti = m_Parts.Burst("GoalConfetti", t, basket.X, FloorTop + basket.Height, 48, GameColors.Accent, 5f);
+        var confetti = m_Parts.Burst("GoalConfetti", basketHolder, basket.X, FloorTop + basket.Height, 48, GameColors.Accent, 5f);
         confetti.Palette = GameColors.Confetti;
         confetti.Flakes = true;
         confetti.Lift = 9f;
         confetti.Gravity = -14f;
         confetti.Lifetime = 0.9f;
         confetti.Size = 0.3f;
-        var chime = m_Parts.Source("GoalAudio", t, m_Sounds.Goal);
+        var chime = m_Parts.Source("GoalAudio", t, m_Sounds[GameSound.Goal]);
         segment.GameObject.AddComponent<GoalCelebration>(c =>
         {
             c.m_Segment = segment;
@@ -270,6 +280,13 @@ public sealed class LevelBuilder
         var wallX = (def.Width / 2f) + (side / 2f);
         Post("BasketLeft", basket.Transform, def, -wallX, side);
         Post("BasketRight", basket.Transform, def, wallX, side);
+        foreach (var part in BasketShoulders.Of(def))
+        {
+            // Under the side walls, which cover the end that runs into them.
+            var shoulder = m_Parts.Box("BasketShoulder", basket.Transform, part.X - def.X, part.Y - FloorTop, part.Width, part.Height, part.Angle, m_BasketMaterial, false);
+            shoulder.GetComponent<MeshRenderer>()!.SortingOrder = SortingOrders.Wall - 1;
+        }
+
         var trigger = m_Scene.CreateObject("BasketTrigger", basket.Transform);
         trigger.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         trigger.AddComponent<BoxShape2D>(b =>
@@ -297,7 +314,7 @@ public sealed class LevelBuilder
             r.SortingOrder = SortingOrders.BasketCount;
         });
         var particles = m_Parts.Burst("ArrivalParticles", basket.Transform, 0f, def.Height, 10, GameColors.Accent, 3f);
-        var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds.Pop, m_Config.Sounds.BasketInterval);
+        var audio = m_Parts.Player("ArrivalAudio", basket.Transform, m_Sounds[GameSound.Pop], m_Config.Sounds.BasketInterval);
 
         // A quick run of arrivals climbs a semitone a pop, up to an octave.
         audio.m_ChainPitchStep = 1f;

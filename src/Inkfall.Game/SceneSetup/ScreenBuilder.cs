@@ -58,6 +58,7 @@ public sealed class ScreenBuilder
         BuildScore(screens);
         BuildStart(screens);
         BuildRestart(screens);
+        screens.Lost.m_RestartButton = screens.Restart;
         BuildSettings(screens);
         BuildWallet(screens);
         BuildTutorial(screens);
@@ -182,12 +183,21 @@ public sealed class ScreenBuilder
         var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, active: false);
         var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
-        var card = Panel(m_Scene, "Card", content.Transform, 0f, 80f, 860f, 760f, GameColors.Panel, 0.08f).Transform;
-        Text(m_Scene, "Title", card, 0f, 250f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
-        var result = Text(m_Scene, "Result", card, 0f, 140f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
-        var tip = Text(m_Scene, "Tip", card, 0f, 50f, 760f, 60f, LostUIPanel.GatesTip, 40f, new Color(1f, 1f, 1f, 0.75f));
+        var card = Panel(m_Scene, "Card", content.Transform, 0f, 60f, 860f, 900f, GameColors.Panel, 0.08f).Transform;
+        Text(m_Scene, "Title", card, 0f, 340f, 800f, 100f, "NOT ENOUGH BALLS", 70f, GameColors.Bad);
+        var result = Text(m_Scene, "Result", card, 0f, 230f, 760f, 60f, "NO BALL MADE IT IN", 44f, Color.White);
+        var tip = Text(m_Scene, "Tip", card, 0f, 140f, 760f, 60f, LostUIPanel.GatesTip, 40f, new Color(1f, 1f, 1f, 0.75f));
         LostUIPanel lost = null!;
-        screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -200f, 480f, 130f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
+
+        // The lost segment again, for coins: the price on the control, the balance (or what is missing) under it.
+        var retry = Button(m_Scene, "RetrySegment", card, 0f, 10f, 680f, 130f, string.Empty, GameColors.Button, () => lost.RetrySegment());
+        var retryImage = retry.GameObject.GetComponent<UIImage>()!;
+        Text(m_Scene, "Caption", retry.Transform, -95f, 0f, 440f, 130f, "RETRY SEGMENT", 46f, Color.White);
+        Panel(m_Scene, "Coin", retry.Transform, 190f, 0f, 48f, 48f, GameColors.Accent, 0.5f);
+        var price = Text(m_Scene, "Price", retry.Transform, 285f, 0f, 100f, 130f, "0", 50f, Color.White, TextAlignment.Left);
+        var coins = Text(m_Scene, "Coins", card, 0f, -90f, 760f, 50f, "YOU HAVE 0 COINS", 36f, GameColors.Accent);
+        screens.LostRetrySegmentButton = retry;
+        screens.LostRestartButton = Button(m_Scene, "Restart", card, 0f, -240f, 480f, 120f, "TRY AGAIN", GameColors.ButtonAlt, () => lost.RestartLevel());
         lost = owner.AddComponent<LostUIPanel>(l =>
         {
             l.m_CanvasGroup = group;
@@ -196,6 +206,14 @@ public sealed class ScreenBuilder
             l.m_FadeSpeed = m_Config.LostPanel.FadeSpeed;
             l.m_ResultText = result;
             l.m_TipText = tip;
+            l.m_RetrySegmentButton = retry;
+            l.m_RetrySegmentImage = retryImage;
+            l.m_RetrySegmentPrice = price;
+            l.m_CoinsText = coins;
+            l.m_RetryPrice = m_Config.RetrySegmentPrice;
+            l.m_RetryColor = GameColors.Button;
+            l.m_RestartControl = screens.LostRestartButton.Transform;
+            l.m_RestartYAlone = -150f;
         });
         screens.Lost = lost;
     }
@@ -302,13 +320,26 @@ public sealed class ScreenBuilder
 
     private void BuildTutorial(GameScreens screens)
     {
+        // Over the drawing area of the segment being played, wherever it is.
         var owner = m_Scene.CreateObject("Tutorial", Hud);
-        // Inside the drawing area of every segment (its lower half), not on its edge.
-        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 560f, 800f, 120f);
-        Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
+        var anchorRect = owner.AddComponent<RectNode>(r => r.Size = new Vector2(800f, 420f));
+        var anchor = owner.AddComponent<DrawingAreaAnchor>(a => a.m_Rect = anchorRect);
+        var flash = Panel(m_Scene, "AreaFlash", owner.Transform, 0f, 0f, 800f, 420f, new Color(1f, 1f, 1f, 0.15f), 0.1f);
+        var content = Node(m_Scene, "Hint", owner.Transform, 0f, 0f, 800f, 120f);
+        var stroke = Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
         // Small enough to read whole beside the open settings bar.
-        Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
-        screens.Tutorial = owner.AddComponent<TutorialPanel>(t => t.m_PanelGO = content);
+        var caption = Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
+        screens.Tutorial = owner.AddComponent<TutorialPanel>(t =>
+        {
+            t.m_PanelGO = content;
+            t.m_Anchor = anchor;
+            t.m_Caption = caption.GameObject.GetComponent<RectNode>();
+            t.m_Stroke = stroke.GameObject.GetComponent<RectNode>();
+            t.m_CaptionMinX = ScreenLayout.CentreX - ScreenLayout.HintCaptionHalfWidth;
+            t.m_CaptionMaxX = ScreenLayout.CentreX + ScreenLayout.HintCaptionHalfWidth;
+            t.m_AreaFlash = flash;
+            t.m_Settings = screens.Settings;
+        });
     }
 
     // Over the drawing area, wherever the segment has it: what is left, and the control that gives it up.
@@ -343,11 +374,11 @@ public sealed class ScreenBuilder
         screens.Jingles = jingleObject.AddComponent<AudioUIManager>(j =>
         {
             j.m_AudioSource = source;
-            j.m_GameCompletedClip = m_Sounds.Win;
-            j.m_GameLostClip = m_Sounds.Lose;
+            j.m_GameCompletedClip = m_Sounds[GameSound.Win];
+            j.m_GameLostClip = m_Sounds[GameSound.Lose];
         });
         var music = m_Scene.CreateObject("Music");
-        var musicSource = music.AddComponent<AudioSource>(a => a.Clip = m_Sounds.Music);
+        var musicSource = music.AddComponent<AudioSource>(a => a.Clip = m_Sounds[GameSound.Music]);
         screens.Music = music.AddComponent<MusicPlayer>(m =>
         {
             m.m_MusicSource = musicSource;

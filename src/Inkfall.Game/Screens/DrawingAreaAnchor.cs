@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkfall.Engine.Events;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Core;
@@ -13,6 +14,9 @@ namespace Inkfall.Game.Screens;
 public sealed class DrawingAreaAnchor : Component
 {
     public RectNode m_Rect = null!;
+
+    /// <summary>Called after every fit, for what lays itself out inside the area.</summary>
+    public readonly HandlerList Fitted = new();
 
     /// <summary>The area's rectangle in screen pixels (centre and size) since the last fit.</summary>
     public Vector2 ScreenCenter { get; private set; }
@@ -43,6 +47,7 @@ public sealed class DrawingAreaAnchor : Component
         var parent = Transform.Parent?.Position ?? Vector3.Zero;
         Transform.LocalPosition = new Vector3(ScreenCenter.X - parent.X, ScreenCenter.Y - parent.Y, 0f);
         m_Rect.Size = ScreenSize;
+        Fitted.Raise();
     }
 
     private void OnLevelChange(ILevel level) => FitTo(level.CurrentSegment);

@@ -35,8 +35,9 @@ public sealed class AutoPilot
     private int m_Retries;
     private int m_ReadyFrames;
     private int m_PlannedUpTo;
+    private bool m_MemoryToReturn;
 
-    public AutoPilot(GameRuntime runtime, GameContent content, ScriptedTouchSource touches, int seed = 7, int parallelism = 0)
+    public AutoPilot(GameRuntime runtime, GameContent content, ScriptedTouchSource touches, int seed = AutoPlayer.DefaultSeed, int parallelism = 0)
         : this(runtime, content, touches, new AutoPlayer(content.Config, seed, parallelism))
     {
     }
@@ -58,6 +59,32 @@ public sealed class AutoPilot
     /// <summary>How many levels after the one being played are planned ahead.</summary>
     public int Lookahead { get; init; } = 2;
 
+    /// <summary>Trial threads for a search beside a window: the cores less two, for the frame loop and its physics.</summary>
+    public static int WindowParallelism => Math.Max(1, Environment.ProcessorCount - 2);
+
+    /// <summary>
+    /// Once every search asked for is done, hands the memory their trials used back to the system (one
+    /// compacting collection): a window keeps the game's own footprint between levels, not the searches' peak.
+    /// </summary>
+    public bool ReturnMemoryAfterSearches { get; init; }
+
+    /// <summary>Whether every search asked for so far has its plan.</summary>
+    public bool SearchesDone
+    {
+        get
+        {
+            foreach (var search in m_Searches.Values)
+            {
+                if (!search.IsCompleted)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>While <see cref="Update"/> holds the game: completes when the plan it holds for is in.</summary>
     public Task? PendingPlan { get; private set; }
 
@@ -78,6 +105,7 @@ public sealed class AutoPilot
         {
             search = Keep(level, m_Player.Search(level));
             m_Searches[level] = search;
+            m_MemoryToReturn = true;
         }
 
         return search;
@@ -102,6 +130,12 @@ public sealed class AutoPilot
     public bool Update(float dt)
     {
         PendingPlan = null;
+        if (ReturnMemoryAfterSearches && m_MemoryToReturn && SearchesDone)
+        {
+            m_MemoryToReturn = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+
         var game = m_Runtime.Game;
         if (game is null)
         {
@@ -202,7 +236,7 @@ public sealed class AutoPilot
 
         m_ReadyFrames = 0;
         var stroke = strokes[Math.Min(segmentIndex, strokes.Count - 1)];
-        var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.BallSpacing);
+        var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.StrokePointSpacing);
         var screen = new Vector2[points.Count];
         for (var i = 0; i < screen.Length; i++)
         {

@@ -16,14 +16,24 @@ public sealed class AutoPlayer
     private readonly TrialScheduler m_Trials;
     private long m_Requests;
 
-    public AutoPlayer(GameConfig config, int seed = 7, int parallelism = 0)
+    /// <summary>The seed a search plays on unless told another; check-levels' figures and cached plans are for it.</summary>
+    public const int DefaultSeed = 7;
+
+    /// <param name="config">The game's tuning.</param>
+    /// <param name="seed">The candidates' seed.</param>
+    /// <param name="parallelism">Trial threads at most; 0 for one a core.</param>
+    /// <param name="background">Trial threads at the lowest priority, for searches beside a running window.</param>
+    public AutoPlayer(GameConfig config, int seed = DefaultSeed, int parallelism = 0, bool background = false)
     {
         m_Config = config;
         m_Seed = seed;
-        m_Trials = new TrialScheduler(parallelism);
+        m_Trials = new TrialScheduler(parallelism, background);
     }
 
     public int Seed => m_Seed;
+
+    /// <summary><paramref name="given"/>, or <see cref="DefaultSeed"/> for 0 (what an option left out reads as).</summary>
+    public static int SeedOr(int given) => given != 0 ? given : DefaultSeed;
 
     public int Parallelism => m_Trials.Parallelism;
 
@@ -49,20 +59,45 @@ public sealed class AutoPlayer
         var kept = Cache is null || !plain ? null : PlanCache.KeyFor(m_Config, level, seed);
         if (kept is not null && Cache!.TryRead(kept, level) is { } report)
         {
-            return Task.FromResult(report);
+            return Checked(Cache, kept, report, level, seed, urgency, progress);
         }
 
+        return Searched(kept, level, seed, urgency, progress, options);
+    }
+
+    private Task<LevelReport> Searched(string? key, LevelDefinition level, int seed, int urgency, SearchProgress? progress, SearchOptions? options = null)
+    {
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
         var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
         var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress, ForkSegments, options);
         search.Start();
-        return kept is null ? search.Report : Keep(Cache!, kept, search.Report);
+        return key is null ? search.Report : Keep(Cache!, key, search.Report);
+    }
+
+    // A kept plan is played once more before it is trusted: the same level, tuning, seed and build play the same
+    // game, so a true one wins again with its score to the ball. One that does not is dropped and searched afresh.
+    private async Task<LevelReport> Checked(PlanCache cache, string key, LevelReport report, LevelDefinition level, int seed, int urgency, SearchProgress? progress)
+    {
+        var replay = await Replay(level, report.Plan, seed, urgency).ConfigureAwait(false);
+        if (replay.LevelWon && replay.FinalScore == report.BestFinalScore && replay.Baskets.SequenceEqual(report.Baskets.Select(b => b.Basket)))
+        {
+            return report;
+        }
+
+        cache.Drop(key);
+        return await Searched(key, level, seed, urgency, progress).ConfigureAwait(false);
     }
 
     private static async Task<LevelReport> Keep(PlanCache cache, string key, Task<LevelReport> search)
     {
         var report = await search.ConfigureAwait(false);
-        cache.Write(key, report);
+
+        // A level not won is searched again next time, not remembered as lost.
+        if (report.Winnable)
+        {
+            cache.Write(key, report);
+        }
+
         return report;
     }
 

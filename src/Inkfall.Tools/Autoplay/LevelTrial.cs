@@ -1,5 +1,6 @@
 using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Play;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Tools.Headless;
 
@@ -11,7 +12,12 @@ namespace Inkfall.Tools.Autoplay;
 /// </summary>
 public static class LevelTrial
 {
-    public const float BallSpacing = 0.3f;
+    /// <summary>
+    /// How far apart the auto-player's strokes put their points: a fifth more than the game's
+    /// <see cref="DrawingManager.BallSpacing"/>, so that neighbouring points of a row each leave a ball after the
+    /// trip through screen pixels.
+    /// </summary>
+    public const float StrokePointSpacing = DrawingManager.BallSpacing * 1.2f;
 
     // After the ink is spent: balls fall (a few seconds), the check waits 2 s after the last arrival and up
     // to 10 s while balls are still on their way, the scroll takes 2 s.
@@ -30,9 +36,12 @@ public static class LevelTrial
         }
     }
 
-    /// <summary>A new game of <paramref name="level"/> alone, at its first segment, on the calling thread.</summary>
+    /// <summary>
+    /// A new game of <paramref name="level"/> alone, at its first segment, on the calling thread; without the
+    /// effects that only show and with plain rival names, neither of which changes the game.
+    /// </summary>
     internal static TrialRun Start(GameConfig config, LevelDefinition level, int seed) =>
-        new(new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [level] }));
+        new(new GameHarness(seed, names: new TrialNames(), effects: false).WithGameScene(new GameContent { Config = config, Levels = [level] }));
 
     /// <summary>
     /// Plays <paramref name="strokes"/> (one a segment, from the first) on from the segment <paramref name="run"/>
@@ -52,7 +61,7 @@ public static class LevelTrial
             var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
             run.Fates.Begin(segment);
             var ink = game.Game.Ink.BallsRemaining;
-            var points = strokes[s].Points(level.Segments[s].DrawArea, ink, BallSpacing);
+            var points = strokes[s].Points(level.Segments[s].DrawArea, ink, StrokePointSpacing);
             var wait = (int)MathF.Round(strokes[s].Delay * 60f);
             for (var i = 0; i < wait; i++)
             {

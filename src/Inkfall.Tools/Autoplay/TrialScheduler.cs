@@ -15,12 +15,16 @@ public sealed class TrialScheduler
     private long m_Order;
     private int m_Running;
 
-    public TrialScheduler(int parallelism = 0)
+    public TrialScheduler(int parallelism = 0, bool background = false)
     {
         Parallelism = parallelism > 0 ? parallelism : Environment.ProcessorCount;
+        Background = background;
     }
 
     public int Parallelism { get; }
+
+    /// <summary>Trial threads run at the lowest priority: beside a window, frames come first.</summary>
+    public bool Background { get; }
 
     /// <summary>Queues <paramref name="work"/>; it must not throw (a trial reports its own failure).</summary>
     public void Enqueue(Action work, long key)
@@ -45,6 +49,11 @@ public sealed class TrialScheduler
 
     private void Drain()
     {
+        if (Background)
+        {
+            BackgroundPriority.Lower();
+        }
+
         while (true)
         {
             Action? work;

@@ -59,7 +59,7 @@ public static class EditorCommands
     {
         Label = "paste",
         Keys = [new(EditorKey.V, Ctrl)],
-        Does = "paste the copied pieces into the segment being edited",
+        Does = "paste the copied pieces in place: where they stood, in the segment being edited (the same or another)",
         Run = (e, _) => e.Clipboard.Paste(),
         Enabled = e => e.Clipboard.Pieces.Count > 0,
     };
@@ -68,9 +68,37 @@ public static class EditorCommands
     {
         Label = "duplicate",
         Keys = [new(EditorKey.D, Ctrl)],
-        Does = "duplicate the selected pieces",
+        Does = "duplicate the selected pieces a little off; move the copies and duplicate again, and the next copies keep that offset",
         Run = (e, _) => e.Clipboard.Duplicate(),
         Enabled = HasPieces,
+        InHelp = true,
+    };
+
+    public static readonly EditorCommand SelectAll = new()
+    {
+        Label = "select all",
+        Keys = [new(EditorKey.A, Ctrl)],
+        Does = "select every piece of the segment being edited",
+        Run = (e, _) => e.SelectAll(),
+    };
+
+    public static readonly EditorCommand MirrorAcross = new()
+    {
+        Label = "mirror left-right",
+        Keys = [new(EditorKey.H)],
+        Does = "mirror the selection left to right about its middle (angles, spins and belts turn the other way)",
+        Run = (e, _) => e.Edits.Mirror(acrossX: true),
+        Enabled = HasSelection,
+        InHelp = true,
+    };
+
+    public static readonly EditorCommand MirrorUpDown = new()
+    {
+        Label = "mirror top-bottom",
+        Keys = [new(EditorKey.V)],
+        Does = "mirror the selection top to bottom about its middle",
+        Run = (e, _) => e.Edits.Mirror(acrossX: false),
+        Enabled = HasSelection,
         InHelp = true,
     };
 
@@ -186,16 +214,24 @@ public static class EditorCommands
     {
         Label = "play-test",
         Keys = [new(EditorKey.F5)],
-        Does = "play-test the level (below)",
+        Does = "play-test from the segment being edited, straight into play, with the ink it would get (below)",
         Run = (e, _) => e.Host?.StartPlayTest(),
     };
 
     public static readonly EditorCommand Autoplay = new()
     {
-        Label = "auto-play",
+        Label = "check",
         Keys = [new(EditorKey.F6)],
-        Does = "run the auto-player on the level (below)",
+        Does = "check the level in the background: can it be won, on which seeds, and where are balls lost (below)",
         Run = (e, _) => e.Host?.StartAutoplay(),
+    };
+
+    public static readonly EditorCommand WedgeCheck = new()
+    {
+        Label = "wedge check",
+        Keys = [new(EditorKey.F7)],
+        Does = "drop rows of balls over every segment and mark where they stop out of every basket's reach: a red cross where they wedge in a gap, a ring where they lie in view (below)",
+        Run = (e, _) => e.Host?.StartWedgeCheck(),
     };
 
     public static readonly EditorCommand AddSegment = new()
@@ -241,8 +277,8 @@ public static class EditorCommands
     public static readonly EditorCommand Restart = new()
     {
         Label = "restart",
-        Keys = [new(EditorKey.R)],
-        Does = "restart the play-test",
+        Keys = [new(EditorKey.R), new(EditorKey.F5)],
+        Does = "start the play-test over, from the same segment with the same ink",
         Run = (e, _) => e.Host?.RestartPlayTest(),
         Mode = CommandMode.Playing,
     };
@@ -256,25 +292,12 @@ public static class EditorCommands
         Mode = CommandMode.Playing,
     };
 
-    public static readonly EditorCommand PlayAgain = new()
-    {
-        Label = "again",
-        Keys = [new(EditorKey.F5)],
-        Does = "start the play-test over",
-        Run = (e, _) =>
-        {
-            e.Host?.StopPlayTest();
-            e.Host?.StartPlayTest();
-        },
-        Mode = CommandMode.Playing,
-    };
-
     /// <summary>The table, in the order the docs list it.</summary>
     public static IReadOnlyList<EditorCommand> All { get; } =
     [
-        Save, SaveAs, Undo, Redo, Copy, Paste, Duplicate, Delete, Nudge, NudgeFar, Snap, Finer, Coarser,
-        SegmentAbove, SegmentBelow, WholeStack, Drop, PlayTest, Autoplay, AddSegment, RemoveSegment, SegmentUp, SegmentDown,
-        Back, Restart, Mute, PlayAgain,
+        Save, SaveAs, Undo, Redo, Copy, Paste, Duplicate, SelectAll, MirrorAcross, MirrorUpDown, Delete, Nudge, NudgeFar, Snap, Finer, Coarser,
+        SegmentAbove, SegmentBelow, WholeStack, Drop, PlayTest, Autoplay, WedgeCheck, AddSegment, RemoveSegment, SegmentUp, SegmentDown,
+        Back, Restart, Mute,
     ];
 
     /// <summary>The command <paramref name="key"/> with exactly <paramref name="modifiers"/> calls in <paramref name="mode"/>, or null.</summary>

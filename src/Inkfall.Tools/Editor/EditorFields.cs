@@ -45,6 +45,9 @@ public static class EditorFields
         WrittenAtDefault = true,
     };
 
+    /// <summary>The balls F5 starts the segment being edited with; none typed, the best plan's count (or the goal before).</summary>
+    public static readonly EditorField PlayInk = new(FieldOwner.PlayTest, PieceField.Count("F5 ink", 15, min: 1));
+
     public static IReadOnlyList<EditorField> LevelFields { get; } = [new(FieldOwner.Level, StartBalls)];
 
     public static IReadOnlyList<EditorField> SegmentFields { get; } =
@@ -52,6 +55,10 @@ public static class EditorFields
 
     public static IReadOnlyList<EditorField> BasketFields { get; } =
         [new(FieldOwner.Item, X), new(FieldOwner.Item, Width), new(FieldOwner.Item, BasketHeight)];
+
+    /// <summary>A moving basket's motion: where it goes along the floor and how slowly.</summary>
+    public static IReadOnlyList<EditorField> BasketMotionFields { get; } =
+        [new(FieldOwner.Motion, ToX), new(FieldOwner.Motion, MovingBasketPiece.Speed)];
 
     public static IReadOnlyList<EditorField> DrawAreaFields { get; } =
         [new(FieldOwner.Item, X), new(FieldOwner.Item, Y), new(FieldOwner.Item, Width), new(FieldOwner.Item, Height)];

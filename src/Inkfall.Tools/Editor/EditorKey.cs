@@ -15,10 +15,12 @@ public enum EditorKey
     PageUp,
     PageDown,
     Home,
+    Space,
     A,
     C,
     D,
     G,
+    H,
     N,
     O,
     R,
@@ -31,4 +33,5 @@ public enum EditorKey
     RightBracket,
     F5,
     F6,
+    F7,
 }

@@ -11,7 +11,7 @@ namespace Inkfall.Tools.Editor;
 /// </summary>
 public sealed class EditorLayout
 {
-    public const float PaletteWidth = 190f;
+    public const float PaletteWidth = 220f;
     public const float PanelMinWidth = 360f;
     public const float RowHeight = 24f;
     public const float Padding = 10f;
@@ -19,6 +19,10 @@ public sealed class EditorLayout
     /// <summary>Text height (capitals) the window draws rows with, and the width a character takes on average.</summary>
     public const float TextSize = 11f;
     public const float CharWidth = 7.4f;
+
+    /// <summary>Where a field's value box starts, and how wide it is; its note follows it.</summary>
+    public const float FieldLabelWidth = 110f;
+    public const float FieldValueWidth = 130f;
 
     /// <summary>The pitch of wrapped lines of text.</summary>
     public const float LineHeight = RowHeight * 0.75f;
@@ -51,9 +55,6 @@ public sealed class EditorLayout
 
         return null;
     }
-
-    /// <summary>The row for <paramref name="field"/>, or null when it is not shown.</summary>
-    public PanelRow? RowOf(EditorField field) => m_Rows.FirstOrDefault(r => r.Field == field && r.Kind is RowKind.Field or RowKind.Flag);
 
     public void Update(LevelEditor editor, int width, int height)
     {
@@ -121,12 +122,15 @@ public sealed class EditorLayout
         foreach (var command in s_Actions)
             AddRow(ref y, CommandRow(editor, command, new PixelRect(x, y, w, RowHeight - 2)));
 
-        // What the keys do to the selection now, from the command table.
-        var help = string.Join("   ", EditorCommands.All.Where(c => c.InHelp && c.IsEnabled(editor)).Select(c => c.KeyLabel + " " + c.Label));
-        if (help.Length > 0)
+        // What the keys do to the selection now, from the command table: a key and its command a line.
+        var help = EditorCommands.All.Where(c => c.InHelp && c.IsEnabled(editor)).ToList();
+        if (help.Count > 0)
         {
             y += RowHeight / 2f;
-            AddLines(x, ref y, w, Wrap(help, w, TextSize * 0.9f));
+            Add(RowKind.Header, x, ref y, w, "keys for the selection");
+            foreach (var command in help)
+                AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, LineHeight), Kind = RowKind.Text, Label = command.Label, Note = command.KeyLabel });
+            y -= RowHeight - LineHeight;
         }
     }
 
@@ -139,7 +143,7 @@ public sealed class EditorLayout
         var level = state.Level;
         var errors = editor.Errors;
 
-        Add(RowKind.Header, x, ref y, w, "level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : ""));
+        Add(RowKind.Header, x, ref y, w, Fit("level   " + editor.ShownAs + (editor.IsDirty ? "  (unsaved)" : "") + (editor.File.OpenElsewhere ? "  (open in another editor too)" : ""), w, TextSize * 1.15f));
         AddRow(ref y, new PanelRow
         {
             Rect = new PixelRect(x, y, w, RowHeight - 2),
@@ -188,17 +192,51 @@ public sealed class EditorLayout
             AddField(editor, field, x, ref y, w, errors.Any(e => e.Segment == state.Segment && e.Item is null && e.Field == field.Name), unused ? "not used by the last segment" : null);
         }
 
+        var typingInk = editor.Typing.Editing is { } inkEdit && inkEdit.Field == EditorFields.PlayInk;
+        AddRow(ref y, new PanelRow
+        {
+            Rect = new PixelRect(x, y, w, RowHeight - 2),
+            Kind = RowKind.Field,
+            Label = EditorFields.PlayInk.Name,
+            Value = typingInk ? editor.Typing.Editing!.Text : editor.PlayInk?.ToString(CultureInfo.InvariantCulture) ?? "",
+            Note = Fit("empty: what play brings", w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
+            Field = EditorFields.PlayInk,
+            Action = PanelAction.EditField,
+            Active = typingInk,
+        });
+
         if (state.Selected is { } item && LevelEdits.Exists(level, item))
         {
             y += RowHeight / 2f;
-            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item));
+            var count = state.Selection.Count;
+            Add(RowKind.Header, x, ref y, w, LevelEditor.NameOf(level, item) + (count > 1 ? string.Create(CultureInfo.InvariantCulture, $"   (the last of {count} selected)") : ""));
             foreach (var field in EditorFields.Of(level, item))
-                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(item, field));
+                AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == field.Name), PlaceNote(state, field));
             if (item.IsPiece)
             {
                 foreach (var other in LevelEdits.PieceAt(level, item).Kind.Fields.Where(f => !EditorFields.IsValue(f) && f.Type != FieldType.Motion))
                     Add(RowKind.Text, x, ref y, w, other.Name + ": not editable here yet (kept as it is)");
             }
+            if (item.List == ItemRef.Basket)
+            {
+                var basket = level.Segments[item.Segment].Basket;
+                AddRow(ref y, new PanelRow
+                {
+                    Rect = new PixelRect(x, y, w, RowHeight - 2),
+                    Kind = RowKind.Flag,
+                    Label = "moves",
+                    Note = "along the floor",
+                    Active = basket.Motion is not null,
+                    Action = PanelAction.ToggleMotion,
+                    Error = errors.Any(e => e.Item == item && e.Field == "motion"),
+                });
+                if (basket.Motion is not null)
+                {
+                    foreach (var field in EditorFields.BasketMotionFields)
+                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(state, field));
+                }
+            }
+
             if (item.IsPiece && EditorFields.MotionOf(LevelEdits.PieceAt(level, item).Kind) is { } motion)
             {
                 var piece = LevelEdits.PieceAt(level, item);
@@ -216,7 +254,7 @@ public sealed class EditorLayout
                 if (piece.Motion is not null)
                 {
                     foreach (var field in EditorFields.MotionFields)
-                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(item, field));
+                        AddField(editor, field, x, ref y, w, errors.Any(e => e.Item == item && e.Field == "motion." + field.Name), PlaceNote(state, field));
                 }
             }
         }
@@ -253,6 +291,16 @@ public sealed class EditorLayout
             y += height + 2f;
         }
 
+        if (editor.File.Unreadable is { } unreadable && y + (2 * RowHeight) <= bottomRoom)
+        {
+            y += RowHeight / 2f;
+            Add(RowKind.Header, x, ref y, w, "the file could not be read: it is left as it is");
+            var lines = Wrap(editor.ShownAs + ": " + unreadable, w - 14f);
+            var height = (lines.Count * LineHeight) + 4f;
+            m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, height), Kind = RowKind.Entry, Label = string.Join('\n', lines), Error = true });
+            y += height + 2f;
+        }
+
         if (editor.Unkept.Count > 0 && y + (2 * RowHeight) <= bottomRoom)
         {
             y += RowHeight / 2f;
@@ -269,7 +317,7 @@ public sealed class EditorLayout
         }
 
         y = Math.Max(y + (RowHeight / 2f), autoplayTop);
-        Add(RowKind.Header, x, ref y, w, "auto-play");
+        Add(RowKind.Header, x, ref y, w, "check (F6)");
         if (editor.AutoplayProgress is { } fill)
         {
             m_Rows.Add(new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 8), Kind = RowKind.Progress, Fill = fill });
@@ -341,20 +389,11 @@ public sealed class EditorLayout
     /// <summary>Pixels a button needs for its label and its key's note (drawn smaller), with room between and at the ends.</summary>
     public float ButtonWidth(string label, string note) => Measure(label, TextSize) + Measure(note, TextSize * 0.9f) + 32f;
 
-    // A position has no range of its own: the loader wants the whole piece inside the playfield (a drawing area in
-    // its upper third), so the panel gives those bounds.
-    private static string? PlaceNote(ItemRef item, EditorField field)
-    {
-        if (field.Range.Length > 0 || field.Field.Type != FieldType.Number)
-            return null;
-        var bounds = item.List == ItemRef.DrawArea ? Placement.UpperThird : Placement.Playfield;
-        return field.Name switch
-        {
-            "x" or "exitX" or "toX" => $"inside {JsonNumber.Format(bounds.MinX)} to {JsonNumber.Format(bounds.MaxX)}",
-            "y" or "exitY" or "toY" => (item.List == ItemRef.DrawArea ? "upper third, " : "inside ") + $"{JsonNumber.Format(bounds.MinY)} to {JsonNumber.Format(bounds.MaxY)}",
-            _ => null,
-        };
-    }
+    // A position has no range of its own: the loader wants the whole item inside its region (between the side walls,
+    // a wall anywhere in the segment, a drawing area in the upper third), so the panel gives the bounds that leaves
+    // its value, which drags and nudges also keep to.
+    private static string? PlaceNote(EditorState state, EditorField field) =>
+        ItemLimits.RangeOf(state, field) is { } range ? $"{JsonNumber.Format(range.Min)} to {JsonNumber.Format(range.Max)} here" : null;
 
     private void AddField(LevelEditor editor, EditorField field, float x, ref float y, float w, bool error, string? note = null)
     {
@@ -371,7 +410,7 @@ public sealed class EditorLayout
             Kind = field.Field.Type == FieldType.Flag ? RowKind.Flag : RowKind.Field,
             Label = field.Name,
             Value = shown,
-            Note = note ?? field.Range,
+            Note = Fit(note ?? field.Range, w - FieldLabelWidth - FieldValueWidth - 12f, TextSize * 0.9f),
             Field = field,
             Action = field.Field.Type == FieldType.Flag ? PanelAction.ToggleFlag : PanelAction.EditField,
             Active = field.Field.Type == FieldType.Flag ? value is > 0 : editing,
@@ -379,17 +418,26 @@ public sealed class EditorLayout
         });
     }
 
-    // A button for a command: its label and keys from the table, greyed while it would do nothing.
-    private static PanelRow CommandRow(LevelEditor editor, EditorCommand command, PixelRect rect) => new()
+    // A button for a command: its label and keys from the table (its first key alone when all do not fit, none
+    // when that does not either), greyed while it would do nothing.
+    private PanelRow CommandRow(LevelEditor editor, EditorCommand command, PixelRect rect)
     {
-        Rect = rect,
-        Kind = RowKind.Button,
-        Label = command.Label,
-        Note = command.KeyLabel,
-        Action = PanelAction.Command,
-        Command = command,
-        Disabled = !command.IsEnabled(editor),
-    };
+        var note = command.KeyLabel;
+        if (ButtonWidth(command.Label, note) > rect.Width)
+            note = command.Keys.Count > 0 ? command.Keys[0].Label : "";
+        if (ButtonWidth(command.Label, note) > rect.Width)
+            note = "";
+        return new PanelRow
+        {
+            Rect = rect,
+            Kind = RowKind.Button,
+            Label = command.Label,
+            Note = note,
+            Action = PanelAction.Command,
+            Command = command,
+            Disabled = !command.IsEnabled(editor),
+        };
+    }
 
     private void Add(RowKind kind, float x, ref float y, float w, string label) =>
         AddRow(ref y, new PanelRow { Rect = new PixelRect(x, y, w, RowHeight - 2), Kind = kind, Label = label });
@@ -402,6 +450,17 @@ public sealed class EditorLayout
 
     /// <summary>How wide a text is drawn, in pixels, at a cap height: the window's font once it says, else an estimate.</summary>
     public Func<string, float, float> Measure { get; set; } = (text, cap) => text.Length * CharWidth * cap / TextSize;
+
+    /// <summary><paramref name="text"/>, cut short with "..." where it would run past <paramref name="width"/> pixels.</summary>
+    public string Fit(string text, float width, float cap = TextSize)
+    {
+        if (Measure(text, cap) <= width)
+            return text;
+        var keep = text.Length;
+        while (keep > 0 && Measure(text[..keep] + "...", cap) > width)
+            keep--;
+        return text[..keep].TrimEnd() + "...";
+    }
 
     /// <summary>Breaks <paramref name="text"/> (and its own line breaks) into lines no wider than <paramref name="width"/> pixels, at spaces where it can.</summary>
     public List<string> Wrap(string text, float width, float cap = TextSize)

@@ -63,7 +63,7 @@ public sealed class EditorPreview : IDisposable
     public void Look(EditorView view)
     {
         var camera = m_Parts.Camera;
-        camera.Transform.LocalPosition = new Vector3(0f, view.CentreY, camera.Transform.LocalPosition.Z);
+        camera.Transform.LocalPosition = new Vector3(view.CentreX, view.CentreY, camera.Transform.LocalPosition.Z);
         camera.OrthographicSize = view.HalfHeight;
     }
 

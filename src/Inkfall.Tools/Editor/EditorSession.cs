@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
@@ -18,14 +19,20 @@ public sealed class EditorSession : IEditorHost, IDisposable
     private int m_AutoplayLevel = -1;
     private float? m_AutoplayProgress;
 
-    public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null)
+    /// <param name="editor">The editing.</param>
+    /// <param name="config">The tuning the level is drawn and played with.</param>
+    /// <param name="seed">The game's seed for the preview and the play-test.</param>
+    /// <param name="sounds">The window's sounds for the play-test, or none.</param>
+    /// <param name="judge">Who checks the level on F6; by default the auto-player's search.</param>
+    public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null, ILevelJudge? judge = null)
     {
         Editor = editor;
         m_Config = config;
         m_Sounds = sounds;
         m_Seed = seed;
         editor.Host = this;
-        Autoplay = new EditorAutoplay(config);
+        Autoplay = judge is null ? new EditorAutoplay(config) : new EditorAutoplay(judge);
+        Wedges = new EditorWedges(config);
         Preview = new EditorPreview(config, seed);
     }
 
@@ -38,6 +45,9 @@ public sealed class EditorSession : IEditorHost, IDisposable
 
     public EditorAutoplay Autoplay { get; }
 
+    /// <summary>The wedge check, run in the background on F7.</summary>
+    public EditorWedges Wedges { get; }
+
     public bool IsPlaying => Playing is not null;
 
     /// <summary>The host to step and draw now: the play-test's, else the preview's.</summary>
@@ -47,9 +57,13 @@ public sealed class EditorSession : IEditorHost, IDisposable
     public void Frame(int width, int height)
     {
         Editor.Arrange(width, height);
+        if (Wedges.Poll())
+            Editor.SetStatus(Wedges.Summary());
         var ended = Autoplay.Poll();
         var progress = Autoplay.Progress;
         var moved = (progress is { } p && MathF.Abs(p - (m_AutoplayProgress ?? -1f)) > 0.005f) || (progress is null) != (m_AutoplayProgress is null);
+        if (ended)
+            Editor.SetStatus(Autoplay.Verdict);
         if (ended || moved || Editor.LevelVersion != m_AutoplayLevel)
         {
             m_AutoplayLevel = Editor.LevelVersion;
@@ -64,19 +78,34 @@ public sealed class EditorSession : IEditorHost, IDisposable
         {
             Preview.Show(Editor.Level);
             m_ShownLevel = Editor.LevelVersion;
+            PreviewVersion++;
         }
 
         Preview.Look(Editor.View);
     }
 
+    /// <summary>Changes whenever the preview is built again (the level changed, a play-test ended, it began).</summary>
+    public int PreviewVersion { get; private set; }
+
     /// <summary>A key, as the editor's command table takes it (while play-testing, its play-test commands).</summary>
     public void Key(EditorKey key, KeyModifiers modifiers, bool repeat = false) => Editor.Key(key, modifiers, repeat);
 
-    public void RestartPlayTest() => Playing?.Restart();
+    /// <summary>Starts the play-test over, from the same segment with the same ink.</summary>
+    public void RestartPlayTest()
+    {
+        if (Playing is null)
+            return;
+        StopPlayTest();
+        StartPlayTest();
+    }
 
     public void ToggleMute() => Playing?.ToggleMute();
 
-    /// <summary>Plays the level from its first segment; refused while it has errors, which the game would not load.</summary>
+    /// <summary>
+    /// Plays the level from the segment being edited, straight into play, with the ink that segment would get: the
+    /// number typed for it, else what the auto-player's best plan brings into it, else the goal of the segment
+    /// before (the least a player who passes it brings). Refused while the level has errors, which the game would not load.
+    /// </summary>
     public bool StartPlayTest()
     {
         Editor.Typing.Commit();
@@ -86,10 +115,29 @@ public sealed class EditorSession : IEditorHost, IDisposable
             return false;
         }
 
+        var from = Editor.State.Segment;
+        var (ink, why) = InkFor(from);
         Preview.Dispose();
-        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds);
-        Editor.SetStatus("play-testing: Escape goes back to the editor");
+        Playing = new PlayTest(m_Config, Editor.Level, m_Seed, m_Sounds, from, ink);
+        PlayingFrom = string.Create(CultureInfo.InvariantCulture, $"from segment {from + 1} of {Editor.Level.Segments.Count}, with {Playing.Game.Ink.BallsRemaining} balls ({why})");
+        Editor.SetStatus("play-testing " + PlayingFrom + ": Escape goes back to the editor");
         return true;
+    }
+
+    /// <summary>Where the play-test started and with what ink, in words, while one runs.</summary>
+    public string PlayingFrom { get; private set; } = "";
+
+    // The ink segment `from` is played with, and where that number comes from.
+    private (int? Ink, string Why) InkFor(int from)
+    {
+        if (Editor.PlayInk is { } typed)
+            return (typed, "the number typed for F5");
+        if (from == 0)
+            return (null, "a level's first segment");
+        if (Autoplay.ForText == Editor.Text && Autoplay.InkInto(from) is { } planned)
+            return (planned, "the best plan's count in the basket before");
+        var goal = Editor.Level.Segments[from - 1].Goal;
+        return (goal, "the goal of the segment before; F6 finds the best plan's count");
     }
 
     public void StopPlayTest()
@@ -102,6 +150,7 @@ public sealed class EditorSession : IEditorHost, IDisposable
         // The play-test's host took over the thread's singletons: the preview starts afresh.
         Preview = new EditorPreview(m_Config, m_Seed);
         m_ShownLevel = -1;
+        PreviewVersion++;
         Editor.SetStatus("back from the play-test");
     }
 
@@ -122,12 +171,34 @@ public sealed class EditorSession : IEditorHost, IDisposable
         }
 
         Autoplay.Start(Editor.Level, Editor.Text);
-        Editor.SetStatus("auto-playing in the background");
+        Editor.SetStatus("checking the level in the background: F6's findings show in the panel when it is done");
+        return true;
+    }
+
+    /// <summary>Starts the wedge check on the level as it is; refused while it has errors or a check runs.</summary>
+    public bool StartWedgeCheck()
+    {
+        Editor.Typing.Commit();
+        if (Editor.Errors.Count > 0)
+        {
+            Editor.SetStatus($"fix the {Editor.Errors.Count} error(s) first: the wedge check plays only a level the game would load");
+            return false;
+        }
+
+        if (Wedges.IsRunning)
+        {
+            Editor.SetStatus("the wedge check is still running");
+            return false;
+        }
+
+        Wedges.Start(Editor.Level, Editor.Text);
+        Editor.SetStatus(Wedges.Summary());
         return true;
     }
 
     public void Dispose()
     {
+        Autoplay.Dispose();
         Playing?.Dispose();
         Preview.Dispose();
         Editor.Dispose();

@@ -1,5 +1,6 @@
 using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
+using Inkfall.Game.Pieces;
 
 namespace Inkfall.Tools.Editor;
 
@@ -13,6 +14,8 @@ public static class FieldAccess
         var segment = level.Segments[state.Segment];
         switch (field.Owner)
         {
+            case FieldOwner.PlayTest:
+                return null;
             case FieldOwner.Level:
                 return level.StartBalls;
             case FieldOwner.Segment:
@@ -30,6 +33,8 @@ public static class FieldAccess
         {
             case ItemRef.Basket:
                 var b = segment.Basket;
+                if (field.Owner == FieldOwner.Motion)
+                    return b.Motion is { } bm ? (field.Name == "toX" ? bm.ToX : bm.Speed) : null;
                 return field.Name switch { "x" => b.X, "width" => b.Width, _ => b.Height };
             case ItemRef.DrawArea:
                 var a = segment.DrawArea;
@@ -71,6 +76,14 @@ public static class FieldAccess
         {
             case ItemRef.Basket:
                 var b = segment.Basket;
+                if (field.Owner == FieldOwner.Motion)
+                {
+                    return b.Motion is not { } bm ? level : LevelEdits.WithSegment(level, index, segment with
+                    {
+                        Basket = b with { Motion = field.Name == "toX" ? bm with { ToX = f } : bm with { Speed = f } },
+                    });
+                }
+
                 return LevelEdits.WithSegment(level, index, segment with
                 {
                     Basket = field.Name switch { "x" => b with { X = f }, "width" => b with { Width = f }, _ => b with { Height = f } },
@@ -98,9 +111,19 @@ public static class FieldAccess
         return LevelEdits.Replace(level, item, piece with { Motion = motion });
     }
 
-    /// <summary>The selected piece with its motion switched on (to a point beside it) or off; other items as they are.</summary>
+    /// <summary>The selected piece or basket with its motion switched on (to a point beside it) or off; other items as they are.</summary>
     public static LevelDefinition ToggleMotion(EditorState state)
     {
+        if (state.Selected is { List: ItemRef.Basket } basket)
+        {
+            var s = state.Level.Segments[basket.Segment];
+            var b = s.Basket;
+            // Two units along, or as far as its posts may go clear of the side walls.
+            var room = SegmentGeometry.InnerHalfWidth - MovingBasketPiece.WallClearance - (b.Width / 2f) - Inkfall.Engine.Physics.PhysicsSettings.MinWallThickness;
+            var end = Grid.Fine(b.X <= 0f ? MathF.Min(b.X + 2f, room) : MathF.Max(b.X - 2f, -room));
+            return LevelEdits.WithSegment(state.Level, basket.Segment, s with { Basket = b with { Motion = b.Motion is null ? new BasketMotion { ToX = end } : null } });
+        }
+
         if (state.Selected is not { IsPiece: true } item || !LevelEdits.Exists(state.Level, item))
             return state.Level;
         var piece = LevelEdits.PieceAt(state.Level, item);

@@ -14,4 +14,7 @@ public enum FieldOwner
 
     /// <summary>The selected piece's motion.</summary>
     Motion,
+
+    /// <summary>The play-test's own setting, not part of the level (the ink F5 starts with).</summary>
+    PlayTest,
 }

@@ -16,7 +16,9 @@ public sealed class FieldTyping(LevelEditor editor)
     public void Begin(EditorField? field)
     {
         Commit();
-        var text = field is null ? editor.Level.Name : FieldAccess.Get(editor.State, field) is { } v ? JsonNumber.Format(v) : "";
+        var text = field is null ? editor.Level.Name
+            : field.Owner == FieldOwner.PlayTest ? editor.PlayInk?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? ""
+            : FieldAccess.Get(editor.State, field) is { } v ? JsonNumber.Format(v) : "";
         Editing = new FieldEdit(field, text);
         editor.Touch();
     }
@@ -84,6 +86,12 @@ public sealed class FieldTyping(LevelEditor editor)
             return;
         }
 
+        if (edit.Field.Owner == FieldOwner.PlayTest)
+        {
+            SetPlayInk(edit.Text);
+            return;
+        }
+
         if (!JsonNumber.TryParse(edit.Text, out var value))
         {
             editor.SetStatus($"'{edit.Text}' is not a number: {edit.Field.Name} was left as it was");
@@ -92,6 +100,25 @@ public sealed class FieldTyping(LevelEditor editor)
 
         if (FieldAccess.Get(editor.State, edit.Field) != value)
             editor.Edits.SetField(edit.Field, value);
+    }
+
+    // Empty: F5 takes the ink the game would give; else a whole number of balls, at least 1.
+    private void SetPlayInk(string text)
+    {
+        if (text.Trim().Length == 0)
+        {
+            editor.PlayInk = null;
+            editor.SetStatus("F5 plays with the ink the segment would get");
+        }
+        else if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var balls) && balls is >= 1 and <= 10_000)
+        {
+            editor.PlayInk = balls;
+            editor.SetStatus($"F5 plays the segment with {balls} balls");
+        }
+        else
+        {
+            editor.SetStatus($"'{text}' is not a number of balls (1 to 10000): F5's ink was left as it was");
+        }
     }
 
     private EditorField? NextField(EditorField field)

@@ -13,4 +13,7 @@ public sealed record Gesture(GestureKind Kind, EditorState Start, int Segment, V
 
     /// <summary>The segment point the pointer is at now.</summary>
     public Vector2 To { get; set; }
+
+    /// <summary>A box drag adds to the selection there was (Shift or Ctrl held) instead of replacing it.</summary>
+    public bool Adds { get; init; }
 }

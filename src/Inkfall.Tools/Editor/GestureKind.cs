@@ -3,12 +3,18 @@ namespace Inkfall.Tools.Editor;
 /// <summary>What a press in the level started.</summary>
 public enum GestureKind
 {
-    /// <summary>Dragging the selected item or one of its handles.</summary>
+    /// <summary>Dragging one of the primary item's handles (or a portal by its exit).</summary>
     Handle,
+
+    /// <summary>Dragging the selection, every item of it together.</summary>
+    Move,
 
     /// <summary>Marking out a drawing area.</summary>
     Area,
 
-    /// <summary>Sliding the view along the stack.</summary>
+    /// <summary>Dragging a box over empty space: what it holds is selected.</summary>
+    Box,
+
+    /// <summary>Sliding the view (the middle button, or the left with Space held).</summary>
     Pan,
 }

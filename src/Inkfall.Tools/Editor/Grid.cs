@@ -22,7 +22,7 @@ public sealed class Grid
     /// <summary>Steps to the next size up or down, staying within <see cref="Sizes"/>.</summary>
     public void Resize(int by) => m_SizeIndex = Math.Clamp(m_SizeIndex + by, 0, Sizes.Length - 1);
 
-    public float Snap(float value) => On ? MathF.Round(value / Size) * Size : Fine(value);
+    public float Snap(float value) => On ? (MathF.Round(value / Size) * Size) + 0f : Fine(value);
 
     public Vector2 Snap(Vector2 point) => new(Snap(point.X), Snap(point.Y));
 
@@ -31,6 +31,6 @@ public sealed class Grid
 
     public float SnapAngle(float degrees) => On ? MathF.Round(degrees / AngleStep) * AngleStep : Fine(degrees);
 
-    /// <summary>Rounded to thousandths.</summary>
-    public static float Fine(float value) => (float)Math.Round(value, 3, MidpointRounding.AwayFromZero);
+    /// <summary>Rounded to thousandths (and never -0, which a file would show as "-0").</summary>
+    public static float Fine(float value) => (float)Math.Round(value, 3, MidpointRounding.AwayFromZero) + 0f;
 }

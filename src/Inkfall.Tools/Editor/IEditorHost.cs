@@ -14,4 +14,6 @@ public interface IEditorHost
     void ToggleMute();
 
     bool StartAutoplay();
+
+    bool StartWedgeCheck();
 }

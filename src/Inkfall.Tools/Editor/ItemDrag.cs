@@ -130,7 +130,10 @@ public static class ItemDrag
         switch (handle)
         {
             case HandleKind.Body:
-                return basket with { X = grid.Snap(basket.X + (to.X - from.X)) };
+                var x = grid.Snap(basket.X + (to.X - from.X));
+                return LevelEdits.BasketMapped(basket, v => Grid.Fine(v + x - basket.X));
+            case HandleKind.MotionEnd when basket.Motion is { } m:
+                return basket with { Motion = m with { ToX = grid.Snap(m.ToX + (to.X - from.X)) } };
             case HandleKind.Top:
                 var (least, most) = Limits(EditorFields.BasketHeight, grid);
                 return basket with { Height = grid.SnapSize(to.Y - SegmentGeometry.FloorTop, least, most) };

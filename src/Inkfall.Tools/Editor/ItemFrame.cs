@@ -5,9 +5,10 @@ namespace Inkfall.Tools.Editor;
 
 /// <summary>
 /// Where an item lies in its segment: a box (centre, size, angle in degrees anticlockwise), a circle or a dot,
-/// where its motion ends, if it moves, and where its second end stands (a portal's exit), the same outline there.
+/// where its motion ends, if it moves, and where its second end stands (a portal's exit), the same outline there
+/// unless <paramref name="ExitBox"/> gives it a box of its own (a switch's door).
 /// </summary>
-public readonly record struct ItemFrame(OutlineShape Shape, Vector2 Centre, float Width, float Height, float Angle, bool Turns, Vector2? MotionEnd, Vector2? Exit = null)
+public readonly record struct ItemFrame(OutlineShape Shape, Vector2 Centre, float Width, float Height, float Angle, bool Turns, Vector2? MotionEnd, Vector2? Exit = null, (float Width, float Height, float Angle)? ExitBox = null)
 {
     /// <summary>A dot's reach, in world units, for picking it.</summary>
     public const float DotRadius = 0.25f;
@@ -34,7 +35,14 @@ public readonly record struct ItemFrame(OutlineShape Shape, Vector2 Centre, floa
     public bool Contains(Vector2 p, float slop) => OnEnd(p, slop) || OnExit(p, slop);
 
     /// <summary>True when <paramref name="p"/> lies on the second end and not on the first.</summary>
-    public bool OnExit(Vector2 p, float slop) => Exit is { } exit && !OnEnd(p, slop) && (this with { Centre = exit, Exit = null }).OnEnd(p, slop);
+    public bool OnExit(Vector2 p, float slop) => ExitFrame() is { } exit && !OnEnd(p, slop) && exit.OnEnd(p, slop);
+
+    /// <summary>The second end as a frame of its own, or null for an item that stands in one place.</summary>
+    public ItemFrame? ExitFrame() => Exit is not { } exit
+        ? null
+        : ExitBox is { } box
+            ? this with { Shape = OutlineShape.Box, Centre = exit, Width = box.Width, Height = box.Height, Angle = box.Angle, Exit = null, ExitBox = null, MotionEnd = null }
+            : this with { Centre = exit, Exit = null, MotionEnd = null };
 
     private bool OnEnd(Vector2 p, float slop)
     {

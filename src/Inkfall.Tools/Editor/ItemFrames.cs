@@ -15,7 +15,8 @@ public static class ItemFrames
         {
             case ItemRef.Basket:
                 var b = segment.Basket;
-                return new ItemFrame(OutlineShape.Box, new Vector2(b.X, SegmentGeometry.FloorTop + (b.Height / 2f)), b.Width, b.Height, 0f, false, null);
+                var middle = SegmentGeometry.FloorTop + (b.Height / 2f);
+                return new ItemFrame(OutlineShape.Box, new Vector2(b.X, middle), b.Width, b.Height, 0f, false, b.Motion is { } bm ? new Vector2(bm.ToX, middle) : null);
             case ItemRef.DrawArea:
                 var a = segment.DrawArea;
                 return new ItemFrame(OutlineShape.Box, new Vector2(a.X, a.Y), a.Width, a.Height, 0f, false, null);
@@ -31,12 +32,13 @@ public static class ItemFrames
         var centre = new Vector2(piece.X, piece.Y);
         Vector2? end = piece.Motion is { } m ? new Vector2(m.ToX, m.ToY) : null;
         var exit = outline.ExitOf(piece);
+        var exitBox = outline.ExitBoxOf(piece);
         float Value(PieceField? f) => f is null ? 0f : (float)kind.ValueOf(piece, f);
         return outline.Shape switch
         {
-            OutlineShape.Box => new ItemFrame(OutlineShape.Box, centre, Value(outline.Width), Value(outline.Height), Value(outline.Angle), outline.Angle is not null, end, exit),
-            OutlineShape.Circle => new ItemFrame(OutlineShape.Circle, centre, 2f * Value(outline.Radius), 2f * Value(outline.Radius), 0f, false, end, exit),
-            _ => new ItemFrame(OutlineShape.Dot, centre, 0f, 0f, 0f, false, end, exit),
+            OutlineShape.Box => new ItemFrame(OutlineShape.Box, centre, Value(outline.Width), Value(outline.Height), Value(outline.Angle), outline.Angle is not null, end, exit, exitBox),
+            OutlineShape.Circle => new ItemFrame(OutlineShape.Circle, centre, 2f * Value(outline.Radius), 2f * Value(outline.Radius), 0f, false, end, exit, exitBox),
+            _ => new ItemFrame(OutlineShape.Dot, centre, 0f, 0f, 0f, false, end, exit, exitBox),
         };
     }
 
@@ -74,16 +76,20 @@ public static class ItemFrames
     }
 
     /// <summary>The handles of <paramref name="item"/>: sides and corners of a box, a circle's rim, a box's turn, the motion's end, the second end.</summary>
-    public static void Handles(LevelDefinition level, ItemRef item, List<Handle> into)
+    public static void Handles(LevelDefinition level, ItemRef item, List<Handle> into) => Handles(Of(level, item), item.List == ItemRef.Basket, into);
+
+    /// <summary>The handles of an item whose frame is <paramref name="f"/> (a basket has only its sides and top).</summary>
+    public static void Handles(ItemFrame f, bool basket, List<Handle> into)
     {
         into.Clear();
-        var f = Of(level, item);
         var (hw, hh) = (f.Width / 2f, f.Height / 2f);
-        if (item.List == ItemRef.Basket)
+        if (basket)
         {
             into.Add(new Handle(HandleKind.Left, f.FromLocal(new Vector2(-hw, 0f))));
             into.Add(new Handle(HandleKind.Right, f.FromLocal(new Vector2(hw, 0f))));
             into.Add(new Handle(HandleKind.Top, f.FromLocal(new Vector2(0f, hh))));
+            if (f.MotionEnd is { } basketEnd)
+                into.Add(new Handle(HandleKind.MotionEnd, basketEnd));
             return;
         }
 

@@ -94,6 +94,9 @@ public sealed class LevelEditor : IDisposable
 
     public EditorTool Tool { get; private set; } = EditorTool.Select;
 
+    /// <summary>The balls a play-test starts the segment being edited with, typed into the panel; null: as the game would give them.</summary>
+    public int? PlayInk { get; set; }
+
     /// <summary>The question waiting for an answer, or null.</summary>
     public EditorQuestion? Question { get; private set; }
 
@@ -114,7 +117,7 @@ public sealed class LevelEditor : IDisposable
     /// <summary>The window may close: the changes were saved, or dropping them was confirmed.</summary>
     public bool CloseApproved { get; private set; }
 
-    /// <summary>Lines the panel shows under "auto-play", set by whoever runs it.</summary>
+    /// <summary>Lines the panel shows under "check (F6)", set by whoever runs it.</summary>
     public IReadOnlyList<string> AutoplayLines { get; private set; } = ["F6 runs the auto-player on the level"];
 
     /// <summary>The auto-player's progress (0 to 1) while it runs, else null.</summary>
@@ -148,6 +151,13 @@ public sealed class LevelEditor : IDisposable
         State = State with { Segment = segment, Selection = Selection.Of(item) };
         View.Reveal(segment);
         Version++;
+    }
+
+    /// <summary>Every piece of the segment being edited.</summary>
+    public void SelectAll()
+    {
+        State = State with { Selection = Selection.Of(ItemFrames.ItemsOf(Level, State.Segment).Where(i => i.IsPiece)) };
+        SetStatus(State.Selection.Count + " pieces selected");
     }
 
     public void SelectSegment(int index)

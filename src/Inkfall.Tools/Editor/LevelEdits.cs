@@ -78,6 +78,10 @@ public static class LevelEdits
         return outline.ExitOf(piece) is { } exit ? outline.WithExit(moved, new Vector2(x(exit.X), y(exit.Y))) : moved;
     }
 
+    /// <summary>A basket with its x, and its motion's end, through <paramref name="x"/>.</summary>
+    public static BasketDefinition BasketMapped(BasketDefinition basket, Func<float, float> x) =>
+        basket with { X = x(basket.X), Motion = basket.Motion is { } m ? m with { ToX = x(m.ToX) } : null };
+
     /// <summary>
     /// The level with <paramref name="item"/> moved by (dx, dy), a basket only sideways; only the axis moved along is
     /// rounded to the thousandths files hold, so a nudge sideways leaves a height as it was.
@@ -89,10 +93,57 @@ public static class LevelEdits
         var s = level.Segments[item.Segment];
         return item.List switch
         {
-            ItemRef.Basket => WithSegment(level, item.Segment, s with { Basket = s.Basket with { X = X(s.Basket.X) } }),
+            ItemRef.Basket => WithSegment(level, item.Segment, s with { Basket = BasketMapped(s.Basket, X) }),
             ItemRef.DrawArea => WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } }),
             _ => Replace(level, item, Mapped(PieceAt(level, item), X, Y)),
         };
+    }
+
+    /// <summary>
+    /// The level with <paramref name="item"/> mirrored about x = <paramref name="middle"/> (<paramref name="acrossX"/>)
+    /// or y = <paramref name="middle"/>: its place, its motion's end and second end, and every value its kind says
+    /// turns the other way (angles, spins; a belt's speed in a left-to-right mirror). A basket mirrors only sideways.
+    /// </summary>
+    public static LevelDefinition Mirrored(LevelDefinition level, ItemRef item, bool acrossX, float middle)
+    {
+        float X(float v) => acrossX ? Grid.Fine((2f * middle) - v) : v;
+        float Y(float v) => acrossX ? v : Grid.Fine((2f * middle) - v);
+        var s = level.Segments[item.Segment];
+        switch (item.List)
+        {
+            case ItemRef.Basket:
+                return WithSegment(level, item.Segment, s with { Basket = BasketMapped(s.Basket, X) });
+            case ItemRef.DrawArea:
+                return WithSegment(level, item.Segment, s with { DrawArea = s.DrawArea with { X = X(s.DrawArea.X), Y = Y(s.DrawArea.Y) } });
+        }
+
+        var piece = Mapped(PieceAt(level, item), X, Y);
+        var kind = piece.Kind;
+        foreach (var field in kind.Fields)
+        {
+            if (field.Mirror == MirrorRule.None)
+                continue;
+            var value = kind.ValueOf(piece, field);
+            double? mirrored = field.Mirror switch
+            {
+                MirrorRule.Negate => -value,
+                MirrorRule.NegateAcross when acrossX => -value,
+                MirrorRule.Direction => acrossX ? -value : Turn(180 - value),
+                MirrorRule.SideAcross when acrossX => value != 0 ? 0 : 1,
+                _ => null,
+            };
+            if (mirrored is { } v)
+                piece = kind.With(piece, field, v);
+        }
+
+        return Replace(level, item, piece);
+    }
+
+    // An angle in degrees brought into (-180, 180].
+    private static double Turn(double degrees)
+    {
+        var d = degrees % 360;
+        return d > 180 ? d - 360 : d <= -180 ? d + 360 : d;
     }
 
     /// <summary>

@@ -4,9 +4,11 @@ using Inkfall.Game.LevelFiles;
 namespace Inkfall.Tools.Editor;
 
 /// <summary>
-/// The pointer in the window: a click on a row acts on it; in the level, the palette's tool places, a press on the
-/// selection's handle or on an item drags it (one step of undo however long the drag), a press on empty space pans;
-/// the wheel scrolls, and zooms with Ctrl. All measured from where the press began.
+/// The pointer in the window. A click on a row acts on it. In the level: the palette's tool places (and stays until
+/// Escape); a press on the selection's handle drags that handle; on an item, selects it (Shift or Ctrl adds it or
+/// takes it out) and drags the whole selection; on empty space, drags a box that selects what it holds. The middle
+/// button, or the left with Space held, pans; the wheel scrolls, pans sideways with Shift and zooms at the pointer
+/// with Ctrl. A drag is one step of undo, measured from where it began, and keeps every item inside the frame.
 /// </summary>
 public sealed class PointerGestures(LevelEditor editor)
 {
@@ -28,11 +30,12 @@ public sealed class PointerGestures(LevelEditor editor)
 
     private LevelDefinition Level => editor.Level;
 
-    public void Down(Vector2 p, KeyModifiers modifiers)
+    /// <summary>A press of the left button (<paramref name="pan"/>: the middle one, or the left with Space held).</summary>
+    public void Down(Vector2 p, KeyModifiers modifiers, bool pan = false)
     {
         m_Last = p;
         var asking = editor.Question is not null;
-        if (editor.Layout.HitTest(p, asking) is { } row)
+        if (!pan && editor.Layout.HitTest(p, asking) is { } row)
         {
             if (row.Field is null || editor.Typing.Editing?.Field != row.Field)
                 editor.Typing.Commit();
@@ -40,11 +43,16 @@ public sealed class PointerGestures(LevelEditor editor)
             return;
         }
 
-        if (asking)
+        if (asking || !View.Rect.Contains(p))
             return;
         editor.Typing.Commit();
-        if (View.Rect.Contains(p))
-            InView(p);
+        var world = View.WindowToWorld(p);
+        var segment = EditorView.SegmentAt(world.Y, Level.Segments.Count);
+        var local = world - EditorView.SegmentOffset(segment);
+        if (pan)
+            Gesture = new Gesture(GestureKind.Pan, editor.State, segment, local, p, null, HandleKind.Body);
+        else
+            InView(p, segment, local, modifiers != KeyModifiers.None);
     }
 
     public void Move(Vector2 p)
@@ -64,22 +72,32 @@ public sealed class PointerGestures(LevelEditor editor)
             return;
         }
 
+        if (g.Kind == GestureKind.Pan)
+        {
+            View.Pan(-delta.X / View.PixelsPerUnit, delta.Y / View.PixelsPerUnit, Level.Segments.Count);
+            editor.Touch();
+            return;
+        }
+
         var local = world - EditorView.SegmentOffset(g.Segment);
         if (!g.Moved && Vector2.Distance(p, g.FromWindow) < Gesture.DeadZone)
             return;
         g.Moved = true;
         g.To = local;
+        var start = g.Start.Level;
         switch (g.Kind)
         {
+            case GestureKind.Move:
+                editor.SetState(editor.State with { Level = Moved(g, local) });
+                break;
             case GestureKind.Handle:
-                editor.SetState(editor.State with { Level = ItemDrag.Apply(g.Start.Level, g.Item!.Value, g.Handle, g.From, local, editor.Grid) });
+                editor.SetState(editor.State with { Level = Held(g, ItemDrag.Apply(start, g.Item!.Value, g.Handle, g.From, local, editor.Grid)) });
                 break;
             case GestureKind.Area:
                 var area = ItemDrag.Area(g.From, local, editor.Grid);
-                editor.SetState(editor.State with { Level = LevelEdits.WithSegment(g.Start.Level, g.Segment, g.Start.Level.Segments[g.Segment] with { DrawArea = area }) });
+                editor.SetState(editor.State with { Level = LevelEdits.WithSegment(start, g.Segment, start.Segments[g.Segment] with { DrawArea = area }) });
                 break;
-            case GestureKind.Pan:
-                View.Scroll(delta.Y / View.PixelsPerUnit, Level.Segments.Count);
+            case GestureKind.Box:
                 editor.Touch();
                 break;
         }
@@ -92,43 +110,59 @@ public sealed class PointerGestures(LevelEditor editor)
             return;
         Gesture = null;
         editor.Touch();
-        if (g.Kind == GestureKind.Area)
-            editor.UseTool(EditorTool.Select);
-        if (g.Kind == GestureKind.Area && !g.Moved)
+        switch (g.Kind)
         {
-            // A click, not a drag: the area keeps its size and centres where clicked.
-            var at = editor.Grid.Snap(g.From);
-            editor.Edits.SetDrawArea(g.Segment, g.Start.Level.Segments[g.Segment].DrawArea with { X = at.X, Y = at.Y });
-            return;
+            case GestureKind.Pan:
+                return;
+            case GestureKind.Box:
+                editor.SetState(editor.State with { Segment = g.Segment, Selection = Boxed(g) });
+                return;
+            case GestureKind.Area when !g.Moved:
+                // A click, not a drag: the area keeps its size and centres where clicked.
+                var at = editor.Grid.Snap(g.From);
+                editor.Edits.SetDrawArea(g.Segment, g.Start.Level.Segments[g.Segment].DrawArea with { X = at.X, Y = at.Y });
+                return;
+            case GestureKind.Move when !g.Moved && g.Start.Selection.Count > 1:
+                // A click on one item of several selected takes that one alone.
+                editor.SetState(editor.State with { Selection = Selection.Of(g.Item) });
+                return;
         }
 
-        if (g.Kind == GestureKind.Pan || !g.Moved || LevelWriter.Write(g.Start.Level) == editor.Text)
+        if (!g.Moved || LevelWriter.Write(g.Start.Level) == editor.Text)
             return;
-        var name = LevelEditor.NameOf(Level, g.Item!.Value);
-        editor.Recorded(g.Start, g.Kind == GestureKind.Area ? "mark out the drawing area" : g.Handle switch
+        var selection = g.Start.Selection;
+        var name = g.Kind == GestureKind.Move && selection.Count > 1 ? selection.Count + " items" : LevelEditor.NameOf(Level, g.Item!.Value);
+        editor.Recorded(g.Start, g.Kind switch
         {
-            HandleKind.Body => "move " + name,
-            HandleKind.Rotate => "turn " + name,
-            HandleKind.MotionEnd => "move the end of the " + name + "'s motion",
-            HandleKind.Exit => "move the " + name + "'s exit",
-            _ => "resize " + name,
+            GestureKind.Area => "mark out the drawing area",
+            GestureKind.Move => "move " + name,
+            _ => g.Handle switch
+            {
+                HandleKind.Rotate => "turn " + name,
+                HandleKind.MotionEnd => "move the end of the " + name + "'s motion",
+                HandleKind.Exit => "move the " + name + "'s exit",
+                _ => "resize " + name,
+            },
         });
     }
 
-    /// <summary>The wheel over the level scrolls along the stack; with Ctrl it zooms.</summary>
-    public void Wheel(float notches, KeyModifiers modifiers)
+    /// <summary>The wheel over the level at <paramref name="at"/>: scrolls along the stack, pans sideways with Shift, zooms there with Ctrl.</summary>
+    public void Wheel(float notches, KeyModifiers modifiers, Vector2 at)
     {
+        var count = Level.Segments.Count;
         if ((modifiers & KeyModifiers.Control) != 0)
-            View.Zoom(MathF.Pow(1.15f, -notches), Level.Segments.Count);
+            View.ZoomAt(MathF.Pow(1.25f, -notches), at, count);
+        else if ((modifiers & KeyModifiers.Shift) != 0)
+            View.Pan(-notches * View.HalfWidth / 4f, 0f, count);
         else
-            View.Scroll(notches * 2f, Level.Segments.Count);
+            View.Pan(0f, notches * View.HalfHeight / 4.5f, count);
         editor.Touch();
     }
 
     /// <summary>Drops a drag under way, putting back what it moved (undo and redo do this first).</summary>
     public void Cancel()
     {
-        if (Gesture is { Moved: true } g && g.Kind != GestureKind.Pan)
+        if (Gesture is { Moved: true } g && g.Kind is not (GestureKind.Pan or GestureKind.Box))
             editor.SetState(g.Start);
         Gesture = null;
     }
@@ -136,50 +170,114 @@ public sealed class PointerGestures(LevelEditor editor)
     /// <summary>Forgets the item lit up (a question covers the level).</summary>
     public void ClearHover() => Hover = null;
 
-    private void InView(Vector2 p)
-    {
-        var world = View.WindowToWorld(p);
-        var segment = EditorView.SegmentAt(world.Y, Level.Segments.Count);
-        var local = world - EditorView.SegmentOffset(segment);
-        var tool = editor.Tool;
-        switch (tool.Kind)
-        {
-            case ToolKind.Piece:
-                editor.Edits.Place(tool.Piece!, segment, local);
-                editor.UseTool(EditorTool.Select);
-                return;
-            case ToolKind.Basket:
-                editor.Edits.PlaceBasket(segment, local.X);
-                editor.UseTool(EditorTool.Select);
-                return;
-            case ToolKind.DrawArea:
-                Gesture = new Gesture(GestureKind.Area, editor.State, segment, local, p, ItemRef.DrawAreaOf(segment), HandleKind.Body);
-                return;
-        }
+    /// <summary>The box a box drag has marked out so far, in its segment's coordinates.</summary>
+    public (int Segment, Vector2 Min, Vector2 Max)? Box =>
+        Gesture is { Kind: GestureKind.Box, Moved: true } g ? (g.Segment, Vector2.Min(g.From, g.To), Vector2.Max(g.From, g.To)) : null;
 
-        if (editor.State.Selected is { } selected && LevelEdits.Exists(Level, selected))
+    private void InView(Vector2 p, int segment, Vector2 local, bool adds)
+    {
+        // The selection's handles come first, so a piece just placed can be sized at once with its tool still in hand.
+        var state = editor.State;
+        if (!adds && state.Selected is { } selected && LevelEdits.Exists(Level, selected))
         {
             ItemFrames.Handles(Level, selected, m_Handles);
             foreach (var handle in m_Handles)
             {
                 if (Vector2.Distance(View.SegmentToWindow(selected.Segment, handle.At), p) <= HandleReach)
                 {
-                    var from = world - EditorView.SegmentOffset(selected.Segment);
-                    Gesture = new Gesture(GestureKind.Handle, editor.State, selected.Segment, from, p, selected, handle.Kind);
+                    var from = View.WindowToWorld(p) - EditorView.SegmentOffset(selected.Segment);
+                    Gesture = new Gesture(GestureKind.Handle, state, selected.Segment, from, p, selected, handle.Kind);
                     return;
                 }
             }
         }
 
-        var slop = PickSlop / View.PixelsPerUnit;
-        var item = ItemFrames.At(Level, segment, local, slop);
-        editor.SetState(EditorState.Of(Level, segment, item));
+        var tool = editor.Tool;
+        switch (tool.Kind)
+        {
+            case ToolKind.Piece:
+                editor.Edits.Place(tool.Piece!, segment, local);
+                return;
+            case ToolKind.Basket:
+                editor.Edits.PlaceBasket(segment, local.X);
+                return;
+            case ToolKind.DrawArea:
+                Gesture = new Gesture(GestureKind.Area, editor.State, segment, local, p, ItemRef.DrawAreaOf(segment), HandleKind.Body);
+                return;
+        }
 
-        // Taken by its exit, a portal moves that end alone; by its entry, both.
-        var part = item is { } on && ItemFrames.Of(Level, on).OnExit(local, slop) ? HandleKind.Exit : HandleKind.Body;
-        Gesture = item is { } picked
-            ? new Gesture(GestureKind.Handle, editor.State, segment, local, p, picked, part)
-            : new Gesture(GestureKind.Pan, editor.State, segment, local, p, null, HandleKind.Body);
+        var slop = PickSlop / View.PixelsPerUnit;
+        if (ItemFrames.At(Level, segment, local, slop) is not { } item)
+        {
+            Gesture = new Gesture(GestureKind.Box, state, segment, local, p, null, HandleKind.Body) { To = local, Adds = adds };
+            return;
+        }
+
+        if (adds)
+        {
+            editor.SetState(state with { Segment = segment, Selection = segment == state.Segment ? state.Selection.Toggle(item) : Selection.Of(item) });
+            return;
+        }
+
+        // Taken by its exit, a portal moves that end alone; by its entry, both. A press on one of several selected
+        // moves them all.
+        if (ItemFrames.Of(Level, item).OnExit(local, slop))
+        {
+            editor.SetState(EditorState.Of(Level, segment, item));
+            Gesture = new Gesture(GestureKind.Handle, editor.State, segment, local, p, item, HandleKind.Exit);
+            return;
+        }
+
+        if (!(segment == state.Segment && state.Selection.Contains(item)))
+            editor.SetState(EditorState.Of(Level, segment, item));
+        Gesture = new Gesture(GestureKind.Move, editor.State, segment, local, p, item, HandleKind.Body);
+    }
+
+    // The selection as the drag has moved it: the item pressed lands on the grid, the others keep their places
+    // about it, and none leaves its bounds.
+    private LevelDefinition Moved(Gesture g, Vector2 to)
+    {
+        var start = g.Start.Level;
+        var centre = ItemFrames.Of(start, g.Item!.Value).Centre;
+        var snapped = editor.Grid.Snap(centre + (to - g.From));
+        var items = g.Start.Selection.Items;
+        var move = ItemLimits.Clamp(start, items, snapped - centre);
+        var level = start;
+        foreach (var item in items)
+            level = LevelEdits.Exists(level, item) ? LevelEdits.Nudged(level, item, move.X, move.Y) : level;
+        return level;
+    }
+
+    // A motion's end or a second end dragged past its bounds is held at them.
+    private static LevelDefinition Held(Gesture g, LevelDefinition level)
+    {
+        if (g.Handle is not (HandleKind.MotionEnd or HandleKind.Exit) || g.Item is not { } item)
+            return level;
+        var state = EditorState.Of(level, g.Segment, item);
+        if (!item.IsPiece)
+            return item.List == ItemRef.Basket ? ItemLimits.Hold(state, EditorFields.BasketMotionFields[0]) : level;
+        var outline = LevelEdits.PieceAt(level, item).Kind.Outline;
+        EditorField[] fields = g.Handle == HandleKind.MotionEnd
+            ? [EditorFields.MotionFields[0], EditorFields.MotionFields[1]]
+            : [new(FieldOwner.Item, outline.ExitX!), new(FieldOwner.Item, outline.ExitY!)];
+        foreach (var field in fields)
+            state = state with { Level = ItemLimits.Hold(state, field) };
+        return state.Level;
+    }
+
+    // What a box drag selects: the items whose middles lie in it, with the selection there was when it adds.
+    private Selection Boxed(Gesture g)
+    {
+        if (!g.Moved)
+            return g.Adds && g.Segment == g.Start.Segment ? g.Start.Selection : Selection.None;
+        var (min, max) = (Vector2.Min(g.From, g.To), Vector2.Max(g.From, g.To));
+        var inside = ItemFrames.ItemsOf(Level, g.Segment).Where(i =>
+        {
+            var c = ItemFrames.Of(Level, i).Centre;
+            return c.X >= min.X && c.X <= max.X && c.Y >= min.Y && c.Y <= max.Y;
+        });
+        var before = g.Adds && g.Segment == g.Start.Segment ? g.Start.Selection.Items : [];
+        return Selection.Of(before.Concat(inside));
     }
 
     private ItemRef? ItemUnder(Vector2 world)

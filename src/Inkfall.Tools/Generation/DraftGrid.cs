@@ -22,7 +22,13 @@ public static class DraftGrid
         Walls = [.. segment.Walls.Select(w => (WallDefinition)Snap(w))],
         Gates = [.. segment.Gates.Select(g => (GateDefinition)Snap(g))],
         Obstacles = [.. segment.Obstacles.Select(Snap)],
-        Basket = new BasketDefinition { X = Snap(segment.Basket.X), Width = Snap(segment.Basket.Width), Height = Snap(segment.Basket.Height) },
+        Basket = segment.Basket with
+        {
+            X = Snap(segment.Basket.X),
+            Width = Snap(segment.Basket.Width),
+            Height = Snap(segment.Basket.Height),
+            Motion = segment.Basket.Motion is { } m ? m with { ToX = Snap(m.ToX), Speed = Snap(m.Speed) } : null,
+        },
     };
 
     public static PieceDefinition Snap(PieceDefinition piece)
@@ -38,7 +44,7 @@ public static class DraftGrid
     {
         var a = segment.DrawArea;
         var b = segment.Basket;
-        foreach (var (what, value) in new (string, double)[] { ("drawArea.x", a.X), ("drawArea.y", a.Y), ("drawArea.width", a.Width), ("drawArea.height", a.Height), ("basket.x", b.X), ("basket.width", b.Width), ("basket.height", b.Height) })
+        foreach (var (what, value) in new (string, double)[] { ("drawArea.x", a.X), ("drawArea.y", a.Y), ("drawArea.width", a.Width), ("drawArea.height", a.Height), ("basket.x", b.X), ("basket.width", b.Width), ("basket.height", b.Height), ("basket.motion.toX", b.Motion?.ToX ?? 0), ("basket.motion.speed", b.Motion?.Speed ?? 0) })
         {
             if (!OnGrid(value))
                 yield return $"{what} {value}";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Inkfall.Tools.Generation;
 
@@ -81,6 +82,9 @@ public static class LayoutSimilarity
         return used == 0 ? 1 : sum / used;
     }
 
+    // The scans call these millions of times in a few seconds: straight to optimised code. Tiering them up waited
+    // behind the trials' threads, and check-levels spent 2 % of its processor time in their unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Score(LayoutPrint a, LayoutPrint b, int layers, bool mirrored, int dx, int dy)
     {
         double sum = 0;
@@ -100,6 +104,7 @@ public static class LayoutSimilarity
 
     // Cells set in both over cells set in either, b moved by dx columns and dy rows; b's cells pushed off the grid
     // still count, against the match.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Overlap(ulong[] a, int countA, ulong[] b, int countB, int dx, int dy)
     {
         var mask = (1UL << LayoutPrint.Columns) - 1;
@@ -111,5 +116,6 @@ public static class LayoutSimilarity
         return either == 0 ? 1 : both / (double)either;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Shift(ulong row, int dx) => dx >= 0 ? row << dx : row >> -dx;
 }

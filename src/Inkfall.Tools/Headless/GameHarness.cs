@@ -17,9 +17,14 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameHarness(int seed = 1, IKeyValueStore? store = null)
+    /// <param name="seed">The host's seed.</param>
+    /// <param name="store">The progress store; a fresh in-memory one when null.</param>
+    /// <param name="names">Rival names for the leaderboard; Bogus's, seeded, when null.</param>
+    /// <param name="effects">Whether effects that only show run (<see cref="EngineHost.ShowsEffects"/>).</param>
+    public GameHarness(int seed = 1, IKeyValueStore? store = null, INameSource? names = null, bool effects = true)
     {
-        Host = new EngineHost(seed);
+        Host = new EngineHost(seed) { ShowsEffects = effects };
+        Names = names ?? new BogusNameSource(1);
         Store = store ?? new InMemoryKeyValueStore();
         Host.Services.Set(Store);
         if (Store is ISaveStatus status)
@@ -56,7 +61,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>The built game scene, after <see cref="WithGameScene"/>.</summary>
     public GameScene Game { get; private set; } = null!;
 
-    public BogusNameSource Names { get; } = new(1);
+    public INameSource Names { get; }
 
     [SuppressMessage("Performance", "CA1822", Justification = "The harness shows the thread's singletons as its own parts, as tests read them.")]
     public PlayerProgression Progression => PlayerProgression.Instance;
@@ -126,11 +131,20 @@ public sealed class GameHarness : IDisposable
         DrawWorld(points, release);
     }
 
+    /// <summary>
+    /// Frames step their physics on the world's own thread, as the window does while it draws, and
+    /// <see cref="DuringStep"/> runs meanwhile; the same game either way.
+    /// </summary>
+    public bool PhysicsAside { get; set; }
+
+    /// <summary>With <see cref="PhysicsAside"/>: what this thread does while a frame's solver runs (reads, as drawing does).</summary>
+    public Action? DuringStep { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.Step(FrameTime);
+            StepFrame();
         }
     }
 
@@ -162,11 +176,24 @@ public sealed class GameHarness : IDisposable
                 return true;
             }
 
-            Host.Step(FrameTime);
+            StepFrame();
         }
 
         return condition();
     }
 
     public void Dispose() => Host.Dispose();
+
+    private void StepFrame()
+    {
+        if (!PhysicsAside)
+        {
+            Host.Step(FrameTime);
+            return;
+        }
+
+        Host.BeginFrame(FrameTime);
+        DuringStep?.Invoke();
+        Host.EndFrame();
+    }
 }

@@ -32,4 +32,7 @@ public enum CurveWarningKind
 
     /// <summary>The best plan leaves balls at rest outside every basket.</summary>
     BallsAtRest,
+
+    /// <summary>Balls wedge in a gap out of every basket's reach.</summary>
+    Wedge,
 }

@@ -6,6 +6,7 @@ using Inkfall.Tests.Support;
 namespace Inkfall.Tests.Reliability;
 
 /// <summary>`inkfall autoplay` in-process: boots on the saved progress, plays N levels, a line each and a summary.</summary>
+[Trait("Category", "Slow")]
 public sealed class AutoplayCommandTests : IDisposable
 {
     private readonly TempFolder m_Data = new();
@@ -66,7 +67,7 @@ public sealed class AutoplayCommandTests : IDisposable
         var (code, lines, errors) = Run("autoplay", "--levels", "0", "--data-dir", m_Data.Path);
         Assert.Equal(ExitCodes.Usage, code);
         Assert.DoesNotContain(lines, l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("summary", StringComparison.Ordinal));
-        Assert.False(File.Exists(ProgressFile.PathIn(m_Data.Path)));
+        Assert.False(File.Exists(ProgressFile.PathIn(m_Data.Path)), "a store was made in " + m_Data.Path);
         Assert.Contains("--levels must be a whole number from 1 to 1000000, got '0'", errors);
     }
 

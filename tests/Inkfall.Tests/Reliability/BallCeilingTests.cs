@@ -16,6 +16,7 @@ namespace Inkfall.Tests.Reliability;
 /// ceiling of 10,000 the loader allowed): the loader now keeps gates a release's reach apart, caps the ceiling
 /// at 2,000 and an index at 1,000 levels.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class BallCeilingTests
 {
     public const string StackedGates = """

@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Reliability;
 /// screen and on stderr), and it reaches the file once the lock is released; an exit while the lock is still
 /// held names what was not saved.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class BusyStoreTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -30,20 +31,20 @@ public sealed class BusyStoreTests : IDisposable
         using var store = new RetryingStore(primary, attempts => new SqliteKeyValueStore(path, attempts), warnings);
         using var game = new GameHarness(2, store).WithGameScene(Fixtures.Content(Fixtures.SingleSegment("first"), Fixtures.SingleSegment("second")));
         var line = game.Game.SaveStatus.m_Line;
-        Assert.False(line.ActiveSelf);
+        Assert.False(line.ActiveSelf, "the save-status line shows before anything was booked");
 
         BookedProgress inMemory;
         using (new StoreWriteLock(path))
         {
-            Assert.True(Fixtures.SpendInk(game));
+            Assert.True(Fixtures.SpendInk(game), $"ink left after every scripted row: {game.Game.Ink.BallsRemaining}");
             game.StepUntil("the level is won", () => game.Recorder.Count(game.Bus.LevelWon) == 1, 60 * 20);
             game.Step();
 
             // The game reads its own booking; the file does not have it; one line on screen, one on stderr.
             inMemory = BookedProgress.Read(store);
             Assert.Equal(BookedProgress.FirstPlay.After(inMemory.TotalScore), inMemory);
-            Assert.True(store.IsBehind);
-            Assert.True(line.ActiveSelf);
+            Assert.True(store.IsBehind, "the store says the file has everything, under a held lock");
+            Assert.True(line.ActiveSelf, "no save-status line on screen under a held lock");
             Assert.Equal(BookedProgress.FirstPlay, OnDisk());
             var warning = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("progress cannot be saved right now (another program holds the file's lock", warning, StringComparison.Ordinal);
@@ -63,12 +64,12 @@ public sealed class BusyStoreTests : IDisposable
 
         game.Step();
         Assert.False(store.IsBehind, "the win never reached the file");
-        Assert.False(line.ActiveSelf);
+        Assert.False(line.ActiveSelf, "the save-status line stays after the file caught up");
         Assert.Equal(inMemory, OnDisk());
     }
 
     [Fact]
-    public void AutoplayKeepsPlayingThroughTenSecondsOfAHeldLockAndItsWinsReachTheFile()
+    public void AutoplayKeepsPlayingThroughALongHeldLockAndItsWinsReachTheFile()
     {
         using var content = new TinyContent();
         CreateStore();
@@ -79,13 +80,18 @@ public sealed class BusyStoreTests : IDisposable
         Assert.True(game.WaitForLines(3, Timeout), "autoplay printed nothing: " + string.Join(" | ", game.Errors()));
         using (new StoreWriteLock(path))
         {
-            // What the file holds once the lock is taken stays so while it is held.
+            // What the file holds once the lock is taken stays so while it is held: held past the store's longest
+            // pause between retries, twice, and until four more levels are played on it.
             var atLock = OnDisk();
             var before = game.Lines().Length;
-            Thread.Sleep(TimeSpan.FromSeconds(10));
+            var held = Stopwatch.StartNew();
+            Waiting.Until(
+                "four more levels played under the lock",
+                () => game.HasExited || (game.Lines().Length > before + 3 && held.Elapsed > 2 * RetryingStore.MaxRetryDelay),
+                Timeout,
+                () => $"{game.Lines().Length - before} new line(s)");
 
             Assert.False(game.HasExited, "the game ended while the lock was held: " + string.Join(" | ", game.Errors()));
-            Assert.True(game.Lines().Length > before + 3, "the game stopped playing while the lock was held");
             lastDuringHold = AutoplayLine.ParseAll(game.Lines()).Last();
             Assert.Equal(atLock, OnDisk());
             Assert.True(lastDuringHold.Level >= atLock.CurrentLevel, $"no win was booked during the hold (file {atLock}, last {lastDuringHold})");
@@ -94,11 +100,8 @@ public sealed class BusyStoreTests : IDisposable
         }
 
         // Once released, the file catches up with everything booked, whatever more was played meanwhile.
-        var wait = Stopwatch.StartNew();
-        while (OnDisk().CurrentLevel <= lastDuringHold.Level && wait.Elapsed < Timeout)
-            Thread.Sleep(20);
-        Assert.True(OnDisk().CurrentLevel > lastDuringHold.Level, $"the wins booked during the hold never reached the file ({OnDisk()}, last {lastDuringHold})");
-        Assert.False(game.HasExited);
+        Waiting.Until("the wins booked during the hold in the file", () => OnDisk().CurrentLevel > lastDuringHold.Level, Timeout, () => $"file {OnDisk()}, last {lastDuringHold}");
+        Assert.False(game.HasExited, "autoplay ended: " + string.Join(" | ", game.Errors()));
         Assert.Single(game.Errors());
     }
 

@@ -43,7 +43,7 @@ public sealed class DurabilityTests : IDisposable
                     onDisk = ReadCopyOfFiles();
                 }
             });
-            Assert.True(Fixtures.SpendInk(game));
+            Assert.True(Fixtures.SpendInk(game), $"ink left after every scripted row: {game.Game.Ink.BallsRemaining}");
             game.StepUntil("the win is booked", () => booked is not null, 60 * 20);
         }
 
@@ -62,7 +62,7 @@ public sealed class DurabilityTests : IDisposable
         {
             // What the window does on close: the host goes, then the store, wherever play was.
             using var game = new GameHarness(4, store).WithGameScene(Fixtures.Content(Fixtures.SingleSegment("first"), Fixtures.TwoSegmentLevel()));
-            Assert.True(Fixtures.SpendInk(game));
+            Assert.True(Fixtures.SpendInk(game), $"ink left after every scripted row: {game.Game.Ink.BallsRemaining}");
             game.StepUntil("the won panel opens", () => game.Game.Screens.Won.IsOpen, 60 * 20);
             booked = BookedProgress.Read(store);
             if (when == "mid-scroll")

@@ -9,6 +9,7 @@ namespace Inkfall.Tests.Reliability;
 /// On a tiny tmpfs filled to the last block the game plays on, says so once, and once space is freed every
 /// win booked meanwhile reaches the file.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class FullDiskTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -24,25 +25,24 @@ public sealed class FullDiskTests
         Assert.True(game.WaitForLines(3, Timeout), "autoplay printed nothing: " + string.Join(" | ", game.Errors()));
         var filler = disk.Fill();
 
-        var clock = Stopwatch.StartNew();
-        while (game.Errors().Length == 0 && !game.HasExited && clock.Elapsed < Timeout)
-            Thread.Sleep(20);
+        Waiting.Until("a word about the full disk", () => game.Errors().Length > 0 || game.HasExited, Timeout);
         var warning = Assert.Single(game.Errors());
         Assert.Equal("inkfall: warning: progress cannot be saved right now (the disk is full); it is kept and saved as soon as the file takes it", warning);
 
-        // Full for three more seconds: play goes on.
+        // Full past the store's longest pause between retries and six more levels: play goes on.
         var linesWhenFull = game.Lines().Length;
-        Thread.Sleep(3000);
+        var full = Stopwatch.StartNew();
+        Waiting.Until(
+            "six more levels played on the full disk",
+            () => game.HasExited || (game.Lines().Length > linesWhenFull + 5 && full.Elapsed > 2 * RetryingStore.MaxRetryDelay),
+            Timeout,
+            () => $"{game.Lines().Length - linesWhenFull} new line(s)");
         Assert.False(game.HasExited, "the game ended on the full disk: " + string.Join(" | ", game.Errors()));
-        Assert.True(game.Lines().Length > linesWhenFull + 5, "the game stopped playing on the full disk");
         var lastWhileFull = AutoplayLine.ParseAll(game.Lines()).Last();
         Assert.True(Saved(data) <= lastWhileFull.Level, "the file took wins while the disk was full");
 
         File.Delete(filler);
-        var wait = Stopwatch.StartNew();
-        while (Saved(data) <= lastWhileFull.Level && wait.Elapsed < Timeout)
-            Thread.Sleep(20);
-        Assert.True(Saved(data) > lastWhileFull.Level, $"the wins booked on the full disk never reached the file (saved level {Saved(data)}, last played {lastWhileFull.Level})");
+        Waiting.Until("the wins booked on the full disk in the file", () => Saved(data) > lastWhileFull.Level, Timeout, () => $"saved level {Saved(data)}, last played {lastWhileFull.Level}");
         Assert.Single(game.Errors());
     }
 

@@ -10,6 +10,7 @@ namespace Inkfall.Tests.Reliability;
 /// NaN, deep nesting, giant strings and arrays, duplicate and missing fields) never make the loader throw or
 /// hang, and whatever it accepts plays.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class HostileContentPropertyTests(ITestOutputHelper output)
 {
     [Property(MaxTest = 300, Arbitrary = [typeof(HostileContent)], QuietOnSuccess = false)]

@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Reliability;
 /// level that was played, and at every level start the bus has the handlers it had the first time that level
 /// started.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Levels = 20;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Inkfall.Game.Platform;
 using Inkfall.Tests.Support;
 
@@ -51,14 +50,14 @@ public sealed class SecondProcessTests : IDisposable
             Assert.Equal(1, code);
             Assert.Empty(lines);
             var message = Assert.Single(errors);
-            Assert.Equal($"inkfall: another Inkfall is already using {m_Data.Path} (it holds {InstanceLock.FileName}); close it first", message);
+            Assert.Equal($"inkfall: error: another Inkfall is already using {m_Data.Path} (it holds {InstanceLock.FileName}); close it first", message);
             Assert.True(File.Exists(ProgressFile.PathIn(m_Data.Path)), writer[0] + " deleted the store under the running game");
         }
 
         var printedBeforeKill = game.Lines().Length;
         Assert.True(game.WaitForLines(printedBeforeKill + 3, Timeout), "the game stopped after the refused writers");
         game.Kill();
-        Assert.True(game.WaitForExit(Timeout));
+        Assert.True(game.WaitForExit(Timeout), $"the game did not exit within {Timeout}: {string.Join(" | ", game.Errors())}");
 
         // Nothing but the game wrote: its own lines account for every value.
         var printed = AutoplayLine.Follow(BookedProgress.Nothing, AutoplayLine.ParseAll(game.Lines()));
@@ -71,9 +70,8 @@ public sealed class SecondProcessTests : IDisposable
 
     private static BookedProgress FromProgressLines(string[] lines)
     {
-        var values = lines.Select(l => l.Split(' ', 2)).ToDictionary(p => p[0], p => p[1]);
-        Assert.Equal("true", values["HasEverPlayedBefore"]);
-        int Int(string key) => int.Parse(values[key], CultureInfo.InvariantCulture);
-        return new BookedProgress(true, Int("CurrentLevel"), Int("Coins"), Int("TotalScore"));
+        var shown = new ProgressLines(lines);
+        Assert.Equal("yes", shown["HasEverPlayedBefore"]);
+        return new BookedProgress(true, shown.Int("CurrentLevel"), shown.Int("Coins"), shown.Int("TotalScore"));
     }
 }

@@ -12,7 +12,7 @@ namespace Inkfall.Tests.Reliability;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class SoundDeviceLossTests(ITestOutputHelper output) : IDisposable
+public sealed class SoundDeviceLossTests(PrivateDisplay display, ITestOutputHelper output) : IDisposable
 {
     // About four levels of the tiny content at 1/60 s a frame: the fault comes after the first.
     private const string Frames = "1300";
@@ -56,7 +56,7 @@ public sealed class SoundDeviceLossTests(ITestOutputHelper output) : IDisposable
     {
         using var device = new FifoSoundDevice();
         using var child = InkfallChild.Start(
-            device.Environment, "--autoplay", "--no-ads", "--frames", Frames, "--data-dir", m_Data.Path, "--content", m_Content.Dir, "--seed", "3");
+            display.With(device.Environment), "--autoplay", "--no-ads", "--frames", Frames, "--data-dir", m_Data.Path, "--content", m_Content.Dir, "--seed", "3");
         var clock = Stopwatch.StartNew();
 
         var seen = WaitFor(child, clock, p => p.CurrentLevel >= 2, "no win booked before the fault");

@@ -20,8 +20,8 @@ public sealed class SpecialContentFileTests
 
         var (code, _, errors) = InkfallChild.Run(TimeSpan.FromSeconds(60), "check-levels", "--content", folder.Dir);
         Assert.Equal(1, code);
-        Assert.Equal(folder.Dir + "/game.json: $: is a FIFO (named pipe), not a regular file; not read", errors[0]);
-        Assert.StartsWith("inkfall: the content in " + folder.Dir + " is invalid (1 error(s))", errors[1], StringComparison.Ordinal);
+        Assert.Equal(folder.Dir + "/game.json: is a FIFO (named pipe), not a regular file; not read", errors[0]);
+        Assert.StartsWith("inkfall: error: the content in " + folder.Dir + " is invalid (1 error)", errors[1], StringComparison.Ordinal);
     }
 
     [LinuxTheory]

@@ -27,7 +27,7 @@ public sealed class WholeWinTests : IDisposable
             var crashing = new CrashingStore(store, crashAt);
             using var game = new GameHarness(2, crashing).WithGameScene(Fixtures.Content(Fixtures.SingleSegment()));
             crashing.Armed = true;
-            Assert.True(Fixtures.SpendInk(game));
+            Assert.True(Fixtures.SpendInk(game), $"ink left after every scripted row: {game.Game.Ink.BallsRemaining}");
             var crash = Assert.Throws<IOException>(() => game.StepUntil("the level is won", () => game.Recorder.Count(game.Bus.LevelWon) > 0, 60 * 20));
             Assert.Equal("crash at " + crashAt, crash.Message);
         }

@@ -18,7 +18,7 @@ namespace Inkfall.Tests.Reliability;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class WindowCloseTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowCloseTests(PrivateDisplay display, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder m_Data = new();
     private readonly TinyContent m_Content = new(withTwoSegments: true);
@@ -91,7 +91,7 @@ public sealed class WindowCloseTests(ITestOutputHelper output) : IDisposable
         {
             var signal = round % 2 == 0 ? "KILL" : "TERM";
             using var child = InkfallChild.Start(
-                "--autoplay", "--no-ads", "--data-dir", m_Data.Path, "--content", m_Content.Dir, "--seed", round.ToString(CultureInfo.InvariantCulture));
+                display.Environment, "--autoplay", "--no-ads", "--data-dir", m_Data.Path, "--content", m_Content.Dir, "--seed", round.ToString(CultureInfo.InvariantCulture));
             var target = seen.Started ? seen.CurrentLevel + 1 : 2;
             var clock = Stopwatch.StartNew();
             while (seen.CurrentLevel < target)

@@ -11,6 +11,7 @@ internal sealed class FakeKeyboard : IDisposable
     public const ulong F6 = 0xffc3;
     public const ulong Home = 0xff50;
     public const ulong PageUp = 0xff55;
+    public const ulong PageDown = 0xff56;
     public const ulong Right = 0xff53;
     public const ulong Left = 0xff51;
     public const ulong Up = 0xff52;
@@ -26,19 +27,9 @@ internal sealed class FakeKeyboard : IDisposable
         m_Display = display;
     }
 
-    /// <summary>Null when there is no X display or no XTest library.</summary>
-    public static FakeKeyboard? Open()
-    {
-        try
-        {
-            var display = X11.XOpenDisplay(0);
-            return display == 0 ? null : new FakeKeyboard(display);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The keyboard of the test's own display; null when it cannot be reached or has no XTest.</summary>
+    public static FakeKeyboard? Open(PrivateDisplay display) =>
+        X11.Open(display) is var opened and not 0 ? new FakeKeyboard(opened) : null;
 
     /// <summary>Presses (true) or releases the key of <paramref name="keysym"/>; a character's keysym is its code (<c>'3'</c>, <c>'s'</c>).</summary>
     public void Key(ulong keysym, bool down)

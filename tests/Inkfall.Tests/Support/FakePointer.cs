@@ -10,19 +10,9 @@ internal sealed class FakePointer : IDisposable
         m_Display = display;
     }
 
-    /// <summary>Null when there is no X display or no XTest library.</summary>
-    public static FakePointer? Open()
-    {
-        try
-        {
-            var display = X11.XOpenDisplay(0);
-            return display == 0 ? null : new FakePointer(display);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The pointer of the test's own display; null when it cannot be reached or has no XTest.</summary>
+    public static FakePointer? Open(PrivateDisplay display) =>
+        X11.Open(display) is var opened and not 0 ? new FakePointer(opened) : null;
 
     /// <summary>Moves to root-window pixel (x, y) and waits until the server has taken it.</summary>
     public void MoveTo(int x, int y)

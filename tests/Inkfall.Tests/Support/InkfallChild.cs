@@ -4,7 +4,8 @@ namespace Inkfall.Tests.Support;
 
 /// <summary>
 /// The built `inkfall` executable running as a child process, its output collected line by line as it comes,
-/// so a test can act on what it has printed so far and kill it at any moment. The one way tests start it.
+/// so a test can act on what it has printed so far and kill it at any moment. The one way tests start it. It
+/// gets no display unless the test hands it one (<see cref="PrivateDisplay.Environment"/>).
 /// </summary>
 public sealed class InkfallChild : IDisposable
 {
@@ -69,8 +70,16 @@ public sealed class InkfallChild : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        // No display but the one the test chose: a child never opens a window on the user's screen.
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
+            if (value.Length == 0 && name.EndsWith("DISPLAY", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             start.Environment[name] = value;
         }
 

@@ -1,13 +1,16 @@
 namespace Inkfall.Tests.Support;
 
-/// <summary>A test that needs a display: skipped unless DISPLAY is set (CI runs these under xvfb-run -a).</summary>
+/// <summary>
+/// A test that opens a window or moves a pointer: it runs in the window collection, on the private X display
+/// that collection starts (<see cref="PrivateDisplay"/>), and is skipped, saying why, where Xvfb is missing.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (PrivateDisplay.WhyNone is { } why)
         {
-            Skip = "needs a display; run under xvfb-run -a dotnet test --filter Category=Window";
+            Skip = why;
         }
     }
 }

@@ -10,8 +10,8 @@ internal static class X11
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     internal delegate int XErrorHandler(nint display, nint errorEvent);
 
-    [DllImport("libX11.so.6")]
-    internal static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    internal static extern nint XOpenDisplay(string name);
 
     [DllImport("libX11.so.6")]
     internal static extern nint XSetErrorHandler(XErrorHandler handler);
@@ -60,4 +60,22 @@ internal static class X11
     internal static extern int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool press, ulong delay);
 #pragma warning restore CA2101
 #pragma warning restore SYSLIB1054
+
+    /// <summary>A connection to the test's own display (never the user's); 0 without one or without Xlib.</summary>
+    internal static nint Open(PrivateDisplay display)
+    {
+        if (display.Name is null)
+        {
+            return 0;
+        }
+
+        try
+        {
+            return XOpenDisplay(display.Name);
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+    }
 }

@@ -29,18 +29,9 @@ internal sealed class X11Window : IDisposable
     public nint Id { get; }
 
     /// <summary>Polls the root window's children for one titled <paramref name="title"/>; null on timeout or without X.</summary>
-    public static X11Window? WaitFor(string title, TimeSpan timeout)
+    public static X11Window? WaitFor(PrivateDisplay on, string title, TimeSpan timeout)
     {
-        nint display;
-        try
-        {
-            display = X11.XOpenDisplay(0);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-
+        var display = X11.Open(on);
         if (display == 0)
         {
             return null;

@@ -1,4 +1,9 @@
-using Inkfall.Game.Building;
+using System.Numerics;
+using Inkfall.Desktop.Window;
+using Inkfall.Engine.UI;
+using Inkfall.Game.LevelFiles;
+using Inkfall.Game.SceneSetup;
+using Inkfall.Tools.Headless;
 using Raylib_cs;
 using Inkfall.Tests.Reliability;
 using Inkfall.Tests.Support;
@@ -16,9 +21,11 @@ public sealed class GameWindowTests : IDisposable
     private static readonly TimeSpan s_Patience = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public GameWindowTests()
+    public GameWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Home);
         File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
     }
@@ -35,7 +42,7 @@ public sealed class GameWindowTests : IDisposable
         File.WriteAllText(noDevice, string.Empty);
         var png = m_Folder.File("level-1.png");
 
-        using var game = InkfallChild.StartIn(Home, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice },
+        using var game = InkfallChild.StartIn(Home, m_Display.With(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice }),
             "--data-dir", m_Folder.File("data"), "--seed", "3", "--screenshot", png, "--frames", "30");
 
         Assert.True(game.WaitForExit(s_Patience), "the bounded run did not end");
@@ -57,17 +64,19 @@ public sealed class GameWindowTests : IDisposable
     public void TheSettingsScriptOpensTheBarThroughTheGearControl()
     {
         var png = m_Folder.File("settings.png");
-        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
+        using var game = InkfallChild.StartIn(Home, m_Display.Environment, "--data-dir", m_Folder.File("data"), "--scene-script", "settings", "--screenshot", png);
 
         Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(game.ErrorLines);
 
-        // The sound control of the slid-in bar, below its icon (the 540 x 960 window is half the virtual screen).
+        // The sound control of the slid-in bar, below its icon: where the game's own layout puts it.
+        var sound = SoundControlWithTheBarOpen();
         var image = Raylib.LoadImage(png);
         try
         {
-            var c = Raylib.GetImageColor(image, 70, 152);
+            var below = Letterbox.Fit(image.Width, image.Height).VirtualToWindow(sound.Centre - new Vector2(0f, sound.Size.Y * 0.35f));
+            var c = Raylib.GetImageColor(image, (int)below.X, (int)below.Y);
             Assert.True(Math.Abs(c.R - 56) <= 8 && Math.Abs(c.G - 64) <= 8 && Math.Abs(c.B - 107) <= 8, $"no settings bar: ({c.R}, {c.G}, {c.B})");
         }
         finally
@@ -82,25 +91,53 @@ public sealed class GameWindowTests : IDisposable
     {
         using var content = new TinyContent();
         var png = m_Folder.File("start.png");
-        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"), "--content", content.Dir, "--scene-script", "start", "--screenshot", png);
+        using var game = InkfallChild.StartIn(Home, m_Display.Environment, "--data-dir", m_Folder.File("data"), "--content", content.Dir, "--scene-script", "start", "--screenshot", png);
         Assert.True(game.WaitForExit(s_Patience), "the scripted run did not end");
         Assert.Equal(0, game.ExitCode);
 
-        // The 540 x 960 window is half the virtual screen; the caption's rows, from the top.
-        const float half = 0.5f;
-        var barRight = (ScreenLayout.CentreX + ScreenLayout.SettingsBarShownX + (ScreenLayout.SettingsBarWidth / 2f)) * half;
-        var barLeft = barRight - (ScreenLayout.SettingsBarWidth * half);
+        // The caption's rows and the open bar's column, where the game's own layout puts them in a window this size.
+        // Read from the same content: the caption stands over that level's drawing area.
+        var (caption, bar) = CaptionAndOpenBar(content.Dir);
         var image = Raylib.LoadImage(png);
         try
         {
-            Assert.True(BrightPixels(image, (int)barRight + 1, (int)(ScreenLayout.CentreX * half), 168, 202) > 50, "no caption in its rows");
-            Assert.Equal(0, BrightPixels(image, (int)barLeft, (int)barRight + 6, 168, 202));
+            var box = Letterbox.Fit(image.Width, image.Height);
+            var captionTop = box.VirtualToWindow(caption.Centre + (caption.Size / 2f));
+            var captionBottom = box.VirtualToWindow(caption.Centre - (caption.Size / 2f));
+            var barLeft = box.VirtualToWindow(bar.Centre - (bar.Size / 2f)).X;
+            var barRight = box.VirtualToWindow(bar.Centre + (bar.Size / 2f)).X;
+            var centre = box.VirtualToWindow(caption.Centre).X;
+            var (top, bottom) = ((int)captionTop.Y, (int)captionBottom.Y);
+            Assert.True(BrightPixels(image, (int)barRight + 1, (int)centre, top, bottom) > 50, "no caption in its rows");
+            Assert.Equal(0, BrightPixels(image, (int)barLeft, (int)barRight + 6, top, bottom));
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
     }
+
+    // The game as the settings script leaves it, headless: the bar opened by its gear control and slid in.
+    private static (Vector2 Centre, Vector2 Size) SoundControlWithTheBarOpen() =>
+        WithTheBarOpen(screens => Rect(screens.SoundButton.GameObject.GetComponent<RectNode>()!));
+
+    // The drawing hint's caption and the settings bar's column, slid in.
+    private static ((Vector2 Centre, Vector2 Size) Caption, (Vector2 Centre, Vector2 Size) Bar) CaptionAndOpenBar(string contentDir) =>
+        WithTheBarOpen(contentDir, screens => (
+            Rect(screens.Tutorial.m_PanelGO.Transform.Find("Text")!.GameObject.GetComponent<RectNode>()!),
+            Rect(screens.SoundButton.Transform.Parent!.GameObject.GetComponent<RectNode>()!)));
+
+    private static T WithTheBarOpen<T>(Func<GameScreens, T> read) => WithTheBarOpen(RepositoryFiles.PathOf("content"), read);
+
+    private static T WithTheBarOpen<T>(string contentDir, Func<GameScreens, T> read)
+    {
+        using var game = new GameHarness().WithGameScene(ContentLoader.Load(contentDir).ContentOrThrow());
+        game.Game.Screens.SettingsButton.Click();
+        game.StepSeconds(1f);
+        return read(game.Game.Screens);
+    }
+
+    private static (Vector2 Centre, Vector2 Size) Rect(RectNode rect) => (rect.Center, rect.ScaledSize);
 
     // The caption's white letters, not its dark outline or the panel behind it.
     private static int BrightPixels(Image image, int fromX, int toX, int fromY, int toY)
@@ -123,8 +160,8 @@ public sealed class GameWindowTests : IDisposable
 
     private void CloseAndExpectACleanExit(Action<X11Window> close)
     {
-        using var game = InkfallChild.StartIn(Home, null, "--data-dir", m_Folder.File("data"));
-        using (var window = X11Window.WaitFor("Inkfall", s_Patience))
+        using var game = InkfallChild.StartIn(Home, m_Display.Environment, "--data-dir", m_Folder.File("data"));
+        using (var window = X11Window.WaitFor(m_Display, "Inkfall", s_Patience))
         {
             Assert.NotNull(window);
 

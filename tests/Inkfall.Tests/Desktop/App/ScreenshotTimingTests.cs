@@ -6,7 +6,7 @@ namespace Inkfall.Tests.Desktop.App;
 /// <summary>`--screenshot` without `--frames` captured the boot's first frame, before the level was drawn.</summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class ScreenshotTimingTests : IDisposable
+public sealed class ScreenshotTimingTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -20,7 +20,7 @@ public sealed class ScreenshotTimingTests : IDisposable
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var png = m_Folder.File("shot.png");
 
-        using var game = InkfallChild.StartIn(home, null, "--data-dir", m_Folder.File("data"), "--seed", "3", "--screenshot", png);
+        using var game = InkfallChild.StartIn(home, display.Environment, "--data-dir", m_Folder.File("data"), "--seed", "3", "--screenshot", png);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the screenshot run did not end");
         Assert.Equal(0, game.ExitCode);
 

@@ -8,7 +8,7 @@ namespace Inkfall.Tests.Desktop.Cli;
 /// Bad values on the command line died with stack traces (`--levels abc` and `--levels 2147483648` exit 134,
 /// `--screenshot ""`), were accepted (`--frames -1`) or silently meant the default (`--data-dir ""`); an X
 /// server that is not there segfaulted the window; help listed options a command ignores; an unexpected
-/// failure left nothing to report. Now: one line, "run ... --help", exit 2; one line and a crash report.
+/// failure left nothing to report. Now: one line that names "--help", exit 2; one line and a crash report.
 /// </summary>
 public sealed class CommandLineFaultTests : IDisposable
 {
@@ -34,7 +34,7 @@ public sealed class CommandLineFaultTests : IDisposable
         var (code, lines, errors) = InkfallChild.Run(Timeout, [.. args, .. data]);
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Empty(lines);
-        Assert.Equal(["inkfall: error: " + message, $"run {command} --help for usage"], errors);
+        Assert.Equal([$"inkfall: error: {message.TrimEnd('.')} (see {command} --help)"], errors);
         Assert.Empty(Directory.GetFileSystemEntries(m_Data.Path));
     }
 
@@ -75,7 +75,7 @@ public sealed class CommandLineFaultTests : IDisposable
         Assert.Equal(ExitCodes.Crash, code);
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var report = Assert.Single(Directory.GetFiles(m_Data.Path, "crash-*.txt"));
-        Assert.Equal($"inkfall: inkfall progress failed unexpectedly (the terminal went away); crash report: {report}", line);
+        Assert.Equal($"inkfall: error: inkfall progress failed unexpectedly (the terminal went away); crash report: {report}", line);
         var text = File.ReadAllText(report);
         Assert.Contains("version: " + CrashReport.Version, text, StringComparison.Ordinal);
         Assert.Contains($"command line: inkfall progress --data-dir {m_Data.Path}\n", text, StringComparison.Ordinal);
@@ -111,7 +111,7 @@ public sealed class CommandLineFaultTests : IDisposable
         var (code, lines, errors) = InkfallChild.Run(Timeout, [.. args, "--data-dir", m_Data.Path]);
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Empty(lines);
-        Assert.Equal(["inkfall: error: " + Fill(message), $"run {command} --help for usage"], errors);
+        Assert.Equal([$"inkfall: error: {Fill(message)} (see {command} --help)"], errors);
         Assert.Empty(Directory.GetFileSystemEntries(m_Data.Path));
         Assert.Equal([file], Directory.GetFileSystemEntries(targets.Path));
     }
@@ -132,7 +132,7 @@ public sealed class CommandLineFaultTests : IDisposable
 
         Assert.Equal(ExitCodes.Crash, code);
         var report = Assert.Single(Directory.GetFiles(m_Data.Path, "crash-*.txt"));
-        Assert.Equal($"inkfall: inkfall {command} failed unexpectedly (the terminal went away); crash report: {report}", errors.ToString().Trim());
+        Assert.Equal($"inkfall: error: inkfall {command} failed unexpectedly (the terminal went away); crash report: {report}", errors.ToString().Trim());
     }
 
     private sealed class BrokenWriter : StringWriter

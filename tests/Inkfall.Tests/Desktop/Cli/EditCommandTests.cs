@@ -53,7 +53,7 @@ public sealed class EditCommandTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, notJson);
         Assert.Equal("inkfall: error: picture.json is not JSON (not UTF-8 text: bad byte at line 1, column 1); the editor was not opened", Assert.Single(notJsonErrors));
-        Assert.Equal(ExitCodes.Failure, typo);
+        Assert.Equal(ExitCodes.Usage, typo);
         var line = Assert.Single(typoErrors);
         Assert.StartsWith("inkfall: error: no such level: 27-far-dorp.json in ", line, StringComparison.Ordinal);
         Assert.Contains("nearest: 27-far-drop.json, 28-far-drops.json, picture.json (--new makes a new level there)", line, StringComparison.Ordinal);

@@ -12,6 +12,7 @@ namespace Inkfall.Tests.Desktop.Cli;
 /// temporary file and a rename, and anything that would be replaced, linked out or be the content itself is
 /// refused in one line before a draft is made.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class GenerateLevelsCommandTests : IDisposable
 {
     private const string Draft = "draft-1-001.json";
@@ -155,7 +156,7 @@ public sealed class GenerateLevelsCommandTests : IDisposable
             string[] output = args.Contains("--out") ? [] : ["--out", Folder];
             var (code, _, errors) = Run(["generate-levels", .. output, "--content", m_Content.Dir, "--data-dir", m_Scratch.File("data"), .. args]);
             Assert.Equal(ExitCodes.Usage, code);
-            Assert.StartsWith("inkfall: error: " + message + "\n", errors, StringComparison.Ordinal);
+            Assert.StartsWith("inkfall: error: " + message, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
         }
     }
 

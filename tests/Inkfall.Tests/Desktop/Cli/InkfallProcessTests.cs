@@ -26,24 +26,26 @@ public sealed class InkfallProcessTests : IDisposable
         var shown = Inkfall("", "progress", "--data-dir", m_Folder.Path);
         Assert.Equal(0, shown.Code);
         Assert.Equal(
-            ["Coins 75", "CurrentLevel 3", "HapticsStatus absent", "SoundStatus absent", "MaxScore absent",
-             "LeaderboardRank absent", "TotalScore absent", "HasEverPlayedBefore yes"],
+            [$"Saved progress in {m_Folder.File(ProgressFile.Name)}", "  level:            3", "  coins:            75",
+             "  best score:       not saved", "  total score:      not saved", "  leaderboard rank: not saved",
+             "  sound:            not saved", "  vibration:        not saved", "  played before:    yes"],
             shown.Lines);
 
         var refused = Inkfall("n\n", "reset-progress", "--data-dir", m_Folder.Path);
         Assert.Equal(0, refused.Code);
         Assert.Contains("Cancelled", refused.Output);
-        Assert.Equal("Coins 75", Inkfall("", "progress", "--data-dir", m_Folder.Path).Lines[0]);
+        Assert.Equal(75, new ProgressLines(Inkfall("", "progress", "--data-dir", m_Folder.Path).Lines).Int("Coins"));
 
         var reset = Inkfall("", "reset-progress", "--yes", "--data-dir", m_Folder.Path);
         Assert.Equal(0, reset.Code);
         Assert.Contains("Deleted " + m_Folder.File(ProgressFile.Name), reset.Output);
-        Assert.False(File.Exists(m_Folder.File(ProgressFile.Name)));
+        Assert.False(File.Exists(m_Folder.File(ProgressFile.Name)), "reset-progress --yes left the store: " + reset.Output);
 
         var after = Inkfall("", "progress", "--data-dir", m_Folder.Path);
         Assert.Equal(0, after.Code);
-        Assert.All(after.Lines, line => Assert.EndsWith(" absent", line));
-        Assert.Equal(8, after.Lines.Length);
+        Assert.Equal($"No progress saved yet in {m_Folder.File(ProgressFile.Name)}", after.Lines[0]);
+        Assert.All(after.Lines.Skip(1), line => Assert.EndsWith(" not saved", line, StringComparison.Ordinal));
+        Assert.Equal(9, after.Lines.Length);
     }
 
     [Fact]

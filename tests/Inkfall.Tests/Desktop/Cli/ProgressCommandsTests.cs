@@ -20,8 +20,9 @@ public sealed class ProgressCommandsTests : IDisposable
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal("", errors);
         Assert.Equal(
-            Lines("Coins absent", "CurrentLevel absent", "HapticsStatus absent", "SoundStatus absent", "MaxScore absent",
-                "LeaderboardRank absent", "TotalScore absent", "HasEverPlayedBefore absent"),
+            Lines($"No progress saved yet in {DbPath}", "  level:            not saved", "  coins:            not saved",
+                "  best score:       not saved", "  total score:      not saved", "  leaderboard rank: not saved",
+                "  sound:            not saved", "  vibration:        not saved", "  played before:    not saved"),
             output);
 
         using (var store = new SqliteKeyValueStore(DbPath))
@@ -37,8 +38,9 @@ public sealed class ProgressCommandsTests : IDisposable
         (code, output, _) = Run("", "--data-dir", m_Folder.Path, "progress");
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal(
-            Lines("Coins 120", "CurrentLevel 4", "HapticsStatus 0", "SoundStatus absent", "MaxScore absent",
-                "LeaderboardRank -2", "TotalScore 3400", "HasEverPlayedBefore yes"),
+            Lines($"Saved progress in {DbPath}", "  level:            4", "  coins:            120",
+                "  best score:       not saved", "  total score:      3400", "  leaderboard rank: -2",
+                "  sound:            not saved", "  vibration:        off", "  played before:    yes"),
             output);
     }
 
@@ -118,13 +120,21 @@ public sealed class ProgressCommandsTests : IDisposable
     [Fact]
     public void TheGameRefusesToStartOnContentItCannotLoad()
     {
+        var missing = m_Folder.File("no-such-content");
         var (code, output, errors) = Run("",
-            "--data-dir", m_Folder.Path, "--seed", "7", "--content", m_Folder.File("no-such-content"), "--screenshot", "s.png", "--frames", "3",
+            "--data-dir", m_Folder.Path, "--seed", "7", "--content", missing, "--screenshot", "s.png", "--frames", "3",
             "--no-ads", "--font", "f.ttf", "--autoplay");
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal("", output);
+        Assert.Equal(Lines($"inkfall: error: --content {missing}: no such folder (see inkfall --help)"), errors);
+
+        var empty = m_Folder.File("empty-content");
+        Directory.CreateDirectory(empty);
+        (code, output, errors) = Run("", "--data-dir", m_Folder.Path, "--content", empty, "--screenshot", "s.png", "--frames", "3");
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Equal("", output);
-        Assert.Contains("nothing was started", errors);
-        Assert.False(File.Exists(Path.Combine(m_Folder.Path, "progress.db")));
+        Assert.EndsWith(Lines($"inkfall: error: the content in {empty} is invalid (2 errors); nothing was started"), errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(m_Folder.Path, "progress.db")), "a store was made for content that does not load");
     }
 
     private static (int Code, string Output, string Errors) Run(string typed, params string[] args) =>

@@ -15,10 +15,10 @@ internal sealed class EditorDrive : IDisposable
     private readonly FakePointer m_Pointer;
     private readonly FakeKeyboard m_Keys;
 
-    public EditorDrive(TempFolder folder)
+    public EditorDrive(PrivateDisplay display, TempFolder folder)
     {
-        m_Pointer = FakePointer.Open() ?? throw new InvalidOperationException("no X pointer (XTest)");
-        m_Keys = FakeKeyboard.Open() ?? throw new InvalidOperationException("no X keyboard (XTest)");
+        m_Pointer = FakePointer.Open(display) ?? throw new InvalidOperationException("no X pointer (XTest)");
+        m_Keys = FakeKeyboard.Open(display) ?? throw new InvalidOperationException("no X keyboard (XTest)");
         Hand = new EditorHand(m_Pointer, Script);
         Shots = EditorHand.ShotsFolder(folder);
         Script.Do("find the window", Hand.FindWindow, 5);
@@ -43,15 +43,33 @@ internal sealed class EditorDrive : IDisposable
 
     public Vector2 Row(Func<PanelRow, bool> which) => E.Layout.Rows.First(which).Rect.Centre;
 
-    public void Click(string name, Func<Vector2> where) => Hand.Click(name, where);
+    /// <summary>What a designer did so far: each click, drag, key or chord, and typed value counts one.</summary>
+    public int Actions { get; private set; }
 
-    public void Button(bool down) => m_Pointer.Button(down);
+    public void Click(string name, Func<Vector2> where)
+    {
+        Actions++;
+        Hand.Click(name, where);
+    }
+
+    public void Button(bool down, int button = 1) => m_Pointer.Button(down, button);
 
     public void MoveTo(Vector2 p) => Hand.MoveTo(p);
 
-    /// <summary>A press, a drag in <paramref name="steps"/> moves and a release, with the left button or the middle one.</summary>
-    public void Drag(string name, Func<Vector2> from, Func<Vector2> to, int steps = 6, int button = 1)
+    /// <summary>Presses or lets go of a key now (inside a step).</summary>
+    public void Keys(ulong key, bool down) => m_Keys.Key(key, down);
+
+    /// <summary>One notch of the wheel, up (towards the screen's top) or down.</summary>
+    public void Wheel(bool up)
     {
+        m_Pointer.Button(true, up ? 4 : 5);
+        m_Pointer.Button(false, up ? 4 : 5);
+    }
+
+    /// <summary>A press, a drag in <paramref name="steps"/> moves and a release, with the left button or the middle one.</summary>
+    public void Drag(string name, Func<Vector2> from, Func<Vector2> to, int steps = 6, int button = 1, string? shotBeforeRelease = null)
+    {
+        Actions++;
         Script.Do("point at " + name, () => MoveTo(from())).Do("press on " + name, () => m_Pointer.Button(true, button));
         for (var i = 1; i <= steps; i++)
         {
@@ -59,12 +77,15 @@ internal sealed class EditorDrive : IDisposable
             Script.Do("drag " + name, () => MoveTo(Vector2.Lerp(from(), to(), t)), 2);
         }
 
+        if (shotBeforeRelease is not null)
+            Shot(shotBeforeRelease);
         Script.Do("release " + name, () => m_Pointer.Button(false, button));
     }
 
     /// <summary>A key pressed and let go, with Ctrl and Shift held around it as asked.</summary>
     public void Press(string name, ulong key, bool control = false, bool shift = false)
     {
+        Actions++;
         if (control || shift)
         {
             Script.Do("hold the modifiers for " + name, () =>
@@ -92,6 +113,7 @@ internal sealed class EditorDrive : IDisposable
     /// <summary>A key pressed and let go at once: for a key that closes the window, so no step is left after it.</summary>
     public void Tap(string name, ulong key) => Script.Do("tap " + name, () =>
     {
+        Actions++;
         m_Keys.Key(key, true);
         m_Keys.Key(key, false);
     }, 0);
@@ -100,10 +122,12 @@ internal sealed class EditorDrive : IDisposable
     public void Hold(string name, ulong key, int frames) =>
         Script.Do("hold " + name, () => m_Keys.Key(key, true), frames).Do("let go of " + name, () => m_Keys.Key(key, false));
 
+    /// <summary>A value typed (one action however long it is).</summary>
     public void Type(string text)
     {
         foreach (var c in text)
             Press("'" + c + "'", c);
+        Actions -= text.Length - 1;
     }
 
     public void Shot(string file) => Script.Do("screenshot " + file, () => Desktop!.RequestScreenshot(Path.Combine(Shots, file)));

@@ -14,7 +14,7 @@ namespace Inkfall.Tests.Desktop.Editor;
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class EditorPiecesWindowTests : IDisposable
+public sealed class EditorPiecesWindowTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -23,7 +23,7 @@ public sealed class EditorPiecesWindowTests : IDisposable
     [WindowFact]
     public void TheNewerKindsArePlacedFromThePaletteAndAPortalsExitIsDraggedAlone()
     {
-        using var pointer = FakePointer.Open();
+        using var pointer = FakePointer.Open(display);
         Assert.NotNull(pointer);
         var shots = EditorHand.ShotsFolder(m_Folder);
         var script = new FrameScript();
@@ -49,11 +49,11 @@ public sealed class EditorPiecesWindowTests : IDisposable
         Place("conveyor", new Vector2(-2f, -3f), 3);
         Place("portal", new Vector2(1.5f, -2f), 4);
         PortalPiece.Definition Portal() => Segment().Obstacles.OfType<PortalPiece.Definition>().Single();
-        script.WaitFor("the portal's exit below and beside it", () => (Portal().ExitX, Portal().ExitY) == (-1f, -5f));
+        script.WaitFor("the portal's exit below it, clear of the rest", () => (Portal().ExitX, Portal().ExitY) == (1.5f, -5f));
 
         // Taken a little off the exit's centre, as a hand takes it.
         var from = Vector2.Zero;
-        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(-0.9f, -5.1f))));
+        script.Do("point at the portal's exit", () => MoveTo(from = At(new Vector2(1.6f, -5.1f))));
         script.Do("press on the exit", () => pointer.Button(true));
         for (var i = 1; i <= 6; i++)
         {
@@ -85,8 +85,36 @@ public sealed class EditorPiecesWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; errors: {string.Join(" | ", window.Session.Editor.Errors.Select(e => e.Message))}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.Equal(["spinner", "bumper", "conveyor", "portal"], window.Session!.Editor.Level.Segments[0].Obstacles.Select(o => o.Kind.Name));
         Assert.True(File.Exists(Path.Combine(shots, "editor-portal.png")));
+    }
+
+    [WindowFact]
+    public void TheLatestKindsArePlacedMirroredAndShownWithTheirParts()
+    {
+        using var drive = new EditorDrive(display, m_Folder);
+        SegmentDefinition Segment() => drive.E.Level.Segments[0];
+        (string Kind, Vector2 At)[] placed = [("fan", new(-2.5f, 0.5f)), ("oneway", new(2f, 2f)), ("shutter", new(2f, -1f)), ("splitter", new(-1f, -3f)), ("switch", new(1.5f, -5f))];
+        var count = 0;
+        foreach (var (kind, at) in placed)
+        {
+            var expected = ++count;
+            drive.Click("the palette's " + kind, () => drive.Row(r => r.Kind == RowKind.Button && r.Label == kind));
+            drive.Click("the level for a " + kind, () => drive.At(0, at));
+            drive.WaitFor("a " + kind, () => Segment().Walls.Count + Segment().Obstacles.Count == expected);
+        }
+
+        drive.Press("Escape", FakeKeyboard.Escape);
+        drive.Press("Ctrl+A", 'a', control: true);
+        drive.WaitFor("all five selected", () => drive.E.State.Selection.Count == 5);
+        drive.Press("H", 'h');
+        drive.WaitFor("mirrored", () => drive.E.History.NextUndo!.StartsWith("mirror left to right", StringComparison.Ordinal));
+        drive.Click("the switch", () => Segment().Obstacles.OfType<SwitchPiece.Definition>().Single() is var sw ? drive.At(0, new Vector2(sw.X, sw.Y)) : default);
+        drive.WaitFor("the switch selected, its door shown", () => drive.E.State.Selected is { } s && drive.E.Level.Segments[0].Obstacles[s.Index] is SwitchPiece.Definition);
+        drive.Shot("editor-latest-kinds.png");
+
+        Assert.Equal(0, drive.Run(new EditorWindowOptions { Level = LevelEditor.NewLevel("Kinds"), Path = m_Folder.File("kinds.json"), Exists = false, Config = LevelFileReader.ReadConfig(RepositoryFiles.PathOf("content")).Config! }));
+        Assert.Equal(["fan", "oneway", "shutter", "splitter", "switch"], drive.E.Level.Segments[0].Obstacles.Select(o => o.Kind.Name).Concat(drive.E.Level.Segments[0].Walls.Select(w => w.Kind.Name)).Order());
     }
 }

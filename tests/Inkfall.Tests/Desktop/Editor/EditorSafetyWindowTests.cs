@@ -17,9 +17,11 @@ namespace Inkfall.Tests.Desktop.Editor;
 public sealed class EditorSafetyWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public EditorSafetyWindowTests()
+    public EditorSafetyWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Levels);
         EditorLevels.WriteTo(Path.Combine(Levels, "19.json"), EditorLevels.MovingParts);
         File.WriteAllText(Path.Combine(Levels, "index.json"), LevelIndexFile.Write(0, ["19.json"]));
@@ -34,12 +36,12 @@ public sealed class EditorSafetyWindowTests : IDisposable
     [WindowFact]
     public void EnterAtTheUnsavedChangesQuestionSavesAndCtrlYDoesNotDiscard()
     {
-        using var drive = new EditorDrive(m_Folder);
+        using var drive = new EditorDrive(m_Display, m_Folder);
         var before = File.ReadAllText(Level);
         SelectTheGateAndNudgeIt(drive);
         drive.Do("close the window as its title bar's button does", () =>
         {
-            using var x = X11Window.WaitFor("Inkfall editor", TimeSpan.FromSeconds(5));
+            using var x = X11Window.WaitFor(m_Display, "Inkfall editor", TimeSpan.FromSeconds(5));
             x!.RequestClose();
         });
         drive.WaitFor("the question", () => drive.E.Prompt == EditorPrompt.CloseUnsaved);
@@ -60,7 +62,7 @@ public sealed class EditorSafetyWindowTests : IDisposable
     [WindowFact]
     public void AFileChangedOnDiskIsNotOverwrittenByCtrlSAndEnterSavesBesideIt()
     {
-        using var drive = new EditorDrive(m_Folder);
+        using var drive = new EditorDrive(m_Display, m_Folder);
         var theirs = EditorLevels.MovingParts.Replace("\"Moving Parts\"", "\"Theirs\"", StringComparison.Ordinal);
         SelectTheGateAndNudgeIt(drive);
         drive.Do("another editor saves the file", () =>

@@ -11,11 +11,11 @@ namespace Inkfall.Tests.Desktop.Editor;
 
 /// <summary>
 /// A level of three segments in the editor's window: the whole stack in view, a segment picked in the
-/// panel, a saw dragged there and the drag undone, a nudge by the arrow key, a segment added and removed.
+/// panel, a saw dragged up there and the drag undone, a nudge by the arrow key, a segment added and removed.
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class EditorStackWindowTests : IDisposable
+public sealed class EditorStackWindowTests(PrivateDisplay display) : IDisposable
 {
     private readonly TempFolder m_Folder = new();
 
@@ -24,8 +24,8 @@ public sealed class EditorStackWindowTests : IDisposable
     [WindowFact]
     public void TheStackIsShownAndEditedSegmentBySegment()
     {
-        using var pointer = FakePointer.Open();
-        using var keys = FakeKeyboard.Open();
+        using var pointer = FakePointer.Open(display);
+        using var keys = FakeKeyboard.Open(display);
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
         var shots = EditorHand.ShotsFolder(m_Folder);
@@ -56,19 +56,19 @@ public sealed class EditorStackWindowTests : IDisposable
         for (var i = 1; i <= 4; i++)
         {
             var t = i / 4f;
-            script.Do("drag the saw", () => MoveTo(from + new Vector2(t * E().View.PixelsPerUnit, 0f)), 2);
+            script.Do("drag the saw", () => MoveTo(from - new Vector2(0f, t * E().View.PixelsPerUnit)), 2);
         }
 
         script.Do("let go of the saw", () => pointer.Button(false));
-        // A unit to the right lands on the grid's nearest point, -2.5; its track's end moves as far.
-        script.WaitFor("the saw on the grid a unit to the right, its track with it", () => Saw().X == -2.5f && MathF.Abs(Saw().Motion!.ToX - 4.7f) < 1e-4f);
+        // A unit up lands on the grid's nearest point, 1.25; its track's end moves as far.
+        script.WaitFor("the saw on the grid a unit up, its track with it", () => Saw().Y == 1.25f && Saw().Motion!.ToY == 1.25f);
         Press("Right", FakeKeyboard.Right);
-        script.WaitFor("the saw nudged a grid step", () => Saw().X == -2.25f);
+        script.WaitFor("the saw nudged a grid step from where the drag snapped it", () => Saw().X == -3.25f);
         script.Do("hold Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, true), 1);
         Press("Z", 'z');
         Press("Z", 'z');
         script.Do("let go of Ctrl", () => keys.Key(FakeKeyboard.ControlLeft, false));
-        script.WaitFor("both undone", () => Saw().X == -3.6f && File.ReadAllText(path) == E().Text);
+        script.WaitFor("both undone", () => Saw().X == -3.6f && Saw().Y == 0.2f && File.ReadAllText(path) == E().Text);
 
         Press("PageUp", FakeKeyboard.PageUp);
         script.WaitFor("segment 3", () => E().State.Segment == 2);
@@ -96,7 +96,7 @@ public sealed class EditorStackWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}");
-        Assert.True(script.Done);
+        Assert.True(script.Done, "the window closed before its script ended");
         Assert.True(File.Exists(Path.Combine(shots, "editor-stack.png")));
     }
 }

@@ -20,9 +20,11 @@ namespace Inkfall.Tests.Desktop.Editor;
 public sealed class EditorWindowTests : IDisposable
 {
     private readonly TempFolder m_Folder = new();
+    private readonly PrivateDisplay m_Display;
 
-    public EditorWindowTests()
+    public EditorWindowTests(PrivateDisplay display)
     {
+        m_Display = display;
         Directory.CreateDirectory(Levels);
         File.Copy(RepositoryFiles.PathOf("content/game.json"), Path.Combine(Content, "game.json"));
         EditorLevels.WriteTo(Path.Combine(Levels, "01-first-drop.json"), EditorLevels.FirstDrop);
@@ -40,8 +42,8 @@ public sealed class EditorWindowTests : IDisposable
     [WindowFact]
     public void ANewLevelIsMadeWithTheMouseSavedPlayTestedAndAutoPlayed()
     {
-        using var pointer = FakePointer.Open();
-        using var keys = FakeKeyboard.Open();
+        using var pointer = FakePointer.Open(m_Display);
+        using var keys = FakeKeyboard.Open(m_Display);
         Assert.NotNull(pointer);
         Assert.NotNull(keys);
         var path = Path.Combine(Levels, "02-made-here.json");
@@ -96,6 +98,8 @@ public sealed class EditorWindowTests : IDisposable
         Tool("drawing area");
         Drag("across the top", () => At(new Vector2(-3.5f, 8f)), () => At(new Vector2(3.5f, 4f)));
         script.WaitFor("the drawing area", () => E().Level.Segments[0].DrawArea == new AreaDefinition { X = 0f, Y = 6f, Width = 7f, Height = 4f });
+        Press("Escape, to put the palette's tool down", FakeKeyboard.Escape);
+        script.WaitFor("the select tool", () => E().Tool == EditorTool.Select);
         Click("the gate", () => At(new Vector2(0.5f, 0f)));
         script.WaitFor("the gate selected", () => E().State.Selected == new ItemRef(0, "gates", 0));
         Shot("editor-selection.png");
@@ -160,9 +164,9 @@ public sealed class EditorWindowTests : IDisposable
 
         Press("F6", FakeKeyboard.F6);
         // Shot while it runs, once a stroke is tried; a machine quick enough to finish first shows the result.
-        script.WaitFor("the auto-player under way", () => (S().Autoplay.IsRunning && E().AutoplayProgress is > 0f) || S().Autoplay.Report is not null, 3000);
+        script.WaitFor("the auto-player under way", () => (S().Autoplay.IsRunning && E().AutoplayProgress is > 0f) || S().Autoplay.Judgement is not null, 3000);
         Shot("editor-autoplay.png");
-        script.WaitFor("the auto-player's report", () => S().Autoplay.Report is not null, 20000);
+        script.WaitFor("the auto-player's report", () => S().Autoplay.Judgement is not null, 20000);
         Shot("editor-autoplay-done.png");
         script.Do("close", () => desktop!.RequestClose());
 
@@ -185,8 +189,8 @@ public sealed class EditorWindowTests : IDisposable
 
         Assert.Equal(0, window.Run());
         Assert.True(script.Failure is null, $"{script.Failure}; the editor said: {window.Session!.Editor.Status}; {string.Join(" | ", window.Session.Editor.AutoplayLines)}");
-        Assert.True(script.Done);
-        Assert.True(window.Session!.Autoplay.Report!.Winnable);
+        Assert.True(script.Done, "the window closed before its script ended");
+        Assert.True(window.Session!.Autoplay.Judgement!.Winnable, "the auto-player could not win the level made here: " + string.Join(" | ", window.Session.Editor.AutoplayLines));
         foreach (var shot in new[] { "editor-selection.png", "play-test.png", "editor-error.png", "editor-autoplay.png" })
             Assert.True(File.Exists(Path.Combine(Shots, shot)), shot);
 

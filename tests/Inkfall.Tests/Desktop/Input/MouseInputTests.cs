@@ -13,12 +13,12 @@ namespace Inkfall.Tests.Desktop.Input;
 /// <summary>The real mouse, driven through the X server, reaching the game as finger 0 in virtual pixels.</summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class MouseInputTests
+public sealed class MouseInputTests(PrivateDisplay display)
 {
     [WindowFact]
     public void DragLeaveAndPressAgain()
     {
-        using var pointer = FakePointer.Open();
+        using var pointer = FakePointer.Open(display);
         Assert.NotNull(pointer);
         PointerScript? script = null;
         var window = Vector2.Zero;
@@ -68,7 +68,7 @@ public sealed class MouseInputTests
     [WindowFact]
     public void AClickShorterThanAFrameBeginsAndEndsATouchAndClicksTheControlUnderIt()
     {
-        using var pointer = FakePointer.Open();
+        using var pointer = FakePointer.Open(display);
         Assert.NotNull(pointer);
         PointerScript? script = null;
         Button? button = null;

@@ -66,8 +66,8 @@ public sealed class DemoSceneTests : IDisposable
 
         Assert.NotEqual(before, ball.Position);
         var burst = m_Scene.FindFirstActive<ParticleBurst>()!;
-        Assert.True(burst.PlayCount >= 2);
-        Assert.True(burst.IsPlaying);
+        Assert.True(burst.PlayCount >= 2, $"the burst played {burst.PlayCount} time(s)");
+        Assert.True(burst.IsPlaying, "the burst is not playing");
         Assert.Equal(burst.PlayCount, pops.Count(p => p.Clip?.Name == "pop"));
     }
 }

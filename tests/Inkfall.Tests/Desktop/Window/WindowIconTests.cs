@@ -10,7 +10,7 @@ namespace Inkfall.Tests.Desktop.Window;
 /// <summary>The window carries the game's icon, as the X server hands it to a taskbar.</summary>
 [Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
-public sealed class WindowIconTests
+public sealed class WindowIconTests(PrivateDisplay display)
 {
     [WindowFact]
     public void TheWindowShowsTheIconDrawnInCode()
@@ -21,7 +21,7 @@ public sealed class WindowIconTests
         {
             var host = new EngineHost();
             host.CreateScene("icon").CreateObject("camera").AddComponent<Camera>();
-            using var window = X11Window.WaitFor(title, TimeSpan.FromSeconds(10));
+            using var window = X11Window.WaitFor(display, title, TimeSpan.FromSeconds(10));
             icon = window?.Icon();
             return host;
         });

@@ -13,6 +13,7 @@ namespace Inkfall.Tests.Engine.Physics;
 /// reported again unless a box was added or touched, or ended a contact after it moved, and queries and
 /// ray casts see what brute force sees.
 /// </summary>
+[Trait("Category", "Slow")]
 public class GridBroadPhaseTests
 {
     [Theory]

@@ -70,6 +70,22 @@ public sealed class ParticleBurstTests : IDisposable
         Assert.False(burst.IsPlaying);
     }
 
+    // A trial's host shows nothing: its bursts count their plays and emit (and draw from the effects random) nothing.
+    [Fact]
+    public void OnAHostWithoutEffectsABurstCountsItsPlaysAndEmitsNothing()
+    {
+        using var unseen = new EngineHost(seed: 5) { ShowsEffects = false };
+        using var untouched = new EngineHost(seed: 5);
+        var burst = unseen.CreateScene("unseen").CreateObject("burst").AddComponent<ParticleBurst>(p => p.Count = 8);
+        burst.Play();
+        burst.PlayAt(new Vector2(1f, 2f));
+        unseen.Step(1f / 60f);
+
+        Assert.Equal(2, burst.PlayCount);
+        Assert.Equal(0, burst.AliveCount);
+        Assert.Equal(untouched.EffectsRandom.Value(), unseen.EffectsRandom.Value());
+    }
+
     private ParticleBurst Burst(int count, int capacity) =>
         m_Scene.CreateObject("burst").AddComponent<ParticleBurst>(p =>
         {

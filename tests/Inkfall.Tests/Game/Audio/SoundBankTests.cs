@@ -1,4 +1,5 @@
 using Inkfall.Game.Audio;
+using Inkfall.Game.Building;
 
 namespace Inkfall.Tests.Game.Audio;
 
@@ -7,19 +8,18 @@ public sealed class SoundBankTests
     private static readonly SoundBank s_Bank = new();
 
     [Theory]
-    [InlineData(SoundBank.Scribble, 0.3f, 1f)]
-    [InlineData(SoundBank.Pop, 0.03f, 0.2f)]
-    [InlineData(SoundBank.Gate, 0.03f, 0.2f)]
-    [InlineData(SoundBank.Segment, 0.3f, 1f)]
-    [InlineData(SoundBank.Bonus, 0.2f, 0.8f)]
-    [InlineData(SoundBank.Goal, 0.3f, 1f)]
-    [InlineData(SoundBank.Win, 0.6f, 1.5f)]
-    [InlineData(SoundBank.Lose, 0.5f, 1.2f)]
-    [InlineData(SoundBank.Music, 6f, 12f)]
-    public void ClipIsShortAudibleAndWithinRange(string name, float minSeconds, float maxSeconds)
+    [InlineData(GameSound.Scribble, 0.3f, 1f)]
+    [InlineData(GameSound.Pop, 0.03f, 0.2f)]
+    [InlineData(GameSound.Gate, 0.03f, 0.2f)]
+    [InlineData(GameSound.Segment, 0.3f, 1f)]
+    [InlineData(GameSound.Bonus, 0.2f, 0.8f)]
+    [InlineData(GameSound.Goal, 0.3f, 1f)]
+    [InlineData(GameSound.Win, 0.6f, 1.5f)]
+    [InlineData(GameSound.Lose, 0.5f, 1.2f)]
+    [InlineData(GameSound.Music, 6f, 12f)]
+    public void ClipIsShortAudibleAndWithinRange(GameSound sound, float minSeconds, float maxSeconds)
     {
-        var clip = s_Bank.Get(name);
-        Assert.Equal(name, clip.Name);
+        var clip = s_Bank.Get(sound);
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.LengthSeconds, minSeconds, maxSeconds);
 
@@ -29,31 +29,31 @@ public sealed class SoundBankTests
     }
 
     [Theory]
-    [InlineData(SoundBank.Pop)]
-    [InlineData(SoundBank.Gate)]
-    [InlineData(SoundBank.Segment)]
-    [InlineData(SoundBank.Goal)]
-    [InlineData(SoundBank.Win)]
-    [InlineData(SoundBank.Lose)]
-    public void OneShotsStartAndEndSilent(string name)
+    [InlineData(GameSound.Pop)]
+    [InlineData(GameSound.Gate)]
+    [InlineData(GameSound.Segment)]
+    [InlineData(GameSound.Goal)]
+    [InlineData(GameSound.Win)]
+    [InlineData(GameSound.Lose)]
+    public void OneShotsStartAndEndSilent(GameSound sound)
     {
-        var s = s_Bank.Get(name).Samples;
+        var s = s_Bank.Get(sound).Samples;
         Assert.Equal(0f, s[0]);
         Assert.Equal(0f, s[^1]);
     }
 
     [Fact]
-    public void EveryNameIsInTheBankAndUnknownNamesThrow()
+    public void EverySoundHasAClipNamedForIt()
     {
-        Assert.Equal(SoundBank.Names.Count, s_Bank.Clips.Count);
-        Assert.All(SoundBank.Names, n => Assert.Equal(n, s_Bank.Get(n).Name));
-        Assert.Throws<KeyNotFoundException>(() => s_Bank.Get("nope"));
+        Assert.Equal(Enum.GetNames<GameSound>().Length, s_Bank.Clips.Count);
+        Assert.Equal(["scribble", "pop", "gate", "segment", "bonus", "goal", "win", "lose", "music"], s_Bank.Clips.Select(c => c.Name));
+        Assert.All(SoundBank.All, sound => Assert.Same(s_Bank.Get(sound), GameSounds.From(s_Bank.Get)[sound]));
     }
 
     [Fact]
     public void TheMusicLoopsWithoutASeam()
     {
-        var s = s_Bank.Get(SoundBank.Music).Samples;
+        var s = s_Bank.Get(GameSound.Music).Samples;
 
         // Every voice has died away by the end, so the restart joins near silence to the downbeat's attack.
         var edge = 44100 / 50;

@@ -72,6 +72,75 @@ public sealed class PlayerProgressionTests : IDisposable
         Assert.Equal(-2, Progression.GetCoins());
     }
 
+    [Theory]
+    [InlineData(10, 10, true, 0)]
+    [InlineData(10, 4, true, 6)]
+    [InlineData(10, 0, true, 10)]
+    [InlineData(10, 11, false, 10)]
+    [InlineData(-2, 0, false, -2)]
+    public void SpendingPaysInOneTransactionOnlyWhatTheBalanceHoldsAndSaysSo(int coins, int price, bool paid, int left)
+    {
+        // A store that says which writes happened outside a transaction.
+        var store = new TransactionWatch();
+        using var game = new GameHarness(store: store).WithSpine();
+        game.Progression.SetCoins(coins);
+        store.Reset();
+
+        Assert.Equal(paid, game.Progression.TrySpendCoins(price));
+        Assert.Equal(left, game.Progression.GetCoins());
+        Assert.Equal(1, store.Transactions);
+        Assert.Equal(0, store.WritesOutside);
+        Assert.Equal(paid ? 1 : 0, game.Recorder.Count(game.Bus.CoinsChanged));
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.Progression.TrySpendCoins(-1));
+        Assert.Equal(left, game.Progression.GetCoins());
+    }
+
+    private sealed class TransactionWatch : IKeyValueStore
+    {
+        private readonly InMemoryKeyValueStore m_Inner = new();
+        private int m_Depth;
+
+        public int Transactions { get; private set; }
+
+        public int WritesOutside { get; private set; }
+
+        public void Reset() => Transactions = WritesOutside = 0;
+
+        public bool HasKey(string key) => m_Inner.HasKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => m_Inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            WritesOutside += m_Depth == 0 ? 1 : 0;
+            m_Inner.SetInt(key, value);
+        }
+
+        public string? GetString(string key) => m_Inner.GetString(key);
+
+        public void SetString(string key, string value)
+        {
+            WritesOutside += m_Depth == 0 ? 1 : 0;
+            m_Inner.SetString(key, value);
+        }
+
+        public void DeleteAll() => m_Inner.DeleteAll();
+
+        public void RunInTransaction(Action body)
+        {
+            Transactions++;
+            m_Depth++;
+            try
+            {
+                m_Inner.RunInTransaction(body);
+            }
+            finally
+            {
+                m_Depth--;
+            }
+        }
+    }
+
     [Fact]
     public void ASecondProgressionRemovesItselfAndTheFirstKeepsServing()
     {

@@ -53,13 +53,35 @@ public sealed class ContentLoaderTests
                 "content/levels/index.json: $.levels[2]: level file not found: content/levels/missing.json",
                 "content/levels/index.json: $.levelToRestart: must be below the number of levels (3), got 5",
                 "content/levels/level.json: $.segments[0].goal: must be at least 1, got 0",
-                "content/levels/second.json: $: malformed JSON at line 1, column 11: Expected depth to be zero at the end of the JSON payload",
+                "content/levels/second.json: malformed JSON at line 1, column 11: Expected depth to be zero at the end of the JSON payload",
             ],
             result.ErrorLines);
         Assert.Equal("content/game.json", result.Errors[0].File);
         Assert.Equal("$.wallPalette", result.Errors[0].JsonPath);
         ContentException thrown = Assert.Throws<ContentException>(() => result.ContentOrThrow());
         Assert.Equal(result.Errors, thrown.Errors);
+    }
+
+    [Theory]
+    [InlineData("{}", 10, null)]
+    [InlineData("""{ "retrySegmentPrice": 0 }""", 0, null)]
+    [InlineData("""{ "retrySegmentPrice": 25 }""", 25, null)]
+    [InlineData("""{ "retrySegmentPrice": -1 }""", 0, "content/game.json: $.retrySegmentPrice: must be 0 to 1000000 (coins), got -1")]
+    [InlineData("""{ "retrySegmentPrice": 2.5 }""", 0, "content/game.json: $.retrySegmentPrice: must be a whole number, got 2.5")]
+    public void TheRetrySegmentPriceIsAWholeNumberOfCoinsTenUnlessSet(string game, int price, string? error)
+    {
+        using var folder = new ContentFolder(game: game);
+
+        ContentLoadResult result = folder.Load();
+
+        if (error is null)
+        {
+            Assert.Equal(price, result.ContentOrThrow().Config.RetrySegmentPrice);
+        }
+        else
+        {
+            Assert.Equal([error], result.ErrorLines);
+        }
     }
 
     [Fact]
@@ -140,6 +162,6 @@ public sealed class ContentLoaderTests
         LevelDefinition level = ContentLoader.LoadLevel(path).LevelOrThrow();
         Assert.Equal(10, level.Segments[0].Gates[0].Value);
         Assert.Equal(path.Replace('\\', '/'), level.Source);
-        Assert.Equal([path.Replace('\\', '/') + ".gone: $: file not found"], ContentLoader.LoadLevel(path + ".gone").ErrorLines);
+        Assert.Equal([path.Replace('\\', '/') + ".gone: file not found"], ContentLoader.LoadLevel(path + ".gone").ErrorLines);
     }
 }

@@ -55,16 +55,16 @@ public sealed class FolderValidationTests
     /// <summary>Broken files, each written as level.json; none may hang or throw.</summary>
     public static TheoryData<byte[], string> BrokenFiles => new()
     {
-        { Utf8("{ \"name\": \"x\",\n  \"segments\": [ }"), L + "$: malformed JSON at line 2, column 17: '}' is an invalid start of a value" },
-        { Utf8("{ \"name\": \"x\", }"), L + "$: malformed JSON at line 1, column 16: The JSON object contains a trailing comma at the end which is not supported in this mode" },
-        { Utf8("{ \"name\": \"Te"), L + "$: malformed JSON at line 1, column 14: Expected end of string, but instead reached end of data" },
-        { Utf8("{ \"segments\": [ { \"last\": true } ]"), L + "$: malformed JSON at line 1, column 35: Expected depth to be zero at the end of the JSON payload" },
-        { Utf8(""), L + "$: malformed JSON at line 1, column 1: The input does not contain any JSON tokens" },
-        { Utf8("{ \"x\": NaN }"), L + "$: malformed JSON at line 1, column 8: 'N' is an invalid start of a value" },
+        { Utf8("{ \"name\": \"x\",\n  \"segments\": [ }"), L + "malformed JSON at line 2, column 17: '}' is an invalid start of a value" },
+        { Utf8("{ \"name\": \"x\", }"), L + "malformed JSON at line 1, column 16: The JSON object contains a trailing comma at the end which is not supported in this mode" },
+        { Utf8("{ \"name\": \"Te"), L + "malformed JSON at line 1, column 14: Expected end of string, but instead reached end of data" },
+        { Utf8("{ \"segments\": [ { \"last\": true } ]"), L + "malformed JSON at line 1, column 35: Expected depth to be zero at the end of the JSON payload" },
+        { Utf8(""), L + "malformed JSON at line 1, column 1: The input does not contain any JSON tokens" },
+        { Utf8("{ \"x\": NaN }"), L + "malformed JSON at line 1, column 8: 'N' is an invalid start of a value" },
         { Utf8("{ \"name\": " + new string('[', 40) + new string(']', 40) + " }"),
-            L + "$: malformed JSON at line 1, column 42: The maximum configured depth of 32 has been exceeded" },
-        { [.. Utf8("{ \"name\":\n \""), 0xFF, .. Utf8("\" }")], L + "$: not UTF-8 text: bad byte at line 2, column 3" },
-        { [.. Utf8("{}"), .. new byte[ContentLimits.MaxFileBytes - 1]], L + "$: file is 1048577 bytes, larger than the limit of 1048576 (1 MiB)" },
+            L + "malformed JSON at line 1, column 42: The maximum configured depth of 32 has been exceeded" },
+        { [.. Utf8("{ \"name\":\n \""), 0xFF, .. Utf8("\" }")], L + "not UTF-8 text: bad byte at line 2, column 3" },
+        { [.. Utf8("{}"), .. new byte[ContentLimits.MaxFileBytes - 1]], L + "file is 1048577 bytes, larger than the limit of 1048576 (1 MiB)" },
     };
 
     [Theory]
@@ -99,13 +99,13 @@ public sealed class FolderValidationTests
     public void MissingFilesAreNamedAndAMissingFolderNamesBoth()
     {
         using (var folder = new ContentFolder(game: null))
-            Assert.Equal([G + "$: file not found"], folder.Load().ErrorLines);
+            Assert.Equal([G + "file not found"], folder.Load().ErrorLines);
 
         using (var folder = new ContentFolder(index: null))
-            Assert.Equal([I + "$: file not found"], folder.Load().ErrorLines);
+            Assert.Equal([I + "file not found"], folder.Load().ErrorLines);
 
         string nowhere = Path.Combine(Path.GetTempPath(), "inkfall-" + Guid.NewGuid().ToString("N"), "content");
-        Assert.Equal(["content/game.json: $: file not found", "content/levels/index.json: $: file not found"], ContentLoader.Load(nowhere).ErrorLines);
+        Assert.Equal(["content/game.json: file not found", "content/levels/index.json: file not found"], ContentLoader.Load(nowhere).ErrorLines);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class FolderValidationTests
 
         Assert.Equal(ContentLimits.MaxErrorsPerFile + 1, lines.Count);
         Assert.Equal(L + "$.segments[0].junk0: unknown field", lines[0]);
-        Assert.Equal(L + "$: too many errors, only the first 100 are shown", lines[^1]);
+        Assert.Equal(L + "too many errors, only the first 100 are shown", lines[^1]);
     }
 
     [Fact]

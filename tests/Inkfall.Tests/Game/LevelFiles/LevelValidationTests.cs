@@ -33,7 +33,7 @@ public sealed class LevelValidationTests
         { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"motion\": null } ]"), [F + "$.segments[0].gates[0].motion: must be an object, got null"] },
         { LevelJson.Of("\"walls\": {}"), [F + "$.segments[0].walls: must be an array, got an object"] },
         { LevelJson.Of("\"walls\": [ 3 ]"), [F + "$.segments[0].walls[0]: must be an object, got number 3"] },
-        { "[]", [F + "$: must be an object, got an array"] },
+        { "[]", [F + "must be an object, got an array"] },
         { """{ "name": "\ud800", "segments": [ { "last": true } ] }""", [F + "$.name: not valid text (broken \\u escape)"] },
 
         // Numbers JSON cannot hold, or that no level needs.
@@ -61,8 +61,38 @@ public sealed class LevelValidationTests
 
         // Obstacle kinds.
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saws\", \"x\": 0, \"y\": 0 } ]"),
-            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, got \"saws\", did you mean 'saw'?"] },
+            [F + "$.segments[0].obstacles[0].kind: must be one of breakable, saw, hole, spikes, spinner, bumper, conveyor, portal, switch, shutter, oneway, fan, splitter, magnet, got \"saws\", did you mean 'saw'?"] },
         { LevelJson.Of("\"obstacles\": [ { \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].kind: required field missing"] },
+
+        // A switch's door stands where a wall may, clear of the drawing area and of its own switch.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"switch\", \"x\": -3, \"y\": 1, \"doorX\": 0, \"doorY\": 3.5 } ]"),
+            [F + "$.segments[0].obstacles[0]: its door must not overlap the drawing area " + DefaultDrawArea] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"switch\", \"x\": 0, \"y\": 0, \"doorX\": 0.5, \"doorY\": 0.2 } ]"),
+            [F + "$.segments[0].obstacles[0]: its door must not overlap the switch: balls would be taken inside the door"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"switch\", \"x\": 4.5, \"y\": 0, \"doorX\": 0, \"doorY\": -12 } ]"),
+            [F + "$.segments[0].obstacles[0]: " + Playfield + ", but spans x 3.9 to 5.1, y -0.2 to 0.2",
+             F + "$.segments[0].obstacles[0]: its door must lie inside the segment (x -5.0625 to 5.0625, y -9 to 9), but spans x -1 to 1, y -12.25 to -11.75"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"shutter\", \"x\": 0, \"y\": 3.5, \"width\": 3 } ]"),
+            [F + "$.segments[0].obstacles[0]: must not overlap the drawing area " + DefaultDrawArea] },
+        // A moving basket: slow enough, clear of the side walls at both ends, and it must move.
+        { LevelJson.Of("\"basket\": { \"x\": 0, \"width\": 2, \"motion\": { \"toX\": 1, \"speed\": 0.1 } }"),
+            [F + "$.segments[0].basket.motion.speed: must be at least 0.25 (seconds per unit: a basket moves at most 4 units a second), got 0.1"] },
+        { LevelJson.Of("\"basket\": { \"x\": 0, \"width\": 2, \"motion\": { \"toX\": 2.5 } }"),
+            [F + "$.segments[0].basket.motion: a moving basket's posts must keep 1 unit from the side walls (x -3.5625 to 3.5625) at both ends of its motion, but at x 2.5 they span x 1 to 4"] },
+        { LevelJson.Of("\"basket\": { \"x\": 1, \"width\": 2, \"motion\": { \"toX\": 1 } }"),
+            [F + "$.segments[0].basket.motion: must move at least 0.01 units from x, moves 0"] },
+        { LevelJson.Of("\"basket\": { \"x\": 1, \"width\": 2, \"motion\": { \"speed\": 1 } }"),
+            [F + "$.segments[0].basket.motion.toX: required field missing"] },
+
+        // A magnet's reach stays off the drawing area.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"magnet\", \"x\": 0, \"y\": 2, \"radius\": 2 } ]"),
+            [F + "$.segments[0].obstacles[0]: its reach (radius 2) must stay clear of the drawing area " + DefaultDrawArea] },
+
+        // A fan's push along the fall is bounded both ways.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"fan\", \"x\": 0, \"y\": 0, \"angle\": 0, \"strength\": 5 } ]"),
+            [F + "$.segments[0].obstacles[0]: its push along the fall (strength x cos angle) must be at most 3.5 either way, got 5: upwards it would hold balls in the air, downwards send them through walls"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"fan\", \"x\": 0, \"y\": 0, \"angle\": 150, \"strength\": 5 } ]"),
+            [F + "$.segments[0].obstacles[0]: its push along the fall (strength x cos angle) must be at most 3.5 either way, got -4.33: upwards it would hold balls in the air, downwards send them through walls"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saw\", \"x\": 0, \"y\": 0 } ]"), [F + "$.segments[0].obstacles[0].motion: required field missing (a saw must move)"] },
         { LevelJson.Of("\"obstacles\": [ { \"kind\": \"saw\", \"x\": 1, \"y\": 0, \"motion\": { \"toX\": 1, \"toY\": 0 } } ]"),
             [F + "$.segments[0].obstacles[0].motion: must move at least 0.01 units from (x, y), moves 0"] },
@@ -90,6 +120,16 @@ public sealed class LevelValidationTests
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -4 to 4, y 0 to 4"] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 10, \"height\": 4 }"),
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -5 to 5, y 4 to 8"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"portal\", \"x\": -3, \"y\": -2, \"exitX\": 2.5, \"exitY\": -4, \"radius\": 1.2001 } ]"),
+            [F + "$.segments[0].obstacles[0].radius: must be 0.3 to 1.2, got 1.2001"] },
+        // A solid moving faster hit balls through the side walls.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 2, \"y\": -7, \"motion\": { \"toX\": -2, \"toY\": -7, \"speed\": 0.05 } } ]"),
+            [F + "$.segments[0].obstacles[0].motion.speed: a solid piece moves at most 10 units a second: must be at least 0.1 (seconds per unit), got 0.05"] },
+        // Too thin to draw in: the auto-player crashed on every path (a clamp with its bounds crossed).
+        { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 8, \"height\": 0.3 }"), [F + "$.segments[0].drawArea.height: must be at least 1: room to draw in, got 0.3"] },
+        { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 0.99, \"height\": 4 }"), [F + "$.segments[0].drawArea.width: must be at least 1: room to draw in, got 0.99"] },
+        { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0 }, { \"x\": 0, \"y\": 1 } ]"),
+            [F + "$.segments[0].gates[1]: must stand at least 0.5 units clear of gates[0] anywhere on their paths: balls released by one would start inside the other"] },
         { LevelJson.Of("\"basket\": { \"x\": 4, \"width\": 3 }"), [F + "$.segments[0].basket: must lie between the side walls (x -4.5625 to 4.5625), but spans x 2.5 to 5.5"] },
 
         // The chain of segments.
@@ -113,6 +153,10 @@ public sealed class LevelValidationTests
         LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"count\": 1, \"motion\": { \"toX\": 0, \"toY\": -2 } }, { \"kind\": \"spikes\", \"x\": 0, \"y\": -8.25 } ]"),
         LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 9.125, \"height\": 6 }, \"basket\": { \"x\": -3.0625, \"width\": 3, \"height\": 5.5 }"),
         "// designers may leave notes\n" + LevelJson.Of("/* here too */ \"goal\": 1"),
+        // Bounds that a single cannot hold exactly: 1.2 read as a single is above the double 1.2.
+        LevelJson.Of("\"obstacles\": [ { \"kind\": \"portal\", \"x\": -3, \"y\": -2, \"exitX\": 2.5, \"exitY\": -4, \"radius\": 1.2 } ]"),
+        LevelJson.Of("\"obstacles\": [ { \"kind\": \"portal\", \"x\": -3, \"y\": -2, \"exitX\": 2.5, \"exitY\": -4, \"radius\": 0.3 } ]"),
+        LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"width\": 1, \"height\": 0.6 }, { \"x\": 0, \"y\": 1.1 } ]"),
     };
 
     [Theory]

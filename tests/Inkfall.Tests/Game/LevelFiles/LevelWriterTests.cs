@@ -52,6 +52,18 @@ public sealed class LevelWriterTests
         Assert.Equal(text, LevelWriter.Write(back.Level!));
     }
 
+    [Fact]
+    public void AMovingBasketSurvivesASaveAndALoad()
+    {
+        var level = Fixtures.Level("moving basket", Fixtures.LastSegment() with { Basket = new BasketDefinition { X = -1f, Width = 2f, Motion = new BasketMotion { ToX = 1.25f, Speed = 0.75f } } });
+        var text = LevelWriter.Write(level);
+        var back = LevelFileReader.ReadText(text, "level.json");
+
+        Assert.True(back.Succeeded, text + string.Join(Environment.NewLine, back.Errors));
+        Assert.Equal(level.Segments[0].Basket, back.Level!.Segments[0].Basket);
+        Assert.Contains("\"motion\": {\"toX\": 1.25, \"speed\": 0.75}", text);
+    }
+
     [Theory]
     [InlineData(0.0, "0")]
     [InlineData(15.0, "15")]

@@ -23,16 +23,19 @@ public sealed partial class ShippedContentTests
         Assert.Equal(new SoundConfig { BasketInterval = 0.06f, GateInterval = 0.05f }, config.Sounds);
         Assert.Equal(0f, config.LineYHeight);
         Assert.True(config.HapticsSample);
+        Assert.Equal(10, config.RetrySegmentPrice);
         Assert.InRange(content.LevelToRestart, 0, content.Levels.Count - 1);
     }
 
     [Fact]
-    public void EveryGateValueInUseHasAColourOfItsOwnAndNoneLooksLikeAHiddenGate()
+    public void EveryGateValueHasAColourOfItsOwnAndNoneLooksLikeAHiddenGate()
     {
         GameContent content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
+
+        // The shipped tuning and the one a game.json without gateGradient gets are the same colours.
+        Assert.Equal(new GameConfig().GateGradient, content.Config.GateGradient);
         var gradient = new Inkfall.Engine.Random.Gradient([.. content.Config.GateGradient]);
-        var values = content.Levels.SelectMany(l => l.Segments).SelectMany(s => s.Gates).Select(g => g.Value).Distinct().Order().ToList();
-        Assert.True(values.Count >= 4, "too few gate values to compare");
+        var values = Enumerable.Range(1, 10).ToList();
         var colours = values.ToDictionary(v => v, v => Inkfall.Game.Levels.Multiplier.PanelColor(gradient, v));
         var hidden = new Inkfall.Engine.Rendering.Color(0f, 1f, 1f);
 

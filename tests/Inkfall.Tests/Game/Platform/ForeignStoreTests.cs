@@ -31,10 +31,10 @@ public sealed class ForeignStoreTests : IDisposable
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Empty(lines);
         Assert.Equal(
-            $"inkfall: the saved progress {StorePath} was made by a newer Inkfall (its format is version 7; this Inkfall reads version 1); it was left as it is: play with that Inkfall, or choose another --data-dir",
+            $"inkfall: error: the saved progress {StorePath} was made by a newer Inkfall (its format is version 7; this Inkfall reads version 1); it was left as it is: play with that Inkfall, or choose another --data-dir",
             errors.Trim());
         Assert.Equal(before, Hash(StorePath));
-        Assert.False(File.Exists(StorePath + "-wal"));
+        Assert.False(File.Exists(StorePath + "-wal"), "a write-ahead log was made beside a store that was refused");
         Assert.Single(Directory.GetFiles(m_Data.Path, "progress.db*"));
     }
 

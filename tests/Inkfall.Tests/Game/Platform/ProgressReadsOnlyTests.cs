@@ -24,7 +24,7 @@ public sealed class ProgressReadsOnlyTests : IDisposable
         var (code, lines, errors) = InkfallChild.Run(Timeout, "progress", "--data-dir", missing);
         Assert.Equal(1, code);
         Assert.Empty(lines);
-        Assert.Equal([$"inkfall: no saved progress in {missing}: there is no such folder"], errors);
+        Assert.Equal([$"inkfall: error: no saved progress in {missing}: there is no such folder"], errors);
         Assert.False(Directory.Exists(Path.Combine(m_Folder.Path, "typo")));
     }
 
@@ -37,7 +37,7 @@ public sealed class ProgressReadsOnlyTests : IDisposable
 
         var (code, _, errors) = InkfallChild.Run(Timeout, "progress", "--data-dir", m_Folder.Path);
         Assert.Equal(1, code);
-        Assert.Equal([$"inkfall: the saved progress {store} is damaged (file is not a database); the game moves it aside at its next start"], errors);
+        Assert.Equal([$"inkfall: error: the saved progress {store} is damaged (file is not a database); the game moves it aside at its next start"], errors);
         Assert.Equal([ProgressFile.Name], Directory.GetFiles(m_Folder.Path).Select(Path.GetFileName));
         Assert.Equal(before, Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(store))));
     }
@@ -54,11 +54,38 @@ public sealed class ProgressReadsOnlyTests : IDisposable
 
         var shown = InkfallChild.Run(Timeout, environment: null, workingDirectory: here, "progress", "--data-dir", data);
         Assert.Equal(0, shown.Code);
-        Assert.Equal("Coins 42", shown.Lines[0]);
+        Assert.Equal(42, new ProgressLines(shown.Lines).Int("Coins"));
 
         var reset = InkfallChild.Run(Timeout, environment: null, workingDirectory: here, "reset-progress", "--yes", "--data-dir", data);
         Assert.Equal(0, reset.Code);
-        Assert.False(File.Exists(ProgressFile.PathIn(data)));
+        Assert.False(File.Exists(ProgressFile.PathIn(data)), "reset-progress left the store: " + string.Join(" | ", reset.Lines.Concat(reset.Errors)));
+    }
+
+    // It left progress.db-shm and progress.db-wal behind after every run, on a store no game had open.
+    [Fact]
+    public void NoFileIsLeftBesideAClosedStoreOrOneAGameHasOpen()
+    {
+        var data = Path.Combine(m_Folder.Path, "data");
+        Write(data, ("Coins", 5));
+        string[] Files() => [.. Directory.GetFiles(data).Select(Path.GetFileName).Order()!];
+        var closed = Files();
+
+        var (code, lines, errors) = InkfallChild.Run(Timeout, "progress", "--data-dir", data);
+        Assert.True(code == 0, string.Join(" | ", errors));
+        Assert.Equal(5, new ProgressLines(lines).Int("Coins"));
+        Assert.Equal(closed, Files());
+
+        // A game has it open: its log and index are there, and stay just as they are.
+        using (var open = new SqliteKeyValueStore(ProgressFile.PathIn(data)))
+        {
+            open.SetInt("Coins", 6);
+            var whileOpen = Files();
+            Assert.Contains(ProgressFile.Name + "-wal", whileOpen);
+            (code, lines, _) = InkfallChild.Run(Timeout, "progress", "--data-dir", data);
+            Assert.Equal(0, code);
+            Assert.Equal(6, new ProgressLines(lines).Int("Coins"));
+            Assert.Equal(whileOpen, Files());
+        }
     }
 
     [TmpfsFact]
@@ -72,7 +99,8 @@ public sealed class ProgressReadsOnlyTests : IDisposable
         var (code, lines, errors) = InkfallChild.Run(Timeout, "progress", "--data-dir", data);
         Assert.Equal(0, code);
         Assert.Empty(errors);
-        Assert.Equal(["Coins 77", "CurrentLevel 9"], lines.Take(2));
+        var shown = new ProgressLines(lines);
+        Assert.Equal((77, 9), (shown.Int("Coins"), shown.Int("CurrentLevel")));
     }
 
     private static void Write(string folder, params (string Key, int Value)[] values)

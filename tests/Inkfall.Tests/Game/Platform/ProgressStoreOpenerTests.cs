@@ -146,6 +146,6 @@ public sealed partial class ProgressStoreOpenerTests : IDisposable
             File.Copy(path + "-wal", DbPath + "-wal");
         }
 
-        Assert.True(new FileInfo(DbPath + "-wal").Length > 0);
+        Assert.True(new FileInfo(DbPath + "-wal").Length > 0, "the fixture's write-ahead log is empty: it holds no committed frames to lose");
     }
 }

@@ -42,7 +42,7 @@ public sealed class QuietTerminalTests : IDisposable
 
         var current = new FileInfo(Path.Combine(m_Data.Path, FileLog.FileName));
         var previous = new FileInfo(current.FullName + ".1");
-        Assert.True(previous.Exists);
+        Assert.True(previous.Exists, previous.FullName + " was not kept when the log rolled over");
         Assert.InRange(previous.Length, FileLog.MaxBytes, FileLog.MaxBytes + 2000);
         Assert.InRange(current.Length, 1, FileLog.MaxBytes + 2000);
         Assert.Equal(2, Directory.GetFiles(m_Data.Path).Length);
@@ -56,6 +56,6 @@ public sealed class QuietTerminalTests : IDisposable
         Assert.Equal(1, code);
         var file = errors[0][..errors[0].IndexOf(": ", StringComparison.Ordinal)];
         Assert.Equal(folder.PathOf("levels/level.json"), file);
-        Assert.True(File.Exists(file));
+        Assert.True(File.Exists(file), "the error names " + file + ", which does not open from here");
     }
 }

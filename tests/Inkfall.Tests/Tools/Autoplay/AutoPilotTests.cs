@@ -11,6 +11,7 @@ using Inkfall.Tools.Headless;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class AutoPilotTests
 {
     [Fact]
@@ -23,7 +24,7 @@ public sealed class AutoPilotTests
 
         Assert.Equal([(1, true), (2, true), (3, true)], run.Ended);
         Assert.Equal(4, run.Store.GetInt("CurrentLevel"));
-        Assert.True(run.Store.GetInt("TotalScore") > 0);
+        Assert.True(run.Store.GetInt("TotalScore") > 0, $"total score {run.Store.GetInt("TotalScore")} after the pilot's wins");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class AutoPlayerTests(ITestOutputHelper output)
 {
     [Fact]
@@ -16,9 +17,9 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
         var report = await new AutoPlayer(new GameConfig(), parallelism: 4).Search(level);
         output.WriteLine($"{report.BestFinalScore} final, {report.WinFraction:P0} of {report.Trials} trials, {report.SimulatedSeconds:F0} s simulated, plan {string.Join(", ", report.Plan.Select(p => p.Name))}");
 
-        Assert.True(report.Winnable);
+        Assert.True(report.Winnable, "no stroke found wins the fixture: " + string.Join(", ", report.Baskets));
         Assert.Equal(2, report.Plan.Count);
-        Assert.True(report.Baskets[0].Basket >= 15);
+        Assert.True(report.Baskets[0].Basket >= 15, $"{report.Baskets[0].Basket} balls in the first basket");
         Assert.Equal(15, report.Baskets[0].Goal);
         Assert.Equal(report.Baskets[1].Basket, report.BestFinalScore);
 
@@ -63,7 +64,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
 
         var report = await new AutoPlayer(new GameConfig(), parallelism: 4).Search(level);
 
-        Assert.False(report.Winnable);
+        Assert.False(report.Winnable, "a stroke was found to win it: " + string.Join(", ", report.Baskets));
         Assert.Equal(0f, report.WinFraction);
     }
 }

@@ -1,9 +1,12 @@
+using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
+using Inkfall.Tests.Game.Pieces;
 using Inkfall.Tests.Support;
 using Inkfall.Tools.Autoplay;
 
 namespace Inkfall.Tests.Tools.Autoplay;
 
+[Trait("Category", "Slow")]
 public sealed class ForkedSearchTests
 {
     // Later segments' trials continue copies of the segment before's best run instead of playing the plan again:
@@ -18,10 +21,19 @@ public sealed class ForkedSearchTests
     public async Task AForkedSearchReportsWhatTheReplayingSearchDoes(string file)
     {
         var content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
-        var level = content.Levels.Single(l => Path.GetFileName(l.Source) == file);
+        await ForkedAndReplayedAgree(content.Config, content.Levels.Single(l => Path.GetFileName(l.Source) == file));
+    }
 
-        var forked = await new AutoPlayer(content.Config, parallelism: 4).Search(level);
-        var replayed = await new AutoPlayer(content.Config, parallelism: 4) { ForkSegments = false }.Search(level);
+    // The newer pieces' state (a switch's count, a door, a shutter's cycle) is copied with the run like any other.
+    [Theory]
+    [MemberData(nameof(TeachingLevelTests.Examples), MemberType = typeof(TeachingLevelTests))]
+    public Task AForkedSearchOfATeachingLevelReportsWhatTheReplayingSearchDoes(string file) =>
+        ForkedAndReplayedAgree(new GameConfig(), TeachingLevelTests.Example(file));
+
+    private static async Task ForkedAndReplayedAgree(GameConfig config, LevelDefinition level)
+    {
+        var forked = await new AutoPlayer(config, parallelism: 4).Search(level);
+        var replayed = await new AutoPlayer(config, parallelism: 4) { ForkSegments = false }.Search(level);
 
         Assert.Equal(replayed.Plan, forked.Plan);
         Assert.Equal(replayed.Baskets, forked.Baskets);

@@ -62,6 +62,13 @@ public sealed class EditorCommandTests
             e.Select(ItemRef.BasketOf(0));
             DragHandle(e, HandleKind.Left, new Vector2(-1f, 0f));
         },
+        ["make the basket move and drag its motion's end"] = e =>
+        {
+            e.Select(ItemRef.BasketOf(0));
+            e.Edits.ToggleMotion();
+            DragHandle(e, HandleKind.MotionEnd, new Vector2(-0.5f, 0f));
+            Type(e, "speed", "0.6");
+        },
         ["add a segment"] = e => e.Edits.AddSegment(),
         ["remove a segment"] = e => e.Edits.RemoveSegment(),
         ["move a segment up"] = e => e.Edits.MoveSegment(1),
@@ -108,8 +115,9 @@ public sealed class EditorCommandTests
     {
         var editor = Open();
         var original = editor.Text;
+        EditorKey[] round = [EditorKey.Right, EditorKey.Up, EditorKey.Left, EditorKey.Down, EditorKey.Down];
         for (var i = 0; i < 250; i++)
-            editor.Key(i % 2 == 0 ? EditorKey.Right : EditorKey.Up, KeyModifiers.None);
+            editor.Key(round[i % round.Length], KeyModifiers.None);
         var last = editor.Text;
 
         for (var i = 0; i < 250; i++)
@@ -147,18 +155,18 @@ public sealed class EditorCommandTests
         editor.Arrange(1280, 960);
         editor.Edits.Place(PieceKinds.Get<PortalPiece>(), 0, new Vector2(-2f, 0f));
         PortalPiece.Definition Portal() => (PortalPiece.Definition)editor.Level.Segments[0].Obstacles[0];
-        Assert.Equal((-2f, 0f, 0.5f, -3f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-2f, 0f, -2f, -3f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
         Assert.Empty(editor.Errors);
         editor.Select(null);
 
         // Off the exit's centre, on its rim: the press picks the portal and takes the exit.
-        Drag(editor, 0, new Vector2(0.8f, -3f), new Vector2(1.8f, -1.5f));
+        Drag(editor, 0, new Vector2(-1.7f, -3f), new Vector2(0.8f, -1.5f));
         Assert.Equal(new ItemRef(0, "obstacles", 0), editor.State.Selected);
-        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-2f, 0f, 0.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
         Assert.Equal("move the portal's exit", editor.History.NextUndo);
 
         Drag(editor, 0, new Vector2(-2f, 0f), new Vector2(-1.5f, 1f));
-        Assert.Equal((-1.5f, 1f, 2f, -0.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-1.5f, 1f, 1f, -0.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
 
         editor.Key(EditorKey.Left, KeyModifiers.None);
         editor.Clipboard.Duplicate();
@@ -168,7 +176,7 @@ public sealed class EditorCommandTests
         editor.Undo();
         editor.Undo();
         editor.Undo();
-        Assert.Equal((-2f, 0f, 1.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
+        Assert.Equal((-2f, 0f, 0.5f, -1.5f), (Portal().X, Portal().Y, Portal().ExitX, Portal().ExitY));
     }
 
     [Fact]

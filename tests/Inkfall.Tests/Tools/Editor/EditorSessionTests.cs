@@ -112,13 +112,14 @@ public sealed class EditorSessionTests
         }
 
         session.Frame(1280, 960);
-        var report = session.Autoplay.Report;
-        Assert.NotNull(report);
-        Assert.True(report.Winnable);
+        var judgement = session.Autoplay.Judgement;
+        Assert.NotNull(judgement);
+        Assert.True(judgement.Winnable);
         Assert.NotEmpty(seen);
         Assert.Equal(seen.Order(), seen);
-        Assert.StartsWith("winnable, difficulty ", editor.AutoplayLines[0], StringComparison.Ordinal);
-        Assert.Contains($"1: {report.Baskets[0].Basket}/10", editor.AutoplayLines[1]);
+        Assert.StartsWith($"winnable, best final {judgement.BestFinal}, won on 1 of 1 seed; difficulty ", editor.AutoplayLines[0], StringComparison.Ordinal);
+        Assert.Contains(editor.AutoplayLines, l => l.StartsWith($"segment 1: {judgement.Segments[0].Best}/10 from 15 balls", StringComparison.Ordinal));
+        Assert.StartsWith("the check is done: winnable", editor.Status, StringComparison.Ordinal);
         var strokes = session.Autoplay.BestStrokes();
         Assert.Equal([0, 1], strokes.Select(s => s.Segment));
         Assert.All(strokes, s => Assert.All(s.Points, p => Assert.InRange(p.Y, level.Segments[s.Segment].DrawArea.Bottom, level.Segments[s.Segment].DrawArea.Top)));
@@ -127,5 +128,83 @@ public sealed class EditorSessionTests
         editor.Edits.Nudge(0.25f, 0f);
         session.Frame(1280, 960);
         Assert.Contains(editor.AutoplayLines, l => l.Contains("before the last changes", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void F7MarksWhereBallsWedgeAndNamesTheFirstInTheStatusLine()
+    {
+        // Two upright walls 0.3 apart on the floor, under the drawing area: balls wedge between them.
+        var segment = Fixtures.LastSegment() with
+        {
+            Walls = [new WallDefinition { X = -2.5f, Y = -6.5f, Width = 0.5f, Height = 4f }, new WallDefinition { X = -1.7f, Y = -6.5f, Width = 0.5f, Height = 4f }],
+            Basket = new BasketDefinition { X = 2.5f, Width = 3f },
+        };
+        var editor = new LevelEditor(Fixtures.Level("slot", segment), "slot.json", exists: true);
+        using var session = new EditorSession(editor, new GameConfig());
+
+        editor.Key(EditorKey.F7, KeyModifiers.None);
+        Assert.True(session.Wedges.IsRunning);
+        for (var i = 0; i < 6000 && session.Wedges.IsRunning; i++)
+        {
+            session.Frame(1280, 960);
+            Thread.Sleep(10);
+        }
+
+        session.Frame(1280, 960);
+        var wedge = Assert.Single(session.Wedges.Report!.Wedges);
+        Assert.Equal(0, wedge.Segment);
+        Assert.StartsWith("1 place(s) where balls wedge", editor.Status, StringComparison.Ordinal);
+        Assert.Contains("between walls[0] and walls[1]", editor.Status, StringComparison.Ordinal);
+
+        // One check at a time.
+        Assert.True(session.StartWedgeCheck());
+        Assert.False(session.StartWedgeCheck());
+        Assert.Equal("the wedge check is still running", editor.Status);
+    }
+
+    [Fact]
+    public void F5PlaysFromTheSegmentBeingEditedStraightIntoPlayWithTheInkItWouldGet()
+    {
+        var level = Fixtures.TwoSegmentLevel(goal: 10);
+        var editor = new LevelEditor(level, "two.json", exists: true);
+        using var session = new EditorSession(editor, new GameConfig());
+        Assert.True(session.StartAutoplay());
+        for (var i = 0; i < 6000 && session.Autoplay.IsRunning; i++)
+        {
+            session.Frame(1280, 960);
+            Thread.Sleep(10);
+        }
+
+        session.Frame(1280, 960);
+        var planned = session.Autoplay.Judgement!.Segments[0].Best;
+        editor.Key(EditorKey.PageUp, KeyModifiers.None);
+
+        int Ink() => session.Playing!.Game.Ink.BallsRemaining;
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        var play = session.Playing!;
+        Assert.Equal((1, 1, planned, false), (play.FromSegment, play.Level!.m_Segments.Length, Ink(), play.Game.Screens.Start.IsShown));
+        Assert.Contains("the best plan's count", session.PlayingFrom, StringComparison.Ordinal);
+        play.Harness.DrawLine(new Vector2(-3.5f, 6.5f), new Vector2(3.5f, 6.5f));
+        play.Harness.StepUntil("a ball reaches the basket", () => play.BasketArrivals > 0, 900);
+        editor.Key(EditorKey.R, KeyModifiers.None);
+        Assert.Equal((1, planned, 0), (session.Playing!.FromSegment, Ink(), session.Playing.BasketArrivals));
+        editor.Key(EditorKey.Escape, KeyModifiers.None);
+
+        editor.PlayInk = 7;
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        Assert.Equal(7, Ink());
+        editor.Key(EditorKey.Escape, KeyModifiers.None);
+
+        // Changed since the search: the plan no longer says, so the segment before's goal stands in.
+        editor.PlayInk = null;
+        editor.Select(new ItemRef(0, "gates", 0));
+        editor.Edits.Nudge(0.25f, 0f);
+        editor.Key(EditorKey.PageUp, KeyModifiers.None);
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        Assert.Equal(10, Ink());
+        editor.Key(EditorKey.Escape, KeyModifiers.None);
+        editor.Key(EditorKey.PageDown, KeyModifiers.None);
+        editor.Key(EditorKey.F5, KeyModifiers.None);
+        Assert.Equal((0, 2), (session.Playing!.FromSegment, session.Playing.Level!.m_Segments.Length));
     }
 }

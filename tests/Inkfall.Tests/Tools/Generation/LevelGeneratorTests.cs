@@ -14,6 +14,7 @@ namespace Inkfall.Tests.Tools.Generation;
 /// The generator: a seed keeps the same files; every kept draft is an ordinary level on the grid that the loader takes
 /// and the auto-player wins; and each reason to refuse a draft refuses it.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class LevelGeneratorTests
 {
     private static readonly GameContent Shipped = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();

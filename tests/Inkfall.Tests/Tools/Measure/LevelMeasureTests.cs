@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Inkfall.Tests.Tools.Measure;
 
 /// <summary>The measure on small fixtures: each figure where it should be and the warning it gives.</summary>
+[Trait("Category", "Slow")]
 public sealed class LevelMeasureTests(ITestOutputHelper output)
 {
     private static readonly GameConfig Config = new();

@@ -27,12 +27,12 @@ public sealed class NaiveStrokeTests
         for (var seed = 0; seed < 200; seed++)
         {
             var stroke = NaiveStroke.Draw(model, area, seed);
-            var points = stroke.Points(area, 40, LevelTrial.BallSpacing);
+            var points = stroke.Points(area, 40, LevelTrial.StrokePointSpacing);
             Assert.Equal(41, points.Count);
             Assert.All(points, p => Assert.True(p.X >= area.Left && p.X <= area.Right && p.Y >= area.Bottom && p.Y <= area.Top, $"{stroke.Name}: {p}"));
             for (var i = 1; i < points.Count; i++)
                 Assert.True(Vector2.Distance(points[i], points[i - 1]) > DrawingManager.BallSpacing, $"{stroke.Name}: points {i - 1} and {i} too close");
-            Assert.Equal(points, NaiveStroke.Draw(model, area, seed).Points(area, 40, LevelTrial.BallSpacing));
+            Assert.Equal(points, NaiveStroke.Draw(model, area, seed).Points(area, 40, LevelTrial.StrokePointSpacing));
         }
     }
 

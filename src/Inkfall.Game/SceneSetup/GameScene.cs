@@ -3,6 +3,7 @@ using Inkfall.Game.Audio;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Rewards;
 
 using Inkfall.Game.Screens;
 
@@ -14,6 +15,12 @@ public sealed class GameScene
     public EventsManager Bus { get; set; } = null!;
 
     public PlayerProgression Progression { get; set; } = null!;
+
+    /// <summary>What the catalogue plays: the saved level, or what the map chose.</summary>
+    public LevelPlay Play { get; set; } = null!;
+
+    /// <summary>Books stars and bests, and what a replay or the day's level pays.</summary>
+    public WinRewards Rewards { get; set; } = null!;
 
     public Camera Camera { get; set; } = null!;
 

@@ -7,6 +7,8 @@ using Inkfall.Engine.UI;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
+using Inkfall.Game.Core;
+using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
 using static Inkfall.Game.Building.UiFactory;
 using Scene = Inkfall.Engine.Scene.Scene;
@@ -26,15 +28,22 @@ public sealed class ScreenBuilder
 
     public const float PlayerRowHeight = 64f;
 
+    /// <summary>A star of the won panel not earned: its shape, faint.</summary>
+    private static readonly Color WonStarOff = new(1f, 1f, 1f, 0.16f);
+
     private readonly Scene m_Scene;
     private readonly GameConfig m_Config;
     private readonly GameSounds m_Sounds;
+    private readonly LevelPlay m_Play;
+    private readonly WinRewards m_Rewards;
 
-    public ScreenBuilder(Scene scene, GameConfig config, GameSounds sounds)
+    public ScreenBuilder(Scene scene, GameConfig config, GameSounds sounds, LevelPlay play, WinRewards rewards)
     {
         m_Scene = scene;
         m_Config = config;
         m_Sounds = sounds;
+        m_Play = play;
+        m_Rewards = rewards;
     }
 
     /// <summary>Draw layers, bottom to top; made before any screen so overlays draw over the HUD.</summary>
@@ -74,14 +83,25 @@ public sealed class ScreenBuilder
         var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 20f, 920f, 1560f, GameColors.Panel, 0.06f).Transform;
-        var title = Text(m_Scene, "Title", card, 0f, 680f, 860f, 90f, "LEVEL 1 COMPLETED!", 64f, GameColors.Good);
-        Text(m_Scene, "ScoreLabel", card, 0f, 580f, 600f, 50f, "SCORE", 40f, new Color(1f, 1f, 1f, 0.7f));
-        var score = Text(m_Scene, "Score", card, 0f, 490f, 600f, 120f, "0", 110f, Color.White);
-        var best = Text(m_Scene, "NewBest", card, 0f, 395f, 500f, 60f, "NEW BEST!", 46f, GameColors.Accent).GameObject;
+        var title = Text(m_Scene, "Title", card, 0f, 705f, 860f, 90f, "LEVEL 1 COMPLETED!", 64f, GameColors.Good);
+
+        // The stars the last basket's gauge showed, lit one by one, and a line when they beat the level's best.
+        var stars = new UIImage[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i] = Panel(m_Scene, "Star" + i, card, (i - 1) * 120f, 612f, 100f, 100f, WonStarOff, 0f);
+            stars[i].Sprite = Pictures.Star;
+        }
+
+        var newBestStars = Text(m_Scene, "NewBestStars", card, 0f, 548f, 600f, 40f, "NEW BEST: 3 STARS", 32f, GameColors.Star);
+        newBestStars.GameObject.SetActive(false);
+        Text(m_Scene, "ScoreLabel", card, 0f, 500f, 600f, 44f, "SCORE", 34f, new Color(1f, 1f, 1f, 0.7f));
+        var score = Text(m_Scene, "Score", card, 0f, 428f, 600f, 110f, "0", 100f, Color.White);
+        var best = Text(m_Scene, "NewBest", card, 0f, 354f, 500f, 50f, "NEW BEST!", 40f, GameColors.Accent).GameObject;
         best.SetActive(false);
-        Panel(m_Scene, "CoinIcon", card, -55f, 310f, 56f, 56f, GameColors.Accent, 0.5f);
-        Text(m_Scene, "CoinsPlus", card, 0f, 310f, 40f, 60f, "+", 50f, GameColors.Accent);
-        var coins = Text(m_Scene, "Coins", card, 100f, 310f, 160f, 60f, "0", 56f, GameColors.Accent, TextAlignment.Left);
+        Panel(m_Scene, "CoinIcon", card, -55f, 292f, 52f, 52f, GameColors.Accent, 0.5f);
+        Text(m_Scene, "CoinsPlus", card, 0f, 292f, 40f, 56f, "+", 46f, GameColors.Accent);
+        var coins = Text(m_Scene, "Coins", card, 100f, 292f, 160f, 56f, "0", 52f, GameColors.Accent, TextAlignment.Left);
 
         var boardPanel = Node(m_Scene, "LeaderboardPanel", card, 0f, -180f, 860f, 900f);
         var total = Text(m_Scene, "Total", boardPanel.Transform, -200f, 400f, 380f, 50f, "0", 44f, Color.White);
@@ -133,6 +153,12 @@ public sealed class ScreenBuilder
             w.m_PanelDelay = m_Config.WonPanel.Delay;
             w.m_FadeSpeed = m_Config.WonPanel.FadeSpeed;
             w.m_LeaderboardPanelUI = boardUi;
+            w.m_Rewards = m_Rewards;
+            w.m_Play = m_Play;
+            w.m_StarImages = stars;
+            w.m_StarOn = GameColors.Star;
+            w.m_StarOff = WonStarOff;
+            w.m_NewBestStarsText = newBestStars;
         });
         screens.Won = won;
         screens.Leaderboard = board;
@@ -224,7 +250,11 @@ public sealed class ScreenBuilder
     {
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
-        level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
+        level.GameObject.AddComponent<LevelLabel>(l =>
+        {
+            l.m_Text = level;
+            l.m_Play = m_Play;
+        });
         // The label hides itself on one-segment levels; its component sits on the parent so it keeps listening.
         var holder = m_Scene.CreateObject("SegmentProgress", Hud);
         var progress = Text(m_Scene, "Text", holder.Transform, -250f, ScreenLayout.HudRowY, 140f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));

@@ -292,6 +292,12 @@ public static class DesktopRunner
     // whether a key went down this frame would miss it.
     private static void DispatchKeys(DesktopOptions options, DesktopSession session)
     {
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            options.OnWheel?.Invoke(wheel);
+        }
+
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             DispatchKey(options, session, key);
@@ -338,6 +344,24 @@ public static class DesktopRunner
             case KeyboardKey.Enter:
             case KeyboardKey.KpEnter:
                 options.OnKey?.Invoke(DesktopKey.Confirm);
+                break;
+            case KeyboardKey.Up:
+                options.OnKey?.Invoke(DesktopKey.Up);
+                break;
+            case KeyboardKey.Down:
+                options.OnKey?.Invoke(DesktopKey.Down);
+                break;
+            case KeyboardKey.PageUp:
+                options.OnKey?.Invoke(DesktopKey.PageUp);
+                break;
+            case KeyboardKey.PageDown:
+                options.OnKey?.Invoke(DesktopKey.PageDown);
+                break;
+            case KeyboardKey.Home:
+                options.OnKey?.Invoke(DesktopKey.Home);
+                break;
+            case KeyboardKey.End:
+                options.OnKey?.Invoke(DesktopKey.End);
                 break;
         }
     }

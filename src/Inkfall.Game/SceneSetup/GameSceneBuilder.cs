@@ -185,6 +185,7 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+        game.Screens.Map.m_Levels = game.Levels;
     }
 
     // Last, so it draws over every panel.

@@ -73,6 +73,9 @@ public sealed class ScreenBuilder
         BuildTutorial(screens);
         BuildInkPrompt(screens);
         BuildAudio(screens);
+
+        // Last: over every other screen, and the first its presses reach.
+        screens.Map = new MapBuilder(m_Scene).Build(Overlays, m_Play, m_Rewards, screens);
         return screens;
     }
 
@@ -268,13 +271,15 @@ public sealed class ScreenBuilder
 
         // The start screen stays shown when a stroke starts play; its pieces step aside while a level is played.
         var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
-        Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, ScreenLayout.Width, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
+        Panel(m_Scene, "Band", pieces.Transform, 0f, -390f, ScreenLayout.Width, 540f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
         Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
         // A stroke starts the level as PLAY does: say so, so nobody waits for a button.
         screens.StartTagline = Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, ScreenLayout.SafeHalfWidth * 2f, 60f, StartGameUIPanel.Tagline, 36f, new Color(1f, 1f, 1f, 0.85f));
         StartGameUIPanel start = null!;
         screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
-        start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
+        screens.MapButton = Button(m_Scene, "Levels", pieces.Transform, 0f, -590f, 360f, 100f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 44f);
+        LabelledIcon(screens.MapButton.Transform, Pictures.MapIcon, "LEVELS");
+                start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
         owner.AddComponent<HideDuringPlay>(h => h.m_Target = pieces);
         screens.Start = start;
     }
@@ -295,7 +300,7 @@ public sealed class ScreenBuilder
         var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         var animator = content.AddComponent<AnimatorController>();
         var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f);
-        Panel(m_Scene, "Back", bar.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f, GameColors.Panel, 0.3f);
+        Panel(m_Scene, "Back", bar.Transform, 0f, -65f, ScreenLayout.SettingsBarWidth, 570f, GameColors.Panel, 0.3f);
         SettingsUIPanel settings = null!;
         AudioManager audio = null!;
         HapticsManager haptics = null!;
@@ -309,6 +314,8 @@ public sealed class ScreenBuilder
         hapticsOff.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         screens.PrivacyButton = Button(m_Scene, "Privacy", bar.Transform, 0f, -120f, 110f, 110f, string.Empty, GameColors.PanelLight, () => settings.ShowQuenvarSettings(), 48f);
         Icon(screens.PrivacyButton.Transform, Pictures.InfoIcon);
+        screens.BarMapButton = Button(m_Scene, "Map", bar.Transform, 0f, -250f, 110f, 110f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 48f);
+        Icon(screens.BarMapButton.Transform, Pictures.MapIcon);
         bar.AddComponent<SlideOnTrigger>(s =>
         {
             s.m_Animator = animator;
@@ -323,6 +330,14 @@ public sealed class ScreenBuilder
         });
         screens.Settings = settings;
         m_PendingIndicators = (soundOff, hapticsOff, SetAudio: a => audio = a, SetHaptics: h => haptics = h);
+    }
+
+    // An icon and a word side by side on a wide control.
+    private void LabelledIcon(Transform control, string picture, string label)
+    {
+        var icon = Panel(m_Scene, "Icon", control, -110f, 0f, 60f, 60f, Color.White, 0f);
+        icon.Sprite = picture;
+        Text(m_Scene, "Label", control, 35f, 0f, 240f, 100f, label, 44f, Color.White);
     }
 
     // A drawn symbol on a control; made before the control's off-mark, so the mark draws over it.

@@ -60,10 +60,10 @@ internal static class DemoScene
 
         // The pieces of order, timing and choice, in a row along the top.
         var puzzle = new Material("puzzle", new Color(1f, 0.78f, 0.22f));
-        MeshShape[] row = [MeshShape.Door, MeshShape.DoorOpen, MeshShape.Switch, MeshShape.SwitchPressed, MeshShape.OneWay, MeshShape.Fan, MeshShape.SplitterLeft, MeshShape.SplitterRight];
+        MeshShape[] row = [MeshShape.Door, MeshShape.DoorOpen, MeshShape.Switch, MeshShape.SwitchPressed, MeshShape.OneWay, MeshShape.Fan, MeshShape.SplitterLeft, MeshShape.SplitterRight, MeshShape.Magnet];
         for (var i = 0; i < row.Length; i++)
         {
-            var piece = Box(scene, "Puzzle " + row[i], puzzle, new Vector3(-3.9f + (i * 1.1f), 7.6f, 0f), new Vector2(0.9f, 0.5f), 0f).GetComponent<MeshRenderer>()!;
+            var piece = Box(scene, "Puzzle " + row[i], puzzle, new Vector3(-4f + (i * 1f), 7.6f, 0f), new Vector2(0.85f, 0.5f), 0f).GetComponent<MeshRenderer>()!;
             piece.Shape = row[i];
             piece.PatternSpeed = 2f;
         }

@@ -48,7 +48,8 @@ internal static class CeilingBench
         {
             Title = "Inkfall ceiling bench",
             Frames = frames,
-            ScreenshotPath = screenshot,
+            // A screenshot path would step physics in line: the solver-aside run asks the window for its picture instead.
+            ScreenshotPath = sync ? screenshot : null,
             PhysicsAside = !sync,
             Audio = false,
             Warnings = errors,
@@ -61,6 +62,10 @@ internal static class CeilingBench
                 }
 
                 script.BeforeFrame(game);
+                if (!sync && screenshot is not null && session!.Stats.Frames == frames - 2)
+                {
+                    session.RequestScreenshot(screenshot);
+                }
 
                 // The stats hold the frame before this one, as did the live count when it was stepped.
                 if (script.Measuring && game.Balls.LiveCount >= near)

@@ -170,6 +170,30 @@ internal static class PuzzleShapes
         }
     }
 
+    /// <summary>A horseshoe magnet, its poles tipped in steel, with faint rings out to <paramref name="reach"/> pixels.</summary>
+    public static void Magnet(Vector2 centre, float reach, float pixelsPerUnit, RlColor color)
+    {
+        for (var i = 1; i <= 3; i++)
+        {
+            var r = reach * i / 3f;
+            Raylib.DrawRing(centre, r - 1.5f, r, 0f, 360f, 48, new RlColor(color.R, color.G, color.B, (byte)(color.A * (0.28f - (i * 0.06f)))));
+        }
+
+        // The horseshoe opens downwards: an arc over the middle and two legs, steel at their ends.
+        var size = 0.35f * pixelsPerUnit;
+        var thick = size * 0.42f;
+        var top = centre + new Vector2(0f, -size * 0.15f);
+        Raylib.DrawRing(top, size - thick, size, 180f, 360f, 24, color);
+        var leg = size * 0.75f;
+        var steel = new RlColor((byte)220, (byte)226, (byte)238, color.A);
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            var x = top.X + (side * (size - (thick * 0.5f)));
+            Shapes.Box(new Vector2(x, top.Y + (leg * 0.5f)), thick, leg, 0f, color);
+            Shapes.Box(new Vector2(x, top.Y + leg + (thick * 0.3f)), thick, thick * 0.6f, 0f, steel);
+        }
+    }
+
     // Unit vectors along a box's length and across it, on screen.
     private static (Vector2 Along, Vector2 Across) Axes(float degrees)
     {

@@ -87,7 +87,7 @@ internal sealed class WorldPainter
             return;
         }
 
-        var color = ColorConvert.ToRaylib(material.Color, flash: mesh.Flash);
+        var color = ColorConvert.ToRaylib(material.Color, alpha: mesh.Alpha, flash: mesh.Flash);
         if (color.A == 0)
         {
             return;
@@ -154,6 +154,9 @@ internal sealed class WorldPainter
             case MeshShape.Fan:
                 AnimatedByTime |= mesh.PatternSpeed != 0f;
                 PuzzleShapes.Fan(centre, w, h, WorldView.ToRaylibDegrees(t.Rotation), view.PixelsPerUnitX, time * mesh.PatternSpeed * 0.6f * view.PixelsPerUnitX, color);
+                break;
+            case MeshShape.Magnet:
+                PuzzleShapes.Magnet(centre, MathF.Max(w, h) * 0.5f, view.PixelsPerUnitX, color);
                 break;
             case MeshShape.SplitterLeft or MeshShape.SplitterRight:
                 PuzzleShapes.Splitter(centre, w, h, mesh.Shape == MeshShape.SplitterRight, color);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using Component = Inkfall.Engine.Scene.Component;
 
 namespace Inkfall.Engine.Physics;
 
@@ -10,17 +9,13 @@ namespace Inkfall.Engine.Physics;
 /// centre lies inside along the node's up (local +y) with <see cref="Acceleration"/> units per second squared, before
 /// each step (a stream of air). Bodies asleep inside are left asleep. A world with no live area pays nothing for them.
 /// </summary>
-public sealed class ForceArea2D : Component
+public sealed class ForceArea2D : ForceField2D
 {
     public Vector2 Size { get; set; } = Vector2.One;
 
     public float Acceleration { get; set; }
 
-    protected override void OnEnable() => Scene.Physics2D.AddForceArea(this);
-
-    protected override void OnDisable() => Scene.Physics2D.RemoveForceArea(this);
-
-    internal void Push(List<BodyLink> live)
+    internal override void Push(List<BodyLink> live)
     {
         var node = Transform;
         var at = node.Position;

@@ -22,7 +22,7 @@ public sealed class PhysicsWorld2D : IDisposable
     private readonly List<BodyLink> m_Live = new(1024);
     private readonly List<TriggerPair> m_Triggers = new(256);
     private readonly uint[] m_LayerMasks = new uint[LayerCount];
-    private readonly List<ForceArea2D> m_ForceAreas = new(4);
+    private readonly List<ForceField2D> m_ForceAreas = new(4);
     private static readonly PreSolveDelegate s_PreSolve = OnPreSolve;
     private static readonly PreSolveDelegate s_PreSolveWithSurfaces = OnPreSolveWithSurfaces;
 
@@ -232,12 +232,12 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
-    /// <summary>Live force areas: what pushes bodies before each step besides gravity.</summary>
+    /// <summary>Live force fields (streams, pulls): what pushes bodies before each step besides gravity.</summary>
     public int ForceAreaCount => m_ForceAreas.Count;
 
-    internal void AddForceArea(ForceArea2D area) => m_ForceAreas.Add(area);
+    internal void AddForceArea(ForceField2D area) => m_ForceAreas.Add(area);
 
-    internal void RemoveForceArea(ForceArea2D area) => m_ForceAreas.Remove(area);
+    internal void RemoveForceArea(ForceField2D area) => m_ForceAreas.Remove(area);
 
     internal static void CheckLayer(int layer)
     {
@@ -362,6 +362,16 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
+    private static void CapSpeed(Body body, float max)
+    {
+        var v = body.LinearVelocity;
+        var squared = (v.X * v.X) + (v.Y * v.Y);
+        if (squared > max * max)
+        {
+            body.LinearVelocity = v * (max / MathF.Sqrt(squared));
+        }
+    }
+
     private static void WakeTouching(Body body)
     {
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
@@ -387,6 +397,11 @@ public sealed class PhysicsWorld2D : IDisposable
             if (body.BodyType == BodyType.Kinematic && body.LinearVelocity == AVector2.Zero && body.AngularVelocity == 0f)
             {
                 continue;
+            }
+
+            if (link.Owner.MaxSpeed > 0f && body.BodyType == BodyType.Dynamic)
+            {
+                CapSpeed(body, link.Owner.MaxSpeed);
             }
 
             link.PullPose();

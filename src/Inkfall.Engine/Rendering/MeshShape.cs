@@ -35,4 +35,6 @@ public enum MeshShape
     SplitterLeft,
     /// <summary>A wedge with an arrow to the right.</summary>
     SplitterRight,
+    /// <summary>A horseshoe magnet at the middle and faint rings out to the mesh's size, its reach (magnets).</summary>
+    Magnet,
 }

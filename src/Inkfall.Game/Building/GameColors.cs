@@ -50,6 +50,11 @@ public static class GameColors
     /// <summary>A fan's stream of air.</summary>
     public static readonly Color Fan = new(0.7f, 0.88f, 1f);
 
+    /// <summary>A magnet that pulls (red and steel), and one that pushes away (blue and steel).</summary>
+    public static readonly Color Magnet = new(1f, 0.32f, 0.32f);
+
+    public static readonly Color MagnetPush = new(0.35f, 0.6f, 1f);
+
     /// <summary>A splitter, which sends balls left and right in turn.</summary>
     public static readonly Color Splitter = new(1f, 0.95f, 0.6f);
 

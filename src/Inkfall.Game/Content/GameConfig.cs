@@ -32,7 +32,7 @@ public sealed record GameConfig
         new GradientKey(0.6f, Color.FromBytes(0xE0, 0x20, 0x9C)),
         new GradientKey(0.7f, Color.FromBytes(0x4B, 0x8A, 0xA6)),
         new GradientKey(0.8f, Color.FromBytes(0xFF, 0x2A, 0x00)),
-        new GradientKey(0.9f, Color.FromBytes(0x22, 0xE0, 0x00)),
+        new GradientKey(0.9f, Color.FromBytes(0xD4, 0xD8, 0xE8)),
         new GradientKey(1f, Color.FromBytes(0xC0, 0x4D, 0xFF)),
     ];
 

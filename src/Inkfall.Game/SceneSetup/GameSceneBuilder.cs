@@ -127,7 +127,8 @@ public static class GameSceneBuilder
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.42f;
-            t.RectSize = new Vector2(3f, 1f);
+            t.RectSize = new Vector2(ScreenLayout.InkCountWidth * unitsPerPixel, 1f);
+            t.Alignment = TextAlignment.Left;
             t.SortingOrder = SortingOrders.InkCount;
         });
         game.Ink = scene.CreateObject("InkManager").AddComponent<InkManager>(i =>
@@ -171,6 +172,13 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+        catalogue.AddComponent<FrameGuard>(g =>
+        {
+            g.m_Levels = game.Levels;
+            g.m_Balls = game.Balls;
+            g.m_Inside = SegmentGeometry.InnerHalfWidth - SegmentGeometry.BallRadius;
+            g.m_HalfHeight = SegmentGeometry.HalfHeight;
+        });
     }
 
     // Last, so it draws over every panel.

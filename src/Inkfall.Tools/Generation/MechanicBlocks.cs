@@ -8,7 +8,7 @@ namespace Inkfall.Tools.Generation;
 /// Segments built round one of the newer pieces, each a small puzzle of choice, order or timing with its layout drawn
 /// from a seeded random (which side, how far, how many, how long) and its coordinates on the 0.05 grid: a switch that
 /// opens the door to the gate, a shutter bridging a pit, a one-way door that lets one lane through, a crosswind to aim
-/// into, a splitter that halves a lane, a gate on a clock, a moving basket. Goals, scores and the last mark are the
+/// into, a splitter that halves a lane, a gate on a clock, a moving basket, a magnet that pulls balls into a lane. Goals, scores and the last mark are the
 /// caller's. Every block's drafts load on every seed (MechanicBlocksTests holds that).
 /// </summary>
 public static class MechanicBlocks
@@ -25,6 +25,7 @@ public static class MechanicBlocks
         ("splitter-lane", SplitterLane),
         ("gate-on-a-clock", GateOnAClock),
         ("moving-basket", MovingBasket),
+        ("magnet-lane", MagnetLane),
     ];
 
     /// <summary>A V of shelves down to a door over the gate and basket; a switch to one side opens it.</summary>
@@ -181,6 +182,29 @@ public static class MechanicBlocks
             Gates = gates,
             Basket = new BasketDefinition { X = from, Width = width, Height = 1.2f, Motion = new BasketMotion { ToX = -from, Speed = Grid(r.Range(0.6f, 1f)) } },
         };
+    }
+
+    /// <summary>A divider splits the fall into a gate lane and a hole lane; a magnet over the gate lane pulls balls its way.</summary>
+    public static SegmentDefinition MagnetLane(RandomService r)
+    {
+        var side = Side(r);
+        var reach = Grid(r.Range(2.2f, 2.8f));
+        return Mirrored(side, new SegmentDefinition
+        {
+            Walls =
+            [
+                new WallDefinition { X = 0.3f, Y = -4.75f, Width = 0.5f, Height = 7.5f },
+                new WallDefinition { X = 0.05f, Y = -0.85f, Width = 0.75f, Height = 0.5f, Angle = 45f },
+                new WallDefinition { X = 0.55f, Y = -0.85f, Width = 0.75f, Height = 0.5f, Angle = -45f },
+            ],
+            Gates = [new GateDefinition { X = -2.2f, Y = Grid(r.Range(-4.6f, -3.6f)), Value = r.Range(2, 5), Width = 2.2f, Height = 0.6f }],
+            Obstacles =
+            [
+                new MagnetPiece.Definition { X = Grid(r.Range(-2f, -1.2f)), Y = Grid(3.5f - reach - 0.15f), Radius = reach, Strength = Grid(r.Range(4f, 6f)) },
+                new HolePiece.Definition { X = 2.6f, Y = -7.3f, Radius = 1f },
+            ],
+            Basket = new BasketDefinition { X = -2f, Width = 2.95f, Height = 1.2f },
+        });
     }
 
     private static float Side(RandomService r) => r.Value() < 0.5f ? -1f : 1f;

@@ -42,12 +42,14 @@ public sealed class TeachingLevelTests
     }
 
     // A stroke that ignores the lesson: the balls miss the switch and wait on its door, stay out of the lane the
-    // one-way wall lets through, are drawn over the gate the wind blows them off, or skip the splitter's lane.
+    // one-way wall lets through, are drawn over the gate the wind blows them off, skip the splitter's lane, or fall out of
+    // the magnet's reach.
     [Theory]
     [InlineData("switch-and-door.json", 0.5f, 3.8f)]
     [InlineData("one-way-door.json", -3.8f, -1.2f)]
     [InlineData("fan-crosswind.json", -1.7f, -0.3f)]
     [InlineData("splitter-halves.json", -3.8f, -0.6f)]
+    [InlineData("magnet-pull.json", 1.8f, 3.8f)]
     public void AStrokeThatIgnoresTheLessonLosesTheFirstSegment(string file, float x0, float x1)
     {
         using var game = new GameHarness().WithGameScene(new GameContent { Levels = [Example(file)] });

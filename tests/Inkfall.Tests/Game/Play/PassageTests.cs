@@ -98,6 +98,21 @@ public sealed class PassageTests : IDisposable
         Assert.Equal(0, game.Scene.Physics2D.ForceAreaCount);
     }
 
+    // A ball falling past a magnet a unit to its side: pulled in, it crosses under the magnet; pushed, it is sent further out.
+    [Theory]
+    [InlineData(5f, -1f)]
+    [InlineData(-5f, 1f)]
+    public void AMagnetBendsAFallTowardsItOrAwayFromIt(float strength, float side)
+    {
+        var game = Play(new MagnetPiece.Definition { X = 0f, Y = -1f, Radius = 2.5f, Strength = strength });
+        var ball = Fixtures.DropBall(game, 1f, 2.5f);
+        game.StepUntil("the ball falls past the magnet", () => ball.Transform.Position.Y < -4f, 240);
+
+        var x = ball.Transform.Position.X;
+        Assert.True(side < 0f ? x < 0.5f : x > 1.5f, $"the ball fell past the magnet at x {x:F2}");
+        Assert.Equal(1, game.Scene.Physics2D.ForceAreaCount);
+    }
+
     [Fact]
     public void ASplitterSendsBallsLeftAndRightInTurnAndStartsOnItsFirstSideWithTheLevel()
     {

@@ -186,6 +186,13 @@ public static class GameSceneBuilder
 
         game.AuthoredLevels = levels;
         game.Screens.Map.m_Levels = game.Levels;
+        catalogue.AddComponent<FrameGuard>(g =>
+        {
+            g.m_Levels = game.Levels;
+            g.m_Balls = game.Balls;
+            g.m_Inside = SegmentGeometry.InnerHalfWidth - SegmentGeometry.BallRadius;
+            g.m_HalfHeight = SegmentGeometry.HalfHeight;
+        });
     }
 
     // Last, so it draws over every panel.

@@ -27,7 +27,12 @@ public sealed class GameManager : Component
     }
 
     private void OnGameStarted() =>
-        m_Sdk.ReportLevelStarted(m_Play is { IsProgress: false } play ? play.Number : PlayerProgression.Instance.GetCurrentLevel());
+        m_Sdk.ReportLevelStarted(m_Play?.Kind switch
+        {
+            PlayKind.Replay => m_Play.Number,
+            PlayKind.Daily => 0,
+            _ => PlayerProgression.Instance.GetCurrentLevel(),
+        });
 
     private void OnLevelWon(int finalScore)
     {

@@ -12,7 +12,7 @@ public sealed class LevelPlay
     /// <summary>What is being played now.</summary>
     public PlayKind Kind { get; private set; } = PlayKind.Progress;
 
-    /// <summary>The level number being played: the saved one, or the one replayed; 0 for the day's level.</summary>
+    /// <summary>The level number being played: the saved one, or the one replayed; for the day's level, the day (<see cref="DateOnly.DayNumber"/>).</summary>
     public int Number { get; private set; }
 
     public bool IsProgress => Kind == PlayKind.Progress;
@@ -24,11 +24,11 @@ public sealed class LevelPlay
         m_NextNumber = Math.Max(1, number);
     }
 
-    /// <summary>The next selection plays the day's level.</summary>
-    public void ChooseDaily()
+    /// <summary>The next selection plays the level of day <paramref name="day"/> (<see cref="DateOnly.DayNumber"/>).</summary>
+    public void ChooseDaily(int day)
     {
         m_NextKind = PlayKind.Daily;
-        m_NextNumber = 0;
+        m_NextNumber = day;
     }
 
     /// <summary>The next selection plays the saved level.</summary>
@@ -45,8 +45,7 @@ public sealed class LevelPlay
         Number = Kind switch
         {
             PlayKind.Progress => Math.Max(1, savedLevel),
-            PlayKind.Replay => m_NextNumber,
-            _ => 0,
+            _ => m_NextNumber,
         };
         ChooseProgress();
         return Kind;

@@ -30,6 +30,9 @@ public sealed class LevelMapScreen : Component
     public Transform m_Content = null!;
 
     public MapChapterView[] m_Chapters = [];
+
+    /// <summary>Makes the chapter views the first time the map opens: a game that never opens it (a trial) never holds them.</summary>
+    public Func<MapChapterView[]>? m_MakeChapters;
     public float m_ChapterPitch = 490f;
     public UIText m_TotalStars = null!;
     public LevelPlay m_Play = null!;
@@ -60,6 +63,11 @@ public sealed class LevelMapScreen : Component
 
     public void Open()
     {
+        if (m_Chapters.Length == 0 && m_MakeChapters is not null)
+        {
+            m_Chapters = m_MakeChapters();
+        }
+
         var records = m_Rewards.Records;
         m_Next = Math.Max(1, PlayerProgression.Instance.GetCurrentLevel());
         m_ChapterCount = MapChapters.Count(m_Levels.AuthoredCount, m_Next);

@@ -1,6 +1,7 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
@@ -49,6 +50,9 @@ public sealed class GameScene
 
     /// <summary>The levels in authored order (the catalogue's list may lose its first entries later).</summary>
     public IReadOnlyList<Level> AuthoredLevels { get; set; } = [];
+
+    /// <summary>Builds one more level into the catalogue's scene, disabled (the day's level, made after the scene).</summary>
+    public Func<LevelDefinition, Level> BuildLevel { get; set; } = null!;
 
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;

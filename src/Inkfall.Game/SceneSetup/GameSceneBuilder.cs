@@ -185,6 +185,7 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+        game.BuildLevel = LevelMaker(builder, catalogue.Transform);
         game.Screens.Map.m_Levels = game.Levels;
         catalogue.AddComponent<FrameGuard>(g =>
         {
@@ -194,6 +195,10 @@ public static class GameSceneBuilder
             g.m_HalfHeight = SegmentGeometry.HalfHeight;
         });
     }
+
+    // On its own, so the maker holds the builder (its shared materials) and the parent, nothing else of the build.
+    private static Func<LevelDefinition, Level> LevelMaker(LevelBuilder builder, Engine.Scene.Transform parent) =>
+        definition => builder.Build(definition, parent);
 
     // Last, so it draws over every panel.
     private static void BuildSaveStatus(Scene scene, GameScene game)

@@ -48,24 +48,30 @@ public sealed class MapBuilder
         var viewport = Node(m_Scene, "Viewport", content.Transform, 0f, ViewportY, 1000f, ViewportHeight);
         viewport.AddComponent<RectMask>();
         var scroller = m_Scene.CreateObject("Scroll", viewport.Transform);
-        var views = new MapChapterView[ChapterViews];
-        for (var i = 0; i < views.Length; i++)
-        {
-            views[i] = Chapter(scroller.Transform, i);
-        }
 
         map = owner.AddComponent<LevelMapScreen>(m =>
         {
             m.m_Panel = content;
             m.m_Viewport = viewport.GetComponent<RectNode>()!;
             m.m_Content = scroller.Transform;
-            m.m_Chapters = views;
+            m.m_MakeChapters = () => Chapters(scroller.Transform);
             m.m_ChapterPitch = ChapterPitch;
             m.m_TotalStars = total;
             m.m_Play = play;
             m.m_Rewards = rewards;
         });
         return map;
+    }
+
+    private MapChapterView[] Chapters(Transform parent)
+    {
+        var views = new MapChapterView[ChapterViews];
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i] = Chapter(parent, i);
+        }
+
+        return views;
     }
 
     private MapChapterView Chapter(Transform parent, int index)

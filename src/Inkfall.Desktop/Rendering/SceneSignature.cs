@@ -57,7 +57,7 @@ internal sealed class SceneSignature
             drawn |= c switch
             {
                 SpriteRenderer sprite => Add(ref hash, sprite.Color, sprite.FillAmount, sprite.Sprite),
-                MeshRenderer mesh => Add(ref hash, mesh.SharedMaterial?.Color ?? default, mesh.Flash, null),
+                MeshRenderer mesh => Add(ref hash, mesh.SharedMaterial?.Color ?? default, mesh.Flash, null) && Add(ref hash, default, mesh.Alpha, null),
                 TextRenderer text => Add(ref hash, text.Color, text.Buffer.Version, null),
                 LineRenderer line => Add(ref hash, line.Color, line.PositionCount, null) && AddLast(ref hash, line),
                 ParticleBurst burst => Add(ref hash, default, burst.AliveCount, null),

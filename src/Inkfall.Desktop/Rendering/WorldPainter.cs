@@ -87,7 +87,7 @@ internal sealed class WorldPainter
             return;
         }
 
-        var color = ColorConvert.ToRaylib(material.Color, flash: mesh.Flash);
+        var color = ColorConvert.ToRaylib(material.Color, alpha: mesh.Alpha, flash: mesh.Flash);
         if (color.A == 0)
         {
             return;

@@ -9,4 +9,7 @@ public sealed class MeshRenderer : FlashingRenderer
 
     /// <summary>How fast the shape's pattern runs along its x axis, in world units per second (a conveyor's belt).</summary>
     public float PatternSpeed { get; set; }
+
+    /// <summary>This mesh's own opacity, times its material's (0 transparent, 1 as the material).</summary>
+    public float Alpha { get; set; } = 1f;
 }

@@ -51,7 +51,18 @@ public static class ScreenLayout
     /// <summary>The ink icon's centre, at the row's left end; the count follows it and the gauge fills the rest.</summary>
     public const float InkIconX = -SafeHalfWidth + (InkIconSize / 2f);
 
-    public const float InkCountX = InkIconX + 78f;
+    /// <summary>
+    /// Room the count keeps on each side for the idle reminder's swell (<c>InkManager.ReminderScale</c>), so at its
+    /// largest it still clears the drop and the gauge.
+    /// </summary>
+    public const float InkCountSwellRoom = 20f;
 
-    public const float InkGaugeLeft = InkCountX + 60f;
+    /// <summary>The count's box: four digits at its size, left-aligned beside the drop; longer counts shrink to fit.</summary>
+    public const float InkCountWidth = 180f;
+
+    public const float InkCountLeft = InkIconX + (InkIconSize / 2f) + InkCountSwellRoom;
+
+    public const float InkCountX = InkCountLeft + (InkCountWidth / 2f);
+
+    public const float InkGaugeLeft = InkCountLeft + InkCountWidth + InkCountSwellRoom + 8f;
 }

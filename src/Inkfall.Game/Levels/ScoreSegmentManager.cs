@@ -71,8 +71,10 @@ public sealed class ScoreSegmentManager : Component
         ResetCountScale();
 
         // A segment scrolled in again shows nothing of an earlier attempt: no bonus caption, the count fresh.
+        // The count itself waits for the segment to start: scrolling in from above, it would pass under the
+        // HUD's top rows and show through between them.
         m_MaxScoreBonusText.SetActive(false);
-        m_BallsInBasketText.GameObject.SetActive(true);
+        m_BallsInBasketText.GameObject.SetActive(false);
     }
 
     // The bonus's enlargement belongs to its attempt: a reset within its half second must not let it finish.

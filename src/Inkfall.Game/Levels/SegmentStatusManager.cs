@@ -1,4 +1,5 @@
 using Inkfall.Engine.Audio;
+using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Core;
@@ -26,6 +27,22 @@ public sealed class SegmentStatusManager : Component
 
     /// <summary>Half the segment's width: a ball further out than this from its centre has left the frame.</summary>
     public float m_FrameHalfWidth = 5.0625f;
+
+    /// <summary>Half the segment's height: below this under its centre a ball has left the frame.</summary>
+    public float m_FrameHalfHeight = 9f;
+
+    /// <summary>The basket's centre and half its inside width, in the segment's own coordinates.</summary>
+    public float m_BasketX;
+    public float m_BasketHalfWidth = 1.5f;
+
+    /// <summary>Settled balls under the basket's mouth fade out; off where a moving piece could still push one in.</summary>
+    public bool m_FadeDeadBalls = true;
+
+    /// <summary>
+    /// Balls this close to the basket's side are kept: a pile there grows towards the mouth and rolls later balls
+    /// in (a pile rises about as steeply as 35 degrees, so the mouth's height is reached this far out).
+    /// </summary>
+    public const float PileReach = 2f;
 
     /// <summary>The longest the judgement waits for moving balls after the last arrival.</summary>
     public const float TimeCap = 10f;
@@ -77,6 +94,7 @@ public sealed class SegmentStatusManager : Component
 
     protected override void Update()
     {
+        FadeDeadBalls();
         if (!m_IsInkFinished)
         {
             return;
@@ -143,6 +161,60 @@ public sealed class SegmentStatusManager : Component
         }
 
         return false;
+    }
+
+    // Balls that came to rest where they can never arrive (on the floor away from the basket) fade out instead
+    // of piling up, once nothing in play moves any more: a ball still rolling could be stopped or carried on by
+    // them, so until then they stay as they are and every path is the same as if they never faded. Balls within
+    // a pile's reach of the basket stay, as the pile may yet carry a later stroke's balls in; balls out of the
+    // frame are left alone, so tools still see them escape.
+    private void FadeDeadBalls()
+    {
+        if (m_BallsManager is null || !m_FadeDeadBalls)
+        {
+            return;
+        }
+
+        var balls = m_BallsManager.LiveBalls;
+        var dt = Host.Time.DeltaTime;
+        var moving = false;
+        for (var i = balls.Count - 1; i >= 0; i--)
+        {
+            // Backwards: a fade that ends returns its ball, which leaves the list.
+            var ball = balls[i];
+            if (ball.IsFading)
+            {
+                ball.StepFade(dt);
+            }
+            else
+            {
+                moving |= ball.IsMovingAtLeast(RestSpeed) || ball.m_Rb.BodyType != BodyType2D.Dynamic;
+            }
+        }
+
+        if (moving)
+        {
+            return;
+        }
+
+        var origin = m_Segment.Transform.Position;
+        var mouth = origin.Y + m_BasketMouthY;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            var ball = balls[i];
+            if (ball.IsFading || !ball.m_CircleCollider.Enabled)
+            {
+                continue;
+            }
+
+            var p = ball.Transform.Position;
+            var x = p.X - origin.X;
+            if (p.Y < mouth && p.Y >= origin.Y - m_FrameHalfHeight && MathF.Abs(x) <= m_FrameHalfWidth
+                && MathF.Abs(x - m_BasketX) > m_BasketHalfWidth + PileReach)
+            {
+                ball.FadeOut();
+            }
+        }
     }
 
     // A ball may still arrive while it moves inside the frame and is above the basket's mouth, or fast enough

@@ -22,7 +22,11 @@ public sealed class Ball : Component, IBall
     public MeshRenderer m_BallMesh = null!;
     public Material[] m_Materials = [];
 
+    /// <summary>How long a ball that can no longer arrive takes to fade out and go back to the pool.</summary>
+    public const float FadeSeconds = 0.5f;
+
     private readonly WaitSeconds m_WaitForDespawn = new(0.5f);
+    private float m_FadeLeft;
 
     /// <summary>
     /// True while this ball could still reach a basket: it falls freely at or above <paramref name="restSpeed"/>.
@@ -50,8 +54,46 @@ public sealed class Ball : Component, IBall
 
     public void SpawnParticle() => m_SpawnParticles?.Play();
 
+    /// <summary>True while the ball fades out: it takes part in nothing any more.</summary>
+    public bool IsFading => m_FadeLeft > 0f;
+
+    /// <summary>
+    /// A ball that can no longer arrive anywhere (resting on the floor beside the basket) fades where it lies and
+    /// goes back to the pool, instead of piling up. Nothing happens to a ball already leaving play. The fade is
+    /// stepped by whoever started it (<see cref="StepFade"/>), so fading allocates nothing.
+    /// </summary>
+    public void FadeOut()
+    {
+        if (IsFading || !m_CircleCollider.Enabled)
+        {
+            return;
+        }
+
+        m_FadeLeft = FadeSeconds;
+        m_CircleCollider.Enabled = false;
+        DisablePhysics();
+    }
+
+    /// <summary>Advances a fade by <paramref name="seconds"/>; at its end the ball goes back to the pool.</summary>
+    public void StepFade(float seconds)
+    {
+        if (!IsFading)
+        {
+            return;
+        }
+
+        m_FadeLeft -= seconds;
+        m_BallMesh.Alpha = MathF.Max(m_FadeLeft, 0f) / FadeSeconds;
+        if (m_FadeLeft <= 0f)
+        {
+            BallSpawner.Instance.ReturnBallToPool(this);
+        }
+    }
+
     public void OnSpawn()
     {
+        m_FadeLeft = 0f;
+        m_BallMesh.Alpha = 1f;
         DisablePhysics();
         Transform.LocalScale = Vector3.One;
         m_BallMesh.Transform.LocalScale = Vector3.One;
@@ -63,6 +105,8 @@ public sealed class Ball : Component, IBall
 
     public void OnDespawn()
     {
+        m_FadeLeft = 0f;
+        m_BallMesh.Alpha = 1f;
         DisablePhysics();
         m_BallMesh.Transform.LocalScale = Vector3.One;
         EventsManager.Instance.BallDespawned.Raise(Transform);

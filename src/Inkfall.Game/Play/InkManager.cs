@@ -16,6 +16,14 @@ public sealed class InkManager : Component
 {
     public const int LevelBudget = 15;
 
+    /// <summary>
+    /// The idle reminder's swell and turn. The count sits in a row of the HUD between the drop and the gauge, under
+    /// the segment label: a swell to twice its size turned 45 degrees ran over all three.
+    /// </summary>
+    public const float ReminderScale = 1.15f;
+
+    public const float ReminderAngle = 8f;
+
     public UIImage m_FillImage = null!;
     public TextRenderer m_BallsRemainingText = null!;
 
@@ -96,9 +104,9 @@ public sealed class InkManager : Component
         var sequence = tweens.Sequence();
         sequence.SetAutoKill(false);
         sequence.Pause();
-        sequence.Append(tweens.ScaleLocal(node, new Vector3(2f, 2f, 2f), 0.5f));
-        sequence.Append(tweens.RotateLocal(node, new Vector3(0f, 0f, 45f), 0.25f));
-        sequence.Append(tweens.RotateLocal(node, new Vector3(0f, 0f, -45f), 0.25f));
+        sequence.Append(tweens.ScaleLocal(node, new Vector3(ReminderScale, ReminderScale, ReminderScale), 0.5f));
+        sequence.Append(tweens.RotateLocal(node, new Vector3(0f, 0f, ReminderAngle), 0.25f));
+        sequence.Append(tweens.RotateLocal(node, new Vector3(0f, 0f, -ReminderAngle), 0.25f));
         sequence.SetLoops(-1, LoopType.Yoyo);
         m_BallRemainingSequence = sequence;
     }

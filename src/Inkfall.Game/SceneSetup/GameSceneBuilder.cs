@@ -127,7 +127,8 @@ public static class GameSceneBuilder
         var inkLabel = inkText.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = 0.42f;
-            t.RectSize = new Vector2(3f, 1f);
+            t.RectSize = new Vector2(ScreenLayout.InkCountWidth * unitsPerPixel, 1f);
+            t.Alignment = TextAlignment.Left;
             t.SortingOrder = SortingOrders.InkCount;
         });
         game.Ink = scene.CreateObject("InkManager").AddComponent<InkManager>(i =>

@@ -191,6 +191,12 @@ public sealed class LevelBuilder
             s.m_Segment = segment;
             s.m_BasketMouthY = FloorTop + def.Basket.Height;
             s.m_FrameHalfWidth = HalfWidth;
+            s.m_FrameHalfHeight = HalfHeight;
+            s.m_BasketX = def.Basket.X;
+            s.m_BasketHalfWidth = def.Basket.Width / 2f;
+
+            // A resting ball is dead only where nothing moves that could push it on: no bar, belt or moving obstacle.
+            s.m_FadeDeadBalls = !def.Obstacles.Any(o => o.Motion is not null || o is SpinningBarPiece.Definition or ConveyorPiece.Definition);
             s.m_SegmentCompletedAudio = bonus.Completed;
             s.m_WinParticles = bonus.WinParticles;
         });

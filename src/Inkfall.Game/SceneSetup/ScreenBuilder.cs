@@ -58,6 +58,7 @@ public sealed class ScreenBuilder
         BuildScore(screens);
         BuildStart(screens);
         BuildRestart(screens);
+        screens.Lost.m_RestartButton = screens.Restart;
         BuildSettings(screens);
         BuildWallet(screens);
         BuildTutorial(screens);

@@ -35,6 +35,9 @@ public sealed class LostUIPanel : Component
     public Color m_RetryColor = Color.White;
     public Color m_RetryGreyColor = new(0.4f, 0.4f, 0.45f);
 
+    /// <summary>The in-play restart control, hidden by TRY AGAIN as by its own press: the level's start shows the coins in its corner.</summary>
+    public RestartButtonPanelUI? m_RestartButton;
+
     /// <summary>TRY AGAIN moves up into RETRY SEGMENT's place when that is not offered.</summary>
     public Transform? m_RestartControl;
     public float m_RestartYAlone;
@@ -76,6 +79,7 @@ public sealed class LostUIPanel : Component
         EventsManager.Instance.LevelRestart.Raise();
         m_Fade.Close(m_CanvasGroup);
         m_Panel.SetActive(false);
+        m_RestartButton?.Hide();
     }
 
     /// <summary>

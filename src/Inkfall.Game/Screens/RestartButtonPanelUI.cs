@@ -31,5 +31,8 @@ public sealed class RestartButtonPanelUI : Component
     // balls that never arrive, and only this control gets it going again.
     private void OnInkFinished() => m_Panel.SetActive(true);
 
+    /// <summary>Hides the control until play starts again (a restart from elsewhere: the lost panel's TRY AGAIN).</summary>
+    public void Hide() => m_Panel.SetActive(false);
+
     private void OnLevelWon(int finalScore) => m_Panel.SetActive(false);
 }

@@ -31,5 +31,15 @@ public sealed class SettingsUIPanel : Component
 
     private void OnLevelChange(ILevel level) => m_Panel.SetActive(true);
 
-    private void OnGameStarted() => m_Panel.SetActive(false);
+    // The bar goes back in when play starts: left out, it would come back with the next level change (a
+    // restart) over the drawing area's left edge, where its buttons take the presses meant for strokes.
+    private void OnGameStarted()
+    {
+        if (!m_IsBarHid)
+        {
+            InteractWithBar();
+        }
+
+        m_Panel.SetActive(false);
+    }
 }

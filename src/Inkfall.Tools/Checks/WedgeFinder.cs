@@ -79,6 +79,9 @@ public sealed class WedgeFinder
     {
         var alone = new LevelDefinition { Name = "wedges", Segments = [segment with { Last = true }] };
         using var game = new GameHarness(seed).WithGameScene(new GameContent { Config = config, Levels = [alone] });
+
+        // Where balls come to rest is what is looked for: the game's fading of settled balls would hide it.
+        game.Game.Levels.CurrentLevel!.m_Segments[0].m_SegmentStatusManager.m_FadeDeadBalls = false;
         var balls = game.Game.Balls;
         var rest = new Dictionary<Ball, int>();
         var dropped = 0;

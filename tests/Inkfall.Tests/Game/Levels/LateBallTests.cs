@@ -49,22 +49,32 @@ public sealed class LateBallTests
         Fixtures.DrawBallsAt(game, late);
         game.StepUntil("the ink spent", () => game.Game.Ink.BallsRemaining == 0, 120);
         var arrived = 0;
+        var left = new HashSet<Inkfall.Engine.Scene.Transform>();
         segment.BallOnBasket.Subscribe(() => arrived++);
+        game.Bus.BallDespawned.Subscribe(t =>
+        {
+            if (game.Recorder.Count(game.Bus.LevelWon) == 0)
+            {
+                left.Add(t);
+            }
+        });
 
         // The judgement returns every live ball to the pool: look at them on the frame before it.
-        int moving = 0, resting = 0;
+        var moving = 0;
+        var resting = new HashSet<Inkfall.Engine.Scene.Transform>();
         for (var frame = 0; game.Recorder.Count(game.Bus.LevelWon) == 0; frame++)
         {
             Assert.True(frame < 60 * 20, "the level was never won");
             var balls = game.Game.Balls.LiveBalls;
             moving = balls.Count(b => b.IsMovingAtLeast(SegmentStatusManager.RestSpeed));
-            resting = balls.Count - moving;
+            resting.Clear();
+            resting.UnionWith(balls.Where(b => !b.IsFading && !b.IsMovingAtLeast(SegmentStatusManager.RestSpeed)).Select(b => b.Transform));
             game.Step();
         }
 
         // Every late ball arrived before the judgement, but for a few wedged for good beside the basket.
         Assert.Equal(0, moving);
-        Assert.Equal(39, arrived + resting);
+        Assert.Equal(39, left.Union(resting).Count());
         Assert.InRange(arrived, 33, 39);
         Assert.Equal(2 + arrived, game.Recorder.Of(game.Bus.LevelWon).Single().First);
     }

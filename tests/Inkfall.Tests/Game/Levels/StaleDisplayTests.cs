@@ -80,16 +80,23 @@ public sealed class StaleDisplayTests : IDisposable
     }
 
     [Fact]
-    public void ASegmentShowsItsCountAndStarsWhileItScrollsIn()
+    public void ASegmentScrollsInWithItsStarsAndShowsItsCountOnceItStarts()
     {
+        // The count scrolling in from above passed under the HUD's top rows and showed through between them.
         Play(Fixtures.TwoSegmentLevel(goal: 15, maxScore: 20));
         var last = Level.m_Segments[1];
 
         m_Game.Bus.SegmentCompleted.Raise(Level.m_Segments[0]);
-        m_Game.StepSeconds(1f);
+        for (var frame = 0; Level.IsScrolling; frame++)
+        {
+            Assert.True(frame < 200, "the scroll never ended");
+            Assert.False(last.m_BallsInBaskerText.GameObject.ActiveInHierarchy);
+            Assert.True(last.m_ScoreSegmentManager.m_StarsCanvas.ActiveInHierarchy);
+            m_Game.Step();
+        }
 
-        Assert.True(Level.IsScrolling);
+        m_Game.StepUntil("the last segment starts", () => m_Game.Recorder.Count(m_Game.Bus.SegmentStarted) == 1, 10);
         Assert.True(last.m_BallsInBaskerText.GameObject.ActiveInHierarchy);
-        Assert.True(last.m_ScoreSegmentManager.m_StarsCanvas.ActiveInHierarchy);
+        Assert.Equal("0", last.m_BallsInBaskerText.Text);
     }
 }

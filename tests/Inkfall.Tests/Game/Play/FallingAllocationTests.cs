@@ -1,3 +1,4 @@
+using Inkfall.Game.Pieces;
 using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.Play;
@@ -15,9 +16,17 @@ public sealed class FallingAllocationTests(ITestOutputHelper output)
     [Fact]
     public void FiveHundredFallingBallsAllocateNothingPerFrame()
     {
-        // A small basket in the corner: the balls fall the height of the segment onto the bare floor.
+        // A small basket in the corner: the balls fall most of the segment's height onto a shelf across it (above
+        // the basket's mouth, so they rest there instead of fading out on the floor).
         var level = Fixtures.SingleSegment();
-        level = level with { Segments = [level.Segments[0] with { Basket = new BasketDefinition { X = 3.8f, Width = 1f } }] };
+        level = level with
+        {
+            Segments = [level.Segments[0] with
+            {
+                Basket = new BasketDefinition { X = 3.8f, Width = 1f },
+                Walls = [new WallDefinition { X = 0f, Y = -6f, Width = 10.2f, Height = 0.5f }],
+            }],
+        };
         using var game = new GameHarness().WithGameScene(Fixtures.Content(level));
         var balls = new List<Ball>();
         for (var i = 0; i < BallCount; i++)

@@ -100,7 +100,7 @@ public sealed class InkAndHintTests : IDisposable
         m_Game.Bus.GameStarted.Raise();
         m_Game.StepSeconds(4.7f);
         Assert.True(Ink.IsReminding);
-        Assert.True(TextNode.LocalScale.X > 1.5f);
+        Assert.True(TextNode.LocalScale.X > 1.1f);
         Assert.NotEqual(Quaternion.Identity, TextNode.LocalRotation);
 
         Draw(1);

@@ -150,7 +150,7 @@ public sealed class CliContext
     }
 
     internal static string StoreUnusable(string folder, Microsoft.Data.Sqlite.SqliteException e) =>
-        CliError.Line($"the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}");
+        CliError.Line($"the saved progress in {folder} could not be used: {StoreProblem.Describe(e, folder)}");
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)

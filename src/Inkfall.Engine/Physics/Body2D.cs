@@ -18,6 +18,7 @@ public sealed class Body2D : Component
     private float m_GravityScale = 1f;
     private float m_LinearDamping;
     private bool m_FixedRotation;
+    private float m_MaxSpeed;
 
     /// <summary>Switching type keeps the body where it is and keeps its velocity (Aether zeroes it only for static).</summary>
     public BodyType2D BodyType
@@ -54,6 +55,11 @@ public sealed class Body2D : Component
         }
         set
         {
+            if (m_MaxSpeed > 0f && value.LengthSquared() > m_MaxSpeed * m_MaxSpeed)
+            {
+                value *= m_MaxSpeed / value.Length();
+            }
+
             m_LinearVelocity = value;
             if (m_Link is not null)
             {
@@ -88,6 +94,17 @@ public sealed class Body2D : Component
                 m_Link.Body.IgnoreGravity = value != 1f;
             }
         }
+    }
+
+    /// <summary>
+    /// The fastest a dynamic body may move, in units per second (0: no cap). A velocity set faster is slowed to it,
+    /// and the world slows a faster body back to it after each step, whatever threw it (a bounce, a bat, a crowd),
+    /// so its next step stays this short.
+    /// </summary>
+    public float MaxSpeed
+    {
+        get => m_MaxSpeed;
+        set => m_MaxSpeed = value;
     }
 
     public float LinearDamping

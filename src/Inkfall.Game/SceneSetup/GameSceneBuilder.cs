@@ -172,6 +172,13 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+        catalogue.AddComponent<FrameGuard>(g =>
+        {
+            g.m_Levels = game.Levels;
+            g.m_Balls = game.Balls;
+            g.m_Inside = SegmentGeometry.InnerHalfWidth - SegmentGeometry.BallRadius;
+            g.m_HalfHeight = SegmentGeometry.HalfHeight;
+        });
     }
 
     // Last, so it draws over every panel.

@@ -139,6 +139,11 @@ public sealed class GameWindow
 
         m_Content = writer.Content;
         m_Session = session;
+        foreach (var line in session.Start?.Lines() ?? [])
+        {
+            writer.Log.Write(line);
+        }
+
         var haptics = new RecordingHaptics();
         // No motor here: a felt pattern shakes the screen, as hard as the game decides.
         haptics.PatternFelt += pattern => m_Runtime?.Game?.Shaker.Play(pattern);

@@ -5,7 +5,7 @@ using Inkfall.Game.Core;
 
 namespace Inkfall.Game.Screens;
 
-/// <summary>Names the level being played in the top bar, and says so when each segment takes one stroke.</summary>
+/// <summary>Names the level being played in the top bar.</summary>
 public sealed class LevelLabel : Component
 {
     public UIText m_Text = null!;
@@ -15,16 +15,11 @@ public sealed class LevelLabel : Component
 
     protected override void OnEnable() => EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
 
-    public const string OneStrokeNote = ": ONE STROKE";
-
-    private void OnLevelChange(ILevel level)
-    {
-        var name = m_Play?.Kind switch
+    private void OnLevelChange(ILevel level) =>
+        m_Text.Text = m_Play?.Kind switch
         {
             PlayKind.Daily => "DAILY LEVEL",
             PlayKind.Replay => "LEVEL " + m_Play.Number.ToString(CultureInfo.InvariantCulture),
             _ => "LEVEL " + Math.Max(1, PlayerProgression.Instance.GetCurrentLevel()).ToString(CultureInfo.InvariantCulture),
         };
-        m_Text.Text = level.OneStroke ? name + OneStrokeNote : name;
-    }
 }

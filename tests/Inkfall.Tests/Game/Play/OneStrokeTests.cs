@@ -58,12 +58,12 @@ public sealed class OneStrokeTests : IDisposable
     }
 
     [Fact]
-    public void TheTopBarSaysTheRuleOnlyWhereItHolds()
+    public void TheDrawingHintSaysTheRuleOnlyWhereItHolds()
     {
         using var plain = new GameHarness().WithGameScene(Fixtures.Content(Fixtures.TwoSegmentLevel(goal: 15)));
 
-        Assert.EndsWith(LevelLabel.OneStrokeNote, Label(m_Game));
-        Assert.DoesNotContain(LevelLabel.OneStrokeNote, Label(plain));
+        Assert.Equal(TutorialPanel.OneStrokeHint, m_Game.Game.Screens.Tutorial.m_CaptionText!.Text);
+        Assert.Equal(TutorialPanel.DrawHint, plain.Game.Screens.Tutorial.m_CaptionText!.Text);
     }
 
     // A stroke of the auto-player that places fewer balls than the ink (a dot: every point on one spot) is judged
@@ -81,7 +81,4 @@ public sealed class OneStrokeTests : IDisposable
         Assert.Equal(1, oneStroke.FinalScore);
         Assert.False(free.LevelWon);
     }
-
-    private static string Label(GameHarness game) =>
-        game.Scene.Objects.Single(o => o.Name == "LevelLabel").GetComponent<LevelLabel>()!.m_Text.Text;
 }

@@ -141,14 +141,6 @@ public sealed class Body2D : Component
 
     internal Body? AetherBody => m_Link?.Body;
 
-    public void WakeUp()
-    {
-        if (m_Link is not null && m_BodyType != BodyType2D.Static)
-        {
-            m_Link.Body.Awake = true;
-        }
-    }
-
     /// <summary>The Aether body, made on first call; switched off while this component is not live.</summary>
     internal Body EnsureBody()
     {

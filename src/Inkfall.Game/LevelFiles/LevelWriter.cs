@@ -23,6 +23,8 @@ public static class LevelWriter
         b.Append("{\n");
         b.Append("  \"name\": ").Append(Quote(level.Name)).Append(",\n");
         b.Append("  \"startBalls\": ").Append(JsonNumber.Format(level.StartBalls)).Append(",\n");
+        if (level.OneStroke)
+            b.Append("  \"oneStroke\": true,\n");
         b.Append("  \"segments\": [\n");
         for (int i = 0; i < level.Segments.Count; i++)
         {
@@ -31,14 +33,6 @@ public static class LevelWriter
         }
 
         b.Append("  ]\n}\n");
-        return b.ToString();
-    }
-
-    /// <summary>One piece as an object on one line, its kind first when it shares the obstacles list.</summary>
-    public static string Piece(PieceDefinition piece)
-    {
-        var b = new StringBuilder(128);
-        WritePiece(b, piece);
         return b.ToString();
     }
 

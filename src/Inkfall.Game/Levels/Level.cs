@@ -18,6 +18,7 @@ public sealed class Level : Component, ILevel
 
     public Transform m_SegmentsParent = null!;
     public int m_StartBalls;
+    public bool m_OneStroke;
     public Segment[] m_Segments = [];
     public Obstacle[] m_Obstacles = [];
 
@@ -35,13 +36,12 @@ public sealed class Level : Component, ILevel
 
     IReadOnlyList<ISegment> ILevel.Segments => m_Segments;
 
-    /// <summary>The ink the current segment started with: the first segment's budget, or the basket before it.</summary>
-    public int CurrentStartInk => m_CurrentStartInk;
-
     /// <summary>True when <paramref name="segment"/> is this level's and not its first (a retry of the first is a restart).</summary>
     public bool CanRetry(Segment segment) => Array.IndexOf(m_Segments, segment) > 0;
 
     public int StartBalls => m_StartBalls;
+
+    public bool OneStroke => m_OneStroke;
 
     /// <summary>True while the chain scrolls to the next segment.</summary>
     public bool IsScrolling => m_Scroll is { IsActive: true };

@@ -24,8 +24,6 @@ public sealed class BallTemplate
         }
     }
 
-    public IReadOnlyList<Material> Materials => m_Materials;
-
     public Ball Create(Scene scene)
     {
         // Built inactive, so the pool's activation is the first.

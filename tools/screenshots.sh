@@ -81,6 +81,24 @@ JSON
 cp -r "$work/later-content" "$work/later-poor-content"
 sed -i 's/"retrySegmentPrice": 10/"retrySegmentPrice": 25/' "$work/later-poor-content/game.json"
 
+# The tip card shows after the fourth win, about the fifth level: four quick levels (a basket as wide as the
+# playfield), then one holding the piece the card names: tip_content NAME 'OBSTACLES' ['BASKET'] (JSON).
+tip_content() {
+  local dir="$work/tip-$1" level basket=${3:-'{ "x": 0, "width": 3 }'}
+  mkdir -p "$dir/levels"
+  echo '{}' > "$dir/game.json"
+  for level in a b c d; do
+    echo "{ \"name\": \"$level\", \"startBalls\": 4, \"segments\": [ { \"last\": true, \"maxScore\": 4, \"basket\": { \"x\": 0, \"width\": 9 } } ] }" > "$dir/levels/$level.json"
+  done
+  echo "{ \"name\": \"e\", \"startBalls\": 15, \"segments\": [ { \"last\": true, \"maxScore\": 30, \"obstacles\": $2, \"basket\": $basket } ] }" > "$dir/levels/e.json"
+  echo '{ "levelToRestart": 0, "levels": ["a.json", "b.json", "c.json", "d.json", "e.json"] }' > "$dir/levels/index.json"
+}
+tip_content fan '[ { "kind": "fan", "x": 2.5, "y": 0, "width": 2, "height": 3, "angle": 90, "strength": 4 } ]'
+tip_content magnet '[ { "kind": "magnet", "x": 2.5, "y": 0, "radius": 1.5, "strength": 3 } ]'
+tip_content switch '[ { "kind": "switch", "x": -2.5, "y": 0, "count": 3, "doorX": 2.5, "doorY": -3 } ]'
+tip_content splitter '[ { "kind": "splitter", "x": 0, "y": 0 } ]'
+tip_content moving-basket '[]' '{ "x": -1.5, "width": 3, "motion": { "toX": 1.5, "speed": 1 } }'
+
 dotnet build src/Inkfall.Desktop -v q -nologo >/dev/null
 exe=src/Inkfall.Desktop/bin/Debug/net10.0/inkfall
 
@@ -122,7 +140,12 @@ shot 05-won-leaderboard won
 shot 06-lost lost --content "$work/lost-content"
 shot 07-settings-open settings
 shot 08-privacy privacy
-shot 09-interstitial interstitial
+shot 09-tip-card tip
+shot 09-tip-card-fan tip --content "$work/tip-fan"
+shot 09-tip-card-magnet tip --content "$work/tip-magnet"
+shot 09-tip-card-switch tip --content "$work/tip-switch"
+shot 09-tip-card-splitter tip --content "$work/tip-splitter"
+shot 09-tip-card-moving-basket tip --content "$work/tip-moving-basket"
 shot 10-goal goal
 shot 11-bonus bonus
 shot 12-ink-left-prompt prompt

@@ -149,7 +149,7 @@ public sealed class GameWindow
             Config = m_Content.Config,
             Sounds = m_Sounds?.Value ?? MakeSounds(),
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
-            NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
+            NoTips = m_Options.NoTips || (UsesPilot && m_Options.Script is not { ShowsTips: true }),
             Haptics = haptics,
             Log = writer.Log,
         });

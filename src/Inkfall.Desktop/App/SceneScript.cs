@@ -12,17 +12,17 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt", "lost-later", "outside"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
     private int m_Waited = -1;
 
-    private SceneScript(string name, bool usesPilot, bool showsAds, params SceneScriptStep[] steps)
+    private SceneScript(string name, bool usesPilot, bool showsTips, params SceneScriptStep[] steps)
     {
         Name = name;
         UsesPilot = usesPilot;
-        ShowsAds = showsAds;
+        ShowsTips = showsTips;
         m_Steps = steps;
     }
 
@@ -33,8 +33,8 @@ public sealed class SceneScript
     /// <summary>The auto-player draws the strokes.</summary>
     public bool UsesPilot { get; }
 
-    /// <summary>The placeholder card between levels stays on, even with the auto-player.</summary>
-    public bool ShowsAds { get; }
+    /// <summary>The tip card between levels stays on, even with the auto-player.</summary>
+    public bool ShowsTips { get; }
 
     /// <summary>True once the last step has run: the frame to keep.</summary>
     public bool IsDone => m_Next >= m_Steps.Length;
@@ -50,7 +50,7 @@ public sealed class SceneScript
         "lost" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
         "settings" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30)),
         "privacy" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30, (g, _) => g.Screens.PrivacyButton.Click()), Wait(10)),
-        "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
+        "tip" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 84)),
         "goal" => new(name, true, false, new SceneScriptStep((_, g) => GoalCelebrated(g), 18)),
         "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 24)),
         "lost-later" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 10, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),

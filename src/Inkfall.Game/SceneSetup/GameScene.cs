@@ -3,8 +3,8 @@ using Inkfall.Game.Audio;
 using Inkfall.Game.Core;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
-
 using Inkfall.Game.Screens;
+using Inkfall.Game.Tips;
 
 namespace Inkfall.Game.SceneSetup;
 
@@ -45,4 +45,7 @@ public sealed class GameScene
 
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;
+
+    /// <summary>What the card between levels says about the level to come.</summary>
+    public NextLevelTips Tips { get; set; } = null!;
 }

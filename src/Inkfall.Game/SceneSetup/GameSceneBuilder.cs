@@ -10,6 +10,7 @@ using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Screens;
+using Inkfall.Game.Tips;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -37,6 +38,7 @@ public static class GameSceneBuilder
         WireInkPrompt(game);
         BuildWallColors(scene, game, config);
         BuildLevels(scene, game, content, sounds);
+        BuildTips(scene, game, content, sounds);
         BuildSaveStatus(scene, game);
         return game;
     }
@@ -172,6 +174,14 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+    }
+
+    // The card between levels asks them through the host's services.
+    private static void BuildTips(Scene scene, GameScene game, GameContent content, GameSounds sounds)
+    {
+        var parts = new SceneParts(scene, game.WallMaterial, sounds, content.Config);
+        game.Tips = new NextLevelTips(content.Levels, game.AuthoredLevels, game.Levels, parts);
+        scene.Host.Services.Set<ITipSource>(game.Tips);
     }
 
     // Last, so it draws over every panel.

@@ -70,8 +70,11 @@ public sealed class ScreenNavigation
         return true;
     }
 
-    /// <summary>Gives up the ink left while the leftover-ink prompt offers DONE; true if it did.</summary>
-    public bool Done() => m_Game()?.Screens.InkPrompt.Done() == true;
+    /// <summary>
+    /// Goes on: closes what the publishing SDK shows over the game (the card between levels, its settings page),
+    /// else gives up the ink left while the leftover-ink prompt offers DONE; true if it did either.
+    /// </summary>
+    public bool Done() => m_CloseSdkTop() || m_Game()?.Screens.InkPrompt.Done() == true;
 
     /// <summary>Switches the sound on or off, as the settings' sound button does.</summary>
     public void ToggleMute() => m_Game()?.Screens.Audio.ChangeSoundStatus();

@@ -30,7 +30,7 @@ public sealed class LocalPublishingSdkTests : IDisposable
     // A player past the first levels, due a card.
     private LocalPublishingSdk DueACard()
     {
-        var sdk = new LocalPublishingSdk(m_Host, noAds: false, hapticsSample: true);
+        var sdk = new LocalPublishingSdk(m_Host, noCards: false, hapticsSample: true);
         sdk.ReportLevelStarted(LocalPublishingSdk.FreeLevels + 5);
         return sdk;
     }
@@ -75,7 +75,7 @@ public sealed class LocalPublishingSdkTests : IDisposable
     [Fact]
     public void NoCardInTheFirstThreeLevelsThenOneInThreeWinsWhileEveryAskIsAnswered()
     {
-        var sdk = new LocalPublishingSdk(m_Host, noAds: false, hapticsSample: true);
+        var sdk = new LocalPublishingSdk(m_Host, noCards: false, hapticsSample: true);
         var cards = new List<int>();
         var calls = 0;
         for (var level = 1; level <= 12; level++)
@@ -98,7 +98,7 @@ public sealed class LocalPublishingSdkTests : IDisposable
     [Fact]
     public void WithoutAdsTheCallbackComesAtOnce()
     {
-        var sdk = new LocalPublishingSdk(m_Host, noAds: true, hapticsSample: false);
+        var sdk = new LocalPublishingSdk(m_Host, noCards: true, hapticsSample: false);
         var calls = 0;
 
         Assert.False(sdk.ShowInterstitial(() => calls++, -1f, false));
@@ -111,7 +111,7 @@ public sealed class LocalPublishingSdkTests : IDisposable
     [Fact]
     public void ReportsAreKeptAndTheSettingsPageOpensAndCloses()
     {
-        var sdk = new LocalPublishingSdk(m_Host, noAds: true, hapticsSample: true);
+        var sdk = new LocalPublishingSdk(m_Host, noCards: true, hapticsSample: true);
         for (var level = 1; level <= 12; level++)
         {
             sdk.ReportLevelStarted(level);

@@ -47,6 +47,8 @@ public sealed class GameWindow
             StartHidden = true,
             // Refused content or store: nothing more opens (no sound device) and the window never shows.
             Proceed = () => m_Opening.Value is not null,
+            FitToScreen = true,
+            PlacementFile = () => m_Opening.Value is { } writer ? SavedWindowFile.PathIn(writer.Folder) : null,
             ScreenshotPath = m_Options.ScreenshotPath,
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,

@@ -3,7 +3,7 @@
 one top folder named after the archive, an executable and raylib's and SQLite's native libraries built for
 the archive's platform (ELF, PE or Mach-O headers: format, CPU, kind), a self-contained bundle holding the
 .NET runtime and the game's assemblies, the content, PLAYING.txt naming the version, the icon, and on Linux
-the desktop entry and install.sh. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
+the desktop entry and install.sh, and no text a player reads that speaks of advertisements. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
 
 usage: check-archive.py ARCHIVE...   (ARCHIVE: inkfall-VERSION-RID.tar.gz or .zip)
 """
@@ -182,6 +182,11 @@ def check(path):
     playing = need("PLAYING.txt")
     if playing and f"Inkfall {version}".encode() not in playing[0]:
         faults.append(f"PLAYING.txt does not name version {version}")
+    # The local publishing SDK's card once said "ADVERTISEMENT / Your ad here"; nothing a player reads may.
+    for name, (data, _) in sorted(inside.items()):
+        readable = name in ("PLAYING.txt", "inkfall.desktop", "install.sh") or name.startswith("content/")
+        if readable and re.search(rb"advertis|your ad here", data, re.I):
+            faults.append(f"{name} speaks of advertisements")
     png = inside.get("inkfall.png")
     if png and png[0][:8] != b"\x89PNG\r\n\x1a\n":
         faults.append("inkfall.png is not a PNG")

@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside", "restart-after-settings", "try-again", "second-segment", "ink-reminder"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -56,6 +56,18 @@ public sealed class SceneScript
         "lost-later" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 10, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
         "outside" => new(name, false, false, Loaded(5, (g, _) => g.Screens.PlayButton.Click()), Wait(10, TapBesideTheArea), Wait(20)),
         "prompt" => new(name, false, false, Loaded(5, (g, t) => DrawAcross(g, t, 0.15f)), new SceneScriptStep((_, g) => g.Screens.InkPrompt.IsShown, 20)),
+        "restart-after-settings" => new(
+            name,
+            false,
+            false,
+            Loaded(5, (g, _) => g.Screens.SettingsButton.Click()),
+            Wait(40, (g, _) => g.Screens.PlayButton.Click()),
+            Wait(20, (g, _) => g.Screens.RestartButton.Click()),
+            Wait(20, DrawUnderTheSettingsBar),
+            Wait(30)),
+        "try-again" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5, (g, _) => g.Screens.LostRestartButton.Click()), Wait(30)),
+        "second-segment" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 20)),
+        "ink-reminder" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 5), new SceneScriptStep((_, g) => g.Ink.IsReminding, 36)),
         _ => null,
     };
 
@@ -93,6 +105,22 @@ public sealed class SceneScript
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
 
     private static SceneScriptStep Wait(int frames, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, frames, act);
+
+    // A short stroke along the drawing area's left edge, under the settings bar's column when it is out.
+    private static void DrawUnderTheSettingsBar(GameScene game, ScriptedTouchSource touches)
+    {
+        var area = game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<DrawingArea>();
+        if (area is null)
+        {
+            return;
+        }
+
+        var left = area.Transform.Position.X + area.m_CenterX - (area.m_Width / 2f);
+        var y = area.Transform.Position.Y + area.m_CenterY;
+        var from = game.Camera.WorldToScreenPoint(new Vector3(left + 0.15f, y + 1f, 0f));
+        var to = game.Camera.WorldToScreenPoint(new Vector3(left + 0.9f, y - 1f, 0f));
+        touches.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), moves: 20);
+    }
 
     // A press on the side of the screen the drawing area leaves free.
     private static void TapBesideTheArea(GameScene game, ScriptedTouchSource touches)

@@ -128,17 +128,28 @@ exe=src/Inkfall.Desktop/bin/Debug/net10.0/inkfall
 
 
 only=${ONLY:-}
+# FROM=DIR before a shot starts it from a copy of that data folder (progress played by played_to).
 shot() { # NAME SCRIPT [extra options]; SCREEN=WxH sets the X screen, PLACE='{...}' the saved window.json
   local name=$1 script=$2
   shift 2
   if [ -n "$only" ] && [[ " $only " != *" $script "* ]]; then return; fi
   rm -rf "$work/data"
+  if [ -n "${FROM:-}" ]; then cp -r "$FROM" "$work/data"; fi
   mkdir -p "$work/data"
   if [ -n "${PLACE:-}" ]; then echo "$PLACE" > "$work/data/window.json"; fi
   local start=$SECONDS
   HOME=$work xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024}x24 -noreset" \
     "$exe" --data-dir "$work/data" --seed 3 --scene-script "$script" --screenshot "$out/$name.png" "$@" >/dev/null
   echo "$out/$name.png ($((SECONDS - start)) s)"
+}
+
+# Progress as a player leaves it: the first N levels won by the auto-player, through the real game and store.
+played_to() { # N -> prints the data folder
+  local dir="$work/played-$1"
+  if [ ! -d "$dir" ]; then
+    "$exe" autoplay --levels "$1" --data-dir "$dir" --seed 3 >/dev/null
+  fi
+  echo "$dir"
 }
 
 # One shipped level alone: the only entry of a copied content folder.
@@ -186,6 +197,13 @@ shot 18-ink-four-digits-reminder ink-reminder --content "$work/ink-content"
 # The window on a 1366 x 768 screen: fitted to it, and full screen (as a window.json saved in full screen opens).
 SCREEN=1366x768 shot 19-window-1366x768 level
 SCREEN=1366x768 PLACE='{ "x": 467, "y": 0, "width": 432, "height": 768, "fullscreen": true }' shot 20-fullscreen-1366x768 level
+
+# Twelve levels won: the map with a full chapter, one begun and the locked ones after it.
+if [ -z "$only" ] || [[ " $only " == *" map "* || " $only " == *" map-end "* ]]; then
+  twelve=$(played_to 12)
+  FROM=$twelve shot 15-level-map map
+  FROM=$twelve shot 16-level-map-locked-chapters map-end
+fi
 
 for n in ${LEVELS:-}; do
   level_shots "$n"

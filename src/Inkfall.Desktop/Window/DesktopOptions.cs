@@ -65,6 +65,9 @@ public sealed class DesktopOptions
     /// closes the window. F3 also toggles the debug overlay; F11 and Alt+Enter are the window's own (with
     /// <see cref="FitToScreen"/>) and never reach it.
     /// </summary>
+    /// <summary>The mouse wheel turned this many notches (up is positive) since the last frame.</summary>
+    public Action<float>? OnWheel { get; set; }
+
     public Action<DesktopKey>? OnKey { get; set; }
 
     /// <summary>Appends extra debug overlay lines, separated by '\n', into a builder the window reuses.</summary>

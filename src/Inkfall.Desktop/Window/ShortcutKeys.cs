@@ -17,6 +17,12 @@ public static class ShortcutKeys
         // Alt+Enter is full screen on every desktop: it must not also press DONE.
         KeyboardKey.Enter or KeyboardKey.KpEnter => altDown ? DesktopKey.ToggleFullscreen : DesktopKey.Confirm,
         KeyboardKey.Space => DesktopKey.Confirm,
+        KeyboardKey.Up => DesktopKey.Up,
+        KeyboardKey.Down => DesktopKey.Down,
+        KeyboardKey.PageUp => DesktopKey.PageUp,
+        KeyboardKey.PageDown => DesktopKey.PageDown,
+        KeyboardKey.Home => DesktopKey.Home,
+        KeyboardKey.End => DesktopKey.End,
         _ => null,
     };
 }

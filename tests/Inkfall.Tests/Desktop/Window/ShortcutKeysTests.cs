@@ -16,6 +16,7 @@ public sealed class ShortcutKeysTests
     [InlineData(KeyboardKey.F11, true, DesktopKey.ToggleFullscreen)]
     [InlineData(KeyboardKey.Escape, false, DesktopKey.Escape)]
     [InlineData(KeyboardKey.R, false, DesktopKey.R)]
+    [InlineData(KeyboardKey.PageDown, false, DesktopKey.PageDown)]
     [InlineData(KeyboardKey.A, true, null)]
     public void EachKeyIsOneShortcutAndAltEnterIsOnlyFullScreen(KeyboardKey key, bool alt, DesktopKey? expected) =>
         Assert.Equal(expected, ShortcutKeys.Of(key, alt));

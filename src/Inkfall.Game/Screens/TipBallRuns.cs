@@ -23,9 +23,6 @@ public sealed class TipBallRuns : Component
     private float m_Period;
     private float m_Time;
 
-    /// <summary>The runs being shown.</summary>
-    public IReadOnlyList<BallRun> Runs => m_Runs;
-
     /// <summary>Starts showing <paramref name="runs"/> (as many as there are balls) from the beginning.</summary>
     public void Play(IReadOnlyList<BallRun> runs)
     {

@@ -9,7 +9,8 @@ namespace Inkfall.Bench.Ceiling;
 /// full-width X10 gates (1.5 apart, or with --closest 1.0 apart: the 0.5 clearance the loader allows), one stroke, a bounded run (1/60 s steps, drawn as fast as the machine can) under
 /// Xvfb. The first stroke warms up (code compiled, pool grown); a restart and a second stroke are measured,
 /// counting the frames whose live balls are within 5% of the ceiling; "frame" is the whole window
-/// frame (step, draw, present), "draw" the scene drawn into the virtual screen. A frame fits 60 fps below 16.7 ms.
+/// frame (step, draw, present), "draw" the scene drawn into the virtual screen, "step" the world's last step
+/// (pose exchange and solver, on its own thread while the frame draws). A frame fits 60 fps below 16.7 ms.
 /// </summary>
 internal static class CeilingBench
 {
@@ -39,6 +40,7 @@ internal static class CeilingBench
     {
         var frame = new Samples(frames);
         var draw = new Samples(frames);
+        var step = new Samples(frames);
         var live = new Samples(frames);
         GameRuntime? runtime = null;
         DesktopSession? session = null;
@@ -72,6 +74,7 @@ internal static class CeilingBench
                 {
                     frame.Add(session!.Stats.LastFrameMs);
                     draw.Add(session.Stats.LastDrawMs);
+                    step.Add(runtime.Host.ActiveScene?.Physics2D.LastStepMilliseconds ?? 0);
                     live.Add(game.Balls.LiveCount);
                 }
             },
@@ -96,6 +99,6 @@ internal static class CeilingBench
 
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"ceiling max_live_balls={ceiling} frames_at_ceiling={frame.Count} live_p50={live.Median:F0} frame_p50_ms={frame.Median:F2} frame_p99_ms={frame.Percentile(99):F2} draw_p50_ms={draw.Median:F2} draw_p99_ms={draw.Percentile(99):F2} fps_p50={1000 / frame.Median:F0}");
+            $"ceiling max_live_balls={ceiling} frames_at_ceiling={frame.Count} live_p50={live.Median:F0} frame_p50_ms={frame.Median:F2} frame_p99_ms={frame.Percentile(99):F2} draw_p50_ms={draw.Median:F2} draw_p99_ms={draw.Percentile(99):F2} step_p50_ms={step.Median:F2} step_p99_ms={step.Percentile(99):F2} fps_p50={1000 / frame.Median:F0}");
     }
 }

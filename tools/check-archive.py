@@ -2,8 +2,9 @@
 """Checks a release archive from tools/package.sh without running it (it may be for another platform):
 one top folder named after the archive, an executable and raylib's and SQLite's native libraries built for
 the archive's platform (ELF, PE or Mach-O headers: format, CPU, kind), a self-contained bundle holding the
-.NET runtime and the game's assemblies, the content, PLAYING.txt naming the version, the icon, and on Linux
-the desktop entry and install.sh. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
+.NET runtime and the game's assemblies, the content, PLAYING.txt naming the version, the icon, LICENSE.txt,
+THIRD-PARTY-NOTICES.txt naming the runtime and the packages of both native libraries, on Windows the icon and
+the game's version information inside the executable, and on Linux the desktop entry and install.sh. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
 
 usage: check-archive.py ARCHIVE...   (ARCHIVE: inkfall-VERSION-RID.tar.gz or .zip)
 """
@@ -125,6 +126,79 @@ def macho(data, arch, kind):
 
 CHECKS = {"elf": elf, "pe": pe, "macho": macho}
 
+RT_ICON, RT_GROUP_ICON, RT_VERSION = 3, 14, 16
+
+
+def pe_resources(data):
+    """The PE image's resource types (ids) and the raw bytes of its version resource (None without one)."""
+    offset = struct.unpack_from("<I", data, 0x3C)[0]
+    sections = struct.unpack_from("<H", data, offset + 6)[0]
+    optional_size = struct.unpack_from("<H", data, offset + 20)[0]
+    optional = offset + 24
+    rva, size = struct.unpack_from("<II", data, optional + 112 + 2 * 8)  # data directory 2: resources
+    if rva == 0:
+        return set(), None
+    table = optional + optional_size
+
+    def file_offset(address):
+        for i in range(sections):
+            _, vsize, vaddr, raw_size, raw_ptr = struct.unpack_from("<8sIIII", data, table + 40 * i)
+            if vaddr <= address < vaddr + max(vsize, raw_size):
+                return raw_ptr + address - vaddr
+        raise ValueError(f"address {address:#x} is in no section")
+
+    root = file_offset(rva)
+
+    def entries(directory):
+        named, ids = struct.unpack_from("<HH", data, directory + 12)
+        for i in range(named + ids):
+            name, target = struct.unpack_from("<II", data, directory + 16 + 8 * i)
+            yield name, target
+
+    types, version = set(), None
+    for kind, target in entries(root):
+        types.add(kind)
+        if kind == RT_VERSION:
+            # type -> name -> language -> data entry
+            node = root + (target & 0x7FFFFFFF)
+            for _, name_target in entries(node):
+                node2 = root + (name_target & 0x7FFFFFFF)
+                for _, leaf in entries(node2):
+                    data_rva, data_size = struct.unpack_from("<II", data, root + leaf)
+                    start = file_offset(data_rva)
+                    version = data[start:start + data_size]
+    return types, version
+
+
+def version_string(block, key):
+    """A StringFileInfo value of a version resource, e.g. ProductName."""
+    needle = key.encode("utf-16-le") + b"\0\0"
+    at = block.find(needle)
+    if at < 0:
+        return None
+    at += len(needle)
+    at += (4 - at % 4) % 4
+    end = at
+    while end + 1 < len(block) and block[end:end + 2] != b"\0\0":
+        end += 2
+    return block[at:end].decode("utf-16-le")
+
+
+def pe_identity(data):
+    """Faults of a Windows executable's icon and version information."""
+    faults = []
+    types, version = pe_resources(data)
+    if RT_GROUP_ICON not in types or RT_ICON not in types:
+        faults.append("no icon resource (ApplicationIcon)")
+    if version is None:
+        faults.append("no version resource")
+    else:
+        for key in ("ProductName", "CompanyName", "FileDescription"):
+            value = version_string(version, key)
+            if value != "Inkfall":
+                faults.append(f"version information {key} is {value!r}, not 'Inkfall'")
+    return faults
+
 
 def check(path):
     faults = []
@@ -160,6 +234,8 @@ def check(path):
             faults.append(f"{platform[role]}: {fault}")
         if role == "exe" and os_name != "win" and not executable:
             faults.append(f"{platform[role]} is not executable")
+        if role == "exe" and os_name == "win":
+            faults += [f"{platform[role]}: {f}" for f in pe_identity(data)]
         if role == "exe":
             # A self-contained single-file bundle carries the runtime and the game's assemblies inside.
             for carried in (b"System.Private.CoreLib.dll", b"inkfall.dll", b"Inkfall.Game.dll", b"Inkfall.Tools.dll", b"Inkfall.Engine.dll"):
@@ -169,7 +245,7 @@ def check(path):
     for name in FOREIGN - {platform["raylib"], platform["sqlite"]}:
         if name in inside:
             faults.append(f"{name} belongs to another platform")
-    expected = {platform["exe"], platform["raylib"], platform["sqlite"], "PLAYING.txt", "inkfall.png"}
+    expected = {platform["exe"], platform["raylib"], platform["sqlite"], "PLAYING.txt", "inkfall.png", "LICENSE.txt", "THIRD-PARTY-NOTICES.txt"}
     if os_name == "linux":
         expected |= {"inkfall.desktop", "install.sh"}
     extra = sorted(n for n in inside if "/" not in n and n not in expected)
@@ -182,6 +258,14 @@ def check(path):
     playing = need("PLAYING.txt")
     if playing and f"Inkfall {version}".encode() not in playing[0]:
         faults.append(f"PLAYING.txt does not name version {version}")
+    licence = need("LICENSE.txt")
+    if licence and b"Inkfall" not in licence[0]:
+        faults.append("LICENSE.txt does not name Inkfall")
+    notices = need("THIRD-PARTY-NOTICES.txt")
+    if notices:
+        for component in (b"the .NET runtime", b"Raylib-cs", b"SQLite", b"SQLitePCLRaw.core", b"Aether.Physics2D", b"Bogus"):
+            if component not in notices[0]:
+                faults.append(f"THIRD-PARTY-NOTICES.txt does not name {component.decode()}")
     png = inside.get("inkfall.png")
     if png and png[0][:8] != b"\x89PNG\r\n\x1a\n":
         faults.append("inkfall.png is not a PNG")

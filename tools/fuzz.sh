@@ -1,15 +1,15 @@
 #!/usr/bin/env bash
-# Coverage-guided fuzzing of the content loader and the store opener: SharpFuzz 2.3.0 instruments
-# Inkfall.Game.dll, AFL++ (Debian's afl++ package, installed here when missing) drives it.
-# Seeds: the shipped content files and a few store files. Exits non-zero when a target crashed or hung;
+# Coverage-guided fuzzing of the content loader, the store opener and the plan cache's reader: SharpFuzz 2.3.0
+# instruments Inkfall.Game.dll and Inkfall.Tools.dll, AFL++ (Debian's afl++ package, installed here when missing) drives it.
+# Seeds: the shipped content files, a few store files and a kept plan with near misses. Exits non-zero when a target crashed or hung;
 # each such input is copied to tests/Inkfall.Tests/Reliability/FuzzFindings/<target>/ to become a regression test.
-# Usage: tools/fuzz.sh [SECONDS_PER_TARGET] [TARGETS...]   (default 60, content and store)
+# Usage: tools/fuzz.sh [SECONDS_PER_TARGET] [TARGETS...]   (default 60, content, store and plans)
 set -uo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 seconds="${1:-60}"
 shift || true
 targets=("$@")
-[ ${#targets[@]} -gt 0 ] || targets=(content store)
+[ ${#targets[@]} -gt 0 ] || targets=(content store plans)
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if ! command -v afl-fuzz >/dev/null 2>&1; then
@@ -22,10 +22,15 @@ work=$(mktemp -d /tmp/inkfall-fuzz.XXXXXX)
 dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path "$work/tools" >/dev/null || { echo "fuzz: FAIL no sharpfuzz tool"; exit 1; }
 out="$work/bin"
 dotnet publish "$root/fuzz/Inkfall.Fuzz" -c Release -o "$out" -nologo -v q >"$work/build.log" 2>&1 || { cat "$work/build.log"; echo "fuzz: FAIL build"; exit 1; }
-"$work/tools/sharpfuzz" "$out/Inkfall.Game.dll" >/dev/null || { echo "fuzz: FAIL instrumenting"; exit 1; }
+# The plan seeds come from a search, run before the assemblies are instrumented (instrumented code runs only under afl-fuzz).
+mkdir -p "$work/seeds/plans"
+dotnet "$out/Inkfall.Fuzz.dll" plan-seeds "$work/seeds/plans" || { echo "fuzz: FAIL plan seeds"; exit 1; }
+for assembly in Inkfall.Game Inkfall.Tools; do
+  "$work/tools/sharpfuzz" "$out/$assembly.dll" >/dev/null || { echo "fuzz: FAIL instrumenting $assembly"; exit 1; }
+done
 
 # Seeds.
-mkdir -p "$work/seeds/content" "$work/seeds/store"
+mkdir -p "$work/seeds/content" "$work/seeds/store" "$work/seeds/plans"
 i=0
 for f in "$root"/content/levels/*.json; do
   name=$(basename "$f")

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the release archives a player downloads, unpacks and runs: self-contained (no .NET on the player's
-# machine), ReadyToRun, one executable beside raylib's and SQLite's native libraries, the content, PLAYING.txt
-# and the icon; Linux adds a .desktop entry and install.sh. Each archive is checked by tools/check-archive.py.
+# machine), ReadyToRun, one executable beside raylib's and SQLite's native libraries, the content, PLAYING.txt,
+# LICENSE.txt, THIRD-PARTY-NOTICES.txt (tools/notices.py, from the packages this build bundled) and the icon;
+# Linux adds a .desktop entry and install.sh; the Windows executable carries the icon and the game's version
+# information. Each archive is checked by tools/check-archive.py.
 #
 #   tools/package.sh [VERSION]     VERSION defaults to the one in Directory.Build.props
 #   RIDS="linux-x64" tools/package.sh     only some platforms (default: linux-x64 win-x64 osx-x64 osx-arm64)
@@ -34,6 +36,7 @@ if [ -n "$host" ] && [[ " $rids " == *" $host "* ]]; then
 else
   dotnet build src/Inkfall.Desktop -c Release -v q -nologo -p:Version="$version" >"$work/icon-build.log" 2>&1 || { cat "$work/icon-build.log"; exit 1; }
   src/Inkfall.Desktop/bin/Release/net10.0/inkfall --write-icon "$work/inkfall.png"
+  src/Inkfall.Desktop/bin/Release/net10.0/inkfall --write-icon "$work/inkfall.ico"
 fi
 
 for rid in $rids; do
@@ -47,8 +50,10 @@ for rid in $rids; do
   esac
 
   start=$(date +%s)
+  icon=()
+  [[ $rid == win-* ]] && icon=(-p:ApplicationIcon="$work/inkfall.ico")
   if ! dotnet publish src/Inkfall.Desktop -c Release -r "$rid" --self-contained -nologo -v q -o "$dir" \
-      -p:Version="$version" \
+      -p:Version="$version" "${icon[@]}" \
       -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:DebugType=embedded \
       -p:SatelliteResourceLanguages=en >"$work/$rid.log" 2>&1; then
     cat "$work/$rid.log"
@@ -56,7 +61,10 @@ for rid in $rids; do
     exit 1
   fi
 
-  [ "$rid" = "$host" ] && "$dir/inkfall" --write-icon "$work/inkfall.png"
+  if [ "$rid" = "$host" ]; then
+    "$dir/inkfall" --write-icon "$work/inkfall.png"
+    "$dir/inkfall" --write-icon "$work/inkfall.ico"
+  fi
   cp "$work/inkfall.png" "$dir/inkfall.png"
   case $rid in
     linux-*) how="Run ./inkfall in this folder, or double-click it in your file manager.
@@ -84,6 +92,15 @@ with open(sys.argv[2], "w", newline="\r\n" if sys.argv[3] == "crlf" else "\n") a
   # Symbols are embedded; the API documentation files are for the source, not the player. The plot library's
   # natives (about 11 MB) serve only check-levels --plot, which says so and points at the source tree.
   rm -f "$dir"/*.pdb "$dir"/*.xml "$dir"/*SkiaSharp.* "$dir"/*HarfBuzzSharp.*
+
+  # The game's terms, and every component the build put in the folder with its licence (read after the
+  # plot library's natives are gone, so the notices list what ships).
+  eol=$([[ $rid == win-* ]] && echo crlf || echo lf)
+  python3 tools/notices.py "src/Inkfall.Desktop/obj/Release/net10.0/$rid/inkfall.deps.json" "$dir" "$version" >"$work/notices.txt"
+  for text in "LICENSE:LICENSE.txt" "$work/notices.txt:THIRD-PARTY-NOTICES.txt"; do
+    python3 -c 'import sys; open(sys.argv[2], "w", newline="\r\n" if sys.argv[3] == "crlf" else "\n").write(open(sys.argv[1]).read())' \
+      "${text%%:*}" "$dir/${text#*:}" "$eol"
+  done
 
   rm -f "$out/$name".*
   if [[ $rid == win-* ]]; then

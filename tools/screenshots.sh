@@ -86,15 +86,26 @@ exe=src/Inkfall.Desktop/bin/Debug/net10.0/inkfall
 
 
 only=${ONLY:-}
+# FROM=DIR before a shot starts it from a copy of that data folder (progress played by played_to).
 shot() { # NAME SCRIPT [extra options]
   local name=$1 script=$2
   shift 2
   if [ -n "$only" ] && [[ " $only " != *" $script "* ]]; then return; fi
   rm -rf "$work/data"
+  if [ -n "${FROM:-}" ]; then cp -r "$FROM" "$work/data"; fi
   local start=$SECONDS
   HOME=$work xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
     "$exe" --data-dir "$work/data" --seed 3 --scene-script "$script" --screenshot "$out/$name.png" "$@" >/dev/null
   echo "$out/$name.png ($((SECONDS - start)) s)"
+}
+
+# Progress as a player leaves it: the first N levels won by the auto-player, through the real game and store.
+played_to() { # N -> prints the data folder
+  local dir="$work/played-$1"
+  if [ ! -d "$dir" ]; then
+    "$exe" autoplay --levels "$1" --data-dir "$dir" --seed 3 >/dev/null
+  fi
+  echo "$dir"
 }
 
 # One shipped level alone: the only entry of a copied content folder.
@@ -128,6 +139,13 @@ shot 11-bonus bonus
 shot 12-ink-left-prompt prompt
 shot 13-lost-retry-segment lost-later --content "$work/later-content"
 shot 14-lost-retry-segment-greyed lost-later --content "$work/later-poor-content"
+
+# Twelve levels won: the map with a full chapter, one begun and the locked ones after it.
+if [ -z "$only" ] || [[ " $only " == *" map "* || " $only " == *" map-end "* ]]; then
+  twelve=$(played_to 12)
+  FROM=$twelve shot 15-level-map map
+  FROM=$twelve shot 16-level-map-locked-chapters map-end
+fi
 
 for n in ${LEVELS:-}; do
   level_shots "$n"

@@ -51,6 +51,7 @@ public sealed class GameWindow
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,
             OnKey = OnKey,
+            OnWheel = notches => m_Runtime?.Navigation.Wheel(notches),
             OverlayLines = OverlayLines,
 
             // A scene script's screenshots show the frame they were asked for.
@@ -139,6 +140,11 @@ public sealed class GameWindow
 
         m_Content = writer.Content;
         m_Session = session;
+        foreach (var line in session.Start?.Lines() ?? [])
+        {
+            writer.Log.Write(line);
+        }
+
         var haptics = new RecordingHaptics();
         // No motor here: a felt pattern shakes the screen, as hard as the game decides.
         haptics.PatternFelt += pattern => m_Runtime?.Game?.Shaker.Play(pattern);
@@ -194,6 +200,24 @@ public sealed class GameWindow
                 break;
             case DesktopKey.Confirm:
                 navigation?.Done();
+                break;
+            case DesktopKey.Up:
+                navigation?.Scroll(ScrollStep.LineUp);
+                break;
+            case DesktopKey.Down:
+                navigation?.Scroll(ScrollStep.LineDown);
+                break;
+            case DesktopKey.PageUp:
+                navigation?.Scroll(ScrollStep.PageUp);
+                break;
+            case DesktopKey.PageDown:
+                navigation?.Scroll(ScrollStep.PageDown);
+                break;
+            case DesktopKey.Home:
+                navigation?.Scroll(ScrollStep.Top);
+                break;
+            case DesktopKey.End:
+                navigation?.Scroll(ScrollStep.Bottom);
                 break;
         }
     }

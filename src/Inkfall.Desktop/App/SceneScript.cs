@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt", "lost-later", "outside"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -56,6 +56,8 @@ public sealed class SceneScript
         "lost-later" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 10, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
         "outside" => new(name, false, false, Loaded(5, (g, _) => g.Screens.PlayButton.Click()), Wait(10, TapBesideTheArea), Wait(20)),
         "prompt" => new(name, false, false, Loaded(5, (g, t) => DrawAcross(g, t, 0.15f)), new SceneScriptStep((_, g) => g.Screens.InkPrompt.IsShown, 20)),
+        "map" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(10)),
+        "map-end" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(5, (g, t) => DragUp(g, t, 900f)), Wait(40)),
         _ => null,
     };
 
@@ -93,6 +95,13 @@ public sealed class SceneScript
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
 
     private static SceneScriptStep Wait(int frames, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, frames, act);
+
+    // A finger dragged up the map's view by that many pixels: later chapters come up.
+    private static void DragUp(GameScene game, ScriptedTouchSource touches, float pixels)
+    {
+        var view = game.Screens.Map.m_Viewport.Center;
+        touches.Drag(new Vector2(view.X, view.Y - (pixels / 2f)), new Vector2(view.X, view.Y + (pixels / 2f)), moves: 20);
+    }
 
     // A press on the side of the screen the drawing area leaves free.
     private static void TapBesideTheArea(GameScene game, ScriptedTouchSource touches)

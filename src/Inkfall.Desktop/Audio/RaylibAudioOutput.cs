@@ -42,10 +42,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         AlsaErrorWatch.Install();
 
-        // raylib and the sound libraries under it report a missing device in many lines; one of our own says it.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // The sound libraries under raylib report a missing device in many lines of their own; one of ours says it
+        // (raylib's own lines go to its log, RaylibLog).
         NativeErrorMute.Run(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (Raylib.IsAudioDeviceReady())
         {
             return new RaylibAudioOutput(open: true, warnings);

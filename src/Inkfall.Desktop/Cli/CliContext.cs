@@ -111,6 +111,11 @@ public sealed class CliContext
         }
 
         var log = LogFor(parse, folder);
+        foreach (var line in StartLines(parse, content, folder))
+        {
+            log.Write(line);
+        }
+
         try
         {
             var primary = ProgressStoreOpener.Open(folder, Console.Error, RetryingStore.GameThreadAttempts);
@@ -150,7 +155,7 @@ public sealed class CliContext
     }
 
     internal static string StoreUnusable(string folder, Microsoft.Data.Sqlite.SqliteException e) =>
-        CliError.Line($"the saved progress in {folder} could not be used: {StoreProblem.Describe(e)}");
+        CliError.Line($"the saved progress in {folder} could not be used: {StoreProblem.Describe(e, folder)}");
 
     /// <summary>Loads and validates the content; on errors prints every one and returns null.</summary>
     public GameContent? LoadContentOrReport(ParseResult parse)
@@ -171,6 +176,24 @@ public sealed class CliContext
 
         Console.Error.WriteLine(CliError.Line($"the content in {folder} is invalid ({Errors(result.Errors.Count)}); nothing was started"));
         return null;
+    }
+
+    /// <summary>
+    /// What every run's log opens with, for a question about it: the version and the platform, the command, the
+    /// content and the data folder (the window adds its renderer, size, sound device and font).
+    /// </summary>
+    public IEnumerable<string> StartLines(ParseResult parse, GameContent content, string dataFolder)
+    {
+        yield return StartLine(parse);
+        yield return $"content: {Path.GetFullPath(ContentFolderOf(parse))} ({content.Levels.Count} levels)";
+        yield return $"data folder: {Path.GetFullPath(dataFolder)}";
+    }
+
+    /// <summary>The version, the command and the platform: "start: Inkfall 1.0.0 (autoplay), .NET 10.0.12 on ...".</summary>
+    public static string StartLine(ParseResult parse)
+    {
+        var command = parse.CommandResult.Command is RootCommand ? "the game" : parse.CommandResult.Command.Name;
+        return $"start: Inkfall {GameVersion.Current} ({command}), {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})";
     }
 
     /// <summary>"1 error", "3 errors".</summary>

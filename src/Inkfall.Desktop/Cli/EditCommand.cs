@@ -20,7 +20,7 @@ public static class EditCommand
         var frames = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
         var font = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
         var makeNew = new Option<bool>("--new") { Description = "FILE may not exist yet: start a new level there (without it, a missing FILE is refused with the nearest names)" };
-        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it (docs/editor.md)") { file, makeNew, screenshot, frames, font, context.Content, context.Seed, context.DataDir };
+        var command = new Command("edit", "Edit a level in a window: place pieces, try it, save it (docs/editor.md)") { file, makeNew, screenshot, frames, font, context.Content, context.Seed, context.DataDir, context.Verbose };
         command.SetAction(parse => Run(context, parse, makeNew, parse.GetValue(file), parse.GetValue(screenshot), parse.GetValue(frames), parse.GetValue(font)));
         return command;
     }
@@ -53,8 +53,13 @@ public static class EditCommand
             return File.Exists(path) ? CliError.Failure(context.Console, refusal!) : CliError.Usage(context.Console, refusal!);
         }
 
+        // The data folder holds the editor's log (and its crash reports), as it does the game's.
+        using var log = context.LogFor(parse, context.DataFolderOf(parse));
+        log.Write(CliContext.StartLine(parse));
+        log.Write($"content: {Path.GetFullPath(content)}; level: {Path.GetFullPath(path)}");
         return new EditorWindow(new EditorWindowOptions
         {
+            Log = log,
             Level = opened.Level,
             Path = path,
             Exists = opened.Exists,

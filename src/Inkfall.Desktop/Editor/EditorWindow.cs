@@ -108,6 +108,11 @@ public sealed class EditorWindow
     private Engine.Scene.EngineHost MakeHost(DesktopSession window)
     {
         m_Window = window;
+        foreach (var line in window.Start?.Lines() ?? [])
+        {
+            m_Options.Log?.Write(line);
+        }
+
         m_Painter = new EditorPainter(window.Text!);
         var editor = new LevelEditor(m_Options.Level, m_Options.Path, m_Options.Exists, m_Options.Read, m_Options.Unreadable);
         var text = window.Text!;

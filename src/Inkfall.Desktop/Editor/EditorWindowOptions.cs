@@ -38,6 +38,9 @@ public sealed record EditorWindowOptions
     /// <summary>Opens a sound device for the play-test.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>The diagnostic log: what the window opened on goes there. Null: none.</summary>
+    public Inkfall.Game.Platform.ILog? Log { get; init; }
+
     /// <summary>Called after the editor has taken each frame's input (tests drive the window and watch the editor).</summary>
     public Action<EditorWindow, DesktopSession>? EachFrame { get; init; }
 }

@@ -44,9 +44,20 @@ internal static unsafe class GameIcon
         return image;
     }
 
-    /// <summary>Writes the icon as a PNG; false when the file could not be written.</summary>
+    /// <summary>The sizes a Windows icon file carries, each drawn at its own size rather than scaled.</summary>
+    private static readonly int[] s_IconFileSizes = [16, 24, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// Writes the icon as a PNG, or, for a name ending in .ico, as a Windows icon file of several sizes (each a PNG
+    /// inside, as Windows reads them); false when the file could not be written.
+    /// </summary>
     public static bool Write(string path, int size = ArchiveSize)
     {
+        if (path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase))
+        {
+            return WriteIconFile(path);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Create(size);
         try
@@ -56,6 +67,71 @@ internal static unsafe class GameIcon
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool WriteIconFile(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var format = ".png".ToUtf8Buffer();
+        var pictures = new List<byte[]>();
+        foreach (var size in s_IconFileSizes)
+        {
+            var image = Create(size);
+            try
+            {
+                var length = 0;
+                var png = Raylib.ExportImageToMemory(image, format.AsPointer(), &length);
+                if (png is null)
+                {
+                    return false;
+                }
+
+                pictures.Add(new ReadOnlySpan<byte>(png, length).ToArray());
+                Raylib.MemFree(png);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        // ICONDIR, then an ICONDIRENTRY a picture (0 stands for 256 pixels), then the pictures.
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write((ushort)0);
+            writer.Write((ushort)1);
+            writer.Write((ushort)pictures.Count);
+            var offset = 6 + (16 * pictures.Count);
+            for (var i = 0; i < pictures.Count; i++)
+            {
+                var side = (byte)(s_IconFileSizes[i] >= 256 ? 0 : s_IconFileSizes[i]);
+                writer.Write(side);
+                writer.Write(side);
+                writer.Write((byte)0);
+                writer.Write((byte)0);
+                writer.Write((ushort)1);
+                writer.Write((ushort)32);
+                writer.Write(pictures[i].Length);
+                writer.Write(offset);
+                offset += pictures[i].Length;
+            }
+
+            foreach (var picture in pictures)
+            {
+                writer.Write(picture);
+            }
+        }
+
+        try
+        {
+            File.WriteAllBytes(path, stream.ToArray());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

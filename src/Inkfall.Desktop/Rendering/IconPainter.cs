@@ -28,6 +28,15 @@ internal static class IconPainter
             case Pictures.InkIcon:
                 Ink(centre, u, color);
                 break;
+            case Pictures.LockIcon:
+                Lock(centre, u, color);
+                break;
+            case Pictures.MapIcon:
+                MapSheet(centre, u, color);
+                break;
+            case Pictures.ShopIcon:
+                Bag(centre, u, color);
+                break;
             default:
                 Shapes.RoundedBox(centre, size, size, 0f, 0.2f, color);
                 break;
@@ -85,5 +94,45 @@ internal static class IconPainter
         Shapes.Triangle(c + new Vector2(0f, tipY * u), belly + new Vector2(-side * u, -rise * u), belly + new Vector2(side * u, -rise * u), color);
         var shine = new RlColor((byte)255, (byte)255, (byte)255, (byte)(color.A * 0.85f));
         Raylib.DrawCircleV(belly + new Vector2(-1.5f * u, -1.2f * u), 0.9f * u, shine);
+    }
+
+    // A padlock: a rounded body with a keyhole, an arched shackle over it.
+    private static void Lock(Vector2 c, float u, RlColor color)
+    {
+        Raylib.DrawRing(c + new Vector2(0f, -1.2f * u), 2.1f * u, 3.1f * u, 180f, 360f, 16, color);
+        Raylib.DrawRectangleV(c + new Vector2(-3.1f * u, -1.3f * u), new Vector2(1f * u, 1.6f * u), color);
+        Raylib.DrawRectangleV(c + new Vector2(2.1f * u, -1.3f * u), new Vector2(1f * u, 1.6f * u), color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (4f * u), c.Y + (0.2f * u), 8f * u, 5.4f * u), 0.25f, 6, color);
+        var hole = new RlColor((byte)20, (byte)22, (byte)36, color.A);
+        Raylib.DrawCircleV(c + new Vector2(0f, 2.3f * u), 0.9f * u, hole);
+        Raylib.DrawRectangleV(c + new Vector2(-0.4f * u, 2.3f * u), new Vector2(0.8f * u, 1.8f * u), hole);
+    }
+
+    // A folded sheet of three panels, a dotted path across it ending at a mark.
+    private static void MapSheet(Vector2 c, float u, RlColor color)
+    {
+        var left = c.X - (4.5f * u);
+        var top = c.Y - (3.6f * u);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = left + (i * 3f * u);
+            var shift = i % 2 == 0 ? 0f : 0.8f * u;
+            Raylib.DrawRectangleLinesEx(new Rectangle(x, top + shift, 3f * u, 7.2f * u - (0.8f * u)), 0.7f * u, color);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            Raylib.DrawCircleV(new Vector2(left + ((1.2f + (i * 1.9f)) * u), c.Y + ((1.5f - (i * 0.9f)) * u)), 0.45f * u, color);
+        }
+
+        Raylib.DrawCircleV(new Vector2(left + (7.8f * u), c.Y - (1.9f * u)), 0.9f * u, color);
+    }
+
+    // A shopping bag: a body wider at the bottom, a handle arched over it.
+    private static void Bag(Vector2 c, float u, RlColor color)
+    {
+        Raylib.DrawRing(c + new Vector2(0f, -1.6f * u), 1.6f * u, 2.4f * u, 180f, 360f, 16, color);
+        Shapes.Triangle(c + new Vector2(-3.4f * u, -1.4f * u), c + new Vector2(-4.2f * u, 4.4f * u), c + new Vector2(4.2f * u, 4.4f * u), color);
+        Shapes.Triangle(c + new Vector2(-3.4f * u, -1.4f * u), c + new Vector2(4.2f * u, 4.4f * u), c + new Vector2(3.4f * u, -1.4f * u), color);
     }
 }

@@ -109,6 +109,10 @@ internal sealed class UiPainter
         {
             Shapes.Ball(m_Ball, centre, MathF.Min(w, h), color);
         }
+        else if (string.Equals(image.Sprite, Pictures.Star, StringComparison.Ordinal))
+        {
+            m_Shapes.Star(centre, MathF.Min(w, h) * 0.5f, 0f, color);
+        }
         else
         {
             Shapes.RoundedBox(centre, w, h, 0f, image.Rounding, color);

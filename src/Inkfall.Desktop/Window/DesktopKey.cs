@@ -10,4 +10,12 @@ public enum DesktopKey
 
     /// <summary>Space, Enter or the keypad's Enter: DONE on the leftover-ink prompt.</summary>
     Confirm,
+
+    /// <summary>The arrows, page keys, Home and End: steps through a scrolling screen.</summary>
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -54,6 +54,9 @@ public sealed class DesktopOptions
     /// Called before the frame's step for every shortcut pressed since the last frame. Without it Escape
     /// closes the window. F3 also toggles the debug overlay.
     /// </summary>
+    /// <summary>The mouse wheel turned this many notches (up is positive) since the last frame.</summary>
+    public Action<float>? OnWheel { get; set; }
+
     public Action<DesktopKey>? OnKey { get; set; }
 
     /// <summary>Appends extra debug overlay lines, separated by '\n', into a builder the window reuses.</summary>

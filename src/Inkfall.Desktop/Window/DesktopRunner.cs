@@ -50,8 +50,10 @@ public static class DesktopRunner
         var frames = options.Frames > 0 ? options.Frames : 1;
         SoftwareRasterizer.LimitThreads();
 
-        // Raylib's own chatter (GL info, its warnings) stays off the terminal; its errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // raylib's own chatter stays off the terminal (its errors still show); what it says while the window and
+        // the sound device open (the renderer, the sound backend) goes to the game's log.
+        RaylibLog.Install(warnings);
+        RaylibLog.Keep();
 
         // The font is looked for on a worker while the window opens (fontconfig, no raylib): nothing of raylib's runs
         // off this thread before InitWindow has returned, since it makes the GL context and loads its functions in
@@ -62,6 +64,7 @@ public static class DesktopRunner
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
+            RaylibLog.Stop();
             warnings.WriteLine("inkfall: error: could not open a window (no display or no OpenGL)");
             return 1;
         }
@@ -76,6 +79,7 @@ public static class DesktopRunner
         options.Milestone?.Invoke("window");
         if (options.Proceed?.Invoke() == false)
         {
+            RaylibLog.Stop();
             Raylib.CloseWindow();
             return 1;
         }
@@ -97,12 +101,16 @@ public static class DesktopRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             audio = options.Audio ? RaylibAudioOutput.Open(warnings) : RaylibAudioOutput.Silent();
+            var opened = RaylibLog.Stop();
             options.Milestone?.Invoke("audio");
             var prepared = assets.Value;
             warnings.Write(fontWarnings.ToString());
+            var start = DesktopStart.From(
+                opened, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()),
+                Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()), audio.IsReady, prepared.FontPath);
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
-            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text };
+            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text, Start = start };
             host = makeHost(session);
             if (host is null)
             {
@@ -292,6 +300,12 @@ public static class DesktopRunner
     // whether a key went down this frame would miss it.
     private static void DispatchKeys(DesktopOptions options, DesktopSession session)
     {
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            options.OnWheel?.Invoke(wheel);
+        }
+
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             DispatchKey(options, session, key);
@@ -338,6 +352,24 @@ public static class DesktopRunner
             case KeyboardKey.Enter:
             case KeyboardKey.KpEnter:
                 options.OnKey?.Invoke(DesktopKey.Confirm);
+                break;
+            case KeyboardKey.Up:
+                options.OnKey?.Invoke(DesktopKey.Up);
+                break;
+            case KeyboardKey.Down:
+                options.OnKey?.Invoke(DesktopKey.Down);
+                break;
+            case KeyboardKey.PageUp:
+                options.OnKey?.Invoke(DesktopKey.PageUp);
+                break;
+            case KeyboardKey.PageDown:
+                options.OnKey?.Invoke(DesktopKey.PageDown);
+                break;
+            case KeyboardKey.Home:
+                options.OnKey?.Invoke(DesktopKey.Home);
+                break;
+            case KeyboardKey.End:
+                options.OnKey?.Invoke(DesktopKey.End);
                 break;
         }
     }

@@ -15,6 +15,9 @@ public sealed class DesktopSession
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>What the window opened on (renderer, size, sound device, font), for the game's log.</summary>
+    public DesktopStart? Start { get; init; }
+
     public bool OverlayVisible { get; set; }
 
     /// <summary>The renderer's text, for drawing over the game's screen.</summary>

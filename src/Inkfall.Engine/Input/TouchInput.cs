@@ -1,4 +1,3 @@
-using System.Numerics;
 
 namespace Inkfall.Engine.Input;
 
@@ -35,8 +34,6 @@ public sealed class TouchInput
 
         return false;
     }
-
-    public bool IsPointOverUi(Vector2 screenPosition) => UiTest?.IsOverUi(screenPosition) ?? false;
 
     internal void BeginFrame()
     {

@@ -18,6 +18,7 @@ public sealed class Body2D : Component
     private float m_GravityScale = 1f;
     private float m_LinearDamping;
     private bool m_FixedRotation;
+    private float m_MaxSpeed;
 
     /// <summary>Switching type keeps the body where it is and keeps its velocity (Aether zeroes it only for static).</summary>
     public BodyType2D BodyType
@@ -54,6 +55,11 @@ public sealed class Body2D : Component
         }
         set
         {
+            if (m_MaxSpeed > 0f && value.LengthSquared() > m_MaxSpeed * m_MaxSpeed)
+            {
+                value *= m_MaxSpeed / value.Length();
+            }
+
             m_LinearVelocity = value;
             if (m_Link is not null)
             {
@@ -90,6 +96,17 @@ public sealed class Body2D : Component
         }
     }
 
+    /// <summary>
+    /// The fastest a dynamic body may move, in units per second (0: no cap). A velocity set faster is slowed to it,
+    /// and the world slows a faster body back to it after each step, whatever threw it (a bounce, a bat, a crowd),
+    /// so its next step stays this short.
+    /// </summary>
+    public float MaxSpeed
+    {
+        get => m_MaxSpeed;
+        set => m_MaxSpeed = value;
+    }
+
     public float LinearDamping
     {
         get => m_LinearDamping;
@@ -123,14 +140,6 @@ public sealed class Body2D : Component
     public bool IsAwake => m_Link is not null && m_Link.Body.Awake;
 
     internal Body? AetherBody => m_Link?.Body;
-
-    public void WakeUp()
-    {
-        if (m_Link is not null && m_BodyType != BodyType2D.Static)
-        {
-            m_Link.Body.Awake = true;
-        }
-    }
 
     /// <summary>The Aether body, made on first call; switched off while this component is not live.</summary>
     internal Body EnsureBody()

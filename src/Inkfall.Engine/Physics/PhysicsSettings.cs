@@ -25,6 +25,13 @@ public static class PhysicsSettings
     /// <summary>The fastest a ball may move against a wall of <see cref="MinWallThickness"/>, in units per second.</summary>
     public const float MaxSafeBallSpeed = ((MinWallThickness / 2f) + 0.12f) * 60f;
 
+    /// <summary>
+    /// The cap a body may be given on its speed (<see cref="Body2D.MaxSpeed"/>), a little under
+    /// <see cref="MaxSafeBallSpeed"/>: a step's gravity on top still leaves a ball short of a wall's middle. A ball
+    /// falling a whole segment (18.5 units/s) never meets it; something that throws one faster would let it through.
+    /// </summary>
+    public const float MaxBallSpeed = 20f;
+
     public const int VelocityIterations = 8;
 
     public const int PositionIterations = 3;

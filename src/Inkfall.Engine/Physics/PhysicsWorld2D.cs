@@ -362,6 +362,16 @@ public sealed class PhysicsWorld2D : IDisposable
         }
     }
 
+    private static void CapSpeed(Body body, float max)
+    {
+        var v = body.LinearVelocity;
+        var squared = (v.X * v.X) + (v.Y * v.Y);
+        if (squared > max * max)
+        {
+            body.LinearVelocity = v * (max / MathF.Sqrt(squared));
+        }
+    }
+
     private static void WakeTouching(Body body)
     {
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
@@ -387,6 +397,11 @@ public sealed class PhysicsWorld2D : IDisposable
             if (body.BodyType == BodyType.Kinematic && body.LinearVelocity == AVector2.Zero && body.AngularVelocity == 0f)
             {
                 continue;
+            }
+
+            if (link.Owner.MaxSpeed > 0f && body.BodyType == BodyType.Dynamic)
+            {
+                CapSpeed(body, link.Owner.MaxSpeed);
             }
 
             link.PullPose();

@@ -17,8 +17,6 @@ public sealed class Gradient
         m_Keys = keys.OrderBy(k => k.Time).ToArray();
     }
 
-    public IReadOnlyList<GradientKey> Keys => m_Keys;
-
     public Color Evaluate(float t)
     {
         if (t <= m_Keys[0].Time)

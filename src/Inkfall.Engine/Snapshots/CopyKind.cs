@@ -1,6 +1,6 @@
 namespace Inkfall.Engine.Snapshots;
 
-/// <summary>How a graph copy treats an object of one type.</summary>
+/// <summary>How a graph copy treats an object of one type; <see cref="CopyRules"/> says which.</summary>
 internal enum CopyKind
 {
     /// <summary>Kept as it is: immutable (strings, boxed numbers, reflection) or without state of its own.</summary>
@@ -27,6 +27,6 @@ internal enum CopyKind
     /// <summary>A hash set whose items hash by identity: filled again, in its order, once the items are copied.</summary>
     HashSet,
 
-    /// <summary>Something a copy cannot stand for (threads, tasks, handles, weak references): copying fails.</summary>
+    /// <summary>Refused: something a copy cannot stand for, or a type no rule names that holds a table of keys, a handle or a pointer.</summary>
     Unsupported,
 }

@@ -22,11 +22,13 @@ internal sealed class GraphCopy
     private readonly Dictionary<object, object> m_Copies = new(4096, ReferenceEqualityComparer.Instance);
     private readonly Stack<(object Copy, CopyPlan Plan)> m_ToFix = new(256);
     private readonly List<(object Original, object Copy, CopyPlan Plan)> m_Tables = new(16);
+    private readonly ForkCensus? m_Census;
     private SharedObjects m_Shared;
 
-    public GraphCopy(SharedObjects shared)
+    public GraphCopy(SharedObjects shared, ForkCensus? census = null)
     {
         m_Shared = shared;
+        m_Census = census;
     }
 
     /// <summary>This thread's copier, empty, for one copy; hand it back with <see cref="Release"/>.</summary>
@@ -84,7 +86,14 @@ internal sealed class GraphCopy
         }
 
         var plan = CopyPlan.For(original.GetType());
-        if (plan.Kind is CopyKind.Shared || m_Shared.Contains(original) || original is Array { Length: 0 })
+        if (m_Shared.Contains(original))
+        {
+            m_Census?.Note(plan.Type, plan.Kind, shared: plan.Kind is not CopyKind.Shared);
+            return original;
+        }
+
+        m_Census?.Note(plan.Type, plan.Kind, shared: false);
+        if (plan.Kind is CopyKind.Shared || original is Array { Length: 0 })
         {
             return original;
         }
@@ -103,7 +112,7 @@ internal sealed class GraphCopy
                 m_Tables.Add((original, copy, plan));
                 return copy;
             case CopyKind.Unsupported:
-                throw new NotSupportedException($"a snapshot cannot copy a {original.GetType()}");
+                throw new CopyRefusedException(plan.Type, plan.Why);
             default:
                 copy = original is Array array ? array.Clone() : s_ShallowCopy(original);
                 m_Copies.Add(original, copy);
@@ -156,7 +165,7 @@ internal sealed class GraphCopy
             var value = field.GetValue(target);
             if (value is not null)
             {
-                var mapped = Map(value);
+                var mapped = MapHeldBy(value, field);
                 if (!ReferenceEquals(mapped, value))
                 {
                     field.SetValue(target, mapped);
@@ -169,6 +178,19 @@ internal sealed class GraphCopy
             var boxed = field.GetValue(target)!;
             FixFields(boxed, CopyPlan.For(field.FieldType));
             field.SetValue(target, boxed);
+        }
+    }
+
+    // Says where a refused object was met: the field that holds it, of which type.
+    private object? MapHeldBy(object value, FieldInfo field)
+    {
+        try
+        {
+            return Map(value);
+        }
+        catch (CopyRefusedException e) when (e.HeldBy is null)
+        {
+            throw new CopyRefusedException(e.Type, e.Why, $"{field.Name} of {TypeNames.Of(field.DeclaringType!)}");
         }
     }
 

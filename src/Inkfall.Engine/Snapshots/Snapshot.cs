@@ -52,20 +52,28 @@ public sealed class Snapshot<T>
         var copy = GraphCopy.Rent(m_Shared);
         try
         {
-            var root = copy.Copy(m_Root);
-            foreach (var (field, value) in m_ThreadStatics)
-            {
-                if (copy.CopyOf(value) is { } mine)
-                {
-                    field.SetValue(null, mine);
-                }
-            }
-
-            return root;
+            return Fork(copy);
         }
         finally
         {
             copy.Release();
         }
+    }
+
+    /// <summary>A fork that notes in <paramref name="census"/> every type it meets and how it treats each.</summary>
+    internal T Fork(ForkCensus census) => Fork(new GraphCopy(m_Shared, census));
+
+    private T Fork(GraphCopy copy)
+    {
+        var root = copy.Copy(m_Root);
+        foreach (var (field, value) in m_ThreadStatics)
+        {
+            if (copy.CopyOf(value) is { } mine)
+            {
+                field.SetValue(null, mine);
+            }
+        }
+
+        return root;
     }
 }

@@ -32,6 +32,15 @@ public static class Pictures
     /// <summary>An ink drop (the ink count).</summary>
     public const string InkIcon = IconPrefix + "ink";
 
+    /// <summary>A padlock (a level not reached yet).</summary>
+    public const string LockIcon = IconPrefix + "lock";
+
+    /// <summary>A folded map with a path on it (the level map).</summary>
+    public const string MapIcon = IconPrefix + "map";
+
+    /// <summary>A shopping bag (the shop).</summary>
+    public const string ShopIcon = IconPrefix + "shop";
+
     public static bool IsIcon(string? picture) => picture is not null && picture.StartsWith(IconPrefix, StringComparison.Ordinal);
 
     /// <summary>Every flag's name starts so: the rivals' <see cref="RivalFlag"/> and the player's own.</summary>

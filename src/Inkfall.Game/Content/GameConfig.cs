@@ -54,6 +54,11 @@ public sealed record GameConfig
 
     public const int DefaultRetrySegmentPrice = 10;
 
+    /// <summary>Coins a replay or the day's level pays for each star not earned before (there, that day).</summary>
+    public int StarCoins { get; init; } = DefaultStarCoins;
+
+    public const int DefaultStarCoins = 5;
+
     /// <summary>The publishing SDK's answer to the "haptics" A/B sample.</summary>
     public bool HapticsSample { get; init; } = true;
 }

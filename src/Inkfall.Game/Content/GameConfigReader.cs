@@ -29,7 +29,7 @@ internal static class GameConfigReader
 
     public const int MaxPrice = 1_000_000;
 
-    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls", "retrySegmentPrice"];
+    private static readonly string[] s_Fields = ["wonPanel", "lostPanel", "leaderboard", "wallPalette", "gateGradient", "sounds", "lineYHeight", "hapticsSample", "maxLiveBalls", "retrySegmentPrice", "starCoins"];
 
     private static readonly string[] s_PanelFields = ["delay", "fadeSpeed"];
 
@@ -50,10 +50,13 @@ internal static class GameConfigReader
         r.Rule("maxLiveBalls", maxLiveBalls is >= MinLiveBalls and <= MaxLiveBalls, $"must be {MinLiveBalls} to {MaxLiveBalls}");
         int retryPrice = r.Int("retrySegmentPrice", defaults.RetrySegmentPrice);
         r.Rule("retrySegmentPrice", retryPrice is >= 0 and <= MaxPrice, $"must be 0 to {MaxPrice} (coins)");
+        int starCoins = r.Int("starCoins", defaults.StarCoins);
+        r.Rule("starCoins", starCoins is >= 0 and <= MaxPrice, $"must be 0 to {MaxPrice} (coins)");
         var config = new GameConfig
         {
             MaxLiveBalls = maxLiveBalls,
             RetrySegmentPrice = retryPrice,
+            StarCoins = starCoins,
             WonPanel = ReadPanel(r, "wonPanel", defaults.WonPanel),
             LostPanel = ReadPanel(r, "lostPanel", defaults.LostPanel),
             Leaderboard = ReadLeaderboard(r, defaults.Leaderboard),

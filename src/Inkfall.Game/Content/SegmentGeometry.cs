@@ -31,6 +31,12 @@ public static class SegmentGeometry
 
     public const float BallRadius = 0.12f;
 
+    /// <summary>
+    /// The drawing area's least width and height: room for a stroke of four balls a row and rows to spare, clear of
+    /// its edges (a stroke keeps a ball's width inside them). Thinner areas left nowhere to draw.
+    /// </summary>
+    public const float MinDrawAreaSize = 1f;
+
     /// <summary>Without continuous collision a fast ball can pass through thinner walls.</summary>
     public const float MinWallThickness = PhysicsSettings.MinWallThickness;
 }

@@ -6,6 +6,9 @@ namespace Inkfall.Game.Core;
 /// <summary>Turns a level's outcome into lasting consequences: saved progress, SDK reports and haptics.</summary>
 public sealed class GameManager : Component
 {
+    /// <summary>What is being played: only the saved level's win moves the saved level, coins and total.</summary>
+    public LevelPlay? m_Play;
+
     private IPublishingSdk m_Sdk = null!;
     private IHaptics m_Haptics = null!;
 
@@ -23,10 +26,24 @@ public sealed class GameManager : Component
         EventsManager.Instance.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
 
-    private void OnGameStarted() => m_Sdk.ReportLevelStarted(PlayerProgression.Instance.GetCurrentLevel());
+    private void OnGameStarted() =>
+        m_Sdk.ReportLevelStarted(m_Play?.Kind switch
+        {
+            PlayKind.Replay => m_Play.Number,
+            PlayKind.Daily => 0,
+            _ => PlayerProgression.Instance.GetCurrentLevel(),
+        });
 
     private void OnLevelWon(int finalScore)
     {
+        // A replay or the day's level books its own rewards (Rewards); the saved level stays where it is.
+        if (m_Play is { IsProgress: false })
+        {
+            m_Sdk.ReportLevelFinished(true, 0f);
+            m_Haptics.PlayPattern(HapticPattern.Success);
+            return;
+        }
+
         var progression = PlayerProgression.Instance;
 
         // One transaction, so a crash never leaves half a win saved.

@@ -34,14 +34,6 @@ public static class LevelWriter
         return b.ToString();
     }
 
-    /// <summary>One piece as an object on one line, its kind first when it shares the obstacles list.</summary>
-    public static string Piece(PieceDefinition piece)
-    {
-        var b = new StringBuilder(128);
-        WritePiece(b, piece);
-        return b.ToString();
-    }
-
     private static void WriteSegment(StringBuilder b, SegmentDefinition s)
     {
         var fields = new List<string>(8);

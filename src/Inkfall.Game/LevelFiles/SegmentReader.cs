@@ -164,8 +164,8 @@ internal static class SegmentReader
             Width = r.Float("width", 0f, required: true),
             Height = r.Float("height", 0f, required: true),
         };
-        r.Rule("width", area.Width > 0f, "must be greater than 0");
-        r.Rule("height", area.Height > 0f, "must be greater than 0");
+        r.Rule("width", area.Width >= SegmentGeometry.MinDrawAreaSize - 1e-4f, $"must be at least {JsonText.Number(SegmentGeometry.MinDrawAreaSize)}: room to draw in");
+        r.Rule("height", area.Height >= SegmentGeometry.MinDrawAreaSize - 1e-4f, $"must be at least {JsonText.Number(SegmentGeometry.MinDrawAreaSize)}: room to draw in");
         if (r.HasErrors)
             return (area, null);
 

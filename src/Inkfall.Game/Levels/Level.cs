@@ -35,9 +35,6 @@ public sealed class Level : Component, ILevel
 
     IReadOnlyList<ISegment> ILevel.Segments => m_Segments;
 
-    /// <summary>The ink the current segment started with: the first segment's budget, or the basket before it.</summary>
-    public int CurrentStartInk => m_CurrentStartInk;
-
     /// <summary>True when <paramref name="segment"/> is this level's and not its first (a retry of the first is a restart).</summary>
     public bool CanRetry(Segment segment) => Array.IndexOf(m_Segments, segment) > 0;
 

@@ -5,7 +5,8 @@ namespace Inkfall.Game.Levels;
 
 /// <summary>
 /// Owns the ordered list of levels and picks the one the saved level number plays, in an endless rotation
-/// that drops the introductory levels once the number passes the end of the list.
+/// that drops the introductory levels once the number passes the end of the list. A choice made on the map
+/// (<see cref="m_Play"/>) plays a won level again, by the number it was won at, or the day's level instead.
 /// </summary>
 public sealed class LevelsManager : Component
 {
@@ -13,10 +14,39 @@ public sealed class LevelsManager : Component
     public readonly List<Level> m_Levels = new(50);
     public bool m_IsTesting;
 
+    /// <summary>What the map chose to play next; none plays the saved level, as always.</summary>
+    public LevelPlay? m_Play;
+
     private Level? m_CurrentLevel;
+    private Level? m_DailyLevel;
     private bool m_HaveLevelsBeenRemoved;
 
+    // Every level as authored, before the introductory ones drop out: a replay plays the level its number played.
+    private Level[]? m_Authored;
+
     public Level? CurrentLevel => m_CurrentLevel;
+
+    /// <summary>The day's level, once it is built; the map offers it.</summary>
+    public Level? DailyLevel
+    {
+        get => m_DailyLevel;
+        set
+        {
+            if (m_DailyLevel is { } old && !ReferenceEquals(old, m_CurrentLevel))
+            {
+                old.DisableLevel();
+            }
+
+            m_DailyLevel = value;
+            if (value is not null && !ReferenceEquals(value, m_CurrentLevel))
+            {
+                value.DisableLevel();
+            }
+        }
+    }
+
+    /// <summary>How many levels were authored: the map's chapters cover at least these.</summary>
+    public int AuthoredCount => m_Authored?.Length ?? m_Levels.Count;
 
     public bool HaveLevelsBeenRemoved => m_HaveLevelsBeenRemoved;
 
@@ -57,6 +87,7 @@ public sealed class LevelsManager : Component
 
     public void ChangeLevel()
     {
+        m_Authored ??= [.. m_Levels];
         var n = PlayerProgression.Instance.GetCurrentLevel();
         if (n > m_Levels.Count && !m_HaveLevelsBeenRemoved && !m_IsTesting)
         {
@@ -67,18 +98,46 @@ public sealed class LevelsManager : Component
             }
         }
 
-        var index = IndexFor(n, m_Levels.Count);
+        var chosen = Choose(n);
         m_CurrentLevel?.DisableLevel();
-        m_CurrentLevel = m_Levels[index];
+        m_CurrentLevel = chosen;
         m_CurrentLevel.EnableLevel();
         EventsManager.Instance.LevelChange.Raise(m_CurrentLevel);
-        for (var i = 0; i < m_Levels.Count; i++)
+        for (var i = 0; i < m_Authored.Length; i++)
         {
-            if (i != index)
+            if (!ReferenceEquals(m_Authored[i], chosen))
             {
-                m_Levels[i].DisableLevel();
+                m_Authored[i].DisableLevel();
             }
         }
+
+        if (m_DailyLevel is { } daily && !ReferenceEquals(daily, chosen))
+        {
+            daily.DisableLevel();
+        }
+    }
+
+    /// <summary>The level a replay of level number <paramref name="number"/> plays: the one that number played.</summary>
+    public Level LevelForNumber(int number)
+    {
+        m_Authored ??= [.. m_Levels];
+        return m_Authored[AuthoredIndexFor(number, m_Authored.Length, m_LevelToRestart, removedAlready: false)];
+    }
+
+    private Level Choose(int savedLevel)
+    {
+        switch (m_Play?.Begin(savedLevel) ?? PlayKind.Progress)
+        {
+            case PlayKind.Replay:
+                return LevelForNumber(m_Play!.Number);
+            case PlayKind.Daily when m_DailyLevel is { } daily:
+                return daily;
+            case PlayKind.Daily:
+                m_Play!.FallBackToProgress(savedLevel);
+                break;
+        }
+
+        return m_Levels[IndexFor(savedLevel, m_Levels.Count)];
     }
 
     private void OnLevelRestart()

@@ -14,8 +14,6 @@ public sealed class RandomColorChanger : Component
 
     private Color m_CurrentColor = new(0f, 0f, 0f, 0f);
 
-    public Color CurrentColor => m_CurrentColor;
-
     protected override void OnEnable() => EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
 
     public static bool SameColor(Color a, Color b)

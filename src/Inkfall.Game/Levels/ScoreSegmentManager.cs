@@ -38,6 +38,12 @@ public sealed class ScoreSegmentManager : Component
     /// <summary>The count at which the bonus starts: one past the max score.</summary>
     public int BonusCount => m_MaxScore + 1;
 
+    /// <summary>
+    /// Stars the gauge shows, 0 to 3: a mark lights past a quarter, past three quarters and when the gauge is
+    /// full. What the player saw is what a win keeps.
+    /// </summary>
+    public int Stars => (m_FirstStarSpread.ActiveSelf ? 1 : 0) + (m_SecondStarSpread.ActiveSelf ? 1 : 0) + (m_ThirdStarSpread.ActiveSelf ? 1 : 0);
+
     protected override void Awake() => m_BallsInBasketText.GameObject.SetActive(false);
 
     protected override void OnEnable() => m_Segment.BallOnBasket.SubscribeWhileEnabled(this, OnBallOnBasket);
@@ -107,6 +113,12 @@ public sealed class ScoreSegmentManager : Component
         if (x > 0.75f && !m_SecondStarSpread.ActiveSelf)
         {
             m_SecondStarSpread.SetActive(true);
+        }
+
+        // The gauge's third mark stands at its end: a full gauge has earned all three.
+        if (x >= 1f && !m_ThirdStarSpread.ActiveSelf)
+        {
+            m_ThirdStarSpread.SetActive(true);
         }
 
         m_FillStarsImage.FillAmount = x;

@@ -57,8 +57,6 @@ public sealed class SegmentStatusManager : Component
 
     public bool CheckStatus => m_CheckStatus;
 
-    public bool IsInkFinished => m_IsInkFinished;
-
     /// <summary>Seconds for which no live ball has been moving, with the ink spent and nothing arrived.</summary>
     public float QuietTime => m_QuietTimer;
 

@@ -41,9 +41,18 @@ public sealed record PieceField
     /// <summary>What mirroring the piece does to the value besides moving it (an angle turns the other way).</summary>
     public MirrorRule Mirror { get; init; }
 
-    /// <summary>True when <paramref name="value"/> lies in the allowed range.</summary>
-    public bool Allows(double value) =>
-        (Min is not { } min || (MinExclusive ? value > min : value >= min)) && (Max is not { } max || value <= max);
+    /// <summary>
+    /// True when <paramref name="value"/> lies in the allowed range. Numbers are read as singles, so value and bounds
+    /// are compared as singles: 1.2 read is 1.2000000477, above the double 1.2, and a portal of radius 1.2 was
+    /// refused by a message allowing "0.3 to 1.2".
+    /// </summary>
+    public bool Allows(double value)
+    {
+        var single = (float)value;
+        var low = Min is { } min ? (float)min : float.NegativeInfinity;
+        var high = Max is { } max ? (float)max : float.PositiveInfinity;
+        return (MinExclusive ? single > low : single >= low) && single <= high;
+    }
 
     /// <summary>A number from negative to positive infinity (positions, angles).</summary>
     public static PieceField Number(string name, double fallback = 0, bool required = false) =>

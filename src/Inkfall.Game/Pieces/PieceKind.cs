@@ -97,7 +97,21 @@ public abstract class PieceKind
     {
         (double dx, double dy) = piece.Motion is { } m ? ((double)m.ToX - piece.X, (double)m.ToY - piece.Y) : (0, 0);
         Placement.Check(errors, path, Area(piece), dx, dy, Region, Placement.InsidePlayfield, drawArea);
+
+        // A solid that moves faster hits a ball through the side walls before the ball's speed cap can act.
+        if (IsSolid && piece.Motion is { } motion && motion.Speed < MinSolidSecondsPerUnit - 1e-6f)
+        {
+            errors.Add(
+                JsonPath.Field(JsonPath.Field(path, "motion"), "speed"),
+                $"a solid piece moves at most {JsonText.Number(1 / MinSolidSecondsPerUnit)} units a second: must be at least {JsonText.Number(MinSolidSecondsPerUnit)} (seconds per unit), got {JsonText.Number(motion.Speed)}");
+        }
     }
+
+    /// <summary>
+    /// The slowest a solid piece's motion may be set (seconds per unit): at 10 units a second a ball it meets leaves
+    /// at most about 16 units a second, under the 22 a wall holds.
+    /// </summary>
+    public const float MinSolidSecondsPerUnit = 0.1f;
 
     /// <summary>
     /// Reports what the piece breaks among the other pieces of its segment (all read by then); called for pieces

@@ -28,8 +28,6 @@ public sealed class FileLog : ILog, IDisposable
         m_Echo = echo;
     }
 
-    public string Path => m_Path;
-
     public void Write(string line)
     {
         lock (m_Gate)

@@ -107,7 +107,7 @@ public static class ProgressStoreOpener
     }
 
     private static ProgressStoreUnavailableException Unavailable(string folder, string what, Exception e) =>
-        new(folder, $"data folder {folder}: {what}: {StoreProblem.Describe(e)}", e);
+        new(folder, $"data folder {folder}: {what}: {StoreProblem.Describe(e, folder)}", e);
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

@@ -22,6 +22,37 @@ public static class StoreProblem
         _ => OneLine(e.Message),
     };
 
+    /// <summary>
+    /// The same, for a store in <paramref name="folder"/>: SQLite reports a disk with no room left for its write-ahead
+    /// log and index as "disk I/O error", so that error is checked against the disk before it is named.
+    /// </summary>
+    public static string Describe(Exception e, string folder) =>
+        e is SqliteException { SqliteErrorCode: raw.SQLITE_IOERR } && DiskIsFull(folder) ? "the disk is full" : Describe(e);
+
+    // A few blocks written and dropped: the one sure test of room on the disk (free space figures lie on some).
+    private static bool DiskIsFull(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, ".inkfall-space-" + Guid.NewGuid().ToString("N")[..12]), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            probe.Write(new byte[64 * 1024]);
+            probe.Flush(flushToDisk: true);
+            return false;
+        }
+        catch (IOException io)
+        {
+            return io.HResult is NoSpace or QuotaExceeded;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // errno values as .NET carries them in IOException.HResult on Linux and macOS.
+    private const int NoSpace = 28;
+    private const int QuotaExceeded = 122;
+
     // "SQLite Error 5: 'database is locked'." reads as "database is locked".
     private static string Reason(SqliteException e)
     {

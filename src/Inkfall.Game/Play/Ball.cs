@@ -43,11 +43,8 @@ public sealed class Ball : Component, IBall
         m_Rb.LinearVelocity = Vector2.Zero;
     }
 
-    public void LaunchBullet(float force)
-    {
-        _ = force;
-        ActivatePhysics();
-    }
+    /// <summary>The same as <see cref="ActivatePhysics"/>: the force is taken and ignored.</summary>
+    public void LaunchBullet(float force) => ActivatePhysics();
 
     public void ChangeToRandomColor() =>
         m_BallMesh.SharedMaterial = m_Materials[Host.Random.Range(0, m_Materials.Length)];

@@ -29,8 +29,6 @@ public sealed class BallsManager : Component
     /// <summary>Entries of the by-transform map; always <see cref="LiveCount"/> while the two agree.</summary>
     public int RegisteredCount => m_BallsSpawnedByTransform.Count;
 
-    public bool IsMaxScore => m_IsMaxScore;
-
     public bool IsRegistered(Transform ballTransform) => m_BallsSpawnedByTransform.ContainsKey(ballTransform);
 
     protected override void OnEnable()

@@ -43,8 +43,6 @@ public sealed class InkManager : Component
 
     public int BallsTotal => m_BallsTotal;
 
-    public bool IsGameStarted => m_IsGameStarted;
-
     public bool IsReminding => m_BallRemainingSequence is { IsPlaying: true };
 
     protected override void Awake()

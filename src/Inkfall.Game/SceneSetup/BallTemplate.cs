@@ -24,14 +24,18 @@ public sealed class BallTemplate
         }
     }
 
-    public IReadOnlyList<Material> Materials => m_Materials;
-
     public Ball Create(Scene scene)
     {
         // Built inactive, so the pool's activation is the first.
         var root = scene.CreateObject("Ball", active: false);
         root.Tag = Ball.BallTag;
-        var body = root.AddComponent<Body2D>(b => b.BodyType = BodyType2D.Kinematic);
+        var body = root.AddComponent<Body2D>(b =>
+        {
+            b.BodyType = BodyType2D.Kinematic;
+
+            // However it is thrown (a bumper, a bar, a crowd), a ball never outruns the walls' thickness.
+            b.MaxSpeed = PhysicsSettings.MaxBallSpeed;
+        });
         var shape = root.AddComponent<CircleShape2D>(c =>
         {
             c.Radius = Radius;

@@ -1,8 +1,10 @@
 using Inkfall.Engine.Rendering;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Core;
+using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Rewards;
 
 using Inkfall.Game.Screens;
 
@@ -14,6 +16,12 @@ public sealed class GameScene
     public EventsManager Bus { get; set; } = null!;
 
     public PlayerProgression Progression { get; set; } = null!;
+
+    /// <summary>What the catalogue plays: the saved level, or what the map chose.</summary>
+    public LevelPlay Play { get; set; } = null!;
+
+    /// <summary>Books stars and bests, and what a replay or the day's level pays.</summary>
+    public WinRewards Rewards { get; set; } = null!;
 
     public Camera Camera { get; set; } = null!;
 
@@ -42,6 +50,9 @@ public sealed class GameScene
 
     /// <summary>The levels in authored order (the catalogue's list may lose its first entries later).</summary>
     public IReadOnlyList<Level> AuthoredLevels { get; set; } = [];
+
+    /// <summary>Builds one more level into the catalogue's scene, disabled (the day's level, made after the scene).</summary>
+    public Func<LevelDefinition, Level> BuildLevel { get; set; } = null!;
 
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;

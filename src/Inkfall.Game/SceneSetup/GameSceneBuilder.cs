@@ -9,6 +9,7 @@ using Inkfall.Game.Core;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
+using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
 using Scene = Inkfall.Engine.Scene.Scene;
 
@@ -29,8 +30,16 @@ public static class GameSceneBuilder
 
         game.Bus = scene.CreateObject("EventsManager").AddComponent<EventsManager>(b => b.Observer = observer);
         game.Progression = scene.CreateObject("PlayerProgression").AddComponent<PlayerProgression>();
+
+        // Before the panels: they show what the win earned, booked in the same dispatch.
+        game.Play = new LevelPlay();
+        game.Rewards = scene.CreateObject("WinRewards").AddComponent<WinRewards>(r =>
+        {
+            r.m_Play = game.Play;
+            r.m_StarCoins = config.StarCoins;
+        });
         BuildCamera(scene, game);
-        game.Screens = new ScreenBuilder(scene, config, sounds).Build();
+        game.Screens = new ScreenBuilder(scene, config, sounds, game.Play, game.Rewards).Build();
         BuildBalls(scene, game, config);
         BuildDrawing(scene, game, sounds, config);
         BuildInk(scene, game);
@@ -72,7 +81,7 @@ public static class GameSceneBuilder
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
         game.Balls = scene.CreateObject("BallsManager").AddComponent<BallsManager>(b => b.m_MaxLiveBalls = config.MaxLiveBalls);
-        game.GameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        game.GameManager = scene.CreateObject("GameManager").AddComponent<GameManager>(g => g.m_Play = game.Play);
 
         var tap = scene.CreateObject("TapIndicator");
         game.Input = scene.CreateObject("InputDetector").AddComponent<InputDetector>(i => i.m_TapTransform = tap.Transform);
@@ -161,7 +170,11 @@ public static class GameSceneBuilder
     private static void BuildLevels(Scene scene, GameScene game, GameContent content, GameSounds sounds)
     {
         var catalogue = scene.CreateObject("LevelsManager");
-        game.Levels = catalogue.AddComponent<LevelsManager>(l => l.m_LevelToRestart = content.LevelToRestart);
+        game.Levels = catalogue.AddComponent<LevelsManager>(l =>
+        {
+            l.m_LevelToRestart = content.LevelToRestart;
+            l.m_Play = game.Play;
+        });
         var builder = new LevelBuilder(scene, game.WallMaterial, sounds, content.Config, game.Balls, game.Shaker);
         var levels = new List<Level>(content.Levels.Count);
         foreach (var definition in content.Levels)
@@ -172,7 +185,20 @@ public static class GameSceneBuilder
         }
 
         game.AuthoredLevels = levels;
+        game.BuildLevel = LevelMaker(builder, catalogue.Transform);
+        game.Screens.Map.m_Levels = game.Levels;
+        catalogue.AddComponent<FrameGuard>(g =>
+        {
+            g.m_Levels = game.Levels;
+            g.m_Balls = game.Balls;
+            g.m_Inside = SegmentGeometry.InnerHalfWidth - SegmentGeometry.BallRadius;
+            g.m_HalfHeight = SegmentGeometry.HalfHeight;
+        });
     }
+
+    // On its own, so the maker holds the builder (its shared materials) and the parent, nothing else of the build.
+    private static Func<LevelDefinition, Level> LevelMaker(LevelBuilder builder, Engine.Scene.Transform parent) =>
+        definition => builder.Build(definition, parent);
 
     // Last, so it draws over every panel.
     private static void BuildSaveStatus(Scene scene, GameScene game)

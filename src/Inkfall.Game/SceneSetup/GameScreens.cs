@@ -1,6 +1,7 @@
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Audio;
+using Inkfall.Game.Map;
 using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.SceneSetup;
@@ -66,4 +67,15 @@ public sealed class GameScreens
     public Button PrivacyButton { get; set; } = null!;
 
     public Transform HudRoot { get; set; } = null!;
+
+    /// <summary>The level map, over every other screen.</summary>
+    public LevelMapScreen Map { get; set; } = null!;
+
+    /// <summary>The start screen's LEVELS.</summary>
+    public Button MapButton { get; set; } = null!;
+
+    /// <summary>The settings bar's map control.</summary>
+    public Button BarMapButton { get; set; } = null!;
+
+    public Button MapCloseButton { get; set; } = null!;
 }

@@ -7,6 +7,8 @@ using Inkfall.Engine.UI;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
+using Inkfall.Game.Core;
+using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
 using static Inkfall.Game.Building.UiFactory;
 using Scene = Inkfall.Engine.Scene.Scene;
@@ -26,15 +28,22 @@ public sealed class ScreenBuilder
 
     public const float PlayerRowHeight = 64f;
 
+    /// <summary>A star of the won panel not earned: its shape, faint.</summary>
+    private static readonly Color WonStarOff = new(1f, 1f, 1f, 0.16f);
+
     private readonly Scene m_Scene;
     private readonly GameConfig m_Config;
     private readonly GameSounds m_Sounds;
+    private readonly LevelPlay m_Play;
+    private readonly WinRewards m_Rewards;
 
-    public ScreenBuilder(Scene scene, GameConfig config, GameSounds sounds)
+    public ScreenBuilder(Scene scene, GameConfig config, GameSounds sounds, LevelPlay play, WinRewards rewards)
     {
         m_Scene = scene;
         m_Config = config;
         m_Sounds = sounds;
+        m_Play = play;
+        m_Rewards = rewards;
     }
 
     /// <summary>Draw layers, bottom to top; made before any screen so overlays draw over the HUD.</summary>
@@ -64,6 +73,9 @@ public sealed class ScreenBuilder
         BuildTutorial(screens);
         BuildInkPrompt(screens);
         BuildAudio(screens);
+
+        // Last: over every other screen, and the first its presses reach.
+        screens.Map = new MapBuilder(m_Scene).Build(Overlays, m_Play, m_Rewards, screens);
         return screens;
     }
 
@@ -74,14 +86,25 @@ public sealed class ScreenBuilder
         var group = content.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         Panel(m_Scene, "Dim", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, GameColors.Dim, 0f);
         var card = Panel(m_Scene, "Card", content.Transform, 0f, 20f, 920f, 1560f, GameColors.Panel, 0.06f).Transform;
-        var title = Text(m_Scene, "Title", card, 0f, 680f, 860f, 90f, "LEVEL 1 COMPLETED!", 64f, GameColors.Good);
-        Text(m_Scene, "ScoreLabel", card, 0f, 580f, 600f, 50f, "SCORE", 40f, new Color(1f, 1f, 1f, 0.7f));
-        var score = Text(m_Scene, "Score", card, 0f, 490f, 600f, 120f, "0", 110f, Color.White);
-        var best = Text(m_Scene, "NewBest", card, 0f, 395f, 500f, 60f, "NEW BEST!", 46f, GameColors.Accent).GameObject;
+        var title = Text(m_Scene, "Title", card, 0f, 705f, 860f, 90f, "LEVEL 1 COMPLETED!", 64f, GameColors.Good);
+
+        // The stars the last basket's gauge showed, lit one by one, and a line when they beat the level's best.
+        var stars = new UIImage[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i] = Panel(m_Scene, "Star" + i, card, (i - 1) * 120f, 612f, 100f, 100f, WonStarOff, 0f);
+            stars[i].Sprite = Pictures.Star;
+        }
+
+        var newBestStars = Text(m_Scene, "NewBestStars", card, 0f, 548f, 600f, 40f, "NEW BEST: 3 STARS", 32f, GameColors.Star);
+        newBestStars.GameObject.SetActive(false);
+        Text(m_Scene, "ScoreLabel", card, 0f, 500f, 600f, 44f, "SCORE", 34f, new Color(1f, 1f, 1f, 0.7f));
+        var score = Text(m_Scene, "Score", card, 0f, 428f, 600f, 110f, "0", 100f, Color.White);
+        var best = Text(m_Scene, "NewBest", card, 0f, 354f, 500f, 50f, "NEW BEST!", 40f, GameColors.Accent).GameObject;
         best.SetActive(false);
-        Panel(m_Scene, "CoinIcon", card, -55f, 310f, 56f, 56f, GameColors.Accent, 0.5f);
-        Text(m_Scene, "CoinsPlus", card, 0f, 310f, 40f, 60f, "+", 50f, GameColors.Accent);
-        var coins = Text(m_Scene, "Coins", card, 100f, 310f, 160f, 60f, "0", 56f, GameColors.Accent, TextAlignment.Left);
+        Panel(m_Scene, "CoinIcon", card, -55f, 292f, 52f, 52f, GameColors.Accent, 0.5f);
+        Text(m_Scene, "CoinsPlus", card, 0f, 292f, 40f, 56f, "+", 46f, GameColors.Accent);
+        var coins = Text(m_Scene, "Coins", card, 100f, 292f, 160f, 56f, "0", 52f, GameColors.Accent, TextAlignment.Left);
 
         var boardPanel = Node(m_Scene, "LeaderboardPanel", card, 0f, -180f, 860f, 900f);
         var total = Text(m_Scene, "Total", boardPanel.Transform, -200f, 400f, 380f, 50f, "0", 44f, Color.White);
@@ -133,6 +156,12 @@ public sealed class ScreenBuilder
             w.m_PanelDelay = m_Config.WonPanel.Delay;
             w.m_FadeSpeed = m_Config.WonPanel.FadeSpeed;
             w.m_LeaderboardPanelUI = boardUi;
+            w.m_Rewards = m_Rewards;
+            w.m_Play = m_Play;
+            w.m_StarImages = stars;
+            w.m_StarOn = GameColors.Star;
+            w.m_StarOff = WonStarOff;
+            w.m_NewBestStarsText = newBestStars;
         });
         screens.Won = won;
         screens.Leaderboard = board;
@@ -224,7 +253,11 @@ public sealed class ScreenBuilder
     {
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
-        level.GameObject.AddComponent<LevelLabel>(l => l.m_Text = level);
+        level.GameObject.AddComponent<LevelLabel>(l =>
+        {
+            l.m_Text = level;
+            l.m_Play = m_Play;
+        });
         // The label hides itself on one-segment levels; its component sits on the parent so it keeps listening.
         var holder = m_Scene.CreateObject("SegmentProgress", Hud);
         var progress = Text(m_Scene, "Text", holder.Transform, -250f, ScreenLayout.HudRowY, 140f, 60f, "1/1", 40f, new Color(1f, 1f, 1f, 0.8f));
@@ -238,13 +271,15 @@ public sealed class ScreenBuilder
 
         // The start screen stays shown when a stroke starts play; its pieces step aside while a level is played.
         var pieces = Node(m_Scene, "Pieces", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
-        Panel(m_Scene, "Band", pieces.Transform, 0f, -330f, ScreenLayout.Width, 420f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
+        Panel(m_Scene, "Band", pieces.Transform, 0f, -390f, ScreenLayout.Width, 540f, new Color(0.04f, 0.05f, 0.11f, 0.82f), 0f);
         Text(m_Scene, "Title", pieces.Transform, 0f, -210f, 1000f, 150f, "INKFALL", 140f, GameColors.Ink);
         // A stroke starts the level as PLAY does: say so, so nobody waits for a button.
         screens.StartTagline = Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, ScreenLayout.SafeHalfWidth * 2f, 60f, StartGameUIPanel.Tagline, 36f, new Color(1f, 1f, 1f, 0.85f));
         StartGameUIPanel start = null!;
         screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
-        start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
+        screens.MapButton = Button(m_Scene, "Levels", pieces.Transform, 0f, -590f, 360f, 100f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 44f);
+        LabelledIcon(screens.MapButton.Transform, Pictures.MapIcon, "LEVELS");
+                start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
         owner.AddComponent<HideDuringPlay>(h => h.m_Target = pieces);
         screens.Start = start;
     }
@@ -265,7 +300,7 @@ public sealed class ScreenBuilder
         var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         var animator = content.AddComponent<AnimatorController>();
         var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f);
-        Panel(m_Scene, "Back", bar.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f, GameColors.Panel, 0.3f);
+        Panel(m_Scene, "Back", bar.Transform, 0f, -65f, ScreenLayout.SettingsBarWidth, 570f, GameColors.Panel, 0.3f);
         SettingsUIPanel settings = null!;
         AudioManager audio = null!;
         HapticsManager haptics = null!;
@@ -279,6 +314,8 @@ public sealed class ScreenBuilder
         hapticsOff.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         screens.PrivacyButton = Button(m_Scene, "Privacy", bar.Transform, 0f, -120f, 110f, 110f, string.Empty, GameColors.PanelLight, () => settings.ShowQuenvarSettings(), 48f);
         Icon(screens.PrivacyButton.Transform, Pictures.InfoIcon);
+        screens.BarMapButton = Button(m_Scene, "Map", bar.Transform, 0f, -250f, 110f, 110f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 48f);
+        Icon(screens.BarMapButton.Transform, Pictures.MapIcon);
         bar.AddComponent<SlideOnTrigger>(s =>
         {
             s.m_Animator = animator;
@@ -293,6 +330,14 @@ public sealed class ScreenBuilder
         });
         screens.Settings = settings;
         m_PendingIndicators = (soundOff, hapticsOff, SetAudio: a => audio = a, SetHaptics: h => haptics = h);
+    }
+
+    // An icon and a word side by side on a wide control.
+    private void LabelledIcon(Transform control, string picture, string label)
+    {
+        var icon = Panel(m_Scene, "Icon", control, -110f, 0f, 60f, 60f, Color.White, 0f);
+        icon.Sprite = picture;
+        Text(m_Scene, "Label", control, 35f, 0f, 240f, 100f, label, 44f, Color.White);
     }
 
     // A drawn symbol on a control; made before the control's off-mark, so the mark draws over it.

@@ -1,3 +1,4 @@
+using Inkfall.Game.Map;
 using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.SceneSetup;
@@ -20,8 +21,8 @@ public sealed class ScreenNavigation
     }
 
     /// <summary>
-    /// Closes the topmost thing: what the publishing SDK shows, then the won panel (continue), the lost panel
-    /// (restart), the settings bar. With nothing open before play starts, or while loading, the player leaves.
+    /// Closes the topmost thing: what the publishing SDK shows, then the map, the won panel (continue), the lost
+    /// panel (restart), the settings bar. With nothing open before play starts, or while loading, the player leaves.
     /// </summary>
     public BackOutcome Back()
     {
@@ -37,7 +38,11 @@ public sealed class ScreenNavigation
         }
 
         var screens = game.Screens;
-        if (screens.Won.IsOpen)
+        if (screens.Map.IsOpen)
+        {
+            screens.Map.Close();
+        }
+        else if (screens.Won.IsOpen)
         {
             screens.Won.ContinueGame();
         }
@@ -72,6 +77,52 @@ public sealed class ScreenNavigation
 
     /// <summary>Gives up the ink left while the leftover-ink prompt offers DONE; true if it did.</summary>
     public bool Done() => m_Game()?.Screens.InkPrompt.Done() == true;
+
+    /// <summary>The wheel turned <paramref name="notches"/> (up is positive) over the open scrolling screen; true if one scrolled.</summary>
+    public bool Wheel(float notches)
+    {
+        if (m_Game()?.Screens.Map is not { IsOpen: true } map)
+        {
+            return false;
+        }
+
+        map.ScrollBy(-notches * LevelMapScreen.WheelStep);
+        return true;
+    }
+
+    /// <summary>A key's step through the open scrolling screen; true if one scrolled.</summary>
+    public bool Scroll(ScrollStep step)
+    {
+        if (m_Game()?.Screens.Map is not { IsOpen: true } map)
+        {
+            return false;
+        }
+
+        var page = map.m_Viewport.Size.Y * 0.8f;
+        switch (step)
+        {
+            case ScrollStep.LineUp:
+                map.ScrollBy(-LevelMapScreen.WheelStep);
+                break;
+            case ScrollStep.LineDown:
+                map.ScrollBy(LevelMapScreen.WheelStep);
+                break;
+            case ScrollStep.PageUp:
+                map.ScrollBy(-page);
+                break;
+            case ScrollStep.PageDown:
+                map.ScrollBy(page);
+                break;
+            case ScrollStep.Top:
+                map.ScrollTo(0f);
+                break;
+            default:
+                map.ScrollTo(map.MaxScroll);
+                break;
+        }
+
+        return true;
+    }
 
     /// <summary>Switches the sound on or off, as the settings' sound button does.</summary>
     public void ToggleMute() => m_Game()?.Screens.Audio.ChangeSoundStatus();

@@ -77,10 +77,11 @@ public sealed class Leaderboard : Component
         return t;
     }
 
-    public void RefreshLeaderboard(int score)
+    /// <summary>New rank, slide target and rows for a win of <paramref name="score"/>; with <paramref name="gains"/> off, the board as it stands.</summary>
+    public void RefreshLeaderboard(int score, bool gains = true)
     {
         m_VerticalLayoutGroup.PaddingTop = m_PaddingResetPos;
-        var t = PlacesGained(score, m_MinPositionsToGain, m_MaxPositionsToGain);
+        var t = gains ? PlacesGained(score, m_MinPositionsToGain, m_MaxPositionsToGain) : 0;
 
         // The rank never drops below 1: there is no place above the top.
         var progression = PlayerProgression.Instance;

@@ -22,6 +22,15 @@ public sealed class LeaderboardPanelUI : Component
         m_MaxScoreText.Text = progression.GetMaxScore().ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The board as it stands, nothing gained: a win that does not count for the board (a replay, the day's level).</summary>
+    public void ShowStanding()
+    {
+        m_Leaderboard.RefreshLeaderboard(0, gains: false);
+        var progression = PlayerProgression.Instance;
+        m_TotScoreText.Text = progression.GetTotalScore().ToString(CultureInfo.InvariantCulture);
+        m_MaxScoreText.Text = progression.GetMaxScore().ToString(CultureInfo.InvariantCulture);
+    }
+
     public void ShowLeaderboard() => m_Leaderboard.ShowLeaderboard();
 
     private void OnLevelWon(int score)

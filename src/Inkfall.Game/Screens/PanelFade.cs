@@ -22,8 +22,6 @@ public sealed class PanelFade
 
     public FadeType FadeType { get; private set; } = FadeType.Idle;
 
-    public bool IsShowPending => m_Pending is { IsRunning: true };
-
     public void StartShow() => m_Pending = m_Owner.StartRoutine(Wait(FadeType.Show));
 
     public void StartHide() => m_Pending = m_Owner.StartRoutine(Wait(FadeType.Hide));

@@ -55,20 +55,45 @@ public sealed class AutoPlayer
         var kept = Cache is null ? null : PlanCache.KeyFor(m_Config, level, seed);
         if (kept is not null && Cache!.TryRead(kept, level) is { } report)
         {
-            return Task.FromResult(report);
+            return Checked(Cache, kept, report, level, seed, urgency, progress);
         }
 
+        return Searched(kept, level, seed, urgency, progress);
+    }
+
+    private Task<LevelReport> Searched(string? key, LevelDefinition level, int seed, int urgency, SearchProgress? progress)
+    {
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
         var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
         var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress, ForkSegments);
         search.Start();
-        return kept is null ? search.Report : Keep(Cache!, kept, search.Report);
+        return key is null ? search.Report : Keep(Cache!, key, search.Report);
+    }
+
+    // A kept plan is played once more before it is trusted: the same level, tuning, seed and build play the same
+    // game, so a true one wins again with its score to the ball. One that does not is dropped and searched afresh.
+    private async Task<LevelReport> Checked(PlanCache cache, string key, LevelReport report, LevelDefinition level, int seed, int urgency, SearchProgress? progress)
+    {
+        var replay = await Replay(level, report.Plan, seed, urgency).ConfigureAwait(false);
+        if (replay.LevelWon && replay.FinalScore == report.BestFinalScore && replay.Baskets.SequenceEqual(report.Baskets.Select(b => b.Basket)))
+        {
+            return report;
+        }
+
+        cache.Drop(key);
+        return await Searched(key, level, seed, urgency, progress).ConfigureAwait(false);
     }
 
     private static async Task<LevelReport> Keep(PlanCache cache, string key, Task<LevelReport> search)
     {
         var report = await search.ConfigureAwait(false);
-        cache.Write(key, report);
+
+        // A level not won is searched again next time, not remembered as lost.
+        if (report.Winnable)
+        {
+            cache.Write(key, report);
+        }
+
         return report;
     }
 

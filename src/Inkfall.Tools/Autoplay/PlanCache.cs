@@ -11,7 +11,9 @@ namespace Inkfall.Tools.Autoplay;
 /// <summary>
 /// Search results kept between runs, a file each. A search depends only on the level's text, the tuning's text,
 /// the seed and the build that plays it, so a file is named by a hash of those; anything unreadable is searched
-/// again. Writing is best effort: a cache that cannot be written only makes the next run search again.
+/// again, and so is a plan that does not win when the auto-player plays it once more before trusting it (a file
+/// can hold anything). Only won levels are kept. Writing is best effort: a cache that cannot be written only makes
+/// the next run search again.
 /// </summary>
 public sealed class PlanCache
 {
@@ -28,6 +30,9 @@ public sealed class PlanCache
         typeof(GameConfig).Module.ModuleVersionId,
         typeof(Engine.Scene.EngineHost).Module.ModuleVersionId,
         Assembly.Load("Aether.Physics2D").ManifestModule.ModuleVersionId));
+
+    /// <summary>A plan of 20 segments takes about 4 KiB; anything far larger is not one of ours.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public PlanCache(string folder)
     {
@@ -50,26 +55,35 @@ public sealed class PlanCache
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text))).ToLowerInvariant();
     }
 
-    /// <summary>The kept result for <paramref name="key"/>, named as <paramref name="level"/>; null when there is none to trust.</summary>
+    /// <summary>
+    /// The kept result for <paramref name="key"/>, named as <paramref name="level"/>; null when there is none to trust.
+    /// The folder is nobody's promise: only a regular file is opened (a FIFO would wait for a writer for good, a link to
+    /// a device read without end), through one read of at most <see cref="MaxFileBytes"/>, and any fault in it means
+    /// "search again".
+    /// </summary>
     public LevelReport? TryRead(string key, LevelDefinition level)
     {
+        var read = BoundedFile.Read(PathOf(key), MaxFileBytes, Folder);
+
+        // The parser takes broken UTF-8 and throws only when a string is read (found by the fuzzer).
+        if (read.Bytes is null || !System.Text.Unicode.Utf8.IsValid(read.Bytes))
+        {
+            return null;
+        }
+
         try
         {
-            var path = PathOf(key);
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = document.RootElement;
-            return root.GetProperty("key").GetString() == key ? PlanFile.Read(root, level) : null;
+            using var document = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            return PlanFile.TryRead(document.RootElement, key, level);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return null;
         }
     }
+
+    /// <summary>Removes the kept result for <paramref name="key"/>, as one found not to hold; best effort.</summary>
+    public void Drop(string key) => TryDelete(PathOf(key));
 
     public void Write(string key, LevelReport report)
     {

@@ -50,40 +50,118 @@ internal static class PlanFile
         return buffer.ToArray();
     }
 
-    /// <summary>The report in <paramref name="root"/>, with the source and name of <paramref name="level"/>.</summary>
-    public static LevelReport Read(JsonElement root, LevelDefinition level)
+    /// <summary>
+    /// The report in <paramref name="root"/> for <paramref name="key"/>, with the source and name of
+    /// <paramref name="level"/>; null unless every field is there, of its type and in its range, and the plan has a
+    /// stroke for every segment of a won level. The file is nobody's promise: whatever else it holds is refused here,
+    /// never thrown.
+    /// </summary>
+    public static LevelReport? TryRead(JsonElement root, string key, LevelDefinition level)
     {
-        var baskets = new List<(int, int)>();
-        foreach (var pair in root.GetProperty("baskets").EnumerateArray())
+        if (root.ValueKind != JsonValueKind.Object
+            || !Text(root, "key", out var written) || written != key
+            || !Whole(root, "segments", out var segments) || segments != level.Segments.Count
+            || !root.TryGetProperty("winnable", out var winnable) || winnable.ValueKind != JsonValueKind.True
+            || !Whole(root, "bestFinalScore", out var best)
+            || !Whole(root, "trials", out var trials)
+            || !Whole(root, "escapedBalls", out var escaped)
+            || !Single(root, "winFraction", 0, 1, out var winFraction)
+            || !Number(root, "simulatedSeconds", 0, MaxNumber, out var seconds)
+            || !Items(root, "baskets", segments, out var basketItems)
+            || !Items(root, "plan", segments, out var strokeItems))
         {
-            baskets.Add((pair[0].GetInt32(), pair[1].GetInt32()));
+            return null;
         }
 
-        var plan = new List<StrokeCandidate>();
-        foreach (var stroke in root.GetProperty("plan").EnumerateArray())
+        var baskets = new List<(int, int)>(segments);
+        foreach (var pair in basketItems)
         {
-            plan.Add(new StrokeCandidate(
-                stroke.GetProperty("name").GetString() ?? "",
-                stroke.GetProperty("fromX").GetSingle(),
-                stroke.GetProperty("toX").GetSingle(),
-                stroke.GetProperty("startY").GetSingle(),
-                stroke.GetProperty("rowStep").GetSingle(),
-                stroke.GetProperty("wave").GetSingle()));
+            if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2 || !Whole(pair[0], out var basket) || !Whole(pair[1], out var goal))
+                return null;
+            baskets.Add((basket, goal));
+        }
+
+        var plan = new List<StrokeCandidate>(segments);
+        foreach (var stroke in strokeItems)
+        {
+            if (stroke.ValueKind != JsonValueKind.Object
+                || !Text(stroke, "name", out var name) || name.Length > MaxNameLength
+                || !Single(stroke, "fromX", -MaxCoordinate, MaxCoordinate, out var fromX)
+                || !Single(stroke, "toX", -MaxCoordinate, MaxCoordinate, out var toX)
+                || !Single(stroke, "startY", -MaxCoordinate, MaxCoordinate, out var startY)
+                || !Single(stroke, "rowStep", MinRowStep, MaxCoordinate, out var rowStep)
+                || !Single(stroke, "wave", -MaxCoordinate, MaxCoordinate, out var wave))
+            {
+                return null;
+            }
+
+            plan.Add(new StrokeCandidate(name, fromX, toX, startY, rowStep, wave));
         }
 
         return new LevelReport
         {
             Source = level.Source,
             Name = level.Name,
-            Segments = root.GetProperty("segments").GetInt32(),
-            Winnable = root.GetProperty("winnable").GetBoolean(),
-            BestFinalScore = root.GetProperty("bestFinalScore").GetInt32(),
+            Segments = segments,
+            Winnable = true,
+            BestFinalScore = best,
             Baskets = baskets,
-            WinFraction = root.GetProperty("winFraction").GetSingle(),
-            Trials = root.GetProperty("trials").GetInt32(),
-            EscapedBalls = root.GetProperty("escapedBalls").GetInt32(),
-            SimulatedSeconds = root.GetProperty("simulatedSeconds").GetDouble(),
+            WinFraction = winFraction,
+            Trials = trials,
+            EscapedBalls = escaped,
+            SimulatedSeconds = seconds,
             Plan = plan,
         };
+    }
+
+    // A stroke's numbers are a segment's own coordinates (it is 18 by 10); far past that is no stroke of ours.
+    private const double MaxCoordinate = 100;
+    private const double MinRowStep = 0.01;
+    private const double MaxNumber = 1e9;
+    private const int MaxNameLength = 64;
+
+    private static bool Text(JsonElement owner, string name, out string text)
+    {
+        text = "";
+        if (!owner.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
+            return false;
+        text = value.GetString() ?? "";
+        return true;
+    }
+
+    private static bool Whole(JsonElement owner, string name, out int value)
+    {
+        value = 0;
+        return owner.TryGetProperty(name, out var element) && Whole(element, out value);
+    }
+
+    private static bool Whole(JsonElement element, out int value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value) && value >= 0;
+    }
+
+    private static bool Number(JsonElement owner, string name, double min, double max, out double value)
+    {
+        value = 0;
+        return owner.TryGetProperty(name, out var element) && element.ValueKind == JsonValueKind.Number
+            && element.TryGetDouble(out value) && double.IsFinite(value) && value >= min && value <= max;
+    }
+
+    // Read as the single it was written from, so it comes back exactly.
+    private static bool Single(JsonElement owner, string name, double min, double max, out float value)
+    {
+        value = 0;
+        return owner.TryGetProperty(name, out var element) && element.ValueKind == JsonValueKind.Number
+            && element.TryGetSingle(out value) && float.IsFinite(value) && value >= min && value <= max;
+    }
+
+    private static bool Items(JsonElement owner, string name, int count, out JsonElement.ArrayEnumerator items)
+    {
+        items = default;
+        if (!owner.TryGetProperty(name, out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != count)
+            return false;
+        items = list.EnumerateArray();
+        return true;
     }
 }

@@ -16,6 +16,12 @@ public sealed record StrokeCandidate(string Name, float FromX, float ToX, float 
         var points = new List<Vector2>(balls + 2);
         var top = area.Top - 0.2f;
         var bottom = area.Bottom + 0.2f;
+        if (bottom > top)
+        {
+            // An area lower than the inset (the loader refuses one, a caller may not): draw along its middle.
+            top = bottom = area.Y;
+        }
+
         var y = Math.Clamp(StartY, bottom, top);
         var forward = true;
         var width = MathF.Abs(ToX - FromX);

@@ -28,7 +28,7 @@ public sealed class EditorLayout
     public const float LineHeight = RowHeight * 0.75f;
 
     private static readonly EditorCommand[] s_Actions =
-        [EditorCommands.Undo, EditorCommands.Redo, EditorCommands.Save, EditorCommands.SaveAs, EditorCommands.PlayTest, EditorCommands.Autoplay];
+        [EditorCommands.Undo, EditorCommands.Redo, EditorCommands.Save, EditorCommands.SaveAs, EditorCommands.PlayTest, EditorCommands.Autoplay, EditorCommands.WedgeCheck];
 
     private readonly List<PanelRow> m_Rows = new(96);
     private int m_Width = -1;

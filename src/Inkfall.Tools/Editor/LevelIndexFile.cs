@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 
 namespace Inkfall.Tools.Editor;
@@ -57,9 +58,15 @@ public static class LevelIndexFile
     /// </summary>
     public static string Add(string indexPath, string file)
     {
-        if (!File.Exists(indexPath))
+        // Read as the loader reads it: a regular file only (a FIFO there would hold the window's thread for good),
+        // one bounded read, links only within the content folder.
+        var contentFolder = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(indexPath))!) ?? "/";
+        var read = BoundedFile.Read(indexPath, ContentLimits.MaxFileBytes, contentFolder);
+        if (read.IsMissing)
             return $"no {ContentLoader.IndexFile} beside the level: not added to a play order";
-        if (Read(File.ReadAllText(indexPath)) is not { } index)
+        if (read.Bytes is null)
+            return $"{ContentLoader.IndexFile} {read.Problem}: the level was not added to it";
+        if (!System.Text.Unicode.Utf8.IsValid(read.Bytes) || Read(Encoding.UTF8.GetString(read.Bytes.AsSpan().StartsWith("\uFEFF"u8) ? read.Bytes.AsSpan(3) : read.Bytes)) is not { } index)
             return $"{ContentLoader.IndexFile} could not be read: the level was not added to it";
         if (index.Levels.Contains(file, StringComparer.Ordinal))
             return "";

@@ -120,9 +120,13 @@ public sealed class BusyStoreTests : IDisposable
             Assert.Equal(3, played.Count);
             Assert.Equal(2, errors.Length);
             Assert.StartsWith("inkfall: warning: progress cannot be saved right now", errors[0], StringComparison.Ordinal);
-            Assert.Equal(
-                $"inkfall: error: progress could not be saved before exit (another program holds the file's lock (database is locked)); not saved: Coins {booked.Coins}, CurrentLevel 4, LeaderboardRank {19994}, MaxScore {played.Max(p => p.Score)}, TotalScore {booked.TotalScore}",
-                errors[1]);
+            // Each level's best score and stars wait too, named by their keys, the store's order.
+            var bests = string.Join(", ", played.Select((p, i) => $"BestScore.{i + 1} {p.Score}"));
+            Assert.StartsWith(
+                $"inkfall: error: progress could not be saved before exit (another program holds the file's lock (database is locked)); not saved: {bests}, Coins {booked.Coins}, CurrentLevel 4, LeaderboardRank {19994}, MaxScore {played.Max(p => p.Score)}, Stars.1 ",
+                errors[1],
+                StringComparison.Ordinal);
+            Assert.EndsWith($", TotalScore {booked.TotalScore}", errors[1], StringComparison.Ordinal);
         }
 
         Assert.Equal(BookedProgress.FirstPlay, OnDisk());

@@ -15,7 +15,7 @@ public sealed class FuzzFindingTests
     {
         var data = new TheoryData<string, string>();
         var root = Path.Combine(AppContext.BaseDirectory, "Reliability", "FuzzFindings");
-        foreach (var target in new[] { "content", "store" })
+        foreach (var target in new[] { "content", "store", "plans" })
         {
             var folder = Path.Combine(root, target);
             if (!Directory.Exists(folder))
@@ -38,6 +38,11 @@ public sealed class FuzzFindingTests
             using var store = new StoreFuzzTarget(scratch.Path);
             var outcome = store.Run(input);
             Assert.True(outcome is "opened" or "newer", outcome);
+        }
+        else if (target == "plans")
+        {
+            using var plans = new PlanFuzzTarget(scratch.Path);
+            plans.Run(input);
         }
         else
         {

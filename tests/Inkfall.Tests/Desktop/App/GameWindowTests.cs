@@ -49,6 +49,14 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(["inkfall: warning: no sound device; playing without sound"], game.ErrorLines);
         Assert.True(DistinctColours(png) >= 16, "the screenshot is blank or nearly one colour");
+
+        // The log says what a question about this run needs, in this order, once.
+        var log = File.ReadAllLines(Path.Combine(m_Folder.File("data"), "inkfall.log")).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToList();
+        string[] said = ["start: Inkfall ", "content: ", "data folder: " + m_Folder.File("data"), "renderer: ", "window: ", "sound: none", "font: "];
+        Assert.Equal(said, log.Take(said.Length).Select((l, i) => l.StartsWith(said[i], StringComparison.Ordinal) ? said[i] : l));
+        Assert.Contains("(the game), .NET", log[0], StringComparison.Ordinal);
+        Assert.Contains($"X display {m_Display.Name}", log[4], StringComparison.Ordinal);
+        Assert.DoesNotContain("unknown renderer", log[3], StringComparison.Ordinal);
     }
 
     [WindowFact]

@@ -195,6 +195,33 @@ public class Body2DTests
     }
 
     [Fact]
+    public void ABodyWithASpeedCapThrownFasterIsSlowedToItAndStillStopsAtAThinWall()
+    {
+        // Thrown at twice the speed a wall of the least thickness holds, from just clear of it: uncapped it goes
+        // through in one step.
+        var rig = new PhysicsRig();
+        rig.Box(0, 0, PhysicsSettings.MinWallThickness, 1.5f);
+        var capped = rig.Ball(-0.5f, 0, b =>
+        {
+            b.GravityScale = 0f;
+            b.MaxSpeed = PhysicsSettings.MaxBallSpeed;
+            b.LinearVelocity = new Vector2(2f * PhysicsSettings.MaxSafeBallSpeed, 0f);
+        });
+        rig.Box(0, 4, PhysicsSettings.MinWallThickness, 1.5f);
+        var free = rig.Ball(-0.5f, 4, b =>
+        {
+            b.GravityScale = 0f;
+            b.LinearVelocity = new Vector2(2f * PhysicsSettings.MaxSafeBallSpeed, 0f);
+        });
+
+        rig.Frames(1);
+        Assert.Equal(PhysicsSettings.MaxBallSpeed, capped.GetComponent<Body2D>()!.LinearVelocity.Length(), 3);
+        rig.Frames(20);
+        Assert.True(capped.Transform.Position.X < 0f, $"the capped ball went through to x = {capped.Transform.Position.X}");
+        Assert.True(free.Transform.Position.X > 0f, "the uncapped ball should show the wall is thin enough to pass");
+    }
+
+    [Fact]
     public void DestroyingObjectsRemovesEveryBodyTheyMade()
     {
         var rig = new PhysicsRig();

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Runtime.InteropServices;
 using Inkfall.Engine.Scene;
 using Inkfall.Engine.Snapshots;
 
@@ -103,8 +105,44 @@ public sealed class SnapshotTests
     [Fact]
     public void WhatACopyCannotStandForIsRefused()
     {
-        var root = new Node { Extra = Task.CompletedTask };
-        Assert.Throws<NotSupportedException>(() => Fork(root));
+        var root = new Node { Extra = new Task(() => { }) };
+        var refused = Assert.Throws<CopyRefusedException>(() => Fork(root));
+        Assert.Equal("a snapshot cannot copy a System.Threading.Tasks.Task (held by Extra of Inkfall.Tests.Engine.Snapshots.SnapshotTests+Node): threads, tasks and what waits or schedules: a copy cannot stand for them", refused.Message);
+    }
+
+    private sealed class NodeCounts : Dictionary<Node, int>;
+
+    private sealed class WithHandle
+    {
+        public IntPtr Native;
+    }
+
+    private sealed class WithPinned
+    {
+        public (int Count, GCHandle Pin) Held;
+    }
+
+    // Copied by fields, these would keep the original's hashes or native objects without failing: a table of copied
+    // keys that finds none of them, a handle that frees the original's memory.
+    public static TheoryData<object, string, string> Unruled() => new()
+    {
+        { new OrderedDictionary<Node, int> { [new Node()] = 1 }, "System.Collections.Generic.OrderedDictionary<Inkfall.Tests.Engine.Snapshots.SnapshotTests+Node, System.Int32>", "a table of keys (it is an IDictionary)" },
+        { new NodeCounts { [new Node()] = 1 }, "Inkfall.Tests.Engine.Snapshots.SnapshotTests+NodeCounts", "a table of keys (it is an IDictionary)" },
+        { ImmutableDictionary<Node, int>.Empty.Add(new Node(), 1), "System.Collections.Immutable.ImmutableDictionary<Inkfall.Tests.Engine.Snapshots.SnapshotTests+Node, System.Int32>", "a table of keys (it is an IDictionary)" },
+        { new SortedSet<int> { 1 }, "System.Collections.Generic.SortedSet<System.Int32>", "a table of keys (it is an ISet<T>)" },
+        { new WithHandle { Native = 42 }, "Inkfall.Tests.Engine.Snapshots.SnapshotTests+WithHandle", "a handle (its field Native is a IntPtr)" },
+        { new WithPinned { Held = (1, default) }, "Inkfall.Tests.Engine.Snapshots.SnapshotTests+WithPinned", "a handle (its field Held.Item2 is a GCHandle)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unruled))]
+    public void ATypeWithNoRuleThatHoldsAHashedTableAHandleOrAPointerIsRefusedSayingWhatToAdd(object held, string type, string holds)
+    {
+        var refused = Assert.Throws<CopyRefusedException>(() => Fork(new Node { Extra = held }));
+
+        Assert.Equal(
+            $"a snapshot cannot copy a {type} (held by Extra of Inkfall.Tests.Engine.Snapshots.SnapshotTests+Node): it holds {holds} and no rule says how to copy it: add one to {CopyRules.Where}; share it if it never changes, refill it as a table if its keys hash by identity, copy it by fields if its hashes and handles stay right in a copy, or refuse it",
+            refused.Message);
     }
 
     [Fact]

@@ -120,6 +120,16 @@ public sealed class LevelValidationTests
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -4 to 4, y 0 to 4"] },
         { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 10, \"height\": 4 }"),
             [F + "$.segments[0].drawArea: must lie in the upper third, between the side walls (x -4.5625 to 4.5625, y 3 to 9), but spans x -5 to 5, y 4 to 8"] },
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"portal\", \"x\": -3, \"y\": -2, \"exitX\": 2.5, \"exitY\": -4, \"radius\": 1.2001 } ]"),
+            [F + "$.segments[0].obstacles[0].radius: must be 0.3 to 1.2, got 1.2001"] },
+        // A solid moving faster hit balls through the side walls.
+        { LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 2, \"y\": -7, \"motion\": { \"toX\": -2, \"toY\": -7, \"speed\": 0.05 } } ]"),
+            [F + "$.segments[0].obstacles[0].motion.speed: a solid piece moves at most 10 units a second: must be at least 0.1 (seconds per unit), got 0.05"] },
+        // Too thin to draw in: the auto-player crashed on every path (a clamp with its bounds crossed).
+        { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 8, \"height\": 0.3 }"), [F + "$.segments[0].drawArea.height: must be at least 1: room to draw in, got 0.3"] },
+        { LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 0.99, \"height\": 4 }"), [F + "$.segments[0].drawArea.width: must be at least 1: room to draw in, got 0.99"] },
+        { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0 }, { \"x\": 0, \"y\": 1 } ]"),
+            [F + "$.segments[0].gates[1]: must stand at least 0.5 units clear of gates[0] anywhere on their paths: balls released by one would start inside the other"] },
         { LevelJson.Of("\"basket\": { \"x\": 4, \"width\": 3 }"), [F + "$.segments[0].basket: must lie between the side walls (x -4.5625 to 4.5625), but spans x 2.5 to 5.5"] },
 
         // The chain of segments.
@@ -143,6 +153,10 @@ public sealed class LevelValidationTests
         LevelJson.Of("\"obstacles\": [ { \"kind\": \"breakable\", \"x\": 0, \"y\": 0, \"count\": 1, \"motion\": { \"toX\": 0, \"toY\": -2 } }, { \"kind\": \"spikes\", \"x\": 0, \"y\": -8.25 } ]"),
         LevelJson.Of("\"drawArea\": { \"x\": 0, \"y\": 6, \"width\": 9.125, \"height\": 6 }, \"basket\": { \"x\": -3.0625, \"width\": 3, \"height\": 5.5 }"),
         "// designers may leave notes\n" + LevelJson.Of("/* here too */ \"goal\": 1"),
+        // Bounds that a single cannot hold exactly: 1.2 read as a single is above the double 1.2.
+        LevelJson.Of("\"obstacles\": [ { \"kind\": \"portal\", \"x\": -3, \"y\": -2, \"exitX\": 2.5, \"exitY\": -4, \"radius\": 1.2 } ]"),
+        LevelJson.Of("\"obstacles\": [ { \"kind\": \"portal\", \"x\": -3, \"y\": -2, \"exitX\": 2.5, \"exitY\": -4, \"radius\": 0.3 } ]"),
+        LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"width\": 1, \"height\": 0.6 }, { \"x\": 0, \"y\": 1.1 } ]"),
     };
 
     [Theory]

@@ -28,12 +28,15 @@ public sealed class ScoreGoalTests : IDisposable
         }
     }
 
+    // The third mark stands at the gauge's end and lights when it is full, so the stars a win keeps are the marks shown.
     [Theory]
-    [InlineData(5, false, false)]
-    [InlineData(6, true, false)]
-    [InlineData(15, true, false)]
-    [InlineData(16, true, true)]
-    public void TheStarBurstsShowOnceTheGaugePassesAQuarterAndThreeQuarters(int balls, bool first, bool second)
+    [InlineData(5, false, false, false, 0)]
+    [InlineData(6, true, false, false, 1)]
+    [InlineData(15, true, false, false, 1)]
+    [InlineData(16, true, true, false, 2)]
+    [InlineData(19, true, true, false, 2)]
+    [InlineData(20, true, true, true, 3)]
+    public void TheStarBurstsShowOnceTheGaugePassesAQuarterAndThreeQuartersAndTheThirdWhenItIsFull(int balls, bool first, bool second, bool third, int stars)
     {
         var segment = Play(lastSegment: true);
         var score = segment.m_ScoreSegmentManager;
@@ -41,7 +44,8 @@ public sealed class ScoreGoalTests : IDisposable
 
         Assert.Equal(first, score.m_FirstStarSpread.ActiveSelf);
         Assert.Equal(second, score.m_SecondStarSpread.ActiveSelf);
-        Assert.False(score.m_ThirdStarSpread.ActiveSelf);
+        Assert.Equal(third, score.m_ThirdStarSpread.ActiveSelf);
+        Assert.Equal(stars, score.Stars);
         Assert.Equal(balls / 20f, score.m_FillStarsImage.FillAmount, 5);
     }
 

@@ -62,6 +62,21 @@ public sealed class DataFolderErrorTests : IDisposable
         }
     }
 
+    /// <summary>A store already there on a disk filled to the last byte was reported as "a disk error (disk I/O error)".</summary>
+    [TmpfsFact]
+    public void AFullDiskUnderAnExistingStoreIsNamedAsFull()
+    {
+        using var disk = new TinyTmpfs("size=1m");
+        var data = Path.Combine(disk.Path, "data");
+        using (var content = new TinyContent())
+        {
+            Assert.Equal(ExitCodes.Ok, InkfallCli.Run(["autoplay", "--levels", "1", "--no-plan-cache", "--data-dir", data, "--content", content.Dir], new CliConsole(new StringReader(""), new StringWriter(), new StringWriter())));
+        }
+
+        disk.Fill();
+        AssertRefusal(data, $"data folder {data}: cannot open progress.db: the disk is full");
+    }
+
     [Fact]
     public void RealContentionIsStillAnotherInkfall()
     {

@@ -47,6 +47,33 @@ public sealed class SavingTests : IDisposable
         Assert.NotEmpty(LevelFileReader.Read(path).Errors);
     }
 
+    /// <summary>The index was read with a plain open, so a FIFO there held the window's thread until something wrote to it.</summary>
+    [LinuxFact]
+    public async Task SavingANewLevelBesideAFifoIndexNeitherWaitsNorTouchesIt()
+    {
+        var index = Path.Combine(Levels, "index.json");
+        File.Delete(index);
+        Fifo.Make(index);
+        var path = Path.Combine(Levels, "02-new.json");
+        var editor = new LevelEditor(LevelEditor.NewLevel("New"), path, exists: false);
+
+        var save = Task.Run(() => editor.Saving.Save());
+        if (await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(30))) != save)
+        {
+            // Let the stuck open go before failing, so the test run can end.
+            await using (new FileStream(index, FileMode.Open, FileAccess.Write))
+            {
+            }
+
+            Assert.Fail("the save waited on the FIFO");
+        }
+
+        Assert.True(await save);
+        Assert.Equal(editor.Text, File.ReadAllText(path));
+        Assert.Equal("saved 02-new.json; index.json is a FIFO (named pipe), not a regular file; not read: the level was not added to it", editor.Status);
+        Assert.Equal(Inkfall.Game.Platform.FileKind.Kind.Fifo, Inkfall.Game.Platform.FileKind.Of(index));
+    }
+
     [Fact]
     public void ANewLevelIsAddedToTheIndexBesideItOnceAndLoadsWithIt()
     {

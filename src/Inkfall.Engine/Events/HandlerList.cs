@@ -10,6 +10,8 @@ public sealed class HandlerList : IHandlerSource
 {
     private Action[] m_Handlers = [];
 
+    public int Count => m_Handlers.Length;
+
     public void Subscribe(Action handler) => m_Handlers = HandlerArrays.Append(m_Handlers, handler);
 
     /// <summary>Removes the last entry equal to <paramref name="handler"/> (same object and method), if any.</summary>

@@ -7,6 +7,8 @@ public sealed class HandlerList<T1, T2> : IHandlerSource
 {
     private Action<T1, T2>[] m_Handlers = [];
 
+    public int Count => m_Handlers.Length;
+
     public void Subscribe(Action<T1, T2> handler) => m_Handlers = HandlerArrays.Append(m_Handlers, handler);
 
     public void Unsubscribe(Action<T1, T2> handler) => m_Handlers = HandlerArrays.RemoveLast(m_Handlers, handler);

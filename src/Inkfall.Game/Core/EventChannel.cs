@@ -14,6 +14,8 @@ public sealed class EventChannel : BusEvent, IHandlerSource
     {
     }
 
+    public int Count => m_Handlers.Count;
+
     public void Subscribe(Action handler) => m_Handlers.Subscribe(handler);
 
     public void Unsubscribe(Action handler) => m_Handlers.Unsubscribe(handler);

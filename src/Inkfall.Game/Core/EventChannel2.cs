@@ -14,6 +14,8 @@ public sealed class EventChannel<T1, T2> : BusEvent, IHandlerSource
     {
     }
 
+    public int Count => m_Handlers.Count;
+
     public void Subscribe(Action<T1, T2> handler) => m_Handlers.Subscribe(handler);
 
     public void Unsubscribe(Action<T1, T2> handler) => m_Handlers.Unsubscribe(handler);

@@ -201,8 +201,8 @@ SCREEN=1366x768 PLACE='{ "x": 467, "y": 0, "width": 432, "height": 768, "fullscr
 # Twelve levels won: the map with a full chapter, one begun and the locked ones after it.
 if [ -z "$only" ] || [[ " $only " == *" map "* || " $only " == *" map-end "* ]]; then
   twelve=$(played_to 12)
-  FROM=$twelve shot 15-level-map map
-  FROM=$twelve shot 16-level-map-locked-chapters map-end
+  FROM=$twelve shot 21-level-map map
+  FROM=$twelve shot 22-level-map-locked-chapters map-end
 fi
 
 for n in ${LEVELS:-}; do

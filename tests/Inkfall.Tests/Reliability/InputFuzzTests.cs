@@ -53,14 +53,28 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         game.Bus.LevelChange.Subscribe(level => started = (Inkfall.Game.Levels.Level)level);
         var ended = 0;
         var won = 0;
+        var replays = 0;
         string? badBooking = null;
         game.Bus.LevelWon.Subscribe(_ =>
         {
-            // Heard after the booking: one level up per win, and the level won is the one the saved number plays.
+            // Heard after the booking: one level up per win of the saved level, and the level won is the one the saved
+            // number plays; a replay (a press on the map) books its own number's best and leaves the saved level.
             ended++;
-            won++;
             var levels = game.Game.Levels;
+            var play = game.Game.Play;
             var saved = game.Progression.GetCurrentLevel();
+            if (play.Kind == Inkfall.Game.Core.PlayKind.Replay)
+            {
+                replays++;
+                if (saved != won + 1 || !ReferenceEquals(levels.CurrentLevel, levels.LevelForNumber(play.Number)) || !game.Game.Rewards.Records.HasWon(play.Number))
+                {
+                    badBooking ??= $"replay of {play.Number} booked level {saved} on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
+                }
+
+                return;
+            }
+
+            won++;
             if (saved != won + 1 || !ReferenceEquals(levels.CurrentLevel, levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(saved - 1, levels.m_Levels.Count)]))
             {
                 badBooking ??= $"win {won} booked level {saved} on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
@@ -91,10 +105,14 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
 
         Assert.True(Ended() >= Levels, $"seed {seed}: only {Ended()} levels ended in {frame} frames");
         var s = game.Game.Screens;
-        var clicks = new[] { s.ContinueButton, s.LostRestartButton, s.PlayButton, s.RestartButton, s.SettingsButton, s.SoundButton, s.HapticsButton, s.PrivacyButton }
+        var clicks = new[]
+            {
+                s.ContinueButton, s.LostRestartButton, s.PlayButton, s.RestartButton, s.SettingsButton, s.SoundButton, s.HapticsButton, s.PrivacyButton,
+                s.MapButton, s.BarMapButton, s.MapCloseButton, s.ShopButton, s.BarShopButton, s.ShopCloseButton,
+            }
             .Sum(b => b.ClickCount);
         output.WriteLine(
-            $"seed {seed}: {frame} frames, {game.Recorder.Count(game.Bus.LevelWon)} won, {game.Recorder.Count(game.Bus.LevelLost)} lost, " +
+            $"seed {seed}: {frame} frames, {game.Recorder.Count(game.Bus.LevelWon)} won ({replays} of them replays), {game.Recorder.Count(game.Bus.LevelLost)} lost, " +
             $"{game.Recorder.Count(game.Bus.LevelRestart)} restarts, {levelStarts} level starts, {game.Recorder.Count(game.Bus.SegmentChangeStart)} scrolls, " +
             $"{fuzzer.Presses} touches begun on controls ({clicks} clicks), {fuzzer.Cancels} cancels, {fuzzer.Keys} keys; " +
             $"pool at the end: {game.Game.Pool.KnownCount} balls made, {game.Game.Pool.IdleCount} idle");

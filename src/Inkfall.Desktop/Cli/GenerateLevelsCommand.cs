@@ -28,8 +28,9 @@ public static class GenerateLevelsCommand
         output.Required = true;
         var segments = CliOptions.WholeNumber("--segments", 1, ContentLimits.MaxSegmentsPerLevel, "Most segments a draft may have", fallback: LevelDrafter.MaxSegments);
         var force = new Option<bool>("--force") { Description = "Replace drafts of the same names, and a game.json that differs, in the --out folder" };
+        var template = new Option<string?>("--template") { Description = $"Draft from this puzzle template only: {string.Join(", ", PuzzleTemplates.All.Select(t => t.Name))} (default: any)", HelpName = "NAME" };
         var jobs = JobsOption.Create();
-        var command = new Command("generate-levels", "Draft levels from building blocks and keep those that play well") { count, seed, difficulty, output, segments, force, jobs, context.Content, context.DataDir, context.Verbose };
+        var command = new Command("generate-levels", "Draft levels from building blocks and keep those that play well") { count, seed, difficulty, output, segments, force, template, jobs, context.Content, context.DataDir, context.Verbose };
         command.SetAction((parse, _) => Run(
             context,
             parse,
@@ -39,6 +40,7 @@ public static class GenerateLevelsCommand
             parse.GetValue(output)!,
             parse.GetValue(segments),
             parse.GetValue(force),
+            parse.GetValue(template),
             parse.GetValue(jobs)));
         return command;
     }
@@ -58,11 +60,17 @@ public static class GenerateLevelsCommand
         return (min, max);
     }
 
-    private static async Task<int> Run(CliContext context, ParseResult parse, int count, int seed, string difficulty, string output, int segments, bool force, int jobs)
+    private static async Task<int> Run(CliContext context, ParseResult parse, int count, int seed, string difficulty, string output, int segments, bool force, string? templateName, int jobs)
     {
         if (ParseRange(difficulty) is not { } range)
         {
             return CliError.Usage(context.Console, $"--difficulty must be A..B with 0 <= A <= B <= 1, got '{difficulty}'");
+        }
+
+        var template = templateName is null ? null : PuzzleTemplates.Find(templateName);
+        if (templateName is not null && template is null)
+        {
+            return CliError.Usage(context.Console, $"--template must be one of {string.Join(", ", PuzzleTemplates.All.Select(t => t.Name))}, got '{templateName}'");
         }
 
         var content = context.LoadContentOrReport(parse);
@@ -80,9 +88,18 @@ public static class GenerateLevelsCommand
             return CliError.Usage(context.Console, refusal!);
         }
 
+        // Earlier runs' drafts are not drafted again: those the record keeps and those in the folder now, except the
+        // ones about to be replaced.
+        if (DraftRecord.Read(folder.FullPath, out var problem) is not { } record)
+        {
+            return CliError.Failure(context.Console, $"{problem}: move it aside to start a new record");
+        }
+
+        var earlier = record.Levels(names).Concat(FolderLevels(folder.FullPath, names)).ToList();
+
         // The auto-player's own seed stays check-levels' default, so a kept draft measures there as it did here.
         var player = new AutoPlayer(content.Config, parallelism: jobs);
-        var generator = new LevelGenerator(player, content.Levels);
+        var generator = new LevelGenerator(player, content.Levels, earlier) { Template = template };
         var kept = await generator.Generate(count, seed, range.Min, range.Max, segments, log: context.Console.Out);
 
         try
@@ -90,6 +107,12 @@ public static class GenerateLevelsCommand
             foreach (var line in folder.Write([.. kept.Select(k => (k.FileName, k.Text))]))
             {
                 context.Console.Out.WriteLine("wrote " + line);
+            }
+
+            if (kept.Count > 0)
+            {
+                record.With(kept).Write(folder.FullPath);
+                context.Console.Out.WriteLine($"wrote {Path.GetFileName(folder.FullPath)}/{DraftRecord.FileName} (+{kept.Count})");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,5 +127,29 @@ public static class GenerateLevelsCommand
 
         context.Console.Out.WriteLine($"kept {kept.Count} of {generator.Tried} drafts in {folder.FullPath}");
         return kept.Count == count ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    // The levels already in the drafts folder that still load, but for those named in <paramref name="except"/>.
+    private static IEnumerable<LevelDefinition> FolderLevels(string root, IReadOnlyCollection<string> except)
+    {
+        var levels = Path.Combine(root, ContentLoader.LevelsFolder);
+        if (!Directory.Exists(levels))
+        {
+            yield break;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(levels, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(file);
+            if (name == ContentLoader.IndexFile || except.Contains(name))
+            {
+                continue;
+            }
+
+            if (ContentLoader.LoadLevel(file).Level is { } level)
+            {
+                yield return level;
+            }
+        }
     }
 }

@@ -10,4 +10,7 @@ public interface ILevel
 
     /// <summary>The level's segments in play order.</summary>
     IReadOnlyList<ISegment> Segments { get; }
+
+    /// <summary>Each segment takes one stroke: its lift gives up the ink left.</summary>
+    bool OneStroke { get; }
 }

@@ -12,5 +12,8 @@ public sealed record LevelDefinition
 
     public int StartBalls { get; init; } = 15;
 
+    /// <summary>Each segment takes one stroke: lifting the finger gives up the ink left, as DONE does.</summary>
+    public bool OneStroke { get; init; }
+
     public IReadOnlyList<SegmentDefinition> Segments { get; init; } = [];
 }

@@ -4,10 +4,10 @@ using Inkfall.Game.Pieces;
 
 namespace Inkfall.Game.LevelFiles;
 
-/// <summary>Reads a level file's root: name, starting ink and segments, exactly the final one marked last.</summary>
+/// <summary>Reads a level file's root: name, starting ink, the one-stroke rule and segments, exactly the final one marked last.</summary>
 internal static class LevelReader
 {
-    private static readonly string[] s_Fields = ["name", "startBalls", "segments"];
+    private static readonly string[] s_Fields = ["name", "startBalls", "oneStroke", "segments"];
 
     public static LevelDefinition? Read(JsonElement root, FileErrors errors)
     {
@@ -20,6 +20,7 @@ internal static class LevelReader
         r.Rule("name", name.Length <= ContentLimits.MaxNameLength, $"must be at most {ContentLimits.MaxNameLength} characters");
         int startBalls = r.Int("startBalls", 15);
         r.Rule("startBalls", startBalls >= 1, "must be at least 1");
+        bool oneStroke = r.Bool("oneStroke", false);
 
         int count = r.Length("segments");
         IReadOnlyList<JsonElement> items = [];
@@ -46,6 +47,6 @@ internal static class LevelReader
                 errors.Add(JsonPath.Field(path, "last"), "the final segment must be marked \"last\": true");
         }
 
-        return ContentHashes.Remember(new LevelDefinition { Source = errors.File, Name = name, StartBalls = startBalls, Segments = segments }, root);
+        return ContentHashes.Remember(new LevelDefinition { Source = errors.File, Name = name, StartBalls = startBalls, OneStroke = oneStroke, Segments = segments }, root);
     }
 }

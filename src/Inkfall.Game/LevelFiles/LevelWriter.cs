@@ -23,6 +23,8 @@ public static class LevelWriter
         b.Append("{\n");
         b.Append("  \"name\": ").Append(Quote(level.Name)).Append(",\n");
         b.Append("  \"startBalls\": ").Append(JsonNumber.Format(level.StartBalls)).Append(",\n");
+        if (level.OneStroke)
+            b.Append("  \"oneStroke\": true,\n");
         b.Append("  \"segments\": [\n");
         for (int i = 0; i < level.Segments.Count; i++)
         {

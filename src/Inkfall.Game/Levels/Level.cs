@@ -18,6 +18,7 @@ public sealed class Level : Component, ILevel
 
     public Transform m_SegmentsParent = null!;
     public int m_StartBalls;
+    public bool m_OneStroke;
     public Segment[] m_Segments = [];
     public Obstacle[] m_Obstacles = [];
 
@@ -39,6 +40,8 @@ public sealed class Level : Component, ILevel
     public bool CanRetry(Segment segment) => Array.IndexOf(m_Segments, segment) > 0;
 
     public int StartBalls => m_StartBalls;
+
+    public bool OneStroke => m_OneStroke;
 
     /// <summary>True while the chain scrolls to the next segment.</summary>
     public bool IsScrolling => m_Scroll is { IsActive: true };

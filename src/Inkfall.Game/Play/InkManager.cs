@@ -10,7 +10,8 @@ namespace Inkfall.Game.Play;
 
 /// <summary>
 /// The ink budget: one unit per drawn ball. At zero it stops input, drops the placed balls and raises
-/// <c>InkFinished</c>; a player idle for over 4 s with ink left gets a reminder.
+/// <c>InkFinished</c>; a player idle for over 4 s with ink left gets a reminder. In a one-stroke level the lift of
+/// a stroke that drew gives up the ink left.
 /// </summary>
 public sealed class InkManager : Component
 {
@@ -38,6 +39,7 @@ public sealed class InkManager : Component
     private Sequence? m_BallRemainingSequence;
     private float m_Timer;
     private bool m_IsGameStarted;
+    private bool m_OneStroke;
 
     public int BallsRemaining => m_BallsRemaining;
 
@@ -62,6 +64,7 @@ public sealed class InkManager : Component
         bus.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
         bus.SegmentStarted.SubscribeWhileEnabled(this, OnSegmentStarted);
         bus.BallDrawed.SubscribeWhileEnabled(this, OnBallDrawed);
+        bus.InputEnd.SubscribeWhileEnabled(this, OnInputEnd);
         bus.GameStarted.SubscribeWhileEnabled(this, OnGameStarted);
         bus.LevelWon.SubscribeWhileEnabled(this, OnLevelWon);
     }
@@ -124,7 +127,20 @@ public sealed class InkManager : Component
         m_BallsRemainingText.SetText(m_StringBuilder);
     }
 
-    private void OnLevelChange(ILevel level) => SetBudget(LevelBudget);
+    private void OnLevelChange(ILevel level)
+    {
+        m_OneStroke = level.OneStroke;
+        SetBudget(LevelBudget);
+    }
+
+    // A tap that drew nothing is not the stroke: the whole budget is still there.
+    private void OnInputEnd(Vector3 position)
+    {
+        if (m_OneStroke && m_BallsRemaining < m_BallsTotal)
+        {
+            EndInk();
+        }
+    }
 
     private void OnSegmentStarted(ISegment segment, int balls) => SetBudget(balls >= 1 ? balls : LevelBudget);
 

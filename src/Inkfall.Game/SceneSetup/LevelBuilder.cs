@@ -61,6 +61,7 @@ public sealed class LevelBuilder
         {
             l.m_SegmentsParent = segmentsParent.Transform;
             l.m_StartBalls = definition.StartBalls;
+            l.m_OneStroke = definition.OneStroke;
             l.m_Segments = segments;
             l.m_Obstacles = obstacles.ToArray();
             l.DisplayName = definition.Name;

@@ -382,10 +382,11 @@ public sealed class ScreenBuilder
         var content = Node(m_Scene, "Hint", owner.Transform, 0f, 0f, 800f, 120f);
         var stroke = Panel(m_Scene, "Stroke", content.Transform, 0f, -40f, 520f, 14f, new Color(1f, 1f, 1f, 0.5f), 0.5f);
         // Small enough to read whole beside the open settings bar.
-        var caption = Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, "DRAW A LINE HERE", 40f, Color.White);
+        var caption = Text(m_Scene, "Text", content.Transform, 0f, 30f, ScreenLayout.HintCaptionHalfWidth * 2f, 70f, TutorialPanel.DrawHint, 40f, Color.White);
         screens.Tutorial = owner.AddComponent<TutorialPanel>(t =>
         {
             t.m_PanelGO = content;
+            t.m_CaptionText = caption;
             t.m_Anchor = anchor;
             t.m_Caption = caption.GameObject.GetComponent<RectNode>();
             t.m_Stroke = stroke.GameObject.GetComponent<RectNode>();

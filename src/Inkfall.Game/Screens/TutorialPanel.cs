@@ -9,11 +9,15 @@ namespace Inkfall.Game.Screens;
 /// <summary>
 /// Shows the drawing hint between levels and, through the ink budget, when the player hesitates. It stands
 /// over the drawing area wherever the segment has it; a press outside the area shows the hint and lights the
-/// area up for a moment.
+/// area up for a moment. In a level where each segment takes one stroke, it says so.
 /// </summary>
 public sealed class TutorialPanel : Component, IDrawingHint
 {
+    public const string DrawHint = "DRAW A LINE HERE";
+    public const string OneStrokeHint = "ONE STROKE ONLY";
+
     public SceneObject m_PanelGO = null!;
+    public UIText? m_CaptionText;
 
     /// <summary>Keeps the hint over the drawing area; its caption is laid out inside the area after each fit.</summary>
     public DrawingAreaAnchor? m_Anchor;
@@ -151,7 +155,15 @@ public sealed class TutorialPanel : Component, IDrawingHint
         }
     }
 
-    private void OnLevelChange(ILevel level) => ActivatePanel();
+    private void OnLevelChange(ILevel level)
+    {
+        if (m_CaptionText is not null)
+        {
+            m_CaptionText.Text = level.OneStroke ? OneStrokeHint : DrawHint;
+        }
+
+        ActivatePanel();
+    }
 
     private void OnGameStarted() => DisablePanel();
 

@@ -49,23 +49,27 @@ public sealed class AutoPlayer
     /// </summary>
     public Task<LevelReport> Search(LevelDefinition level, int urgency = 0, SearchProgress? progress = null) => Search(level, m_Seed, urgency, progress);
 
-    /// <summary>The search for <paramref name="level"/> with its own <paramref name="seed"/>; <paramref name="progress"/> follows it.</summary>
-    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency, SearchProgress? progress = null)
+    /// <summary>
+    /// The search for <paramref name="level"/> with its own <paramref name="seed"/>; <paramref name="progress"/> follows it;
+    /// <paramref name="options"/> add aims and keep the trials (such searches are never cached).
+    /// </summary>
+    public Task<LevelReport> Search(LevelDefinition level, int seed, int urgency, SearchProgress? progress = null, SearchOptions? options = null)
     {
-        var kept = Cache is null ? null : PlanCache.KeyFor(m_Config, level, seed);
+        var plain = options is null || options == SearchOptions.Default;
+        var kept = Cache is null || !plain ? null : PlanCache.KeyFor(m_Config, level, seed);
         if (kept is not null && Cache!.TryRead(kept, level) is { } report)
         {
             return Checked(Cache, kept, report, level, seed, urgency, progress);
         }
 
-        return Searched(kept, level, seed, urgency, progress);
+        return Searched(kept, level, seed, urgency, progress, options);
     }
 
-    private Task<LevelReport> Searched(string? key, LevelDefinition level, int seed, int urgency, SearchProgress? progress)
+    private Task<LevelReport> Searched(string? key, LevelDefinition level, int seed, int urgency, SearchProgress? progress, SearchOptions? options = null)
     {
         // Urgency first, then the order asked for: a level's later segments keep its place in the queue.
         var order = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
-        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress, ForkSegments);
+        var search = new LevelSearch(m_Config, level, seed, m_Trials, order, progress, ForkSegments, options);
         search.Start();
         return key is null ? search.Report : Keep(Cache!, key, search.Report);
     }
@@ -98,16 +102,26 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Plays <paramref name="plan"/> (a stroke per segment) through the whole level with <paramref name="seed"/>, as one trial on the queue.</summary>
-    public Task<TrialOutcome> Replay(LevelDefinition level, IReadOnlyList<StrokeCandidate> plan, int seed, int urgency = 0)
+    public Task<TrialOutcome> Replay(LevelDefinition level, IReadOnlyList<IStroke> plan, int seed, int urgency = 0, CancellationToken cancel = default) =>
+        Queue(() => LevelTrial.Run(m_Config, level, plan, seed), urgency, cancel);
+
+    /// <summary>Runs <paramref name="work"/> as one trial on the queue (on a trial thread); skipped once <paramref name="cancel"/> is set.</summary>
+    internal Task<T> Queue<T>(Func<T> work, int urgency = 0, CancellationToken cancel = default)
     {
         var key = ((long)urgency << 32) + Interlocked.Increment(ref m_Requests);
-        var done = new TaskCompletionSource<TrialOutcome>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         m_Trials.Enqueue(
             () =>
             {
+                if (cancel.IsCancellationRequested)
+                {
+                    done.SetCanceled(cancel);
+                    return;
+                }
+
                 try
                 {
-                    done.SetResult(LevelTrial.Run(m_Config, level, plan, seed));
+                    done.SetResult(work());
                 }
                 catch (Exception e)
                 {
@@ -117,4 +131,6 @@ public sealed class AutoPlayer
             key);
         return done.Task;
     }
+
+    internal GameConfig Config => m_Config;
 }

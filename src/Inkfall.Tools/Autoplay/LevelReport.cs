@@ -33,4 +33,7 @@ public sealed record LevelReport
 
     /// <summary>The best stroke per segment, in order.</summary>
     public IReadOnlyList<StrokeCandidate> Plan { get; init; } = [];
+
+    /// <summary>Every segment searched with its candidates' outcomes, when the search kept them (<see cref="SearchOptions.KeepTrials"/>).</summary>
+    public IReadOnlyList<SegmentTrials> Searched { get; init; } = [];
 }

@@ -25,6 +25,8 @@ internal sealed class LevelSearch
     private readonly TaskCompletionSource<LevelReport> m_Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<StrokeCandidate> m_Plan;
     private readonly bool m_Fork;
+    private readonly SearchOptions m_Options;
+    private readonly List<SegmentTrials> m_Searched = new();
     private readonly Lazy<SharedObjects> m_Sharing;
     private readonly Lock m_NextLock = new();
     private Snapshot<TrialRun>? m_Start;
@@ -32,6 +34,7 @@ internal sealed class LevelSearch
     private int m_NextCandidate = -1;
     private int m_NextBasket;
     private IReadOnlyList<StrokeCandidate> m_Candidates = [];
+    private int m_Family;
     private TrialOutcome[] m_Outcomes = [];
     private int m_Pending;
     private int m_Trials;
@@ -43,9 +46,10 @@ internal sealed class LevelSearch
     private Exception? m_Failure;
 
     /// <summary>A search; with <paramref name="fork"/> false every trial plays the plan again (what forking must match).</summary>
-    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null, bool fork = true)
+    public LevelSearch(GameConfig config, LevelDefinition level, int seed, TrialScheduler queue, long key, SearchProgress? progress = null, bool fork = true, SearchOptions? options = null)
     {
         m_Fork = fork;
+        m_Options = options ?? SearchOptions.Default;
         m_Sharing = new Lazy<SharedObjects>(() => new SharedObjects([typeof(LevelSearch).Assembly, typeof(GameConfig).Assembly], config, level));
         m_Progress = progress;
         m_Config = config;
@@ -73,11 +77,25 @@ internal sealed class LevelSearch
 
     private void QueueSegment()
     {
-        m_Candidates = StrokeFamily.For(m_Level.Segments[Segment].DrawArea, m_Seed + Segment);
-        m_Outcomes = new TrialOutcome[m_Candidates.Count];
-        m_Pending = m_Candidates.Count;
-        m_Progress?.BeginSegment(Segment, m_Level.Segments.Count, m_Candidates.Count);
-        for (var i = 0; i < m_Candidates.Count; i++)
+        var segment = m_Level.Segments[Segment];
+        var area = segment.DrawArea;
+        IReadOnlyList<StrokeCandidate> candidates = StrokeFamily.For(area, m_Seed + Segment);
+        m_Family = candidates.Count;
+        if (m_Options.Aims > 0)
+        {
+            // Where nothing moves the segment plays the same whenever it is drawn: one moment says it all.
+            var moments = SegmentMotion.Moves(segment) ? m_Options.Moments : m_Options.Moments.Take(1).ToArray();
+            candidates = [.. candidates, .. AimScan.For(area, m_Options.Aims, moments)];
+        }
+
+        // The count is this segment's for good: once the last trial is queued, the segment may finish and the next
+        // one replace the fields (on another thread) before this loop looks at its bound again.
+        var count = candidates.Count;
+        m_Candidates = candidates;
+        m_Outcomes = new TrialOutcome[count];
+        m_Pending = count;
+        m_Progress?.BeginSegment(Segment, m_Level.Segments.Count, count);
+        for (var i = 0; i < count; i++)
         {
             var candidate = i;
             m_Queue.Enqueue(() => RunTrial(candidate), m_Key);
@@ -88,11 +106,15 @@ internal sealed class LevelSearch
     {
         try
         {
+            m_Options.Cancel.ThrowIfCancellationRequested();
+
+            // Aims only measure: they may stop once their basket holds enough, and never become the plan.
+            var aim = candidate >= m_Family;
             var strokes = new List<StrokeCandidate>(m_Plan) { m_Candidates[candidate] };
             var run = m_Start?.Fork() ?? LevelTrial.Start(m_Config, m_Level, m_Seed);
-            var outcome = LevelTrial.Play(run, m_Level, strokes);
+            var outcome = LevelTrial.Play(run, m_Level, strokes, aim ? m_Options.AimStop(m_Level.Segments[Segment]) : 0);
             m_Outcomes[candidate] = outcome;
-            if (!(m_Fork && outcome.Completed && !outcome.LevelWon && Offer(candidate, outcome.Basket, run)))
+            if (aim || !(m_Fork && outcome.Completed && !outcome.LevelWon && Offer(candidate, outcome.Basket, run)))
             {
                 run.Game.Dispose();
             }
@@ -107,19 +129,33 @@ internal sealed class LevelSearch
         // The decrement orders every trial's outcome before the last one reads them all.
         if (Interlocked.Decrement(ref m_Pending) == 0)
         {
-            FinishSegment();
+            try
+            {
+                FinishSegment();
+            }
+            catch (Exception e)
+            {
+                // On a trial thread nothing would catch it: the search fails instead of the process.
+                m_Done.TrySetException(e);
+            }
         }
     }
 
     private void FinishSegment()
     {
+        if (m_Failure is OperationCanceledException)
+        {
+            m_Done.SetCanceled(m_Options.Cancel);
+            return;
+        }
+
         if (m_Failure is not null)
         {
             m_Done.SetException(m_Failure);
             return;
         }
 
-        m_Trials += m_Outcomes.Length;
+        m_Trials += m_Family;
         TrialOutcome? bestHere = null;
         var bestIndex = -1;
         for (var i = 0; i < m_Outcomes.Length; i++)
@@ -128,7 +164,7 @@ internal sealed class LevelSearch
             m_Frames += o.Frames;
             m_Escaped = Math.Max(m_Escaped, o.EscapedBalls);
             m_PeakLiveBalls = Math.Max(m_PeakLiveBalls, o.PeakLiveBalls);
-            if (!o.Completed)
+            if (!o.Completed || i >= m_Family)
             {
                 continue;
             }
@@ -139,6 +175,18 @@ internal sealed class LevelSearch
                 bestHere = o;
                 bestIndex = i;
             }
+        }
+
+        if (m_Options.KeepTrials)
+        {
+            var map = new FateMap();
+            foreach (var o in m_Outcomes)
+            {
+                map.Add(o.Fates);
+            }
+
+            var ink = Segment == 0 ? Game.Play.InkManager.LevelBudget : m_Best!.Baskets[Segment - 1];
+            m_Searched.Add(new SegmentTrials { Segment = Segment, Ink = ink, Candidates = m_Candidates, Outcomes = m_Outcomes, Best = bestIndex, Fates = map });
         }
 
         // A level that meets the live-ball ceiling fails the check: no further segment is searched.
@@ -206,6 +254,7 @@ internal sealed class LevelSearch
             PeakLiveBalls = m_PeakLiveBalls,
             ReachedCeiling = Array.Exists(m_Outcomes, o => o.ReachedCeiling),
             Plan = m_Plan.ToArray(),
+            Searched = m_Searched.ToArray(),
         };
     }
 }

@@ -23,7 +23,7 @@ public static class LevelTrial
     // to 10 s while balls are still on their way, the scroll takes 2 s.
     private const int SettleFrames = 60 * 30;
 
-    public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes, int seed)
+    public static TrialOutcome Run(GameConfig config, LevelDefinition level, IReadOnlyList<IStroke> strokes, int seed)
     {
         var run = Start(config, level, seed);
         try
@@ -46,9 +46,11 @@ public static class LevelTrial
     /// <summary>
     /// Plays <paramref name="strokes"/> (one a segment, from the first) on from the segment <paramref name="run"/>
     /// stands at, deciding the last of them. A run whose decided segment was completed, not the level's last,
-    /// stands at the start of the next segment afterwards.
+    /// stands at the start of the next segment afterwards. With <paramref name="stopAt"/> (at least the decided
+    /// segment's goal, or 1 on the last), the trial ends as soon as that segment's basket holds that many: the segment
+    /// is won by then (a basket's count never falls), and the outcome says its count was <see cref="TrialOutcome.Stopped"/>.
     /// </summary>
-    internal static TrialOutcome Play(TrialRun run, LevelDefinition level, IReadOnlyList<StrokeCandidate> strokes)
+    internal static TrialOutcome Play(TrialRun run, LevelDefinition level, IReadOnlyList<IStroke> strokes, int stopAt = 0)
     {
         var game = run.Game;
         var events = run.Events;
@@ -57,34 +59,60 @@ public static class LevelTrial
         for (var s = run.Segment; s < strokes.Count; s++)
         {
             var segment = game.Game.Levels.CurrentLevel!.m_Segments[s];
+            run.Fates.Begin(segment);
             var ink = game.Game.Ink.BallsRemaining;
             var points = strokes[s].Points(level.Segments[s].DrawArea, ink, StrokePointSpacing);
+            var wait = (int)MathF.Round(strokes[s].Delay * 60f);
+            for (var i = 0; i < wait; i++)
+            {
+                game.Touches.Enqueue();
+            }
+
             game.DrawWorld(points);
             events.CatchUp();
             var startedBefore = events.SegmentsStarted;
             var last = s == level.Segments.Count - 1;
             // A level that meets the live-ball ceiling fails the check whatever happens next: stop there.
             var balls = game.Game.Balls;
+            var stop = s == decided && stopAt > 0 ? stopAt : int.MaxValue;
             var ended = game.TryStepUntil(
                 () =>
                 {
                     events.CatchUp();
-                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull;
+                    return events.LevelsLost > 0 || events.LevelsWon > 0 || events.SegmentsStarted > startedBefore || balls.IsFull || segment.BallsInBasket >= stop;
                 },
-                points.Count + SettleFrames);
+                wait + points.Count + SettleFrames);
             baskets.Add(segment.BallsInBasket);
             run.Escaped += CountEscaped(game);
             var escaped = run.Escaped;
+            var fates = run.Fates.Current;
             if (balls.IsFull)
             {
-                return new TrialOutcome { Segment = s, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true };
+                return new TrialOutcome { Segment = s, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = balls.PeakLiveCount, ReachedCeiling = true, Fates = fates };
+            }
+
+            if (segment.BallsInBasket >= stop && events.LevelsLost == 0)
+            {
+                return new TrialOutcome
+                {
+                    Segment = s,
+                    Completed = true,
+                    LevelWon = last,
+                    Stopped = true,
+                    FinalScore = last ? segment.BallsInBasket : 0,
+                    Baskets = baskets.ToArray(),
+                    EscapedBalls = escaped,
+                    Frames = game.Host.Time.FrameCount,
+                    PeakLiveBalls = balls.PeakLiveCount,
+                    Fates = fates,
+                };
             }
 
             var won = events.LevelsWon > 0;
             var moved = events.SegmentsStarted > startedBefore;
             if (!ended || events.LevelsLost > 0 || (!won && !moved))
             {
-                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+                return new TrialOutcome { Segment = s, Completed = false, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount, Fates = fates };
             }
 
             if (last)
@@ -99,19 +127,21 @@ public static class LevelTrial
                     EscapedBalls = escaped,
                     Frames = game.Host.Time.FrameCount,
                     PeakLiveBalls = game.Game.Balls.PeakLiveCount,
+                    Fates = fates,
                 };
             }
 
             if (s == decided)
             {
-                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+                return new TrialOutcome { Segment = s, Completed = true, Baskets = baskets.ToArray(), EscapedBalls = escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount, Fates = fates };
             }
         }
 
         return new TrialOutcome { Segment = decided, Baskets = baskets.ToArray(), EscapedBalls = run.Escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
     }
 
-    private static int CountEscaped(GameHarness game)
+    /// <summary>Live balls outside the segment's frame: through a wall, not on their way back to the pool.</summary>
+    internal static int CountEscaped(GameHarness game)
     {
         var count = 0;
         foreach (var ball in game.Game.Balls.LiveBalls)

@@ -24,8 +24,14 @@ public sealed record TrialOutcome
     /// <summary>The most balls live at once during the trial.</summary>
     public int PeakLiveBalls { get; init; }
 
+    /// <summary>The trial ended once its basket held what it was asked to: <see cref="Basket"/> is a lower bound.</summary>
+    public bool Stopped { get; init; }
+
     /// <summary>The trial met the live-ball ceiling and was stopped there.</summary>
     public bool ReachedCeiling { get; init; }
+
+    /// <summary>Where the balls of the segment it ended on went, when they missed the basket.</summary>
+    public BallFates Fates { get; init; } = BallFates.None;
 
     public int Basket => Baskets.Count > Segment ? Baskets[Segment] : 0;
 }

@@ -12,12 +12,17 @@ internal sealed class TrialRun
     {
         Game = game;
         Events = new TrialEvents(game.Recorder, game.Bus);
+        Fates = new FateWatcher(game.Bus, game.Game.Balls);
+        game.Recorder.Watcher = Fates;
         Baskets = new List<int>(game.Game.Levels.CurrentLevel!.m_Segments.Length);
     }
 
     public GameHarness Game { get; }
 
     public TrialEvents Events { get; }
+
+    /// <summary>Where the balls of the segment being played end up.</summary>
+    public FateWatcher Fates { get; }
 
     /// <summary>Balls in each played segment's basket, in order.</summary>
     public List<int> Baskets { get; }

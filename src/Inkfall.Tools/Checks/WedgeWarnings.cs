@@ -1,5 +1,5 @@
 using System.Globalization;
-using Inkfall.Tools.Generation;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tools.Checks;
 

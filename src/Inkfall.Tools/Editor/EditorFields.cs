@@ -12,6 +12,8 @@ public static class EditorFields
 {
     public static readonly PieceField StartBalls = PieceField.Count("startBalls", 15, min: 1);
 
+    public static readonly PieceField OneStroke = PieceField.Flag("oneStroke");
+
     public static readonly PieceField Goal = PieceField.Count("goal", 15, min: 1);
 
     public static readonly PieceField MaxScore = PieceField.Count("maxScore", 30, min: 1);
@@ -48,7 +50,7 @@ public static class EditorFields
     /// <summary>The balls F5 starts the segment being edited with; none typed, the best plan's count (or the goal before).</summary>
     public static readonly EditorField PlayInk = new(FieldOwner.PlayTest, PieceField.Count("F5 ink", 15, min: 1));
 
-    public static IReadOnlyList<EditorField> LevelFields { get; } = [new(FieldOwner.Level, StartBalls)];
+    public static IReadOnlyList<EditorField> LevelFields { get; } = [new(FieldOwner.Level, StartBalls), new(FieldOwner.Level, OneStroke)];
 
     public static IReadOnlyList<EditorField> SegmentFields { get; } =
         [new(FieldOwner.Segment, Goal), new(FieldOwner.Segment, MaxScore), new(FieldOwner.Segment, Last)];

@@ -17,7 +17,7 @@ public static class FieldAccess
             case FieldOwner.PlayTest:
                 return null;
             case FieldOwner.Level:
-                return level.StartBalls;
+                return field.Name == "oneStroke" ? (level.OneStroke ? 1 : 0) : level.StartBalls;
             case FieldOwner.Segment:
                 return field.Name switch
                 {
@@ -60,7 +60,7 @@ public static class FieldAccess
         switch (field.Owner)
         {
             case FieldOwner.Level:
-                return level with { StartBalls = whole };
+                return field.Name == "oneStroke" ? level with { OneStroke = value != 0 } : level with { StartBalls = whole };
             case FieldOwner.Segment:
                 return LevelEdits.WithSegment(level, index, field.Name switch
                 {

@@ -1,28 +1,16 @@
 using System.Globalization;
-using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tools.Generation;
 
-/// <summary>The warnings of a content check, from each level's measured difficulty and the near copies among the segments.</summary>
+/// <summary>The warnings of a content check, from each level's measure (<see cref="LevelRules"/>) and the near copies among the segments.</summary>
 public static class CurveWarnings
 {
-    /// <summary>From this level on (1 is the first) a level must be losable by a stroke that ignores its lesson.</summary>
-    public const int LosableFrom = 4;
-
-    /// <summary>Seeds out of <see cref="DifficultyMeter.PlanSeeds"/> on which the best plan must win a level with moving parts.</summary>
-    public const int PlanWinsNeeded = 8;
-
-    public static IReadOnlyList<CurveWarning> For(IReadOnlyList<string> files, IReadOnlyList<LevelDifficulty> levels, NearCopyReport copies)
+    public static IReadOnlyList<CurveWarning> For(IReadOnlyList<string> files, IReadOnlyList<LevelMeasurement> levels, NearCopyReport copies)
     {
         var warnings = new List<CurveWarning>();
         for (var i = 0; i < levels.Count; i++)
-        {
-            var level = levels[i];
-            if (i + 1 >= LosableFrom && level.Report.Winnable && level.WinShares.All(s => s >= 1f))
-                warnings.Add(new CurveWarning(i, CurveWarningKind.CannotBeLost, $"{files[i]}: every one of the auto-player's {level.Report.Trials} naive strokes wins it: no stroke that ignores its lesson loses"));
-            if (level.PlanSeeds > 0 && level.PlanWins < PlanWinsNeeded)
-                warnings.Add(new CurveWarning(i, CurveWarningKind.PhaseLuck, string.Create(CultureInfo.InvariantCulture, $"{files[i]}: its best plan wins on {level.PlanWins} of {level.PlanSeeds} seeds (moving parts decide by timing; {PlanWinsNeeded} needed)")));
-        }
+            warnings.AddRange(LevelRules.Warnings(i, files[i], levels[i]));
 
         foreach (var copy in copies.Copies)
         {

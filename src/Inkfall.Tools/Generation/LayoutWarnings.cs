@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkfall.Game.LevelFiles;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tools.Generation;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Inkfall.Engine.Random;
-using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Game.Play;
@@ -8,58 +7,34 @@ using Inkfall.Game.Play;
 namespace Inkfall.Tools.Generation;
 
 /// <summary>
-/// Drafts one level from a seed: one to <see cref="MaxSegments"/> segments, each a basket somewhere across the width,
-/// a guide leading balls to it (or away), a row of gates and up to two hazards or newer pieces. The same seed drafts
-/// the same level.
+/// Drafts one level from a seed: one to <see cref="MaxSegments"/> segments, each a puzzle template's idea
+/// (<see cref="PuzzleTemplates"/>): mostly the same template all through (the level's idea, varied), now and then
+/// another; every number on the 0.05 grid. Each segment's goal is set for the ink its right answer brings from the
+/// segment before. The same seed drafts the same level.
 /// </summary>
 public static class LevelDrafter
 {
     public const int MaxSegments = 3;
 
-    private delegate IEnumerable<WallDefinition> Guide(RandomService r, float x);
-
-    private static readonly Guide[] s_Guides = [DraftBlocks.Funnel, DraftBlocks.Ramp, DraftBlocks.Shelves, DraftBlocks.Door, DraftBlocks.Splitter];
-
-    public static LevelDefinition Draft(int seed, string name, int maxSegments = MaxSegments)
+    public static LevelDraft Draft(int seed, string name, int maxSegments = MaxSegments, PuzzleTemplate? only = null)
     {
         var r = new RandomService(seed);
-        var count = r.Range(1, Math.Max(1, maxSegments) + 1);
-        // The first goal is drawn against 15-25 balls (the draw also keeps each seed's drafts as they were);
-        // every level is played with the game's own first ink whatever startBalls says.
-        var ink = r.Range(15, 26);
+        // A level of one segment has no goal to miss: most drafts have two or more.
+        var count = maxSegments <= 1 || r.Value() < 0.1f ? 1 : r.Range(2, maxSegments + 1);
+        var idea = only ?? PuzzleTemplates.All[r.Range(0, PuzzleTemplates.All.Count)];
         var segments = new List<SegmentDefinition>(count);
-        var goal = ink;
+        var described = new List<string>(count);
+        var ink = InkManager.LevelBudget;
         for (var i = 0; i < count; i++)
         {
-            var last = i == count - 1;
-            goal = (int)MathF.Round(goal * r.Range(0.8f, 1.6f));
-            segments.Add(Segment(r, last, Math.Max(5, goal)));
+            var template = only is null && r.Value() < 0.25f ? PuzzleTemplates.All[r.Range(0, PuzzleTemplates.All.Count)] : idea;
+            var drafted = template.Draft(r, ink, i == count - 1);
+            segments.Add(DraftGrid.Snap(drafted.Segment with { Last = i == count - 1 }));
+            described.Add($"{template.Name} ({drafted.Parameters})");
+            ink = Math.Max(1, drafted.ExpectedDrop);
         }
 
-        return new LevelDefinition { Name = name, StartBalls = InkManager.LevelBudget, Segments = segments, Source = name };
-    }
-
-    private static SegmentDefinition Segment(RandomService r, bool last, int goal)
-    {
-        var basketWidth = r.Range(1.8f, 3f);
-        var reach = SegmentGeometry.InnerHalfWidth - (basketWidth / 2f) - 0.05f;
-        var basketX = r.Range(-reach, reach);
-        var guide = s_Guides[r.Range(0, s_Guides.Length)];
-        var walls = guide(r, basketX).ToList();
-        var gates = DraftBlocks.GateRow(r, r.Range(1, 3), r.Range(0.8f, 2.4f)).ToList();
-        var obstacles = new List<PieceDefinition>();
-        for (var i = r.Range(0, 3); i > 0; i--)
-            obstacles.Add(DraftBlocks.Hazard(r, basketX));
-        return new SegmentDefinition
-        {
-            Goal = goal,
-            MaxScore = goal * 2,
-            Last = last,
-            Walls = walls,
-            Gates = gates,
-            Obstacles = obstacles,
-            Basket = new BasketDefinition { X = basketX, Width = basketWidth, Height = 1.2f },
-        };
+        return new LevelDraft(new LevelDefinition { Name = name, StartBalls = InkManager.LevelBudget, Segments = segments, Source = name }, described);
     }
 
     /// <summary>The file name of draft <paramref name="index"/> (1 is the first) of <paramref name="seed"/>.</summary>

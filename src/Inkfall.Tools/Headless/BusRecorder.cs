@@ -14,8 +14,14 @@ public sealed class BusRecorder : IBusObserver
 
     public List<RecordedRaise> Raises { get; } = new();
 
-    public void Raised(BusEvent busEvent, object? first, object? second) =>
+    /// <summary>Also told of every raise as it happens, before the event's handlers run (the record is read later).</summary>
+    public IBusObserver? Watcher { get; set; }
+
+    public void Raised(BusEvent busEvent, object? first, object? second)
+    {
         Raises.Add(new RecordedRaise(busEvent, first, second, m_Frame()));
+        Watcher?.Raised(busEvent, first, second);
+    }
 
     public int Count(BusEvent e) => Raises.Count(r => r.Event == e);
 

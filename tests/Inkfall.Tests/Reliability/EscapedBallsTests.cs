@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using FsCheck;
 using FsCheck.Fluent;
@@ -6,6 +7,8 @@ using FsCheck.Xunit;
 using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
+using Inkfall.Game.Play;
+using Inkfall.Game.SceneSetup;
 using Inkfall.Tests.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
 using Inkfall.Tools.Headless;
@@ -47,6 +50,31 @@ public sealed class EscapedBallsTests(ITestOutputHelper output)
         // What check-levels reads: the search's report counts them too.
         var escaped = (await new AutoPlayer(new GameConfig(), parallelism: 4).Search(open)).EscapedBalls;
         Assert.True(escaped > 0, $"{escaped} balls counted as escaped from the open side");
+    }
+
+    [Fact]
+    public void ABallAHazardDestroyedFallsOutOfTheFrameOnItsWayBackToThePoolWithoutCountingAsEscaped()
+    {
+        // A destroyed ball falls with its shape off for half a second before it goes back to the pool: from spikes on
+        // the floor that takes it below the frame, where a judgement at that moment once counted it as escaped.
+        var level = new LevelDefinition { Name = "floor", Segments = [new SegmentDefinition { Last = true }] };
+        using var game = new GameHarness(3).WithGameScene(new GameContent { Config = new GameConfig(), Levels = [level] });
+        var dying = BallSpawner.Instance.GetNewBall();
+        dying.Transform.Position = new Vector3(-2f, -8.42f, 0f);
+        game.Bus.BallSpawned.Raise(dying);
+        dying.ActivatePhysics();
+        game.Bus.DestroyBall.Raise(dying.Transform);
+        game.Step(28);
+
+        Assert.True(game.Game.Balls.IsRegistered(dying.Transform));
+        Assert.True(dying.Transform.Position.Y < -LevelBuilder.HalfHeight - 0.5f, dying.Transform.Position.ToString());
+        Assert.Equal(0, LevelTrial.CountEscaped(game));
+
+        // A live ball there has gone through the floor.
+        var lost = BallSpawner.Instance.GetNewBall();
+        lost.Transform.Position = new Vector3(1f, -9.8f, 0f);
+        game.Bus.BallSpawned.Raise(lost);
+        Assert.Equal(1, LevelTrial.CountEscaped(game));
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public sealed class LevelValidationTests
 
         // Ranges.
         { LevelJson.Of(level: "\"startBalls\": 0"), [F + "$.startBalls: must be at least 1, got 0"] },
+        { LevelJson.Of(level: "\"oneStroke\": 1"), [F + "$.oneStroke: must be true or false, got number 1"] },
         { LevelJson.Of("\"goal\": 0"), [F + "$.segments[0].goal: must be at least 1, got 0"] },
         { LevelJson.Of("\"maxScore\": -3"), [F + "$.segments[0].maxScore: must be at least 1, got -3"] },
         { LevelJson.Of("\"gates\": [ { \"x\": 0, \"y\": 0, \"value\": 12 } ]"), [F + "$.segments[0].gates[0].value: must be 1 to 10, got 12"] },

@@ -64,6 +64,19 @@ public sealed class LevelWriterTests
         Assert.Contains("\"motion\": {\"toX\": 1.25, \"speed\": 0.75}", text);
     }
 
+    [Fact]
+    public void TheOneStrokeRuleSurvivesASaveAndALoad()
+    {
+        var level = Fixtures.Level("one stroke", Fixtures.LastSegment()) with { OneStroke = true };
+        var text = LevelWriter.Write(level);
+        var back = LevelFileReader.ReadText(text, "level.json");
+
+        Assert.True(back.Succeeded, text + string.Join(Environment.NewLine, back.Errors));
+        Assert.True(back.Level!.OneStroke);
+        Assert.Contains("\"oneStroke\": true,", text);
+        Assert.DoesNotContain("oneStroke", LevelWriter.Write(level with { OneStroke = false }));
+    }
+
     [Theory]
     [InlineData(0.0, "0")]
     [InlineData(15.0, "15")]

@@ -86,6 +86,7 @@ public sealed class EditorCommandTests
             e.Key(EditorKey.Enter, KeyModifiers.None);
         },
         ["set the starting ink"] = e => Type(e, "startBalls", "20"),
+        ["make every segment one stroke"] = e => e.Edits.SetField(new EditorField(FieldOwner.Level, EditorFields.OneStroke), 1),
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Pieces;
 using Inkfall.Tools.Generation;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tests.Tools.Generation;
 

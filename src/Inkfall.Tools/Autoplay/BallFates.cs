@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Inkfall.Tools.Autoplay;
+
+/// <summary>Where the balls of one segment of one trial ended that did not reach its basket, in the segment's own coordinates.</summary>
+public sealed class BallFates
+{
+    private readonly List<Vector2>[] m_Points = [new(), new(), new(), new()];
+
+    public static BallFates None { get; } = new();
+
+    public IReadOnlyList<Vector2> this[FateKind kind] => m_Points[(int)kind];
+
+    public IReadOnlyList<Vector2> Died => m_Points[(int)FateKind.Died];
+
+    public IReadOnlyList<Vector2> Escaped => m_Points[(int)FateKind.Escaped];
+
+    public IReadOnlyList<Vector2> Rested => m_Points[(int)FateKind.Rested];
+
+    public IReadOnlyList<Vector2> InFlight => m_Points[(int)FateKind.InFlight];
+
+    internal void Add(FateKind kind, Vector2 where) => m_Points[(int)kind].Add(where);
+}

@@ -57,7 +57,8 @@ public static class ProgressCommand
             output.WriteLine("  " + (label + ":").PadRight(width) + (values.TryGetValue(key, out var value) ? show(value) : "not saved"));
         }
 
-        foreach (var (label, text) in Rewards(values))
+        // An empty store has nothing to sum up: its rows already say so.
+        foreach (var (label, text) in values.Count == 0 ? [] : Rewards(values))
         {
             output.WriteLine("  " + (label + ":").PadRight(width) + text);
         }

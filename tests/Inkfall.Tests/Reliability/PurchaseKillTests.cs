@@ -71,7 +71,9 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
             var coins = (int)saved[PlayerProgression.m_CoinsID];
             var paid = owned.Sum(id => prices[int.Parse(id["item-".Length..], CultureInfo.InvariantCulture)]);
 
-            Assert.True(coins == StartCoins - paid, $"kill {kill}: {coins} coins left with {owned.Count} items owned, which cost {paid} of {StartCoins}");
+            // Every item is bought before the first level is played; once all are owned, a win may have added coins.
+            var exact = owned.Count < Items;
+            Assert.True(exact ? coins == StartCoins - paid : coins >= StartCoins - paid, $"kill {kill}: {coins} coins left with {owned.Count} items owned, which cost {paid} of {StartCoins}");
             Assert.Equal(Enumerable.Range(0, owned.Count).Select(i => $"item-{i:00}"), owned);
             Assert.Subset(owned.ToHashSet(), printed.ToHashSet());
             if (saved.TryGetValue(ShopRecords.ChosenKey(Inkfall.Game.Cosmetics.CosmeticKind.Ball), out var worn))

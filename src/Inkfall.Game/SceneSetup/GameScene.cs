@@ -5,9 +5,9 @@ using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
-
 using Inkfall.Game.Screens;
 using Inkfall.Game.Shop;
+using Inkfall.Game.Tips;
 
 namespace Inkfall.Game.SceneSetup;
 
@@ -60,4 +60,7 @@ public sealed class GameScene
 
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;
+
+    /// <summary>What the card between levels says about the level to come.</summary>
+    public NextLevelTips Tips { get; set; } = null!;
 }

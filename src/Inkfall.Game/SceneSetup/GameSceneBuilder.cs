@@ -12,6 +12,7 @@ using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
 using Inkfall.Game.Shop;
+using Inkfall.Game.Tips;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -48,6 +49,7 @@ public static class GameSceneBuilder
         BuildWallColors(scene, game, config);
         var baskets = BuildLevels(scene, game, content, sounds);
         BuildLooks(scene, game, content, balls, baskets);
+        BuildTips(scene, game, content, sounds);
         BuildSaveStatus(scene, game);
         return game;
     }
@@ -212,6 +214,14 @@ public static class GameSceneBuilder
             l.m_Catalogue = content.Shop;
         });
         game.Screens.Shop.m_Looks = game.Looks;
+    }
+
+    // The card between levels asks them through the host's services.
+    private static void BuildTips(Scene scene, GameScene game, GameContent content, GameSounds sounds)
+    {
+        var parts = new SceneParts(scene, game.WallMaterial, sounds, content.Config);
+        game.Tips = new NextLevelTips(content.Levels, game.AuthoredLevels, game.Levels, parts);
+        scene.Host.Services.Set<ITipSource>(game.Tips);
     }
 
     // On its own, so the maker holds the builder (its shared materials) and the parent, nothing else of the build.

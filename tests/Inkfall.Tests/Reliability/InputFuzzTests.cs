@@ -1,3 +1,4 @@
+using Inkfall.Game.Core;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
@@ -57,27 +58,26 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         string? badBooking = null;
         game.Bus.LevelWon.Subscribe(_ =>
         {
-            // Heard after the booking: one level up per win of the saved level, and the level won is the one the saved
-            // number plays; a replay (a press on the map) books its own number's best and leaves the saved level.
+            // Heard after the booking: one level up per win of the saved level, none for a replay from the map or the
+            // day's level, and the level won is the one its number plays; a replay books its own number's best.
             ended++;
-            var levels = game.Game.Levels;
             var play = game.Game.Play;
-            var saved = game.Progression.GetCurrentLevel();
-            if (play.Kind == Inkfall.Game.Core.PlayKind.Replay)
-            {
+            if (play.IsProgress)
+                won++;
+            else if (play.Kind == PlayKind.Replay)
                 replays++;
-                if (saved != won + 1 || !ReferenceEquals(levels.CurrentLevel, levels.LevelForNumber(play.Number)) || !game.Game.Rewards.Records.HasWon(play.Number))
-                {
-                    badBooking ??= $"replay of {play.Number} booked level {saved} on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
-                }
-
-                return;
-            }
-
-            won++;
-            if (saved != won + 1 || !ReferenceEquals(levels.CurrentLevel, levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(saved - 1, levels.m_Levels.Count)]))
+            var levels = game.Game.Levels;
+            var saved = game.Progression.GetCurrentLevel();
+            var playedLevel = play.Kind switch
             {
-                badBooking ??= $"win {won} booked level {saved} on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
+                PlayKind.Progress => levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(saved - 1, levels.m_Levels.Count)],
+                PlayKind.Replay => levels.LevelForNumber(play.Number),
+                _ => null,
+            };
+            var replayUnbooked = play.Kind == PlayKind.Replay && !game.Game.Rewards.Records.HasWon(play.Number);
+            if (saved != won + 1 || replayUnbooked || (playedLevel is not null && !ReferenceEquals(levels.CurrentLevel, playedLevel)))
+            {
+                badBooking ??= $"win {ended} ({play.Kind} {play.Number}) booked level {saved} after {won} wins of the saved level, on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
             }
         });
         game.Bus.LevelLost.Subscribe(() => ended++);

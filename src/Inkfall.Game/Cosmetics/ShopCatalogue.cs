@@ -25,6 +25,4 @@ public sealed record ShopCatalogue
 
         return null;
     }
-
-    public IEnumerable<CosmeticItem> OfKind(CosmeticKind kind) => Items.Where(i => i.Kind == kind);
 }

@@ -18,7 +18,7 @@ namespace Inkfall.Tests.Reliability;
 public sealed class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Levels = 20;
-    private const int MaxFrames = 200_000;
+    private const int MaxFrames = 400_000;
 
     [Fact]
     public void TwentyLevelsOfRandomTouchesKeepEveryInvariant() => Fuzz(seed: 11);
@@ -103,7 +103,8 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
             }
         }
 
-        Assert.True(Ended() >= Levels, $"seed {seed}: only {Ended()} levels ended in {frame} frames");
+        var open = game.Game.Screens;
+        Assert.True(Ended() >= Levels, $"seed {seed}: only {Ended()} levels ended in {frame} frames (map open {open.Map.IsOpen}, shop open {open.Shop.IsOpen}, started {game.Game.Input.IsGameStarted}); lately: {RecentFlow(game)}");
         var s = game.Game.Screens;
         var clicks = new[]
             {

@@ -16,7 +16,7 @@ namespace Inkfall.Tests.Reliability;
 public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int StartCoins = 100_000;
-    private const int Items = 30;
+    private const int Items = 150;
 
     private readonly TempFolder m_Work = new();
     private readonly TinyContent m_Content = new();
@@ -36,10 +36,11 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
 
     private void KillWhileBuying(int kills)
     {
-        // Thirty ball skins, dearer one by one: the auto-player buys the cheapest first, so the order is known.
+        // A hundred and fifty ball skins, dearer one by one: the auto-player buys the cheapest first, so the order is known;
+        // so many that a kill soon after a printed purchase still lands before the last one.
         var prices = Enumerable.Range(1, Items).Select(i => i * 7).ToArray();
         File.WriteAllText(Path.Combine(m_Content.Dir, "shop.json"), "{ \"items\": [" + string.Join(", ", prices.Select((p, i) =>
-            string.Create(CultureInfo.InvariantCulture, $"{{ \"id\": \"item-{i:00}\", \"name\": \"Item {i}\", \"kind\": \"ball\", \"price\": {p}, \"color\": \"#FF8040\" }}"))) + "] }");
+            string.Create(CultureInfo.InvariantCulture, $"{{ \"id\": \"item-{i:000}\", \"name\": \"Item {i}\", \"kind\": \"ball\", \"price\": {p}, \"color\": \"#FF8040\" }}"))) + "] }");
         var prepared = Path.Combine(m_Work.Path, "prepared");
         using (var store = ProgressStoreOpener.Open(prepared, TextWriter.Null))
         {
@@ -60,7 +61,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
             using (var child = InkfallChild.Start("autoplay", "--levels", "1000000", "--shop", "--data-dir", data, "--content", m_Content.Dir, "--no-plan-cache"))
             {
                 Assert.True(child.WaitForLines(after, TimeSpan.FromSeconds(90)), $"kill {kill}: {after} purchases were not printed: {string.Join(" | ", child.Lines().Concat(child.Errors()))}");
-                Thread.Sleep(random.Next(0, 12));
+                Thread.Sleep(random.Next(0, 4));
                 child.Kill();
                 Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), $"kill {kill}: the killed process did not go away");
                 printed = [.. child.Lines().Where(l => l.StartsWith("bought ", StringComparison.Ordinal)).Select(l => l.Split(' ')[1])];
@@ -74,7 +75,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
             // Every item is bought before the first level is played; once all are owned, a win may have added coins.
             var exact = owned.Count < Items;
             Assert.True(exact ? coins == StartCoins - paid : coins >= StartCoins - paid, $"kill {kill}: {coins} coins left with {owned.Count} items owned, which cost {paid} of {StartCoins}");
-            Assert.Equal(Enumerable.Range(0, owned.Count).Select(i => $"item-{i:00}"), owned);
+            Assert.Equal(Enumerable.Range(0, owned.Count).Select(i => $"item-{i:000}"), owned);
             Assert.Subset(owned.ToHashSet(), printed.ToHashSet());
             if (saved.TryGetValue(ShopRecords.ChosenKey(Inkfall.Game.Cosmetics.CosmeticKind.Ball), out var worn))
             {

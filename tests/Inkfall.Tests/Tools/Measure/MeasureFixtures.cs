@@ -98,7 +98,7 @@ internal static class MeasureFixtures
             new SegmentDefinition
             {
                 Last = true,
-                Walls = [DraftBlocks.Wall(0.5f, -1f, 3.9f, -3f), new WallDefinition { X = 3.7f, Y = -6.25f, Width = 0.4f, Height = 4.5f }],
+                Walls = [DraftBlocks.Wall(0.5f, -1f, 3.9f, -3f), new WallDefinition { X = 3.65f, Y = -6.25f, Width = 0.5f, Height = 4.5f }],
                 Basket = new BasketDefinition { X = -2.5f, Width = 3f },
             },
         ],

@@ -20,6 +20,12 @@ public static class DesktopRunner
 
     public const int DefaultFrameRate = 60;
 
+    /// <summary>
+    /// Half a frame at the default rate: a frame whose steps took this long takes no more to catch up with the
+    /// clock, so steps dearer than a frame slow the game down instead of stalling the window.
+    /// </summary>
+    public const double CatchUpBudgetMilliseconds = 1000.0 / DefaultFrameRate / 2;
+
     private static readonly RlColor s_Bars = new(8, 8, 14, 255);
 
     public static int Run(DesktopOptions options, Func<EngineHost> makeHost) => Run(options, _ => makeHost());
@@ -84,6 +90,10 @@ public static class DesktopRunner
             return 1;
         }
 
+        // Placed while hidden, where the player last had it or fitted to the screen; bounded runs save nothing.
+        var placer = options.FitToScreen ? new WindowPlacer(options.PlacementFile?.Invoke(), saves: !bounded) : null;
+        placer?.PlaceAtLaunch();
+
         // The font rasterised and the ball picture made on a worker while the sound device opens: with the window
         // open, raylib's image and font functions only touch the memory they allocate, never the window or its
         // GL context.
@@ -110,7 +120,7 @@ public static class DesktopRunner
                 Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()), audio.IsReady, prepared.FontPath);
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
-            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text, Start = start };
+            var session = new DesktopSession { OverlayVisible = options.ShowOverlay, Text = renderer.Text, Start = start };
             host = makeHost(session);
             if (host is null)
             {
@@ -128,10 +138,12 @@ public static class DesktopRunner
             host.Input.Source = touches;
             host.Audio.Output = audio;
             audio.SetListenerVolume(host.Audio.ListenerVolume);
-            return Loop(options, session, host, touches, renderer, audio, bounded, frames, warnings);
+            placer?.Shown();
+            return Loop(options, session, placer, host, touches, renderer, audio, bounded, frames, warnings);
         }
         finally
         {
+            placer?.SaveAtClose();
             host?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();
@@ -142,6 +154,7 @@ public static class DesktopRunner
     private static int Loop(
         DesktopOptions options,
         DesktopSession session,
+        WindowPlacer? placer,
         EngineHost host,
         Inkfall.Engine.Input.ITouchSource touches,
         SceneRenderer renderer,
@@ -160,6 +173,11 @@ public static class DesktopRunner
 
         // The solver steps aside while the frame before is drawn: a screenshot shows the frame it was asked for, so it keeps the old order.
         var aside = options.PhysicsAside && options.ScreenshotPath is null;
+
+        // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws, unless asked to keep the clock.
+        var onClock = !bounded || options.RealTime;
+        var budget = onClock ? options.CatchUpBudgetMilliseconds ?? CatchUpBudgetMilliseconds : 0;
+        host.CatchUpBudgetMilliseconds = budget;
         var drawNext = true;
         while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
@@ -170,25 +188,25 @@ public static class DesktopRunner
             var measured = lastStart < 0 ? 0f : (float)(start - lastStart);
             lastStart = start;
 
-            // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws.
-            var fps = bounded ? 0 : (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate);
+            var fps = onClock ? (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate) : 0;
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
                 appliedFps = fps;
             }
 
-            DispatchKeys(options, session);
+            DispatchKeys(options, session, placer);
             if (session.CloseRequested)
             {
                 break;
             }
 
-            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(measured);
+            var dt = onClock ? FrameSeconds(measured) : EngineHost.FixedStep;
             options.BeforeFrame?.Invoke(dt);
             if (options.CurrentHost?.Invoke() is { } current && !ReferenceEquals(current, host))
             {
                 host = current;
+                host.CatchUpBudgetMilliseconds = budget;
                 host.Input.Source = touches;
                 host.Audio.Output = audio;
             }
@@ -298,7 +316,7 @@ public static class DesktopRunner
 
     // raylib queues key presses as they come, so a press shorter than a frame is still seen here; asking
     // whether a key went down this frame would miss it.
-    private static void DispatchKeys(DesktopOptions options, DesktopSession session)
+    private static void DispatchKeys(DesktopOptions options, DesktopSession session, WindowPlacer? placer)
     {
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -308,11 +326,11 @@ public static class DesktopRunner
 
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            DispatchKey(options, session, key);
+            DispatchKey(options, session, placer, key);
         }
     }
 
-    private static void DispatchKey(DesktopOptions options, DesktopSession session, KeyboardKey key)
+    private static void DispatchKey(DesktopOptions options, DesktopSession session, WindowPlacer? placer, KeyboardKey key)
     {
         if (options.OnAnyKey is { } any)
         {
@@ -325,51 +343,21 @@ public static class DesktopRunner
             return;
         }
 
-        switch (key)
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        switch (ShortcutKeys.Of(key, alt))
         {
-            case KeyboardKey.F3:
+            case DesktopKey.F3:
                 session.OverlayVisible = !session.OverlayVisible;
                 options.OnKey?.Invoke(DesktopKey.F3);
                 break;
-            case KeyboardKey.Escape:
-                if (options.OnKey is null)
-                {
-                    session.RequestClose();
-                }
-                else
-                {
-                    options.OnKey(DesktopKey.Escape);
-                }
-
+            case DesktopKey.Escape when options.OnKey is null:
+                session.RequestClose();
                 break;
-            case KeyboardKey.R:
-                options.OnKey?.Invoke(DesktopKey.R);
+            case DesktopKey.ToggleFullscreen:
+                placer?.ToggleFullscreen();
                 break;
-            case KeyboardKey.M:
-                options.OnKey?.Invoke(DesktopKey.M);
-                break;
-            case KeyboardKey.Space:
-            case KeyboardKey.Enter:
-            case KeyboardKey.KpEnter:
-                options.OnKey?.Invoke(DesktopKey.Confirm);
-                break;
-            case KeyboardKey.Up:
-                options.OnKey?.Invoke(DesktopKey.Up);
-                break;
-            case KeyboardKey.Down:
-                options.OnKey?.Invoke(DesktopKey.Down);
-                break;
-            case KeyboardKey.PageUp:
-                options.OnKey?.Invoke(DesktopKey.PageUp);
-                break;
-            case KeyboardKey.PageDown:
-                options.OnKey?.Invoke(DesktopKey.PageDown);
-                break;
-            case KeyboardKey.Home:
-                options.OnKey?.Invoke(DesktopKey.Home);
-                break;
-            case KeyboardKey.End:
-                options.OnKey?.Invoke(DesktopKey.End);
+            case { } shortcut:
+                options.OnKey?.Invoke(shortcut);
                 break;
         }
     }

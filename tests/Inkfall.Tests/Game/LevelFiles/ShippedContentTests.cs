@@ -62,8 +62,7 @@ public sealed partial class ShippedContentTests
         {
             string file = Path.GetFileName(content.Levels[i].Source);
             Assert.Matches(LevelFileName(), file);
-            // Older files carry two digits, reworked ones three; either way the number is the place.
-            Assert.Equal(i + 1, int.Parse(file[..file.IndexOf('-')], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(i + 1, int.Parse(file[..file.IndexOf('-', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture));
         }
 
         Assert.Equal(3, content.LevelToRestart);

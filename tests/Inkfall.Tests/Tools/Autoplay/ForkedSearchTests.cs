@@ -14,7 +14,7 @@ public sealed class ForkedSearchTests
     [Theory]
     [InlineData("007-moving-gate.json")]
     [InlineData("22-moving-parts.json")]
-    [InlineData("48-spin-and-bounce.json")]
+    [InlineData("050-five-floors.json")]
     [InlineData("104-portal-lane.json")]
     [InlineData("105-breakers-and-bar.json")]
     [InlineData("109-belt-and-saw.json")]

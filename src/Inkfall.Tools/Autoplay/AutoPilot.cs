@@ -234,8 +234,21 @@ public sealed class AutoPilot
             return true;
         }
 
-        m_ReadyFrames = 0;
         var stroke = strokes[Math.Min(segmentIndex, strokes.Count - 1)];
+
+        // A stroke timed by the segment's clock waits for its point of the cycle, as its trials did.
+        var wait = stroke.Cue is { } cue ? SegmentClock.FramesTo(level.m_Segments[segmentIndex], cue) : 0;
+        if (wait == SegmentClock.NotYet)
+        {
+            return true;
+        }
+
+        m_ReadyFrames = 0;
+        for (var i = 0; i < wait; i++)
+        {
+            m_Touches.Enqueue();
+        }
+
         var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.StrokePointSpacing);
         var screen = new Vector2[points.Count];
         for (var i = 0; i < screen.Length; i++)

@@ -15,9 +15,9 @@ public sealed class ForkedSearchTests
     [InlineData("007-moving-gate.json")]
     [InlineData("022-moving-parts.json")]
     [InlineData("050-five-floors.json")]
-    [InlineData("104-portal-lane.json")]
-    [InlineData("105-breakers-and-bar.json")]
-    [InlineData("109-belt-and-saw.json")]
+    [InlineData("104-portal-past-the-spikes.json")]
+    [InlineData("102-split-the-toll.json")]
+    [InlineData("101-wind-to-the-switch.json")]
     public async Task AForkedSearchReportsWhatTheReplayingSearchDoes(string file)
     {
         var content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();

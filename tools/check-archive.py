@@ -4,7 +4,8 @@ one top folder named after the archive, an executable and raylib's and SQLite's 
 the archive's platform (ELF, PE or Mach-O headers: format, CPU, kind), a self-contained bundle holding the
 .NET runtime and the game's assemblies, the content, PLAYING.txt naming the version, the icon, LICENSE.txt,
 THIRD-PARTY-NOTICES.txt naming the runtime and the packages of both native libraries, on Windows the icon and
-the game's version information inside the executable, and on Linux the desktop entry and install.sh. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
+the game's version information inside the executable, on Linux the desktop entry and install.sh, and no text a
+player reads that speaks of advertisements. Prints "ok ARCHIVE" or one "FAIL ..." line per fault; exits 1 on any.
 
 usage: check-archive.py ARCHIVE...   (ARCHIVE: inkfall-VERSION-RID.tar.gz or .zip)
 """
@@ -266,6 +267,11 @@ def check(path):
         for component in (b"the .NET runtime", b"Raylib-cs", b"SQLite", b"SQLitePCLRaw.core", b"Aether.Physics2D", b"Bogus"):
             if component not in notices[0]:
                 faults.append(f"THIRD-PARTY-NOTICES.txt does not name {component.decode()}")
+    # The local publishing SDK's card once said "ADVERTISEMENT / Your ad here"; nothing a player reads may.
+    for name, (data, _) in sorted(inside.items()):
+        readable = name in ("PLAYING.txt", "inkfall.desktop", "install.sh") or name.startswith("content/")
+        if readable and re.search(rb"advertis|your ad here", data, re.I):
+            faults.append(f"{name} speaks of advertisements")
     png = inside.get("inkfall.png")
     if png and png[0][:8] != b"\x89PNG\r\n\x1a\n":
         faults.append("inkfall.png is not a PNG")

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Takes a screenshot of every screen of the game, each in a fresh data folder, through the hidden
 # --scene-script option: tools/screenshots.sh [OUT_DIR]   (default /tmp/shots)
-# ONLY="won lost" takes just those; LEVELS="9 12" adds each of those shipped levels alone, at the start of
+# ONLY="won lost" takes just those (script names: ONLY=tip takes every tip card); LEVELS="9 12" adds each of those shipped levels alone, at the start of
 # play (level-09.png) and with balls in flight (level-09-falling.png). Needs xvfb-run; a null ALSA device
 # stands in for a sound card. ONLY=- LEVELS="12" takes only the level's two.
 set -euo pipefail
@@ -81,20 +81,64 @@ JSON
 cp -r "$work/later-content" "$work/later-poor-content"
 sed -i 's/"retrySegmentPrice": 10/"retrySegmentPrice": 25/' "$work/later-poor-content/game.json"
 
+# The tip card shows after the fourth win, about the fifth level: four quick levels (a basket as wide as the
+# playfield), then one holding the piece the card names: tip_content NAME 'OBSTACLES' ['BASKET'] (JSON).
+tip_content() {
+  local dir="$work/tip-$1" level basket=${3:-'{ "x": 0, "width": 3 }'}
+  mkdir -p "$dir/levels"
+  echo '{}' > "$dir/game.json"
+  for level in a b c d; do
+    echo "{ \"name\": \"$level\", \"startBalls\": 4, \"segments\": [ { \"last\": true, \"maxScore\": 4, \"basket\": { \"x\": 0, \"width\": 9 } } ] }" > "$dir/levels/$level.json"
+  done
+  echo "{ \"name\": \"e\", \"startBalls\": 15, \"segments\": [ { \"last\": true, \"maxScore\": 30, \"obstacles\": $2, \"basket\": $basket } ] }" > "$dir/levels/e.json"
+  echo '{ "levelToRestart": 0, "levels": ["a.json", "b.json", "c.json", "d.json", "e.json"] }' > "$dir/levels/index.json"
+}
+tip_content fan '[ { "kind": "fan", "x": 2.5, "y": 0, "width": 2, "height": 3, "angle": 90, "strength": 4 } ]'
+tip_content magnet '[ { "kind": "magnet", "x": 2.5, "y": 0, "radius": 1.5, "strength": 3 } ]'
+tip_content switch '[ { "kind": "switch", "x": -2.5, "y": 0, "count": 3, "doorX": 2.5, "doorY": -3 } ]'
+tip_content splitter '[ { "kind": "splitter", "x": 0, "y": 0 } ]'
+tip_content moving-basket '[]' '{ "x": -1.5, "width": 3, "motion": { "toX": 1.5, "speed": 1 } }'
+
+# A level whose first segment multiplies 15 balls into 1155: the second segment starts with a four-digit ink count.
+cp -r "$work/lost-content" "$work/ink-content"
+rm "$work/ink-content/levels/"*.json
+echo '{ "levels": ["full-well.json"] }' > "$work/ink-content/levels/index.json"
+cat > "$work/ink-content/levels/full-well.json" <<'JSON'
+{
+  "name": "Full Well",
+  "startBalls": 15,
+  "segments": [
+    {
+      "goal": 10,
+      "maxScore": 3000,
+      "drawArea": { "x": 0, "y": 5.5, "width": 8, "height": 4 },
+      "gates": [
+        { "x": 0, "y": 2.5, "value": 10, "width": 9.1, "height": 0.8 },
+        { "x": 0, "y": -1.5, "value": 6, "width": 9.1, "height": 0.8 }
+      ],
+      "basket": { "x": 0, "width": 9 }
+    },
+    { "last": true, "maxScore": 3000, "basket": { "x": 0, "width": 9 } }
+  ]
+}
+JSON
+
 dotnet build src/Inkfall.Desktop -v q -nologo >/dev/null
 exe=src/Inkfall.Desktop/bin/Debug/net10.0/inkfall
 
 
 only=${ONLY:-}
 # FROM=DIR before a shot starts it from a copy of that data folder (progress played by played_to).
-shot() { # NAME SCRIPT [extra options]
+shot() { # NAME SCRIPT [extra options]; SCREEN=WxH sets the X screen, PLACE='{...}' the saved window.json
   local name=$1 script=$2
   shift 2
   if [ -n "$only" ] && [[ " $only " != *" $script "* ]]; then return; fi
   rm -rf "$work/data"
   if [ -n "${FROM:-}" ]; then cp -r "$FROM" "$work/data"; fi
+  mkdir -p "$work/data"
+  if [ -n "${PLACE:-}" ]; then echo "$PLACE" > "$work/data/window.json"; fi
   local start=$SECONDS
-  HOME=$work xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
+  HOME=$work xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024}x24 -noreset" \
     "$exe" --data-dir "$work/data" --seed 3 --scene-script "$script" --screenshot "$out/$name.png" "$@" >/dev/null
   echo "$out/$name.png ($((SECONDS - start)) s)"
 }
@@ -133,12 +177,26 @@ shot 05-won-leaderboard won
 shot 06-lost lost --content "$work/lost-content"
 shot 07-settings-open settings
 shot 08-privacy privacy
-shot 09-interstitial interstitial
+shot 09-tip-card tip
+shot 09-tip-card-fan tip --content "$work/tip-fan"
+shot 09-tip-card-magnet tip --content "$work/tip-magnet"
+shot 09-tip-card-switch tip --content "$work/tip-switch"
+shot 09-tip-card-splitter tip --content "$work/tip-splitter"
+shot 09-tip-card-moving-basket tip --content "$work/tip-moving-basket"
 shot 10-goal goal
 shot 11-bonus bonus
 shot 12-ink-left-prompt prompt
 shot 13-lost-retry-segment lost-later --content "$work/later-content"
 shot 14-lost-retry-segment-greyed lost-later --content "$work/later-poor-content"
+# The HUD: a restart after the settings bar was opened (the bar goes back in, RETRY shows, the area's left edge
+# draws), TRY AGAIN (the coins are not covered), a four-digit ink count and its idle reminder.
+shot 15-restart-after-settings restart-after-settings
+shot 16-try-again try-again --content "$work/lost-content"
+shot 17-ink-four-digits second-segment --content "$work/ink-content"
+shot 18-ink-four-digits-reminder ink-reminder --content "$work/ink-content"
+# The window on a 1366 x 768 screen: fitted to it, and full screen (as a window.json saved in full screen opens).
+SCREEN=1366x768 shot 19-window-1366x768 level
+SCREEN=1366x768 PLACE='{ "x": 467, "y": 0, "width": 432, "height": 768, "fullscreen": true }' shot 20-fullscreen-1366x768 level
 
 # Twelve levels won: the map with a full chapter, one begun and the locked ones after it.
 if [ -z "$only" ] || [[ " $only " == *" map "* || " $only " == *" map-end "* ]]; then

@@ -47,7 +47,7 @@ internal sealed class CeilingScript
         LoadContent = () => Content,
         Config = Content.Config,
         Seed = 3,
-        NoAds = true,
+        NoTips = true,
         Log = new ListLog(),
     });
 

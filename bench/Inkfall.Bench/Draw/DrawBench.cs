@@ -147,7 +147,7 @@ internal static class DrawBench
                 LoadContent = () => content,
                 Config = content.Config,
                 Seed = 7,
-                NoAds = true,
+                NoTips = true,
                 Log = new ListLog(),
             });
             return runtime.Host;

@@ -107,7 +107,7 @@ internal static class PilotBench
                 LoadContent = () => content,
                 Config = content.Config,
                 Seed = 3,
-                NoAds = true,
+                NoTips = true,
                 Log = new ListLog(),
             });
             var player = foreground

@@ -47,6 +47,8 @@ public sealed class GameWindow
             StartHidden = true,
             // Refused content or store: nothing more opens (no sound device) and the window never shows.
             Proceed = () => m_Opening.Value is not null,
+            FitToScreen = true,
+            PlacementFile = () => m_Opening.Value is { } writer ? SavedWindowFile.PathIn(writer.Folder) : null,
             ScreenshotPath = m_Options.ScreenshotPath,
             Frames = m_Options.Frames,
             FontPath = m_Options.FontPath,
@@ -155,7 +157,7 @@ public sealed class GameWindow
             Config = m_Content.Config,
             Sounds = m_Sounds?.Value ?? MakeSounds(),
             Seed = m_Options.Seed != 0 ? m_Options.Seed : Environment.TickCount,
-            NoAds = m_Options.NoAds || (UsesPilot && m_Options.Script is not { ShowsAds: true }),
+            NoTips = m_Options.NoTips || (UsesPilot && m_Options.Script is not { ShowsTips: true }),
             Haptics = haptics,
             Log = writer.Log,
         });

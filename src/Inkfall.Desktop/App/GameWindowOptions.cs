@@ -11,7 +11,7 @@ public sealed record GameWindowOptions
 
     public int Seed { get; init; }
 
-    public bool NoAds { get; init; }
+    public bool NoTips { get; init; }
 
     public bool Autoplay { get; init; }
 

@@ -12,17 +12,17 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "interstitial", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end", "restart-after-settings", "try-again", "second-segment", "ink-reminder"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
     private int m_Waited = -1;
 
-    private SceneScript(string name, bool usesPilot, bool showsAds, params SceneScriptStep[] steps)
+    private SceneScript(string name, bool usesPilot, bool showsTips, params SceneScriptStep[] steps)
     {
         Name = name;
         UsesPilot = usesPilot;
-        ShowsAds = showsAds;
+        ShowsTips = showsTips;
         m_Steps = steps;
     }
 
@@ -33,8 +33,8 @@ public sealed class SceneScript
     /// <summary>The auto-player draws the strokes.</summary>
     public bool UsesPilot { get; }
 
-    /// <summary>The placeholder card between levels stays on, even with the auto-player.</summary>
-    public bool ShowsAds { get; }
+    /// <summary>The tip card between levels stays on, even with the auto-player.</summary>
+    public bool ShowsTips { get; }
 
     /// <summary>True once the last step has run: the frame to keep.</summary>
     public bool IsDone => m_Next >= m_Steps.Length;
@@ -50,7 +50,7 @@ public sealed class SceneScript
         "lost" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
         "settings" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30)),
         "privacy" => new(name, false, false, Loaded(5, (g, _) => g.Screens.SettingsButton.Click()), Wait(30, (g, _) => g.Screens.PrivacyButton.Click()), Wait(10)),
-        "interstitial" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 20)),
+        "tip" => new(name, true, true, new SceneScriptStep((r, _) => r.Sdk.Card is { IsShowing: true }, 84)),
         "goal" => new(name, true, false, new SceneScriptStep((_, g) => GoalCelebrated(g), 18)),
         "bonus" => new(name, true, false, new SceneScriptStep((_, g) => g.Levels.CurrentLevel?.CurrentSegment?.m_ScoreSegmentManager is { IsLastSegment: true, HasReachedMaxScore: true }, 24)),
         "lost-later" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 10, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5)),
@@ -58,6 +58,18 @@ public sealed class SceneScript
         "prompt" => new(name, false, false, Loaded(5, (g, t) => DrawAcross(g, t, 0.15f)), new SceneScriptStep((_, g) => g.Screens.InkPrompt.IsShown, 20)),
         "map" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(10)),
         "map-end" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(5, (g, t) => DragUp(g, t, 900f)), Wait(40)),
+        "restart-after-settings" => new(
+            name,
+            false,
+            false,
+            Loaded(5, (g, _) => g.Screens.SettingsButton.Click()),
+            Wait(40, (g, _) => g.Screens.PlayButton.Click()),
+            Wait(20, (g, _) => g.Screens.RestartButton.Click()),
+            Wait(20, DrawUnderTheSettingsBar),
+            Wait(30)),
+        "try-again" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => g.Screens.Lost.IsOpen && g.Screens.Lost.m_CanvasGroup.Alpha >= 1f, 5, (g, _) => g.Screens.LostRestartButton.Click()), Wait(30)),
+        "second-segment" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 20)),
+        "ink-reminder" => new(name, false, false, Loaded(5, DrawAcross), new SceneScriptStep((_, g) => SecondSegmentReady(g), 5), new SceneScriptStep((_, g) => g.Ink.IsReminding, 36)),
         _ => null,
     };
 
@@ -95,6 +107,22 @@ public sealed class SceneScript
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
 
     private static SceneScriptStep Wait(int frames, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, frames, act);
+
+    // A short stroke along the drawing area's left edge, under the settings bar's column when it is out.
+    private static void DrawUnderTheSettingsBar(GameScene game, ScriptedTouchSource touches)
+    {
+        var area = game.Levels.CurrentLevel?.CurrentSegment?.GameObject.GetComponent<DrawingArea>();
+        if (area is null)
+        {
+            return;
+        }
+
+        var left = area.Transform.Position.X + area.m_CenterX - (area.m_Width / 2f);
+        var y = area.Transform.Position.Y + area.m_CenterY;
+        var from = game.Camera.WorldToScreenPoint(new Vector3(left + 0.15f, y + 1f, 0f));
+        var to = game.Camera.WorldToScreenPoint(new Vector3(left + 0.9f, y - 1f, 0f));
+        touches.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), moves: 20);
+    }
 
     // A finger dragged up the map's view by that many pixels: later chapters come up.
     private static void DragUp(GameScene game, ScriptedTouchSource touches, float pixels)

@@ -53,7 +53,7 @@ public static class AutoplayCommand
             LoadContent = () => content,
             Config = content.Config,
             Seed = seed == 0 ? 1 : seed,
-            NoAds = true,
+            NoTips = true,
             Log = log,
         });
         runtime.Host.Scenes.LoadInline = true;

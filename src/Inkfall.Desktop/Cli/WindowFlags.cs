@@ -3,14 +3,15 @@ using Inkfall.Desktop.App;
 
 namespace Inkfall.Desktop.Cli;
 
-/// <summary>The options of every command that opens the game's window: screenshots, fonts, ads, the auto-player.</summary>
+/// <summary>The options of every command that opens the game's window: screenshots, fonts, the tip cards, the auto-player.</summary>
 public sealed class WindowFlags
 {
     public Option<string?> Screenshot { get; } = CliOptions.OutputFile("--screenshot", "Save a screenshot once the first level is drawn (or after --frames frames) and exit", "FILE");
 
     public Option<int> Frames { get; } = CliOptions.WholeNumber("--frames", 1, 1_000_000, "Frames to render, then exit (with --screenshot: then save it)");
 
-    public Option<bool> NoAds { get; } = new("--no-ads") { Description = "Skip the placeholder interstitial cards" };
+    // --no-ads is the name scripts knew before the cards became tips.
+    public Option<bool> NoTips { get; } = new("--no-tips", "--no-ads") { Description = "Skip the tip cards between levels (--no-ads is its old name)" };
 
     public Option<string?> Font { get; } = CliOptions.Path("--font", "TTF font to draw text with", "FILE");
 
@@ -20,7 +21,7 @@ public sealed class WindowFlags
     {
         command.Add(Screenshot);
         command.Add(Frames);
-        command.Add(NoAds);
+        command.Add(NoTips);
         command.Add(Font);
         command.Add(Autoplay);
     }
@@ -32,7 +33,7 @@ public sealed class WindowFlags
         Frames = parse.GetValue(Frames),
         FontPath = parse.GetValue(Font),
         Seed = parse.GetValue(context.Seed),
-        NoAds = parse.GetValue(NoAds),
+        NoTips = parse.GetValue(NoTips),
         Autoplay = parse.GetValue(Autoplay),
         Trace = context.Trace,
     };

@@ -62,40 +62,5 @@ public static unsafe class GlfwButtonHook
         }
     }
 
-    // The setter's address: raylib's load address plus the function's offset in the library's symbol table.
-    private static nint FindSetter()
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            || !NativeLibrary.TryGetExport(raylib, "InitWindow", out var exported)
-            || dladdr(exported, out var info) == 0 || info.FileName == 0 || info.Base == 0)
-        {
-            return 0;
-        }
-
-        var path = Marshal.PtrToStringUTF8(info.FileName);
-        var initWindow = path is null ? null : ElfSymbols.FindFunction(path, "InitWindow");
-        var offset = path is null ? null : ElfSymbols.FindFunction(path, "glfwSetMouseButtonCallback");
-
-        // The library on disk must be the one loaded: its InitWindow lands where the loader put it.
-        if (initWindow is null || offset is null || (nint)((ulong)info.Base + initWindow.Value) != exported)
-        {
-            return 0;
-        }
-
-        return (nint)((ulong)info.Base + offset.Value);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint Base;
-        public nint SymbolName;
-        public nint SymbolAddress;
-    }
-
-#pragma warning disable SYSLIB1054 // one call at start-up; nothing to marshal
-    [DllImport("libc", EntryPoint = "dladdr")]
-    private static extern int dladdr(nint address, out DlInfo info);
-#pragma warning restore SYSLIB1054
+    private static nint FindSetter() => GlfwSymbols.Find("glfwSetMouseButtonCallback")[0];
 }

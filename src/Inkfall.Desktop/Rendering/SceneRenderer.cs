@@ -15,8 +15,9 @@ namespace Inkfall.Desktop.Rendering;
 /// virtual screen is mapped onto its letterbox by a 2D camera (offset and zoom) and clipped to it, so no
 /// full-size offscreen picture is drawn and scaled down. Per scene: the
 /// camera's background gradient, sprites and meshes by sorting order (ball quads grouped so they batch),
-/// line strips, particles, world texts, then the screen-space UI in hierarchy order. Only renderers that
-/// are enabled on objects active in hierarchy are drawn. Buffers are kept between frames.
+/// line strips, particles, world texts, then the screen-space UI in hierarchy order, with the world
+/// renderers beneath a <see cref="UIWorldView"/> drawn inside its node instead of through the camera. Only
+/// renderers that are enabled on objects active in hierarchy are drawn. Buffers are kept between frames.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -40,6 +41,11 @@ public sealed class SceneRenderer : IDisposable
     private DrawItem[] m_Items = new DrawItem[4096];
     private DrawItem[] m_Texts = new DrawItem[128];
     private UiItem[] m_Ui = new UiItem[256];
+    private DrawItem[] m_WindowItems = new DrawItem[64];
+    private DrawItem[] m_WindowTexts = new DrawItem[16];
+    private int m_WindowItemCount;
+    private int m_WindowTextCount;
+    private bool m_InWindow;
     private int m_ItemCount;
     private int m_TextCount;
     private int m_UiCount;
@@ -131,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Collect(scene);
         var moving = m_Bursts.Count > 0;
-        DrawnLastFrame += m_ItemCount + m_TextCount + m_Lines.Count + m_Bursts.Count + m_UiCount;
+        DrawnLastFrame += m_ItemCount + m_TextCount + m_Lines.Count + m_Bursts.Count + m_UiCount + m_WindowItemCount + m_WindowTextCount;
         var camera = scene.MainCamera;
         if (camera is not null && camera.IsActiveAndEnabled)
         {
@@ -169,15 +175,22 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        var uiTime = scene.Host.Time.TimeF;
         for (var i = 0; i < m_UiCount; i++)
         {
             m_UiPainter.Draw(m_Ui[i]);
+            if (m_Ui[i].Window is not null)
+            {
+                DrawWindow(m_Ui[i], uiTime);
+            }
         }
 
         // Drop references so destroyed objects are not kept alive by the buffers.
         Array.Clear(m_Items, 0, m_ItemCount);
         Array.Clear(m_Texts, 0, m_TextCount);
         Array.Clear(m_Ui, 0, m_UiCount);
+        Array.Clear(m_WindowItems, 0, m_WindowItemCount);
+        Array.Clear(m_WindowTexts, 0, m_WindowTextCount);
         m_Lines.Clear();
         m_Bursts.Clear();
         return moving;
@@ -222,6 +235,9 @@ public sealed class SceneRenderer : IDisposable
         m_ItemCount = 0;
         m_TextCount = 0;
         m_UiCount = 0;
+        m_WindowItemCount = 0;
+        m_WindowTextCount = 0;
+        m_InWindow = false;
         m_Sequence = 0;
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -240,6 +256,7 @@ public sealed class SceneRenderer : IDisposable
     private void Visit(SceneObject obj, float alpha, float shade, int depth, Vector4 clip)
     {
         var isUi = false;
+        UIWorldView? window = null;
         m_Components.Clear();
         obj.GetComponents(m_Components);
         for (var i = 0; i < m_Components.Count; i++)
@@ -252,6 +269,15 @@ public sealed class SceneRenderer : IDisposable
 
             switch (c)
             {
+                case SpriteRenderer sprite when m_InWindow:
+                    AddItem(ref m_WindowItems, ref m_WindowItemCount, sprite, sprite.SortingOrder, WorldPainter.IsBall(sprite) ? 1 : 0);
+                    break;
+                case MeshRenderer mesh when m_InWindow:
+                    AddItem(ref m_WindowItems, ref m_WindowItemCount, mesh, mesh.SortingOrder, WorldPainter.IsBall(mesh) ? 1 : 0);
+                    break;
+                case TextRenderer text when m_InWindow:
+                    AddItem(ref m_WindowTexts, ref m_WindowTextCount, text, text.SortingOrder, 0);
+                    break;
                 case SpriteRenderer sprite:
                     AddItem(ref m_Items, ref m_ItemCount, sprite, sprite.SortingOrder, WorldPainter.IsBall(sprite) ? 1 : 0);
                     break;
@@ -261,11 +287,16 @@ public sealed class SceneRenderer : IDisposable
                 case TextRenderer text:
                     AddItem(ref m_Texts, ref m_TextCount, text, text.SortingOrder, 0);
                     break;
-                case LineRenderer line:
+
+                // A window's pictures are still: its lines and sparks are not drawn.
+                case LineRenderer line when !m_InWindow:
                     m_Lines.Add(line);
                     break;
-                case ParticleBurst burst when burst.AliveCount > 0:
+                case ParticleBurst burst when burst.AliveCount > 0 && !m_InWindow:
                     m_Bursts.Add(burst);
+                    break;
+                case UIWorldView view:
+                    window = view;
                     break;
                 case CanvasGroup group:
                     alpha *= Math.Clamp(group.Alpha, 0f, 1f);
@@ -283,6 +314,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         m_Components.Clear();
+        var uiIndex = -1;
         if (isUi && alpha > 0.002f)
         {
             if (m_UiCount == m_Ui.Length)
@@ -290,12 +322,19 @@ public sealed class SceneRenderer : IDisposable
                 Array.Resize(ref m_Ui, m_Ui.Length * 2);
             }
 
-            m_Ui[m_UiCount++] = new UiItem { Node = obj, Alpha = alpha, Shade = shade, Clip = clip };
+            uiIndex = m_UiCount++;
+            m_Ui[uiIndex] = new UiItem { Node = obj, Alpha = alpha, Shade = shade, Clip = clip };
         }
 
         var children = obj.Transform.Children;
         if (children.Count == 0)
         {
+            return;
+        }
+
+        if (isUi && window is not null && !m_InWindow)
+        {
+            VisitWindow(obj, uiIndex, window, alpha, shade, depth, clip);
             return;
         }
 
@@ -313,6 +352,76 @@ public sealed class SceneRenderer : IDisposable
         {
             ((List<Transform>)ordered).Clear();
         }
+    }
+
+    // The window's world renderers go to the window buffers, and its item remembers their ranges; a hidden
+    // window (faded out) collects nothing.
+    private void VisitWindow(SceneObject obj, int uiIndex, UIWorldView window, float alpha, float shade, int depth, Vector4 clip)
+    {
+        if (uiIndex < 0)
+        {
+            return;
+        }
+
+        var itemsFrom = m_WindowItemCount;
+        var textsFrom = m_WindowTextCount;
+        m_InWindow = true;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveInHierarchy)
+            {
+                Visit(child, alpha, shade, depth + 1, clip);
+            }
+        }
+
+        m_InWindow = false;
+        ref var item = ref m_Ui[uiIndex];
+        item.Window = window;
+        item.ItemsFrom = itemsFrom;
+        item.ItemsTo = m_WindowItemCount;
+        item.TextsFrom = textsFrom;
+        item.TextsTo = m_WindowTextCount;
+    }
+
+    // The world renderers of a window, mapped about its node into its rectangle and clipped to it.
+    private void DrawWindow(in UiItem item, float time)
+    {
+        var rect = item.Node.GetComponent<RectNode>();
+        if (rect is null || item.Window is not { } window || window.UnitsTall <= 0f)
+        {
+            return;
+        }
+
+        var size = rect.ScaledSize;
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        var c = rect.Center;
+        var view = WorldView.Window(new Vector2(c.X, c.Y), h / window.UnitsTall, new Vector2(c.X, Camera.VirtualHeight - c.Y));
+        var box = Intersect(item.Clip, new Vector4(c.X - (w / 2f), Camera.VirtualHeight - c.Y - (h / 2f), w, h));
+        Shapes.BeginClip(box.X, box.Y, box.Z, box.W);
+        m_WindowItems.AsSpan(item.ItemsFrom, item.ItemsTo - item.ItemsFrom).Sort(s_DrawOrder);
+        for (var i = item.ItemsFrom; i < item.ItemsTo; i++)
+        {
+            switch (m_WindowItems[i].Renderer)
+            {
+                case SpriteRenderer sprite:
+                    m_World.Sprite(view, sprite);
+                    break;
+                case MeshRenderer mesh:
+                    m_World.Mesh(view, mesh, time);
+                    break;
+            }
+        }
+
+        m_WindowTexts.AsSpan(item.TextsFrom, item.TextsTo - item.TextsFrom).Sort(s_DrawOrder);
+        for (var i = item.TextsFrom; i < item.TextsTo; i++)
+        {
+            m_World.Text(view, (TextRenderer)m_WindowTexts[i].Renderer);
+        }
+
+        Shapes.EndClip();
     }
 
     // Lower image sorting orders draw under their siblings; equal orders keep hierarchy order.

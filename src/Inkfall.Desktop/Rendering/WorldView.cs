@@ -40,6 +40,13 @@ internal readonly struct WorldView
         return new WorldView(sx, -sy, (origin.X * kx) + shake.X, Camera.VirtualHeight - (origin.Y * ky) + shake.Y);
     }
 
+    /// <summary>
+    /// A picture's mapping: the world point <paramref name="worldCentre"/> lands on <paramref name="pixelCentre"/>
+    /// (raylib pixels of the virtual screen), <paramref name="pixelsPerUnit"/> to a world unit, y up in the world.
+    /// </summary>
+    public static WorldView Window(Vector2 worldCentre, float pixelsPerUnit, Vector2 pixelCentre) =>
+        new(pixelsPerUnit, -pixelsPerUnit, pixelCentre.X - (worldCentre.X * pixelsPerUnit), pixelCentre.Y + (worldCentre.Y * pixelsPerUnit));
+
     public Vector2 ToPixels(float x, float y) => new((x * m_ScaleX) + m_OffsetX, (y * m_ScaleY) + m_OffsetY);
 
     public Vector2 ToPixels(Vector3 world) => ToPixels(world.X, world.Y);

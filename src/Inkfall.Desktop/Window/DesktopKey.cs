@@ -8,7 +8,7 @@ public enum DesktopKey
     M,
     F3,
 
-    /// <summary>Space, Enter or the keypad's Enter: DONE on the leftover-ink prompt.</summary>
+    /// <summary>Space, Enter or the keypad's Enter (without Alt): go on, DONE on the leftover-ink prompt.</summary>
     Confirm,
 
     /// <summary>The arrows, page keys, Home and End: steps through a scrolling screen.</summary>
@@ -18,4 +18,7 @@ public enum DesktopKey
     PageDown,
     Home,
     End,
+
+    /// <summary>F11, or Alt with Enter: the window handles it (full screen and back) and tells the game nothing.</summary>
+    ToggleFullscreen,
 }

@@ -13,6 +13,16 @@ public sealed class DesktopOptions
 
     public int Height { get; set; } = 960;
 
+    /// <summary>
+    /// Opens the window at the largest 9:16 size that fits the screen's work area (at most <see cref="Width"/> x
+    /// <see cref="Height"/>'s default), or where <see cref="PlacementFile"/> says it was; F11 and Alt+Enter switch to
+    /// full screen and back.
+    /// </summary>
+    public bool FitToScreen { get; set; }
+
+    /// <summary>Asked once the window may proceed: the file that keeps the window's place between runs, or null for none.</summary>
+    public Func<string?>? PlacementFile { get; set; }
+
     /// <summary>Where to save the last frame as PNG; the run stops after <see cref="Frames"/> frames (1 when unset).</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -52,7 +62,8 @@ public sealed class DesktopOptions
 
     /// <summary>
     /// Called before the frame's step for every shortcut pressed since the last frame. Without it Escape
-    /// closes the window. F3 also toggles the debug overlay.
+    /// closes the window. F3 also toggles the debug overlay; F11 and Alt+Enter are the window's own (with
+    /// <see cref="FitToScreen"/>) and never reach it.
     /// </summary>
     /// <summary>The mouse wheel turned this many notches (up is positive) since the last frame.</summary>
     public Action<float>? OnWheel { get; set; }

@@ -84,6 +84,10 @@ public static class DesktopRunner
             return 1;
         }
 
+        // Placed while hidden, where the player last had it or fitted to the screen; bounded runs save nothing.
+        var placer = options.FitToScreen ? new WindowPlacer(options.PlacementFile?.Invoke(), saves: !bounded) : null;
+        placer?.PlaceAtLaunch();
+
         // The font rasterised and the ball picture made on a worker while the sound device opens: with the window
         // open, raylib's image and font functions only touch the memory they allocate, never the window or its
         // GL context.
@@ -128,10 +132,12 @@ public static class DesktopRunner
             host.Input.Source = touches;
             host.Audio.Output = audio;
             audio.SetListenerVolume(host.Audio.ListenerVolume);
-            return Loop(options, session, host, touches, renderer, audio, bounded, frames, warnings);
+            placer?.Shown();
+            return Loop(options, session, placer, host, touches, renderer, audio, bounded, frames, warnings);
         }
         finally
         {
+            placer?.SaveAtClose();
             host?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();
@@ -142,6 +148,7 @@ public static class DesktopRunner
     private static int Loop(
         DesktopOptions options,
         DesktopSession session,
+        WindowPlacer? placer,
         EngineHost host,
         Inkfall.Engine.Input.ITouchSource touches,
         SceneRenderer renderer,
@@ -178,7 +185,7 @@ public static class DesktopRunner
                 appliedFps = fps;
             }
 
-            DispatchKeys(options, session);
+            DispatchKeys(options, session, placer);
             if (session.CloseRequested)
             {
                 break;
@@ -298,7 +305,7 @@ public static class DesktopRunner
 
     // raylib queues key presses as they come, so a press shorter than a frame is still seen here; asking
     // whether a key went down this frame would miss it.
-    private static void DispatchKeys(DesktopOptions options, DesktopSession session)
+    private static void DispatchKeys(DesktopOptions options, DesktopSession session, WindowPlacer? placer)
     {
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
@@ -308,11 +315,11 @@ public static class DesktopRunner
 
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            DispatchKey(options, session, key);
+            DispatchKey(options, session, placer, key);
         }
     }
 
-    private static void DispatchKey(DesktopOptions options, DesktopSession session, KeyboardKey key)
+    private static void DispatchKey(DesktopOptions options, DesktopSession session, WindowPlacer? placer, KeyboardKey key)
     {
         if (options.OnAnyKey is { } any)
         {
@@ -325,51 +332,21 @@ public static class DesktopRunner
             return;
         }
 
-        switch (key)
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        switch (ShortcutKeys.Of(key, alt))
         {
-            case KeyboardKey.F3:
+            case DesktopKey.F3:
                 session.OverlayVisible = !session.OverlayVisible;
                 options.OnKey?.Invoke(DesktopKey.F3);
                 break;
-            case KeyboardKey.Escape:
-                if (options.OnKey is null)
-                {
-                    session.RequestClose();
-                }
-                else
-                {
-                    options.OnKey(DesktopKey.Escape);
-                }
-
+            case DesktopKey.Escape when options.OnKey is null:
+                session.RequestClose();
                 break;
-            case KeyboardKey.R:
-                options.OnKey?.Invoke(DesktopKey.R);
+            case DesktopKey.ToggleFullscreen:
+                placer?.ToggleFullscreen();
                 break;
-            case KeyboardKey.M:
-                options.OnKey?.Invoke(DesktopKey.M);
-                break;
-            case KeyboardKey.Space:
-            case KeyboardKey.Enter:
-            case KeyboardKey.KpEnter:
-                options.OnKey?.Invoke(DesktopKey.Confirm);
-                break;
-            case KeyboardKey.Up:
-                options.OnKey?.Invoke(DesktopKey.Up);
-                break;
-            case KeyboardKey.Down:
-                options.OnKey?.Invoke(DesktopKey.Down);
-                break;
-            case KeyboardKey.PageUp:
-                options.OnKey?.Invoke(DesktopKey.PageUp);
-                break;
-            case KeyboardKey.PageDown:
-                options.OnKey?.Invoke(DesktopKey.PageDown);
-                break;
-            case KeyboardKey.Home:
-                options.OnKey?.Invoke(DesktopKey.Home);
-                break;
-            case KeyboardKey.End:
-                options.OnKey?.Invoke(DesktopKey.End);
+            case { } shortcut:
+                options.OnKey?.Invoke(shortcut);
                 break;
         }
     }

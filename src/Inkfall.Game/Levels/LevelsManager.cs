@@ -85,6 +85,14 @@ public sealed class LevelsManager : Component
         return dropped + IndexFor(levelNumber, authoredCount - dropped);
     }
 
+    /// <summary>The level <see cref="ChangeLevel"/> would select now, left unselected: a look ahead for the card between levels.</summary>
+    public Level UpcomingLevel()
+    {
+        var n = PlayerProgression.Instance.GetCurrentLevel();
+        var dropped = n > m_Levels.Count && !m_HaveLevelsBeenRemoved && !m_IsTesting ? m_LevelToRestart : 0;
+        return m_Levels[dropped + IndexFor(n, m_Levels.Count - dropped)];
+    }
+
     public void ChangeLevel()
     {
         m_Authored ??= [.. m_Levels];

@@ -25,6 +25,12 @@ public sealed class BreakablePiece : PieceKind<BreakablePiece.Definition>
 
     public override int Order => 10;
 
+    public override PieceTip Tip { get; } = new(
+        "BREAKABLE WALL",
+        "A breakable wall gives way once as many balls as it shows have hit it.",
+        new Definition { Y = -0.6f, Width = 3.2f, Height = 0.5f, Count = 3 },
+        [new(new Vector2(-0.7f, 2.8f), new Vector2(-0.7f, -0.23f)), new(0.5f, [new Vector2(0f, 2.8f), new Vector2(0f, -0.23f)]), new(1f, [new Vector2(0.7f, 2.8f), new Vector2(0.7f, -0.23f)])]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle, Count, PieceFields.Motion];
 
     public override bool IsSolid => true;

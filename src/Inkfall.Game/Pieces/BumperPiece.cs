@@ -35,6 +35,12 @@ public sealed class BumperPiece : PieceKind<BumperPiece.Definition>
 
     public override int Order => 60;
 
+    public override PieceTip Tip { get; } = new(
+        "BUMPER",
+        "A bumper sends a ball that hits it away faster than it came.",
+        new Definition { Y = -0.3f, Radius = 0.7f },
+        [new(new Vector2(-0.35f, 2.8f), new Vector2(-0.35f, 0.35f), new Vector2(-2.2f, 1.4f), new Vector2(-3.4f, -2.8f))]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Radius, Bounce];
 
     public override bool IsSolid => true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
@@ -26,6 +27,12 @@ public sealed class ConveyorPiece : PieceKind<ConveyorPiece.Definition>
     public override string Name => "conveyor";
 
     public override int Order => 70;
+
+    public override PieceTip Tip { get; } = new(
+        "BELT",
+        "A belt carries the balls that land on it along its length, the way its stripes run.",
+        new Definition { Y = -0.6f, Width = 4.4f, Height = 0.5f, Speed = 4f },
+        [new(new Vector2(-1.6f, 2.8f), new Vector2(-1.6f, -0.23f), new Vector2(2.3f, -0.23f), new Vector2(2.7f, -2.8f))]);
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle, Speed];
 

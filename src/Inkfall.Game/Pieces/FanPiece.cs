@@ -35,6 +35,12 @@ public sealed class FanPiece : PieceKind<FanPiece.Definition>
 
     public override int Order => 120;
 
+    public override PieceTip Tip { get; } = new(
+        "FAN",
+        "A fan's stream of air blows the balls in it sideways, into another lane.",
+        new Definition { X = 0.6f, Width = 2.2f, Height = 3.4f, Angle = 90f, Strength = 6f },
+        [new(new Vector2(0.9f, 2.8f), new Vector2(0.9f, 1.6f), new Vector2(-0.8f, 0f), new Vector2(-2.2f, -1.4f), new Vector2(-2.4f, -2.8f))]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, Angle, Strength];
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece)

@@ -35,6 +35,16 @@ public sealed class GatePiece : PieceKind<GateDefinition>
 
     public override int Order => 2;
 
+    public override PieceTip Tip { get; } = new(
+        "MULTIPLIER GATE",
+        "Every ball that falls through a gate goes on, and the gate adds as many more as its number: X2 turns one ball into three.",
+        new GateDefinition { Value = 2, Width = 2.4f, Height = 0.7f },
+        [
+            new(new Vector2(0f, 2.8f), new Vector2(0f, -2.8f)),
+            new(1.12f, [new Vector2(0f, 0f), new Vector2(-1.4f, -2.8f)]),
+            new(1.12f, [new Vector2(0f, 0f), new Vector2(1.4f, -2.8f)]),
+        ]);
+
     public override string List => "gates";
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Value, Width, Height, Hidden, Shut, Open, PieceFields.Motion];

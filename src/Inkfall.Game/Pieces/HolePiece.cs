@@ -19,6 +19,12 @@ public sealed class HolePiece : PieceKind<HolePiece.Definition>
 
     public override int Order => 30;
 
+    public override PieceTip Tip { get; } = new(
+        "HOLE",
+        "A hole swallows the balls that fall into it: draw your line around it.",
+        new Definition { Y = -0.8f, Radius = 0.7f },
+        [new(new Vector2(0f, 2.8f), new Vector2(0f, -0.8f)), new(0.6f, [new Vector2(1.8f, 2.8f), new Vector2(1.8f, -2.8f)])]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, PieceFields.Radius];
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];

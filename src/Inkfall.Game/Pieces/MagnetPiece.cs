@@ -40,6 +40,12 @@ public sealed class MagnetPiece : PieceKind<MagnetPiece.Definition>
 
     public override int Order => 140;
 
+    public override PieceTip Tip { get; } = new(
+        "MAGNET",
+        "A red magnet pulls the balls that pass near it towards itself; a blue one pushes them away.",
+        new Definition { X = 1.4f, Y = -0.2f, Radius = 2f, Strength = 4f },
+        [new(new Vector2(-0.9f, 2.8f), new Vector2(-0.85f, 1.4f), new Vector2(-0.4f, 0.4f), new Vector2(0.5f, -0.8f), new Vector2(0.9f, -2.8f))]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Radius, Strength];
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];

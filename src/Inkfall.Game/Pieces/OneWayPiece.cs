@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
@@ -28,6 +29,12 @@ public sealed class OneWayPiece : PieceKind<OneWayPiece.Definition>
     public override string Name => "oneway";
 
     public override int Order => 110;
+
+    public override PieceTip Tip { get; } = new(
+        "ONE-WAY WALL",
+        "A one-way wall lets balls through from one side only and holds them on the other.",
+        new Definition { Y = -0.4f, Width = 3.2f, Height = 0.5f, Angle = 180f },
+        [new(new Vector2(-0.6f, 2.8f), new Vector2(-0.6f, -2.8f)), new(0.8f, [new Vector2(0.6f, 2.8f), new Vector2(0.6f, -2.8f)])]);
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, Angle];
 

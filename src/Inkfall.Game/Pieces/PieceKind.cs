@@ -26,6 +26,9 @@ public abstract class PieceKind
 
     public const string ObstacleList = "obstacles";
 
+    /// <summary>What the tip card between levels tells a player about the kind; null for a kind it never names (walls).</summary>
+    public virtual PieceTip? Tip => null;
+
     /// <summary>The fields a file may give, in reading order, x and y first.</summary>
     public abstract IReadOnlyList<PieceField> Fields { get; }
 

@@ -31,6 +31,12 @@ public sealed class PortalPiece : PieceKind<PortalPiece.Definition>
 
     public override int Order => 80;
 
+    public override PieceTip Tip { get; } = new(
+        "PORTALS",
+        "A ball that falls into one portal comes out of the other, still moving as it was.",
+        new Definition { X = -2.2f, Y = 0.9f, ExitX = 2.2f, ExitY = -1f, Radius = 0.55f },
+        [new(new Vector2(-2.2f, 2.8f), new Vector2(-2.2f, 0.9f)), new(0.76f, [new Vector2(2.2f, -1f), new Vector2(2.2f, -2.8f)])]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, ExitX, ExitY, Radius];
 
     internal override double Room => ExitRoom;

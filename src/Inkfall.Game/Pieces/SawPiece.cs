@@ -21,6 +21,12 @@ public sealed class SawPiece : PieceKind<SawPiece.Definition>
 
     public override int Order => 20;
 
+    public override PieceTip Tip { get; } = new(
+        "SAW",
+        "A saw slides to and fro and destroys every ball it touches: time your line.",
+        new Definition { X = -2.2f, Y = -0.4f, Radius = 0.6f, Motion = new MotionDefinition { ToX = 2.2f, ToY = -0.4f, Speed = 0.6f } },
+        [new(new Vector2(-1f, 2.8f), new Vector2(-1f, 0.3f)), new(0.9f, [new Vector2(1.2f, 2.8f), new Vector2(1.2f, -2.8f)])]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, PieceFields.Radius, Motion];
 
     public override IReadOnlyList<FootprintShape> Footprint(PieceDefinition piece) => [FootprintShape.Circle(piece.X, piece.Y, ((Definition)piece).Radius)];

@@ -32,6 +32,12 @@ public sealed class ShutterPiece : PieceKind<ShutterPiece.Definition>
 
     public override int Order => 100;
 
+    public override PieceTip Tip { get; } = new(
+        "SHUTTER",
+        "A shutter opens and shuts on a clock; its gauge shows how long it stays as it is.",
+        new Definition { Y = -0.4f, Width = 3.2f, Height = 0.5f, Shut = 1.5f, Open = 1.5f },
+        [new(new Vector2(0f, 2.8f), new Vector2(0f, -2.8f))]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle, Shut, Open];
 
     public override bool IsSolid => true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
 using Inkfall.Game.Building;
@@ -23,6 +24,12 @@ public sealed class SpikesPiece : PieceKind<SpikesPiece.Definition>
     public override string Name => "spikes";
 
     public override int Order => 40;
+
+    public override PieceTip Tip { get; } = new(
+        "SPIKES",
+        "Spikes destroy every ball that touches them: keep your balls clear.",
+        new Definition { Y = -1.2f, Width = 3.2f, Height = 0.5f },
+        [new(new Vector2(-0.5f, 2.8f), new Vector2(-0.5f, -0.95f)), new(0.6f, [new Vector2(2.3f, 2.8f), new Vector2(2.3f, -2.8f)])]);
 
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle];
 

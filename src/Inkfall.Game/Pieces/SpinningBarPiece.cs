@@ -40,6 +40,12 @@ public sealed class SpinningBarPiece : PieceKind<SpinningBarPiece.Definition>
 
     public override int Order => 50;
 
+    public override PieceTip Tip { get; } = new(
+        "SPINNING BAR",
+        "A spinning bar never stops turning and bats away the balls it meets.",
+        new Definition { Width = 3.2f, Height = 0.5f, Speed = 90f },
+        [new(new Vector2(0.8f, 2.8f), new Vector2(0.8f, 0.7f), new Vector2(2.6f, 1.3f), new Vector2(3.6f, -2.8f))]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, PieceFields.Angle, Speed];
 
     public override bool IsSolid => true;

@@ -32,6 +32,12 @@ public sealed class SplitterPiece : PieceKind<SplitterPiece.Definition>
 
     public override int Order => 130;
 
+    public override PieceTip Tip { get; } = new(
+        "SPLITTER",
+        "A splitter sends the balls that fall in off to the left and to the right in turn.",
+        new Definition { Y = 0.6f, Width = 1.4f, Height = 0.6f, Kick = 3f },
+        [new(new Vector2(0f, 2.8f), new Vector2(0f, 0.6f), new Vector2(-1.2f, -0.4f), new Vector2(-1.7f, -2.8f)), new(0.7f, [new Vector2(0f, 2.8f), new Vector2(0f, 0.6f), new Vector2(1.2f, -0.4f), new Vector2(1.7f, -2.8f)])]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, Kick, Right];
 
     private protected override Definition Read(PieceValues values) => new()

@@ -41,6 +41,12 @@ public sealed class SwitchPiece : PieceKind<SwitchPiece.Definition>
 
     public override int Order => 90;
 
+    public override PieceTip Tip { get; } = new(
+        "SWITCH AND DOOR",
+        "A switch keeps the balls that land on it; once it has its count, its door opens.",
+        new Definition { X = -2f, Y = 0.8f, Width = 1.4f, Height = 0.4f, Count = 3, DoorX = 1.8f, DoorY = -1.2f, DoorWidth = 2.4f, DoorHeight = 0.5f },
+        [new(new Vector2(-2f, 2.8f), new Vector2(-2f, 1.1f)), new(0.4f, [new Vector2(-1.7f, 2.8f), new Vector2(-1.7f, 1.1f)]), new(1.6f, [new Vector2(1.8f, 2.8f), new Vector2(1.8f, -2.8f)])]);
+
     public override IReadOnlyList<PieceField> Fields { get; } = [PieceFields.X, PieceFields.Y, Width, Height, Count, DoorX, DoorY, DoorWidth, DoorHeight, DoorAngle];
 
     public override PieceOutline Outline { get; } = new()

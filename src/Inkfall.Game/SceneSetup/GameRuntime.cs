@@ -13,7 +13,7 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(GameRuntimeOptions options)
     {
         Host = new EngineHost(options.Seed);
-        Sdk = new LocalPublishingSdk(Host, options.NoAds, options.Config.HapticsSample);
+        Sdk = new LocalPublishingSdk(Host, options.NoTips, options.Config.HapticsSample);
         Haptics = options.Haptics;
         Host.Services.Set(options.Store);
         if (options.Store is ISaveStatus status)

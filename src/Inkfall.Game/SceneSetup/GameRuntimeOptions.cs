@@ -20,7 +20,7 @@ public sealed record GameRuntimeOptions
 
     public int Seed { get; init; } = Environment.TickCount;
 
-    public bool NoAds { get; init; }
+    public bool NoTips { get; init; }
 
     /// <summary>Where the game's diagnostic lines go (the window passes standard output).</summary>
     public required ILog Log { get; init; }

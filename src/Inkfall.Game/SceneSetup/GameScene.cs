@@ -5,8 +5,8 @@ using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
-
 using Inkfall.Game.Screens;
+using Inkfall.Game.Tips;
 
 namespace Inkfall.Game.SceneSetup;
 
@@ -56,4 +56,7 @@ public sealed class GameScene
 
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;
+
+    /// <summary>What the card between levels says about the level to come.</summary>
+    public NextLevelTips Tips { get; set; } = null!;
 }

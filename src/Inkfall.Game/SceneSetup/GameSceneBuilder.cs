@@ -11,6 +11,7 @@ using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
+using Inkfall.Game.Tips;
 using Scene = Inkfall.Engine.Scene.Scene;
 
 namespace Inkfall.Game.SceneSetup;
@@ -46,6 +47,7 @@ public static class GameSceneBuilder
         WireInkPrompt(game);
         BuildWallColors(scene, game, config);
         BuildLevels(scene, game, content, sounds);
+        BuildTips(scene, game, content, sounds);
         BuildSaveStatus(scene, game);
         return game;
     }
@@ -194,6 +196,14 @@ public static class GameSceneBuilder
             g.m_Inside = SegmentGeometry.InnerHalfWidth - SegmentGeometry.BallRadius;
             g.m_HalfHeight = SegmentGeometry.HalfHeight;
         });
+    }
+
+    // The card between levels asks them through the host's services.
+    private static void BuildTips(Scene scene, GameScene game, GameContent content, GameSounds sounds)
+    {
+        var parts = new SceneParts(scene, game.WallMaterial, sounds, content.Config);
+        game.Tips = new NextLevelTips(content.Levels, game.AuthoredLevels, game.Levels, parts);
+        scene.Host.Services.Set<ITipSource>(game.Tips);
     }
 
     // On its own, so the maker holds the builder (its shared materials) and the parent, nothing else of the build.

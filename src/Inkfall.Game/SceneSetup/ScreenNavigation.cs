@@ -75,8 +75,11 @@ public sealed class ScreenNavigation
         return true;
     }
 
-    /// <summary>Gives up the ink left while the leftover-ink prompt offers DONE; true if it did.</summary>
-    public bool Done() => m_Game()?.Screens.InkPrompt.Done() == true;
+    /// <summary>
+    /// Goes on: closes what the publishing SDK shows over the game (the card between levels, its settings page),
+    /// else gives up the ink left while the leftover-ink prompt offers DONE; true if it did either.
+    /// </summary>
+    public bool Done() => m_CloseSdkTop() || m_Game()?.Screens.InkPrompt.Done() == true;
 
     /// <summary>The wheel turned <paramref name="notches"/> (up is positive) over the open scrolling screen; true if one scrolled.</summary>
     public bool Wheel(float notches)

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.Scene;
+using Inkfall.Engine.UI;
 using Inkfall.Game.Building;
 using Inkfall.Game.Platform;
 using static Inkfall.Game.Building.UiFactory;
@@ -7,10 +9,11 @@ using static Inkfall.Game.Building.UiFactory;
 namespace Inkfall.Game.Screens;
 
 /// <summary>
-/// The publishing SDK as it runs on the desktop: level reports kept in memory, a skippable placeholder card
-/// between levels (none with --no-ads), an honest settings page, and the A/B answer from the game's tuning.
-/// No network, no files. Like the SDKs it stands for, it caps its cards: none while the player is in the
-/// first levels, then at most one every few asks; the game asks after every win all the same.
+/// The publishing SDK as it runs on the desktop: level reports kept in memory, the game's own tip card between
+/// levels where an SDK would show its card (none when cards are switched off), an honest settings page, and the
+/// A/B answer from the game's tuning. No network, no files. Like the SDKs it stands for, it caps its cards: none
+/// while the player is in the first levels, then at most one every few asks; the game asks after every win all
+/// the same. What the card says comes from the game's <see cref="ITipSource"/> in the host's services.
 /// </summary>
 public sealed class LocalPublishingSdk : IPublishingSdk
 {
@@ -22,28 +25,40 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     /// <summary>A card shows at most once in this many asks.</summary>
     public const int AsksPerCard = 3;
 
+    /// <summary>World units from the bottom of a card's picture to its top (about 9 across).</summary>
+    public const float PictureUnitsTall = 6f;
+
+    /// <summary>Balls a card's picture can run at once.</summary>
+    public const int MaxBalls = 4;
+
+    /// <summary>A pictured ball's size in world units: a little over a ball's own 0.24, to read on a small card.</summary>
+    public const float PictureBallSize = 0.3f;
+
     private readonly EngineHost m_Host;
-    private readonly bool m_NoAds;
+    private readonly bool m_NoCards;
     private readonly bool m_HapticsSample;
     private readonly Queue<SdkReport> m_Reports = new(KeptReports + 1);
-    private InterstitialCard? m_Card;
+    private TipCard? m_Card;
     private SdkSettingsPopup? m_Popup;
     private int m_LastLevelStarted;
 
     // The first ask past the free levels shows a card.
     private int m_AsksSinceCard = AsksPerCard - 1;
 
-    public LocalPublishingSdk(EngineHost host, bool noAds, bool hapticsSample)
+    /// <param name="host">The host whose scene shows the cards and whose services hold the tips.</param>
+    /// <param name="noCards">Never shows a card between levels.</param>
+    /// <param name="hapticsSample">The A/B answer for the "haptics" sample.</param>
+    public LocalPublishingSdk(EngineHost host, bool noCards, bool hapticsSample)
     {
         m_Host = host;
-        m_NoAds = noAds;
+        m_NoCards = noCards;
         m_HapticsSample = hapticsSample;
     }
 
     /// <summary>The last few level reports, oldest first.</summary>
     public IReadOnlyCollection<SdkReport> RecentReports => m_Reports;
 
-    public InterstitialCard? Card => m_Card is { IsAlive: true } ? m_Card : null;
+    public TipCard? Card => m_Card is { IsAlive: true } ? m_Card : null;
 
     public SdkSettingsPopup? Popup => m_Popup is { IsAlive: true } ? m_Popup : null;
 
@@ -59,14 +74,14 @@ public sealed class LocalPublishingSdk : IPublishingSdk
     public bool ShowInterstitial(Action onComplete, float delay, bool force)
     {
         var scene = m_Host.ActiveScene;
-        if (m_NoAds || scene is null || !TakeCard(force))
+        if (m_NoCards || scene is null || !TakeCard(force) || m_Host.Services.TryGet<ITipSource>()?.NextPage() is not { } page)
         {
             onComplete();
             return false;
         }
 
         m_Card = Card ?? BuildCard(scene);
-        m_Card.Show(onComplete);
+        m_Card.Show(page, onComplete);
         return true;
     }
 
@@ -123,22 +138,46 @@ public sealed class LocalPublishingSdk : IPublishingSdk
         }
     }
 
-    private static InterstitialCard BuildCard(Scene scene)
+    private static TipCard BuildCard(Scene scene)
     {
-        var owner = scene.CreateObject("SdkInterstitial");
+        var owner = scene.CreateObject("TipCard");
         var content = Node(scene, "Content", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height, active: false);
         content.Transform.SetParent(owner.Transform);
         Panel(scene, "Back", content.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height, new Color(0.05f, 0.05f, 0.09f, 0.97f), 0f);
-        Panel(scene, "Card", content.Transform, 0f, 0f, 860f, 900f, GameColors.PanelLight, 0.06f);
-        Text(scene, "Tag", content.Transform, 0f, 330f, 800f, 60f, "ADVERTISEMENT", 40f, new Color(1f, 1f, 1f, 0.5f));
-        Text(scene, "Title", content.Transform, 0f, 150f, 800f, 110f, "Your ad here", 90f, Color.White);
-        Text(scene, "Body", content.Transform, 0f, 0f, 800f, 120f, "A placeholder:\nthis build shows no real ads.", 38f, new Color(1f, 1f, 1f, 0.75f));
-        Text(scene, "Skip", content.Transform, 0f, -250f, 800f, 60f, "Click or press a key to skip", 38f, GameColors.Accent);
-        var countdown = Text(scene, "Countdown", content.Transform, 0f, -360f, 200f, 90f, "3", 80f, Color.White);
-        return owner.AddComponent<InterstitialCard>(c =>
+        Panel(scene, "Card", content.Transform, 0f, 0f, 900f, 1320f, GameColors.PanelLight, 0.06f);
+        var caption = Text(scene, "Caption", content.Transform, 0f, 580f, 820f, 50f, string.Empty, 40f, GameColors.Accent);
+        var title = Text(scene, "Title", content.Transform, 0f, 490f, 820f, 100f, string.Empty, 80f, Color.White);
+        Panel(scene, "Frame", content.Transform, 0f, 140f, 800f, 520f, GameColors.Panel, 0.05f);
+
+        // The piece stands under the picture's node, far from anything the camera sees, and is drawn in its frame.
+        var picture = Node(scene, "Picture", content.Transform, 0f, 140f, 800f, 520f);
+        picture.AddComponent<UIWorldView>(v => v.UnitsTall = PictureUnitsTall);
+        var balls = new SpriteRenderer[MaxBalls];
+        for (var i = 0; i < balls.Length; i++)
+        {
+            balls[i] = scene.CreateObject("Ball", picture.Transform).AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = Pictures.Ball;
+                s.Size = new Vector2(PictureBallSize, PictureBallSize);
+                s.Color = GameColors.BallColors[(i + 2) % GameColors.BallColors.Length];
+                s.SortingOrder = SortingOrders.Ball;
+                s.Enabled = false;
+            });
+        }
+
+        var runs = picture.AddComponent<TipBallRuns>(r => r.m_Balls = balls);
+        var text = Text(scene, "Text", content.Transform, 0f, -285f, 820f, 200f, string.Empty, 42f, new Color(1f, 1f, 1f, 0.9f));
+        Text(scene, "Skip", content.Transform, 0f, -470f, 820f, 50f, "CLICK OR PRESS SPACE TO PLAY ON", 34f, GameColors.Accent);
+        var countdown = Text(scene, "Countdown", content.Transform, 0f, -565f, 200f, 80f, string.Empty, 64f, Color.White);
+        return owner.AddComponent<TipCard>(c =>
         {
             c.m_Content = content;
             c.m_Countdown = countdown;
+            c.m_Caption = caption;
+            c.m_Title = title;
+            c.m_Text = text;
+            c.m_Picture = picture;
+            c.m_Balls = runs;
         });
     }
 

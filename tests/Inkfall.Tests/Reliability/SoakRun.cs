@@ -40,7 +40,7 @@ public sealed class SoakRun : IDisposable
             LoadContent = () => m_Content,
             Config = m_Content.Config,
             Seed = 5,
-            NoAds = true,
+            NoTips = true,
             Log = new ListLog(),
         });
         m_Runtime.Host.Scenes.LoadInline = true;

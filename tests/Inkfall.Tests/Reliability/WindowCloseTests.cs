@@ -67,7 +67,7 @@ public sealed class WindowCloseTests(PrivateDisplay display, ITestOutputHelper o
                     s =>
                     {
                         session = s;
-                        runtime = new GameRuntime(new GameRuntimeOptions { Store = store, LoadContent = () => content, Config = content.Config, Seed = 3, NoAds = true, Log = new ListLog() });
+                        runtime = new GameRuntime(new GameRuntimeOptions { Store = store, LoadContent = () => content, Config = content.Config, Seed = 3, NoTips = true, Log = new ListLog() });
                         runtime.Host.Scenes.LoadInline = true;
                         pilot = new AutoPilot(runtime, content, touches, 7, parallelism: 4) { HoldForPlans = true };
                         return runtime.Host;

@@ -19,6 +19,8 @@ internal sealed class FakeKeyboard : IDisposable
     public const ulong Backspace = 0xff08;
     public const ulong Delete = 0xffff;
     public const ulong Space = 0x20;
+    public const ulong AltLeft = 0xffe9;
+    public const ulong F11 = 0xffc8;
 
     private nint m_Display;
 

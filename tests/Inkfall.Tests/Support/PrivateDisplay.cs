@@ -29,7 +29,7 @@ public sealed class PrivateDisplay : IDisposable
     {
     }
 
-    private PrivateDisplay(bool resets, bool forThisProcess)
+    private PrivateDisplay(bool resets, bool forThisProcess, int width = 1280, int height = 1024)
     {
         if (Server is null)
         {
@@ -39,7 +39,7 @@ public sealed class PrivateDisplay : IDisposable
         // -displayfd: the server picks a free display and prints its number once it accepts clients. The shell
         // around it stops it if this process dies without disposing it.
         var reset = resets ? "" : " -noreset";
-        var watch = $"'{Server}' -displayfd 1 -screen 0 1280x1024x24{reset} -nolisten tcp & s=$!; "
+        var watch = $"'{Server}' -displayfd 1 -screen 0 {width}x{height}x24{reset} -nolisten tcp & s=$!; "
             + $"trap 'kill $s 2>/dev/null' EXIT TERM; while kill -0 {System.Environment.ProcessId} 2>/dev/null && kill -0 $s 2>/dev/null; do sleep 1; done";
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");
@@ -68,6 +68,9 @@ public sealed class PrivateDisplay : IDisposable
     /// default: a window may connect while it resets.
     /// </summary>
     public static PrivateDisplay Resetting() => new(resets: true, forThisProcess: false);
+
+    /// <summary>A display for child processes only whose one screen is <paramref name="width"/> x <paramref name="height"/> (a laptop's 1366 x 768).</summary>
+    public static PrivateDisplay Sized(int width, int height) => new(resets: false, forThisProcess: false, width, height);
 
     /// <summary>The display's name (":N"); null when there is no server.</summary>
     public string? Name { get; }

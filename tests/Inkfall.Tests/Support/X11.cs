@@ -51,6 +51,12 @@ internal static class X11
     [DllImport("libX11.so.6")]
     internal static extern int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
 
+    [DllImport("libX11.so.6")]
+    internal static extern int XGetWindowAttributes(nint display, nint window, nint attributes);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XMoveResizeWindow(nint display, nint window, int x, int y, uint width, uint height);
+
     [DllImport("libXtst.so.6")]
     internal static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
 

@@ -11,6 +11,7 @@ internal sealed class X11Window : IDisposable
     private const int ClientMessage = 33;
     private const int EventSize = 192;
     private const ulong EscapeKeysym = 0xff1b;
+    private const int AttributesSize = 256;
 
     // Xlib's default error handler ends the process. A game that quits closes its window before its process
     // is gone, so a request still aimed at it fails with BadWindow: that is the game going, not a fault here.
@@ -98,6 +99,57 @@ internal sealed class X11Window : IDisposable
         Thread.Sleep(holdMilliseconds);
         _ = X11.XTestFakeKeyEvent(m_Display, code, false, 0);
         _ = X11.XSync(m_Display, false);
+    }
+
+    /// <summary>Where the window is on the screen and its size, and whether it is shown; null once it has gone.</summary>
+    public (int X, int Y, int Width, int Height, bool Shown)? Geometry()
+    {
+        // XWindowAttributes on 64-bit: x, y, width, height first; map_state at byte 92 (2: viewable).
+        var attributes = Marshal.AllocHGlobal(AttributesSize);
+        try
+        {
+            if (X11.XGetWindowAttributes(m_Display, Id, attributes) == 0)
+            {
+                return null;
+            }
+
+            _ = X11.XTranslateCoordinates(m_Display, Id, X11.XDefaultRootWindow(m_Display), 0, 0, out var x, out var y, out _);
+            return (x, y, Marshal.ReadInt32(attributes, 8), Marshal.ReadInt32(attributes, 12), Marshal.ReadInt32(attributes, 92) == 2);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(attributes);
+        }
+    }
+
+    /// <summary>Moves and sizes the window as a window manager would for a player's drag (there is none: X does it).</summary>
+    public void MoveResize(int x, int y, int width, int height)
+    {
+        _ = X11.XMoveResizeWindow(m_Display, Id, x, y, (uint)width, (uint)height);
+        _ = X11.XSync(m_Display, false);
+    }
+
+    /// <summary>
+    /// Presses the keys of <paramref name="chord"/> in order over the window and releases them in reverse, each held
+    /// a few frames as a hand would, so the modifiers are down in the frame that reads the last key.
+    /// </summary>
+    public void PressChord(params ulong[] chord)
+    {
+        _ = X11.XTranslateCoordinates(m_Display, Id, X11.XDefaultRootWindow(m_Display), 10, 10, out var x, out var y, out _);
+        _ = X11.XTestFakeMotionEvent(m_Display, -1, x, y, 0);
+        foreach (var key in chord)
+        {
+            _ = X11.XTestFakeKeyEvent(m_Display, X11.XKeysymToKeycode(m_Display, (nint)key), true, 0);
+            _ = X11.XSync(m_Display, false);
+            Thread.Sleep(100);
+        }
+
+        for (var i = chord.Length - 1; i >= 0; i--)
+        {
+            _ = X11.XTestFakeKeyEvent(m_Display, X11.XKeysymToKeycode(m_Display, (nint)chord[i]), false, 0);
+            _ = X11.XSync(m_Display, false);
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>The window's icon (_NET_WM_ICON: width, height, then ARGB pixels row by row); null when it has none.</summary>

@@ -30,7 +30,7 @@ public sealed class VersionTests
     {
         using var host = new EngineHost(1);
         host.CreateScene("game", 1);
-        var sdk = new LocalPublishingSdk(host, noAds: true, hapticsSample: false);
+        var sdk = new LocalPublishingSdk(host, noCards: true, hapticsSample: false);
         sdk.ShowSettingsPopup();
 
         var texts = new List<UIText>();

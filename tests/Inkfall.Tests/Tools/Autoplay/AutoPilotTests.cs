@@ -93,7 +93,7 @@ public sealed class AutoPilotTests
         public PilotRun(GameContent content, AutoPlayer player, IKeyValueStore? store = null, int seed = 5)
         {
             Store = store ?? new InMemoryKeyValueStore();
-            m_Runtime = new GameRuntime(new GameRuntimeOptions { Store = Store, LoadContent = () => content, Config = content.Config, Seed = seed, NoAds = true, Log = new ListLog() });
+            m_Runtime = new GameRuntime(new GameRuntimeOptions { Store = Store, LoadContent = () => content, Config = content.Config, Seed = seed, NoTips = true, Log = new ListLog() });
             m_Runtime.Host.Scenes.LoadInline = true;
             m_Runtime.Host.Input.Source = m_Touches;
             Pilot = new AutoPilot(m_Runtime, content, m_Touches, player) { HoldForPlans = true };

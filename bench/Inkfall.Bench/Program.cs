@@ -28,9 +28,11 @@ internal static class Program
                                                 the start screen's cores at the frame-rate cap (needs a display)
           editor-idle [--quick] [--content DIR] [--level FILE]
                                                 the level editor left alone: cores and bytes a frame (needs a display)
-          ceiling [--quick] [--balls N,N,...] [--closest] [--sync] [--screenshot PATH]
+          ceiling [--quick] [--balls N,N,...] [--closest] [--sync] [--real-time [--no-catch-up]] [--screenshot PATH]
                                                 the game's window frame at the live-ball ceiling N, gates 1.5 (or 1.0) apart (needs a display);
-                                                --sync steps physics in line instead of while the frame before draws
+                                                --sync steps physics in line instead of while the frame before draws;
+                                                --real-time keeps the clock as play does (60 fps cap, the steps each frame's
+                                                time owes), with the window's catch-up budget or, --no-catch-up, without
           pile [--quick] [--balls N,N,...] [--trace]
                                                 the ceiling bench's game headless: frame cost and the world's state
           pilot [--quick] [--foreground] [--verbose] [--content DIR]
@@ -70,7 +72,7 @@ internal static class Program
             case "editor-idle":
                 return EditorIdleBench.Run(quick, ParseString(rest, "--content") ?? "content", ParseString(rest, "--level"), Console.Out, Console.Error);
             case "ceiling":
-                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), rest.Contains("--sync"), ParseString(rest, "--screenshot"), Console.Out, Console.Error);
+                return CeilingBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--closest"), rest.Contains("--sync"), rest.Contains("--real-time") ? !rest.Contains("--no-catch-up") : null, ParseString(rest, "--screenshot"), Console.Out, Console.Error);
             case "pile":
                 return PileBench.Run(ParseCounts(rest) ?? CeilingBench.DefaultCeilings, quick, rest.Contains("--trace"), Console.Out);
             case "pilot":

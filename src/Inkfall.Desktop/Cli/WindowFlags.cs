@@ -41,6 +41,14 @@ public sealed class WindowFlags
     /// <summary>Opens the window on what <paramref name="open"/> makes on a worker (content, lock, store) and plays until it closes.</summary>
     public static int Run(CliContext context, Func<OneWriter?> open, GameWindowOptions options)
     {
+        // No display: that alone is said, before the content or the data folder is looked at (which would say more).
+        // The connection is held to the end, as the window's own is, so the X server never resets between them.
+        using var display = Window.DisplayProbe.Open();
+        if (display.WhyNot is { } why)
+        {
+            return CliError.Failure(context.Console, why);
+        }
+
         // The window opens, hidden, while the content loads and the store opens on a worker: it shows once both are
         // there, and never when either is refused.
         var opening = new MadeAhead<OneWriter?>(open);

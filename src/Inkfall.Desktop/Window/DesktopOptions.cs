@@ -39,6 +39,12 @@ public sealed class DesktopOptions
     /// </summary>
     public int Frames { get; set; }
 
+    /// <summary>A bounded run that keeps the clock as play does: frames capped at the game's rate, each taking the steps its time owes.</summary>
+    public bool RealTime { get; set; }
+
+    /// <summary>The host's catch-up budget while on the clock, in milliseconds; null for <see cref="DesktopRunner.CatchUpBudgetMilliseconds"/>.</summary>
+    public double? CatchUpBudgetMilliseconds { get; set; }
+
     /// <summary>A bounded run also ends, with its screenshot, on the first frame after whose step this is true.</summary>
     public Func<bool>? Finished { get; set; }
 

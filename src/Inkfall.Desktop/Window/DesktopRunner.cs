@@ -20,6 +20,12 @@ public static class DesktopRunner
 
     public const int DefaultFrameRate = 60;
 
+    /// <summary>
+    /// Half a frame at the default rate: a frame whose steps took this long takes no more to catch up with the
+    /// clock, so steps dearer than a frame slow the game down instead of stalling the window.
+    /// </summary>
+    public const double CatchUpBudgetMilliseconds = 1000.0 / DefaultFrameRate / 2;
+
     private static readonly RlColor s_Bars = new(8, 8, 14, 255);
 
     public static int Run(DesktopOptions options, Func<EngineHost> makeHost) => Run(options, _ => makeHost());
@@ -167,6 +173,11 @@ public static class DesktopRunner
 
         // The solver steps aside while the frame before is drawn: a screenshot shows the frame it was asked for, so it keeps the old order.
         var aside = options.PhysicsAside && options.ScreenshotPath is null;
+
+        // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws, unless asked to keep the clock.
+        var onClock = !bounded || options.RealTime;
+        var budget = onClock ? options.CatchUpBudgetMilliseconds ?? CatchUpBudgetMilliseconds : 0;
+        host.CatchUpBudgetMilliseconds = budget;
         var drawNext = true;
         while (!session.CloseRequested && !(Raylib.WindowShouldClose() && options.MayClose?.Invoke() != false))
         {
@@ -177,8 +188,7 @@ public static class DesktopRunner
             var measured = lastStart < 0 ? 0f : (float)(start - lastStart);
             lastStart = start;
 
-            // Bounded runs step like headless ones (1/60 s exactly) and as fast as the machine draws.
-            var fps = bounded ? 0 : (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate);
+            var fps = onClock ? (host.TargetFrameRate > 0 ? host.TargetFrameRate : DefaultFrameRate) : 0;
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
@@ -191,11 +201,12 @@ public static class DesktopRunner
                 break;
             }
 
-            var dt = bounded ? EngineHost.FixedStep : FrameSeconds(measured);
+            var dt = onClock ? FrameSeconds(measured) : EngineHost.FixedStep;
             options.BeforeFrame?.Invoke(dt);
             if (options.CurrentHost?.Invoke() is { } current && !ReferenceEquals(current, host))
             {
                 host = current;
+                host.CatchUpBudgetMilliseconds = budget;
                 host.Input.Source = touches;
                 host.Audio.Output = audio;
             }

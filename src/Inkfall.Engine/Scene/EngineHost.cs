@@ -26,6 +26,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Scene> m_Scenes = new(2);
     private double m_Accumulator;
     private int m_StepsThisFrame;
+    private double m_StepMsThisFrame;
     private bool m_FrameOpen;
     private Scene? m_AsideScene;
 
@@ -81,6 +82,15 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Fixed physics steps taken in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
+
+    /// <summary>
+    /// How long a frame's steps may have taken, in milliseconds, for it to take one more to catch up with the
+    /// clock; 0 (the default, which headless runs keep) takes every step owed, up to the cap. A window sets it:
+    /// when one step costs more than a frame holds, catching up makes the next frame longer still and the game
+    /// stalls at a few frames a second. Past the budget the owed time is dropped and the game runs slower than
+    /// the clock instead, at the frame rate the steps allow.
+    /// </summary>
+    public double CatchUpBudgetMilliseconds { get; set; }
 
     public Scene CreateScene(string name, int buildIndex = -1)
     {
@@ -151,6 +161,7 @@ public sealed class EngineHost : IDisposable
 
         m_Accumulator += Time.DeltaTime;
         m_StepsThisFrame = 0;
+        m_StepMsThisFrame = 0;
         m_AsideScene = null;
         if (TakeStep())
         {
@@ -183,9 +194,10 @@ public sealed class EngineHost : IDisposable
             m_AsideScene = null;
             aside.Physics2D.EndStep();
             aside.Physics3DIfMade?.Step(FixedStep);
+            m_StepMsThisFrame += aside.Physics2D.LastStepMilliseconds;
         }
 
-        while (m_StepsThisFrame > 0 && TakeStep())
+        while (m_StepsThisFrame > 0 && WithinCatchUpBudget() && TakeStep())
         {
             for (var i = 0; i < m_Scenes.Count; i++)
             {
@@ -234,6 +246,18 @@ public sealed class EngineHost : IDisposable
         Scenes.Poll();
     }
 
+    // Past the budget, the steps still owed are dropped (what is left is under one step).
+    private bool WithinCatchUpBudget()
+    {
+        if (CatchUpBudgetMilliseconds <= 0 || m_StepMsThisFrame < CatchUpBudgetMilliseconds)
+        {
+            return true;
+        }
+
+        m_Accumulator -= Math.Floor(m_Accumulator / FixedStep) * FixedStep;
+        return false;
+    }
+
     private bool TakeStep()
     {
         if (m_Accumulator + StepTolerance < FixedStep || m_StepsThisFrame >= MaxStepsPerFrame)
@@ -246,9 +270,10 @@ public sealed class EngineHost : IDisposable
         return true;
     }
 
-    private static void StepScene(Scene scene)
+    private void StepScene(Scene scene)
     {
         scene.Physics2D.Step(FixedStep);
         scene.Physics3DIfMade?.Step(FixedStep);
+        m_StepMsThisFrame += scene.Physics2D.LastStepMilliseconds;
     }
 }

@@ -11,13 +11,7 @@ public sealed class BallFates
 
     public IReadOnlyList<Vector2> this[FateKind kind] => m_Points[(int)kind];
 
-    public IReadOnlyList<Vector2> Died => m_Points[(int)FateKind.Died];
-
-    public IReadOnlyList<Vector2> Escaped => m_Points[(int)FateKind.Escaped];
-
     public IReadOnlyList<Vector2> Rested => m_Points[(int)FateKind.Rested];
-
-    public IReadOnlyList<Vector2> InFlight => m_Points[(int)FateKind.InFlight];
 
     internal void Add(FateKind kind, Vector2 where) => m_Points[(int)kind].Add(where);
 }

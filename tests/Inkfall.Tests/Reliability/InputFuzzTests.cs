@@ -1,3 +1,4 @@
+using Inkfall.Game.Core;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Tests.Game;
 using Inkfall.Tests.Support;
@@ -56,14 +57,24 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         string? badBooking = null;
         game.Bus.LevelWon.Subscribe(_ =>
         {
-            // Heard after the booking: one level up per win, and the level won is the one the saved number plays.
+            // Heard after the booking: one level up per win of the saved level, none for a replay from the map or the
+            // day's level, and the level won is the one its number plays.
             ended++;
-            won++;
+            var play = game.Game.Play;
+            if (play.IsProgress)
+                won++;
             var levels = game.Game.Levels;
             var saved = game.Progression.GetCurrentLevel();
-            if (saved != won + 1 || !ReferenceEquals(levels.CurrentLevel, levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(saved - 1, levels.m_Levels.Count)]))
+            var played = play.Kind switch
             {
-                badBooking ??= $"win {won} booked level {saved} on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
+                PlayKind.Progress => saved - 1,
+                PlayKind.Replay => play.Number,
+                _ => 0,
+            };
+            var playedLevel = played > 0 ? levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(played, levels.m_Levels.Count)] : null;
+            if (saved != won + 1 || (playedLevel is not null && !ReferenceEquals(levels.CurrentLevel, playedLevel)))
+            {
+                badBooking ??= $"win {ended} ({play.Kind} {play.Number}) booked level {saved} after {won} wins of the saved level, on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
             }
         });
         game.Bus.LevelLost.Subscribe(() => ended++);

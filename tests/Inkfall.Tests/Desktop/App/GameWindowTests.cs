@@ -59,6 +59,26 @@ public sealed class GameWindowTests : IDisposable
         Assert.DoesNotContain("unknown renderer", log[3], StringComparison.Ordinal);
     }
 
+    // A sound device was opened, and said it had none, after "nothing was started".
+    [WindowFact]
+    public void ContentThatDoesNotLoadIsListedAndNothingElseOpensOrIsSaid()
+    {
+        var empty = m_Folder.File("empty-content");
+        Directory.CreateDirectory(empty);
+        var noDevice = m_Folder.File("empty-alsa.conf");
+        File.WriteAllText(noDevice, string.Empty);
+
+        using var game = InkfallChild.StartIn(Home, m_Display.With(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noDevice }),
+            "--data-dir", m_Folder.File("data"), "--content", empty, "--frames", "30");
+
+        Assert.True(game.WaitForExit(s_Patience), "the run did not end");
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(
+            [$"{empty}/game.json: file not found", $"{empty}/levels/index.json: file not found", $"inkfall: error: the content in {empty} is invalid (2 errors); nothing was started"],
+            game.ErrorLines);
+        Assert.False(File.Exists(Path.Combine(m_Folder.File("data"), "progress.db")), "a store was made for content that does not load");
+    }
+
     [WindowFact]
     public void TheCloseButtonEndsTheGameCleanly() => CloseAndExpectACleanExit(window => window.RequestClose());
 

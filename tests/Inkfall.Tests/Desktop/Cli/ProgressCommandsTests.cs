@@ -128,13 +128,14 @@ public sealed class ProgressCommandsTests : IDisposable
         Assert.Equal("", output);
         Assert.Equal(Lines($"inkfall: error: --content {missing}: no such folder (see inkfall --help)"), errors);
 
+        // Without a display that alone is said (content that does not load, with one: GameWindowTests).
         var empty = m_Folder.File("empty-content");
         Directory.CreateDirectory(empty);
         (code, output, errors) = Run("", "--data-dir", m_Folder.Path, "--content", empty, "--screenshot", "s.png", "--frames", "3");
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Equal("", output);
-        Assert.EndsWith(Lines($"inkfall: error: the content in {empty} is invalid (2 errors); nothing was started"), errors, StringComparison.Ordinal);
-        Assert.False(File.Exists(Path.Combine(m_Folder.Path, "progress.db")), "a store was made for content that does not load");
+        Assert.Equal(Lines("inkfall: error: no display to open a window on (DISPLAY is not set)"), errors);
+        Assert.False(File.Exists(Path.Combine(m_Folder.Path, "progress.db")), "a store was made with no window to play in");
     }
 
     private static (int Code, string Output, string Errors) Run(string typed, params string[] args) =>

@@ -29,14 +29,5 @@ public static class CliError
         return ExitCodes.Failure;
     }
 
-    /// <summary>A problem that ends nothing.</summary>
-    public static void Warning(CliConsole console, string message) => console.Error.WriteLine(WarningPrefix + OneLine(message));
-
-    /// <summary>For code below a command's action: thrown, it ends the command with the line and the exit code.</summary>
-    public static CliFailureException Refusal(string message) => new(ExitCodes.Usage, message);
-
-    /// <inheritdoc cref="Refusal"/>
-    public static CliFailureException Failed(string message) => new(ExitCodes.Failure, message);
-
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

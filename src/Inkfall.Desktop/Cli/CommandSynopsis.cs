@@ -25,9 +25,6 @@ public static class CommandSynopsis
         return lines;
     }
 
-    /// <summary>`inkfall check-levels [--jobs &lt;N&gt;] [--strict] ...`: what may be left out in brackets, the rest bare.</summary>
-    public static string Synopsis(Command command) => string.Join(' ', Parts(command));
-
     private static List<string> Parts(Command command)
     {
         var parts = new List<string> { command is RootCommand ? "inkfall" : "inkfall " + command.Name };

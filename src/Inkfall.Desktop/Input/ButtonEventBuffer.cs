@@ -48,11 +48,4 @@ public sealed class ButtonEventBuffer
 
         return IsDown;
     }
-
-    /// <summary>Forgets pending events and sets the state (the window lost the pointer).</summary>
-    public void Reset(bool down)
-    {
-        m_Count = 0;
-        IsDown = down;
-    }
 }

@@ -11,8 +11,6 @@ internal static unsafe class BallTexture
 {
     public const int Size = 128;
 
-    public static Texture2D Create() => Upload(CreateImage());
-
     /// <summary>The picture and its mipmaps on the CPU (no window needed, any thread).</summary>
     public static Image CreateImage()
     {

@@ -71,9 +71,6 @@ public sealed class SceneRenderer : IDisposable
         m_UiPainter = new UiPainter(m_Shapes, m_Text, m_Ball);
     }
 
-    /// <summary>True when no TTF loaded and text uses raylib's built-in font.</summary>
-    public bool UsesBuiltInFont => m_Text.IsBuiltIn;
-
     internal TextDrawer Text => m_Text;
 
     /// <summary>

@@ -55,19 +55,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         m_SpacingRatio = owned ? 0f : 0.1f;
     }
 
-    /// <summary>True when no TTF could be loaded and raylib's built-in font is used.</summary>
-    public bool IsBuiltIn => !m_Owned;
-
-    public Font Font => m_Font;
-
-    /// <summary>Loads <paramref name="path"/> with Latin letters and a few symbols, or falls back to the built-in font.</summary>
-    public static TextDrawer Load(string? path, TextWriter? warnings)
-    {
-        using var image = path is null ? null : Rasterize(path);
-        return FromImage(image, path, warnings);
-    }
-
-    /// <summary>The CPU half of <see cref="Load"/>, for any thread: null when the file does not load.</summary>
+    /// <summary>Rasterises <paramref name="path"/> with Latin letters and a few symbols, on any thread: null when the file does not load.</summary>
     public static FontImage? Rasterize(string path) => FontImage.Rasterize(path, LoadSize, Codepoints());
 
     /// <summary>

@@ -120,7 +120,7 @@ public static class DesktopRunner
                 Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()), audio.IsReady, prepared.FontPath);
             renderer = new SceneRenderer(prepared, warnings);
             options.Milestone?.Invoke("renderer");
-            var session = new DesktopSession(audio.IsReady) { OverlayVisible = options.ShowOverlay, Text = renderer.Text, Start = start };
+            var session = new DesktopSession { OverlayVisible = options.ShowOverlay, Text = renderer.Text, Start = start };
             host = makeHost(session);
             if (host is null)
             {

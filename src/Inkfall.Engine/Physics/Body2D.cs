@@ -17,7 +17,6 @@ public sealed class Body2D : Component
     private float m_AngularVelocity;
     private float m_GravityScale = 1f;
     private float m_LinearDamping;
-    private bool m_FixedRotation;
     private float m_MaxSpeed;
 
     /// <summary>Switching type keeps the body where it is and keeps its velocity (Aether zeroes it only for static).</summary>
@@ -120,22 +119,6 @@ public sealed class Body2D : Component
         }
     }
 
-    public bool FixedRotation
-    {
-        get => m_FixedRotation;
-        set
-        {
-            m_FixedRotation = value;
-            if (m_Link is not null)
-            {
-                m_Link.Body.FixedRotation = value;
-            }
-        }
-    }
-
-    /// <summary>Mass from the shapes' densities and areas (0 until the body exists, and for non-dynamic bodies).</summary>
-    public float Mass => m_Link?.Body.Mass ?? 0f;
-
     /// <summary>False once the solver has put the body to sleep; a sleeping body inside a trigger reports nothing.</summary>
     public bool IsAwake => m_Link is not null && m_Link.Body.Awake;
 
@@ -156,7 +139,6 @@ public sealed class Body2D : Component
         body.AngularVelocity = m_AngularVelocity;
         body.IgnoreGravity = m_GravityScale != 1f;
         body.LinearDamping = m_LinearDamping;
-        body.FixedRotation = m_FixedRotation;
         body.Enabled = false;
         m_Link = new BodyLink(body, Transform, this);
 

@@ -75,8 +75,6 @@ public sealed class GridBroadPhase : IBroadPhase
         Array.Fill(m_Listed, -1);
     }
 
-    public float Margin => m_Margin;
-
     public int ProxyCount => m_ProxyCount;
 
     public int AddProxy(ref AABB aabb)

@@ -33,17 +33,14 @@ public sealed class PhysicsWorld2D : IDisposable
     private int m_Surfaces;
     private bool m_Disposed;
 
-    internal PhysicsWorld2D(Scene.Scene scene)
+    internal PhysicsWorld2D()
     {
         PhysicsSettings.Apply();
-        Scene = scene;
         m_World = new World(new GridBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         m_World.ContactManager.BeginContact = OnBeginContact;
         m_World.ContactManager.PreSolve = s_PreSolve;
         Array.Fill(m_LayerMasks, uint.MaxValue);
     }
-
-    public Scene.Scene Scene { get; }
 
     public Vector2 Gravity
     {
@@ -139,9 +136,6 @@ public sealed class PhysicsWorld2D : IDisposable
             }
         }
     }
-
-    /// <summary>Whether a step begun aside (<see cref="BeginStep"/>) is still to be ended.</summary>
-    public bool StepInFlight => m_StepOpen;
 
     public void Step(float dt)
     {

@@ -144,8 +144,6 @@ public abstract class Shape2D : Component
 
     internal bool IsBuilt => m_Fixture is not null;
 
-    internal Fixture? Fixture => m_Fixture;
-
     /// <summary>Builds the fixture again from the current size, offset, density and node scale.</summary>
     public void Rebuild()
     {

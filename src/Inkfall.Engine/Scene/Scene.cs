@@ -27,7 +27,7 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         Routines = new RoutineRunner(host.Time);
-        Physics2D = new PhysicsWorld2D(this);
+        Physics2D = new PhysicsWorld2D();
         Raycasts = new RaycastWorld();
     }
 

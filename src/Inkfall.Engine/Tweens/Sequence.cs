@@ -16,8 +16,6 @@ public sealed class Sequence : Tween
         base.SetEase(Ease.Linear);
     }
 
-    public int Count => m_Children.Count;
-
     /// <summary>Adds <paramref name="tween"/> after everything appended so far. Only before the sequence first plays.</summary>
     public Sequence Append(Tween tween)
     {

@@ -10,13 +10,10 @@ public sealed class InstanceLock : IDisposable
 
     private readonly FileStream m_Stream;
 
-    private InstanceLock(FileStream stream, string path)
+    private InstanceLock(FileStream stream)
     {
         m_Stream = stream;
-        Path = path;
     }
-
-    public string Path { get; }
 
     /// <summary>
     /// Takes the folder's lock, or returns null with the reason: another process holding it, or whatever keeps
@@ -30,7 +27,7 @@ public sealed class InstanceLock : IDisposable
             Directory.CreateDirectory(folder);
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
             refusal = null;
-            return new InstanceLock(stream, path);
+            return new InstanceLock(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -35,8 +35,6 @@ public sealed class AutoPlayer
     /// <summary><paramref name="given"/>, or <see cref="DefaultSeed"/> for 0 (what an option left out reads as).</summary>
     public static int SeedOr(int given) => given != 0 ? given : DefaultSeed;
 
-    public int Parallelism => m_Trials.Parallelism;
-
     /// <summary>Where results are kept between runs (levels and tuning read from files only); none by default.</summary>
     public PlanCache? Cache { get; init; }
 

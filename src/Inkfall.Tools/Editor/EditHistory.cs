@@ -25,8 +25,6 @@ public sealed class EditHistory
     /// <summary>What undo would take back, or null.</summary>
     public string? NextUndo => m_Undo.Count > 0 ? m_Undo[^1].Label : null;
 
-    public string? NextRedo => m_Redo.Count > 0 ? m_Redo[^1].Label : null;
-
     /// <summary>Remembers <paramref name="before"/>, the state a change named <paramref name="label"/> left; redo is forgotten.</summary>
     public void Record(EditorState before, string label)
     {

@@ -42,8 +42,6 @@ public sealed class EditorPreview : IDisposable
 
     public EngineHost Host { get; }
 
-    public Camera Camera => m_Parts.Camera;
-
     /// <summary>Builds <paramref name="level"/> in place of what was shown (a value out of range shows at the nearest allowed one).</summary>
     public void Show(LevelDefinition level)
     {

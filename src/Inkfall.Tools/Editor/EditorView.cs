@@ -79,8 +79,6 @@ public sealed class EditorView
             CentreY = y;
     }
 
-    public void Scroll(float worldUnits, int segments) => Pan(0f, worldUnits, segments);
-
     /// <summary>Moves the view by (dx, dy) world units, keeping some of the stack in view; sideways only while zoomed in.</summary>
     public void Pan(float dx, float dy, int segments)
     {
@@ -88,9 +86,6 @@ public sealed class EditorView
         CentreY = Math.Clamp(CentreY + dy, -SegmentGeometry.HalfHeight, top + SegmentGeometry.HalfHeight);
         CentreX = ClampX(CentreX + dx);
     }
-
-    /// <summary>Zooms by <paramref name="factor"/> (above 1: out) about the middle of the view.</summary>
-    public void ZoomBy(float factor, int segments) => ZoomAt(factor, Rect.Centre, segments);
 
     /// <summary>
     /// Zooms by <paramref name="factor"/> (above 1: out), from <see cref="MaxZoom"/> times in to the whole stack,

@@ -56,10 +56,6 @@ public sealed class PlayTest : IDisposable
     /// <summary>Every ball counted in a basket since the play-test began, across segments and restarts.</summary>
     public int BasketArrivals { get; private set; }
 
-    public bool Won => Harness.Recorder.Count(Harness.Bus.LevelWon) > 0;
-
-    public void Restart() => m_Navigation.Restart();
-
     public void ToggleMute() => m_Navigation.ToggleMute();
 
     public void Dispose() => Harness.Dispose();

@@ -46,8 +46,6 @@ public sealed class ScriptedTouchSource : ITouchSource
         }
     }
 
-    public void Clear() => m_Frames.Clear();
-
     public void Poll(List<Touch> touches)
     {
         if (m_Frames.TryDequeue(out var frame))

@@ -27,7 +27,7 @@ public static class HostileLoad
     {
         var bytes = mutation.Apply(ContentSeeds.Bytes(mutation.Seed));
         using var folder = new ContentFolder(level: System.Text.Encoding.UTF8.GetString(ContentSeeds.Levels["every-kind.json"]));
-        folder.Write("levels/other.json", ContentSeeds.Levels["01-first-drop.json"]);
+        folder.Write("levels/other.json", ContentSeeds.Levels["001-first-drop.json"]);
         folder.Write("levels/index.json", ContentSeeds.Index);
         var task = Task.Run(() =>
         {

@@ -75,7 +75,15 @@ public sealed class MenuLaunchWindowTests : IDisposable
         using (var message = X11Window.WaitFor(m_Display, MessageWindow.Title, s_Patience))
         {
             Assert.True(message is not null, "no message window after the crash; the launcher said: " + string.Join(" | ", launcher.Errors()));
-            message.PressEscape();
+
+            // The window is found by its title as soon as it exists, maybe before it is mapped and reads keys: a key
+            // sent then goes to the root window. Pressed again each second, it is taken once the window can take it.
+            var until = DateTime.UtcNow + s_Patience;
+            do
+            {
+                message.PressEscape();
+            }
+            while (!launcher.WaitForExit(TimeSpan.FromSeconds(1)) && DateTime.UtcNow < until);
         }
 
         Assert.True(launcher.WaitForExit(s_Patience), "the launcher did not exit once its message was closed");

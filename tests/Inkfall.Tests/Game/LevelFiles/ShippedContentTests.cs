@@ -62,7 +62,7 @@ public sealed partial class ShippedContentTests
         {
             string file = Path.GetFileName(content.Levels[i].Source);
             Assert.Matches(LevelFileName(), file);
-            Assert.StartsWith($"{i + 1:00}-", file);
+            Assert.Equal(i + 1, int.Parse(file[..file.IndexOf('-', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture));
         }
 
         Assert.Equal(3, content.LevelToRestart);

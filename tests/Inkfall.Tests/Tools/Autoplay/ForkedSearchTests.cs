@@ -12,9 +12,9 @@ public sealed class ForkedSearchTests
     // Later segments' trials continue copies of the segment before's best run instead of playing the plan again:
     // whatever a level holds, the report must be the one the replaying search gives, to the frame.
     [Theory]
-    [InlineData("07-moving-gate.json")]
+    [InlineData("007-moving-gate.json")]
     [InlineData("22-moving-parts.json")]
-    [InlineData("48-spin-and-bounce.json")]
+    [InlineData("050-five-floors.json")]
     [InlineData("104-portal-lane.json")]
     [InlineData("105-breakers-and-bar.json")]
     [InlineData("109-belt-and-saw.json")]

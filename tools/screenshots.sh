@@ -2,7 +2,7 @@
 # Takes a screenshot of every screen of the game, each in a fresh data folder, through the hidden
 # --scene-script option: tools/screenshots.sh [OUT_DIR]   (default /tmp/shots)
 # ONLY="won lost" takes just those (script names: ONLY=tip takes every tip card); LEVELS="9 12" adds each of those shipped levels alone, at the start of
-# play (level-09.png) and with balls in flight (level-09-falling.png). Needs xvfb-run; a null ALSA device
+# play (level-009.png) and with balls in flight (level-009-falling.png). Needs xvfb-run; a null ALSA device
 # stands in for a sound card. ONLY=- LEVELS="12" takes only the level's two.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -155,9 +155,10 @@ played_to() { # N -> prints the data folder
 # One shipped level alone: the only entry of a copied content folder.
 level_shots() { # NUMBER
   local n dir file only=''
-  n=$(printf '%02d' "$1")
-  file=$(cd content/levels && ls "$n"-*.json 2>/dev/null | head -n 1)
-  if [ -z "$file" ]; then echo "no level $n in content/levels" >&2; return 1; fi
+  n=$(printf '%03d' "$1")
+  # The level that number plays: its place in the catalogue's order, whatever its file is called.
+  file=$(python3 -c 'import json, sys; l = json.load(open(sys.argv[1]))["levels"]; n = int(sys.argv[2]); print(l[n - 1] if 0 < n <= len(l) else "")' content/levels/index.json "$1")
+  if [ -z "$file" ]; then echo "no level $1 in content/levels/index.json" >&2; return 1; fi
   dir="$work/level-$n"
   rm -rf "$dir"
   cp -r content "$dir"
@@ -201,8 +202,8 @@ SCREEN=1366x768 PLACE='{ "x": 467, "y": 0, "width": 432, "height": 768, "fullscr
 # Twelve levels won: the map with a full chapter, one begun and the locked ones after it.
 if [ -z "$only" ] || [[ " $only " == *" map "* || " $only " == *" map-end "* ]]; then
   twelve=$(played_to 12)
-  FROM=$twelve shot 15-level-map map
-  FROM=$twelve shot 16-level-map-locked-chapters map-end
+  FROM=$twelve shot 21-level-map map
+  FROM=$twelve shot 22-level-map-locked-chapters map-end
 fi
 
 for n in ${LEVELS:-}; do

@@ -72,11 +72,15 @@ public static class WindowFit
         return best;
     }
 
-    // The client area no larger than the work area leaves room for, moved so its frame lies inside the area.
+    // The client area no larger than the work area leaves room for, moved so its frame lies inside the area. One
+    // that must shrink keeps its shape, so a 9:16 window stays 9:16 rather than gaining letterbox bars.
     private static ScreenArea Inside(ScreenArea client, ScreenArea area, WindowFrame frame)
     {
-        var width = Math.Clamp(client.Width, MinWidth, Math.Max(MinWidth, area.Width - frame.Left - frame.Right));
-        var height = Math.Clamp(client.Height, MinHeight, Math.Max(MinHeight, area.Height - frame.Top - frame.Bottom));
+        var roomWidth = Math.Max(MinWidth, area.Width - frame.Left - frame.Right);
+        var roomHeight = Math.Max(MinHeight, area.Height - frame.Top - frame.Bottom);
+        var scale = Math.Min(1.0, Math.Min(roomWidth / (double)client.Width, roomHeight / (double)client.Height));
+        var width = Math.Clamp((int)Math.Floor(client.Width * scale), MinWidth, roomWidth);
+        var height = Math.Clamp((int)Math.Floor(client.Height * scale), MinHeight, roomHeight);
         var x = Math.Clamp(client.X, area.X + frame.Left, Math.Max(area.X + frame.Left, area.Right - frame.Right - width));
         var y = Math.Clamp(client.Y, area.Y + frame.Top, Math.Max(area.Y + frame.Top, area.Bottom - frame.Bottom - height));
         return new ScreenArea(x, y, width, height);

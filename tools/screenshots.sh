@@ -206,6 +206,14 @@ if [ -z "$only" ] || [[ " $only " == *" map "* || " $only " == *" map-end "* ]];
   FROM=$twelve shot 22-level-map-locked-chapters map-end
 fi
 
+# The shop with an item previewed, and play in two different looks bought with the same twelve levels' coins.
+if [ -z "$only" ] || [[ " $only " == *" shop "* || " $only " == *" skin-a "* || " $only " == *" skin-b "* ]]; then
+  twelve=$(played_to 12)
+  FROM=$twelve shot 17-shop-preview shop
+  FROM=$twelve shot 18-play-skin-candy-comet-gold skin-a
+  FROM=$twelve shot 19-play-skin-mint-aurora-rose-sunset skin-b
+fi
+
 for n in ${LEVELS:-}; do
   level_shots "$n"
 done

@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end", "restart-after-settings", "try-again", "second-segment", "ink-reminder"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end", "shop", "skin-a", "skin-b", "restart-after-settings", "try-again", "second-segment", "ink-reminder"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -57,6 +57,9 @@ public sealed class SceneScript
         "outside" => new(name, false, false, Loaded(5, (g, _) => g.Screens.PlayButton.Click()), Wait(10, TapBesideTheArea), Wait(20)),
         "prompt" => new(name, false, false, Loaded(5, (g, t) => DrawAcross(g, t, 0.15f)), new SceneScriptStep((_, g) => g.Screens.InkPrompt.IsShown, 20)),
         "map" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(10)),
+        "shop" => new(name, false, false, Loaded(10, (g, _) => g.Screens.ShopButton.Click()), Wait(5, (g, _) => g.Screens.Shop.Pick("cobalt")), Wait(10)),
+        "skin-a" => new(name, true, false, Loaded(10, (g, _) => Wear(g, "candy", "comet", "gold-basket")), Falling()),
+        "skin-b" => new(name, true, false, Loaded(10, (g, _) => Wear(g, "mint-ring", "aurora", "rose-basket", "sunset")), Falling()),
         "map-end" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(5, (g, t) => DragUp(g, t, 900f)), Wait(40)),
         "restart-after-settings" => new(
             name,
@@ -102,6 +105,23 @@ public sealed class SceneScript
         step.Act?.Invoke(game, touches);
         m_Next++;
         m_Waited = -1;
+    }
+
+    // Balls in flight: more of them than the stroke drew, so gates have released some.
+    private static SceneScriptStep Falling() => new((_, g) => g.Balls.LiveCount > g.Ink.BallsTotal, 8);
+
+    // Buys (or puts on) each item in the shop, as a player pressing its card and the control under the preview would.
+    private static void Wear(GameScene game, params string[] items)
+    {
+        var shop = game.Screens.Shop;
+        shop.Open();
+        foreach (var id in items)
+        {
+            shop.Pick(id);
+            shop.Act();
+        }
+
+        game.Screens.ShopCloseButton.Click();
     }
 
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);

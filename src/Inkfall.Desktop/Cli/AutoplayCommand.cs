@@ -20,14 +20,15 @@ public static class AutoplayCommand
         var jobs = JobsOption.Create();
         var planCache = CliOptions.OutputFolder("--plan-cache", "Folder where searched plans are kept between runs (default: plans/ in the data folder)", "DIR");
         var noPlanCache = new Option<bool>("--no-plan-cache") { Description = "Search every plan afresh and keep none" };
+        var shop = new Option<bool>("--shop") { Description = "Before each level, buy the cheapest shop item the coins cover, until none is left to afford" };
         var command = new Command("autoplay", "Play levels headless with the auto-player, on the saved progress")
         {
-            levels, jobs, planCache, noPlanCache, context.DataDir, context.Content, context.Seed, context.Verbose,
+            levels, jobs, planCache, noPlanCache, shop, context.DataDir, context.Content, context.Seed, context.Verbose,
         };
         command.SetAction(parse =>
         {
             var cache = parse.GetValue(noPlanCache) ? null : new PlanCache(parse.GetValue(planCache) ?? Path.Combine(context.DataFolderOf(parse), PlansFolder));
-            return Run(context, parse, parse.GetValue(levels), parse.GetValue(jobs), cache);
+            return Run(context, parse, parse.GetValue(levels), parse.GetValue(jobs), cache, parse.GetValue(shop));
         });
         return command;
     }
@@ -35,15 +36,15 @@ public static class AutoplayCommand
     /// <summary>The plan cache's default folder, inside the data folder.</summary>
     public const string PlansFolder = "plans";
 
-    private static int Run(CliContext context, ParseResult parse, int levelCount, int jobs, PlanCache? cache) =>
+    private static int Run(CliContext context, ParseResult parse, int levelCount, int jobs, PlanCache? cache, bool shops) =>
         context.AsTheOneWriter(parse, (content, store, log) =>
         {
             var seed = parse.GetValue(context.Seed);
             var player = new AutoPlayer(content.Config, AutoPlayer.SeedOr(seed), jobs) { Cache = cache };
-            return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount));
+            return SingleThreadPump.Run(() => Play(context.Console.Out, store, log, content, player, seed, levelCount, shops));
         });
 
-    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.LevelFiles.GameContent content, AutoPlayer player, int seed, int levelCount)
+    private static async Task<int> Play(TextWriter output, IKeyValueStore store, ILog log, Game.LevelFiles.GameContent content, AutoPlayer player, int seed, int levelCount, bool shops)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var memoryAtStart = ManagedMemoryAfterGc();
@@ -60,7 +61,14 @@ public static class AutoplayCommand
         var touches = new ScriptedTouchSource();
         runtime.Host.Input.Source = touches;
         // Every level the run can reach is planned ahead, in play order, while the first ones play.
-        var pilot = new AutoPilot(runtime, content, touches, player) { HoldForPlans = true, Lookahead = 0 };
+        var pilot = new AutoPilot(runtime, content, touches, player) { HoldForPlans = true, Lookahead = 0, Shops = shops };
+
+        // A purchase is one transaction, committed as it is made: its line stands for what the store holds.
+        pilot.Bought += item =>
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bought {item.Id} for {item.Price} coins: {store.GetInt(PlayerProgression.m_CoinsID)} left"));
+            output.Flush();
+        };
         var first = Math.Max(1, store.GetInt(PlayerProgression.m_CurrentLevelID));
         pilot.PlanAhead(first, first + levelCount - 1, removedAlready: false);
         var played = 0;

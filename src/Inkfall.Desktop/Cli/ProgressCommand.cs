@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Globalization;
 using Inkfall.Game.Core;
 using Inkfall.Game.Platform;
+using Inkfall.Game.Rewards;
+using Inkfall.Game.Shop;
 
 namespace Inkfall.Desktop.Cli;
 
@@ -55,13 +57,46 @@ public static class ProgressCommand
             output.WriteLine("  " + (label + ":").PadRight(width) + (values.TryGetValue(key, out var value) ? show(value) : "not saved"));
         }
 
+        // An empty store has nothing to sum up: its rows already say so.
+        foreach (var (label, text) in values.Count == 0 ? [] : Rewards(values))
+        {
+            output.WriteLine("  " + (label + ":").PadRight(width) + text);
+        }
+
         // Anything else in the file, as it is stored (a newer game's values).
-        foreach (var (key, value) in values.Where(v => !Labels.ContainsKey(v.Key)).OrderBy(v => v.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in values.Where(v => !Labels.ContainsKey(v.Key) && !IsRewardKey(v.Key)).OrderBy(v => v.Key, StringComparer.Ordinal))
         {
             output.WriteLine("  " + (key + ":").PadRight(width) + Convert.ToString(value, CultureInfo.InvariantCulture));
         }
 
         return ExitCodes.Ok;
+    }
+
+    private static readonly string[] s_RewardPrefixes = [RewardRecords.BestScorePrefix, RewardRecords.StarsPrefix, ShopRecords.OwnedPrefix, ShopRecords.ChosenPrefix];
+
+    private static readonly string[] s_DailyKeys = [RewardRecords.DailyDayKey, RewardRecords.DailyScoreKey, RewardRecords.DailyStarsKey, RewardRecords.StreakKey, RewardRecords.StreakDayKey];
+
+    private static bool IsRewardKey(string key) => s_RewardPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal)) || s_DailyKeys.Contains(key);
+
+    // The levels' bests, the shop and the day's level, summed up rather than a line a key.
+    private static IEnumerable<(string Label, string Text)> Rewards(IReadOnlyDictionary<string, object> values)
+    {
+        int Sum(string prefix) => values.Where(v => v.Key.StartsWith(prefix, StringComparison.Ordinal)).Sum(v => v.Value is int n ? n : 0);
+        var won = values.Keys.Count(k => k.StartsWith(RewardRecords.BestScorePrefix, StringComparison.Ordinal));
+        yield return ("levels won", won == 0 ? "none kept yet" : $"{won}, with {Sum(RewardRecords.StarsPrefix)} stars");
+        var owned = values.Keys.Where(k => k.StartsWith(ShopRecords.OwnedPrefix, StringComparison.Ordinal)).Select(k => k[ShopRecords.OwnedPrefix.Length..]).Order(StringComparer.Ordinal).ToList();
+        yield return ("bought", owned.Count == 0 ? "nothing" : string.Join(", ", owned));
+        var worn = values.Where(v => v.Key.StartsWith(ShopRecords.ChosenPrefix, StringComparison.Ordinal) && v.Value is string { Length: > 0 })
+            .OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => $"{v.Key[ShopRecords.ChosenPrefix.Length..]} {v.Value}").ToList();
+        yield return ("wearing", worn.Count == 0 ? "the game's own look" : string.Join(", ", worn));
+        if (values.TryGetValue(RewardRecords.DailyDayKey, out var day) && day is int dayNumber)
+        {
+            var date = DateOnly.FromDayNumber(Math.Clamp(dayNumber, 0, DateOnly.MaxValue.DayNumber)).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+            var streak = values.TryGetValue(RewardRecords.StreakKey, out var s) ? Number(s) : "0";
+            yield return ("daily level", $"best {Show(RewardRecords.DailyScoreKey)}, {Show(RewardRecords.DailyStarsKey)} stars on {date}; {streak} days in a row");
+        }
+
+        string Show(string key) => values.TryGetValue(key, out var v) ? Number(v) : "0";
     }
 
     private static string Number(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;

@@ -1,3 +1,4 @@
+using Inkfall.Game.Cosmetics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -11,8 +12,8 @@ internal static unsafe class BallTexture
 {
     public const int Size = 128;
 
-    /// <summary>The picture and its mipmaps on the CPU (no window needed, any thread).</summary>
-    public static Image CreateImage()
+    /// <summary>The picture and its mipmaps on the CPU (no window needed, any thread); a ball skin's pattern is painted darker.</summary>
+    public static Image CreateImage(BallPattern pattern = BallPattern.Plain)
     {
         var image = Raylib.GenImageColor(Size, Size, new RlColor(0, 0, 0, 0));
         var pixels = (RlColor*)image.Data;
@@ -22,7 +23,9 @@ internal static unsafe class BallTexture
         {
             for (var x = 0; x < Size; x++)
             {
-                pixels[(y * Size) + x] = Shade((x + 0.5f - centre) / radius, (y + 0.5f - centre) / radius, radius);
+                var u = (x + 0.5f - centre) / radius;
+                var v = (y + 0.5f - centre) / radius;
+                pixels[(y * Size) + x] = Shade(u, v, radius, InPattern(pattern, u, v) ? 0.42f : 1f);
             }
         }
 
@@ -40,8 +43,41 @@ internal static unsafe class BallTexture
         return texture;
     }
 
+    // Where a pattern darkens the ball: a ring, five dots, a band across it.
+    private static bool InPattern(BallPattern pattern, float u, float v)
+    {
+        var d = MathF.Sqrt((u * u) + (v * v));
+        switch (pattern)
+        {
+            case BallPattern.Ring:
+                return d is > 0.5f and < 0.72f;
+            case BallPattern.Stripe:
+                return MathF.Abs(v) < 0.2f;
+            case BallPattern.Dots:
+                if (d < 0.2f)
+                {
+                    return true;
+                }
+
+                for (var i = 0; i < 4; i++)
+                {
+                    var a = (i * MathF.PI / 2f) + (MathF.PI / 4f);
+                    var du = u - (0.55f * MathF.Cos(a));
+                    var dv = v - (0.55f * MathF.Sin(a));
+                    if ((du * du) + (dv * dv) < 0.17f * 0.17f)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            default:
+                return false;
+        }
+    }
+
     // u, v in circle radii from the centre, y down: light from the upper left, a soft highlight, a darker rim.
-    private static RlColor Shade(float u, float v, float radius)
+    private static RlColor Shade(float u, float v, float radius, float tone)
     {
         var d = MathF.Sqrt((u * u) + (v * v));
         var coverage = Math.Clamp((1f - d) * radius + 0.5f, 0f, 1f);
@@ -52,7 +88,7 @@ internal static unsafe class BallTexture
         var diffuse = 0.80f + (0.20f * MathF.Max(0f, 1f - (toLight / 1.6f)));
         var spot = MathF.Max(0f, 1f - (toLight / 0.42f));
         var rim = 1f - (0.18f * dc * dc * dc * dc);
-        var level = Math.Clamp((diffuse * rim) + (0.45f * spot * spot), 0f, 1f);
+        var level = Math.Clamp((diffuse * rim * tone) + (0.45f * spot * spot), 0f, 1f);
 
         // Colour everywhere (alpha carries the shape), so mipmaps do not darken the edge.
         var b = ColorConvert.ToByte(level);

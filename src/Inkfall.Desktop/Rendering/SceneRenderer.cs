@@ -29,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly EngineColor s_DefaultTop = new(0.10f, 0.11f, 0.20f);
     private static readonly EngineColor s_DefaultBottom = new(0.03f, 0.03f, 0.07f);
 
-    private readonly Texture2D m_Ball;
+    private readonly BallTextures m_Balls;
     private readonly TextDrawer m_Text;
     private readonly Shapes m_Shapes = new();
     private readonly WorldPainter m_World;
@@ -62,13 +62,13 @@ public sealed class SceneRenderer : IDisposable
     {
         using (assets)
         {
-            m_Ball = BallTexture.Upload(assets.TakeBall());
+            m_Balls = new BallTextures(assets.TakeBalls());
             using var font = assets.TakeFont();
             m_Text = TextDrawer.FromImage(font, assets.FontPath, warnings);
         }
 
-        m_World = new WorldPainter(m_Shapes, m_Text, m_Ball);
-        m_UiPainter = new UiPainter(m_Shapes, m_Text, m_Ball);
+        m_World = new WorldPainter(m_Shapes, m_Text, m_Balls);
+        m_UiPainter = new UiPainter(m_Shapes, m_Text, m_Balls);
     }
 
     internal TextDrawer Text => m_Text;
@@ -93,6 +93,7 @@ public sealed class SceneRenderer : IDisposable
         DrawBackground(host);
         DrawnLastFrame = 0;
         m_World.AnimatedByTime = false;
+        m_World.BeginFrame();
         var moving = false;
         var scenes = host.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
@@ -109,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_Text.Dispose();
-        Raylib.UnloadTexture(m_Ball);
+        m_Balls.Dispose();
     }
 
     private static void DrawBackground(EngineHost host)

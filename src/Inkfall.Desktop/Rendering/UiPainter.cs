@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkfall.Engine.Rendering;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Building;
-using Raylib_cs;
 
 namespace Inkfall.Desktop.Rendering;
 
@@ -13,13 +12,13 @@ internal sealed class UiPainter
 
     private readonly Shapes m_Shapes;
     private readonly TextDrawer m_Text;
-    private readonly Texture2D m_Ball;
+    private readonly BallTextures m_Balls;
 
-    public UiPainter(Shapes shapes, TextDrawer text, Texture2D ball)
+    public UiPainter(Shapes shapes, TextDrawer text, BallTextures balls)
     {
         m_Shapes = shapes;
         m_Text = text;
-        m_Ball = ball;
+        m_Balls = balls;
     }
 
     public void Draw(in UiItem item)
@@ -105,9 +104,9 @@ internal sealed class UiPainter
         {
             IconPainter.Draw(image.Sprite!, centre, MathF.Min(w, h), color);
         }
-        else if (string.Equals(image.Sprite, Pictures.Ball, StringComparison.Ordinal))
+        else if (Pictures.IsBall(image.Sprite))
         {
-            Shapes.Ball(m_Ball, centre, MathF.Min(w, h), color);
+            Shapes.Ball(m_Balls.For(image.Sprite), centre, MathF.Min(w, h), color);
         }
         else if (string.Equals(image.Sprite, Pictures.Star, StringComparison.Ordinal))
         {

@@ -14,19 +14,25 @@ internal sealed class WorldPainter
 
     private readonly Shapes m_Shapes;
     private readonly TextDrawer m_Text;
+    private readonly BallTextures m_Balls;
     private readonly Texture2D m_Ball;
+    private readonly BallTrails m_Trails = new();
     private Vector2[] m_Points = new Vector2[256];
 
-    public WorldPainter(Shapes shapes, TextDrawer text, Texture2D ball)
+    public WorldPainter(Shapes shapes, TextDrawer text, BallTextures balls)
     {
         m_Shapes = shapes;
         m_Text = text;
-        m_Ball = ball;
+        m_Balls = balls;
+        m_Ball = balls.Plain;
     }
 
-    public static bool IsBall(SpriteRenderer sprite) => string.Equals(sprite.Sprite, Pictures.Ball, StringComparison.Ordinal);
+    public static bool IsBall(SpriteRenderer sprite) => Pictures.IsBall(sprite.Sprite);
 
-    public static bool IsBall(MeshRenderer mesh) => string.Equals(mesh.SharedMaterial?.Texture, Pictures.Ball, StringComparison.Ordinal);
+    public static bool IsBall(MeshRenderer mesh) => Pictures.IsBall(mesh.SharedMaterial?.Texture);
+
+    /// <summary>Once a frame, before anything is drawn: trails take this frame's places.</summary>
+    public void BeginFrame() => m_Trails.BeginFrame();
 
     public void Sprite(in WorldView view, SpriteRenderer sprite)
     {
@@ -43,7 +49,7 @@ internal sealed class WorldPainter
 
         if (IsBall(sprite))
         {
-            Shapes.Ball(m_Ball, centre, MathF.Max(w, h), color);
+            Shapes.Ball(m_Balls.For(sprite.Sprite), centre, MathF.Max(w, h), color);
             return;
         }
 
@@ -100,7 +106,13 @@ internal sealed class WorldPainter
         var h = MathF.Abs(mesh.Size.Y * scale.Y) * view.PixelsPerUnitY;
         if (IsBall(mesh))
         {
-            Shapes.Ball(m_Ball, centre, MathF.Max(w, h), color);
+            var texture = m_Balls.For(material.Texture);
+            if (material.Trail is { } trail)
+            {
+                m_Trails.Draw(view, mesh, t.Position, MathF.Max(w, h), texture, trail, color.A);
+            }
+
+            Shapes.Ball(texture, centre, MathF.Max(w, h), color);
             return;
         }
 

@@ -19,6 +19,9 @@ public sealed class Material
     /// <summary>Picture the front end draws with this material, or null for a flat colour.</summary>
     public string? Texture { get; set; }
 
+    /// <summary>A trail the front end draws behind every renderer of this material; none when null.</summary>
+    public TrailStyle? Trail { get; set; }
+
     public Color Color
     {
         get => GetColor(BaseColor);

@@ -11,6 +11,16 @@ public static class Pictures
     /// <summary>A round ball; every ball shares it, so the front end batches them.</summary>
     public const string Ball = "ball";
 
+    /// <summary>A ball with a ring round it, with dots, with a stripe: the ball skins' patterns (every ball shares one).</summary>
+    public const string BallRing = Ball + "-ring";
+
+    public const string BallDots = Ball + "-dots";
+
+    public const string BallStripe = Ball + "-stripe";
+
+    /// <summary>True for every ball picture, plain or patterned.</summary>
+    public static bool IsBall(string? picture) => picture is not null && picture.StartsWith(Ball, StringComparison.Ordinal);
+
     /// <summary>A five-pointed star filling its box (the star gauge's marks).</summary>
     public const string Star = "star";
 

@@ -184,7 +184,7 @@ internal static class GameConfigReader
         return keys.Count == items.Count ? keys : fallback;
     }
 
-    private static bool TryParseColour(string text, out Color colour)
+    internal static bool TryParseColour(string text, out Color colour)
     {
         colour = default;
         if (text.Length != 7 || text[0] != '#'

@@ -1,10 +1,11 @@
 using System.Text.Json;
 using Inkfall.Game.Content;
+using Inkfall.Game.Cosmetics;
 
 namespace Inkfall.Game.LevelFiles;
 
 /// <summary>
-/// Loads and validates the content folder (game.json, levels/index.json and the levels it lists). Bad content
+/// Loads and validates the content folder (game.json, levels/index.json and the levels it lists, shop.json). Bad content
 /// never throws: every error of every file is collected, one line each, file then JSON path then the rule.
 /// </summary>
 public static class ContentLoader
@@ -14,6 +15,9 @@ public static class ContentLoader
     public const string LevelsFolder = "levels";
 
     public const string IndexFile = "index.json";
+
+    /// <summary>The shop's items and prices; a content folder without it has an empty shop.</summary>
+    public const string ShopFile = "shop.json";
 
     /// <summary>
     /// Loads <paramref name="contentDir"/>; files are named in messages from <paramref name="shownAs"/> down, by
@@ -37,9 +41,15 @@ public static class ContentLoader
                 levels.Add(level);
         }
 
+        string shopPath = Path.Combine(contentDir, ShopFile);
+        int wallColours = (config ?? new GameConfig()).WallPalette.Count;
+        ShopCatalogue? shop = Path.Exists(shopPath)
+            ? Parse(shopPath, contentDir, shown + "/" + ShopFile, errors, (root, fileErrors) => ShopCatalogueReader.Read(root, fileErrors, wallColours))
+            : ShopCatalogue.Empty;
+
         GameContent? content = config is null || index is null
             ? null
-            : new GameContent { Config = config, Levels = levels, LevelToRestart = index.LevelToRestart };
+            : new GameContent { Config = config, Levels = levels, LevelToRestart = index.LevelToRestart, Shop = shop ?? ShopCatalogue.Empty };
         return new ContentLoadResult(content, errors);
     }
 

@@ -13,6 +13,23 @@ public sealed class RandomColorChanger : Component
     public Color[] m_PossibleColors = [Color.White];
 
     private Color m_CurrentColor = new(0f, 0f, 0f, 0f);
+    private int m_CurrentIndex = -1;
+    private Color[]? m_Theme;
+
+    /// <summary>
+    /// A wall theme: the walls show its colour at the index of the palette colour picked. The pick itself (its
+    /// random draws, the rule against the colour just shown) stays the palette's, so a theme changes nothing else.
+    /// </summary>
+    public void SetTheme(Color[]? theme)
+    {
+        m_Theme = theme is { Length: > 0 } ? theme : null;
+        if (m_CurrentIndex >= 0)
+        {
+            m_WallsMat.SetColor(Material.BaseColor, Shown(m_CurrentIndex));
+        }
+    }
+
+    private Color Shown(int index) => m_Theme is { } theme ? theme[index % theme.Length] : m_PossibleColors[index];
 
     protected override void OnEnable() => EventsManager.Instance.LevelChange.SubscribeWhileEnabled(this, OnLevelChange);
 
@@ -28,12 +45,15 @@ public sealed class RandomColorChanger : Component
     private void OnLevelChange(ILevel level)
     {
         var candidate = m_CurrentColor;
+        var index = m_CurrentIndex;
         while (SameColor(candidate, m_CurrentColor))
         {
-            candidate = m_PossibleColors[Host.Random.Range(0, m_PossibleColors.Length)];
+            index = Host.Random.Range(0, m_PossibleColors.Length);
+            candidate = m_PossibleColors[index];
         }
 
         m_CurrentColor = candidate;
-        m_WallsMat.SetColor(Material.BaseColor, candidate);
+        m_CurrentIndex = index;
+        m_WallsMat.SetColor(Material.BaseColor, Shown(index));
     }
 }

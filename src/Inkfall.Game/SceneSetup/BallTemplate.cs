@@ -24,6 +24,9 @@ public sealed class BallTemplate
         }
     }
 
+    /// <summary>The balls' shared looks: the normal ink first, then the bonus colours.</summary>
+    public IReadOnlyList<Material> Materials => m_Materials;
+
     public Ball Create(Scene scene)
     {
         // Built inactive, so the pool's activation is the first.

@@ -6,6 +6,7 @@ using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
+using Inkfall.Game.Shop;
 using Inkfall.Game.Tips;
 
 namespace Inkfall.Game.SceneSetup;
@@ -53,6 +54,9 @@ public sealed class GameScene
 
     /// <summary>Builds one more level into the catalogue's scene, disabled (the day's level, made after the scene).</summary>
     public Func<LevelDefinition, Level> BuildLevel { get; set; } = null!;
+
+    /// <summary>Puts what the shop sold and the player wears on the balls, baskets and walls.</summary>
+    public LookApplier Looks { get; set; } = null!;
 
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;

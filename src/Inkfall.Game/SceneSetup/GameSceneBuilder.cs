@@ -11,6 +11,7 @@ using Inkfall.Game.Levels;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
+using Inkfall.Game.Shop;
 using Inkfall.Game.Tips;
 using Scene = Inkfall.Engine.Scene.Scene;
 
@@ -40,13 +41,14 @@ public static class GameSceneBuilder
             r.m_StarCoins = config.StarCoins;
         });
         BuildCamera(scene, game);
-        game.Screens = new ScreenBuilder(scene, config, sounds, game.Play, game.Rewards).Build();
-        BuildBalls(scene, game, config);
+        game.Screens = new ScreenBuilder(scene, config, sounds, game.Play, game.Rewards) { Shop = content.Shop }.Build();
+        var balls = BuildBalls(scene, game, config);
         BuildDrawing(scene, game, sounds, config);
         BuildInk(scene, game);
         WireInkPrompt(game);
         BuildWallColors(scene, game, config);
-        BuildLevels(scene, game, content, sounds);
+        var baskets = BuildLevels(scene, game, content, sounds);
+        BuildLooks(scene, game, content, balls, baskets);
         BuildTips(scene, game, content, sounds);
         BuildSaveStatus(scene, game);
         return game;
@@ -78,7 +80,7 @@ public static class GameSceneBuilder
 
     // The pool, then the live-ball registry (before the levels, so live balls are collected while their gates
     // still listen), then game flow and input.
-    private static void BuildBalls(Scene scene, GameScene game, GameConfig config)
+    private static BallTemplate BuildBalls(Scene scene, GameScene game, GameConfig config)
     {
         var template = new BallTemplate();
         game.Pool = scene.CreateObject("BallSpawner").AddComponent<BallSpawner>(p => p.m_Ball = template.Create);
@@ -87,6 +89,7 @@ public static class GameSceneBuilder
 
         var tap = scene.CreateObject("TapIndicator");
         game.Input = scene.CreateObject("InputDetector").AddComponent<InputDetector>(i => i.m_TapTransform = tap.Transform);
+        return template;
     }
 
     private static void BuildDrawing(Scene scene, GameScene game, GameSounds sounds, GameConfig config)
@@ -169,7 +172,8 @@ public static class GameSceneBuilder
         });
     }
 
-    private static void BuildLevels(Scene scene, GameScene game, GameContent content, GameSounds sounds)
+    // Returns the one material every basket draws with.
+    private static Material BuildLevels(Scene scene, GameScene game, GameContent content, GameSounds sounds)
     {
         var catalogue = scene.CreateObject("LevelsManager");
         game.Levels = catalogue.AddComponent<LevelsManager>(l =>
@@ -196,6 +200,20 @@ public static class GameSceneBuilder
             g.m_Inside = SegmentGeometry.InnerHalfWidth - SegmentGeometry.BallRadius;
             g.m_HalfHeight = SegmentGeometry.HalfHeight;
         });
+        return builder.BasketMaterial;
+    }
+
+    // What is worn from the shop, on the materials the balls and baskets share and on the walls' colours.
+    private static void BuildLooks(Scene scene, GameScene game, GameContent content, BallTemplate balls, Material baskets)
+    {
+        game.Looks = scene.CreateObject("Looks").AddComponent<LookApplier>(l =>
+        {
+            l.m_BallMaterials = [.. balls.Materials];
+            l.m_BasketMaterial = baskets;
+            l.m_Walls = game.WallColors;
+            l.m_Catalogue = content.Shop;
+        });
+        game.Screens.Shop.m_Looks = game.Looks;
     }
 
     // The card between levels asks them through the host's services.

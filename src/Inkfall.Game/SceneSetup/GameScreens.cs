@@ -2,6 +2,7 @@ using Inkfall.Engine.Scene;
 using Inkfall.Engine.UI;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Map;
+using Inkfall.Game.Shop;
 using Inkfall.Game.Screens;
 
 namespace Inkfall.Game.SceneSetup;
@@ -78,4 +79,15 @@ public sealed class GameScreens
     public Button BarMapButton { get; set; } = null!;
 
     public Button MapCloseButton { get; set; } = null!;
+
+    /// <summary>The shop, over every other screen.</summary>
+    public ShopScreen Shop { get; set; } = null!;
+
+    /// <summary>The start screen's SHOP.</summary>
+    public Button ShopButton { get; set; } = null!;
+
+    /// <summary>The settings bar's shop control.</summary>
+    public Button BarShopButton { get; set; } = null!;
+
+    public Button ShopCloseButton { get; set; } = null!;
 }

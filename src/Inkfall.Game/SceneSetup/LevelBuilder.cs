@@ -42,6 +42,9 @@ public sealed class LevelBuilder
         m_Config = config;
     }
 
+    /// <summary>The material every basket of every level this builder makes draws with (the shop's basket colours set it).</summary>
+    public Material BasketMaterial => m_BasketMaterial;
+
     public Level Build(LevelDefinition definition, Transform parent)
     {
         var levelObject = m_Scene.CreateObject("Level " + definition.Name, parent);

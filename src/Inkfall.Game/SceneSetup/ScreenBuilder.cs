@@ -8,6 +8,7 @@ using Inkfall.Game.Audio;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
 using Inkfall.Game.Core;
+using Inkfall.Game.Cosmetics;
 using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
 using static Inkfall.Game.Building.UiFactory;
@@ -53,6 +54,9 @@ public sealed class ScreenBuilder
 
     public Transform Overlays { get; private set; } = null!;
 
+    /// <summary>What the shop sells.</summary>
+    public ShopCatalogue Shop { get; init; } = ShopCatalogue.Empty;
+
     public GameScreens Build()
     {
         var root = Node(m_Scene, "UI", null, ScreenLayout.CentreX, ScreenLayout.CentreY, ScreenLayout.Width, ScreenLayout.Height);
@@ -74,8 +78,9 @@ public sealed class ScreenBuilder
         BuildInkPrompt(screens);
         BuildAudio(screens);
 
-        // Last: over every other screen, and the first its presses reach.
+        // Last: over every other screen, and the first their presses reach.
         screens.Map = new MapBuilder(m_Scene).Build(Overlays, m_Play, m_Rewards, screens);
+        screens.Shop = new ShopBuilder(m_Scene).Build(Overlays, Shop, screens);
         return screens;
     }
 
@@ -277,8 +282,10 @@ public sealed class ScreenBuilder
         screens.StartTagline = Text(m_Scene, "Tagline", pieces.Transform, 0f, -320f, ScreenLayout.SafeHalfWidth * 2f, 60f, StartGameUIPanel.Tagline, 36f, new Color(1f, 1f, 1f, 0.85f));
         StartGameUIPanel start = null!;
         screens.PlayButton = Button(m_Scene, "Play", pieces.Transform, 0f, -450f, 420f, 130f, "PLAY", GameColors.Button, () => start.StartGame(), 68f);
-        screens.MapButton = Button(m_Scene, "Levels", pieces.Transform, 0f, -590f, 360f, 100f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 44f);
+        screens.MapButton = Button(m_Scene, "Levels", pieces.Transform, -195f, -590f, 360f, 100f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 44f);
         LabelledIcon(screens.MapButton.Transform, Pictures.MapIcon, "LEVELS");
+        screens.ShopButton = Button(m_Scene, "Shop", pieces.Transform, 195f, -590f, 360f, 100f, string.Empty, GameColors.PanelLight, () => screens.Shop.Open(), 44f);
+        LabelledIcon(screens.ShopButton.Transform, Pictures.ShopIcon, "SHOP");
                 start = owner.AddComponent<StartGameUIPanel>(s => s.m_Panel = content);
         owner.AddComponent<HideDuringPlay>(h => h.m_Target = pieces);
         screens.Start = start;
@@ -300,7 +307,7 @@ public sealed class ScreenBuilder
         var content = Node(m_Scene, "Content", owner.Transform, 0f, 0f, ScreenLayout.Width, ScreenLayout.Height);
         var animator = content.AddComponent<AnimatorController>();
         var bar = Node(m_Scene, "Bar", content.Transform, 0f, 0f, ScreenLayout.SettingsBarWidth, 440f);
-        Panel(m_Scene, "Back", bar.Transform, 0f, -65f, ScreenLayout.SettingsBarWidth, 570f, GameColors.Panel, 0.3f);
+        Panel(m_Scene, "Back", bar.Transform, 0f, -130f, ScreenLayout.SettingsBarWidth, 700f, GameColors.Panel, 0.3f);
         SettingsUIPanel settings = null!;
         AudioManager audio = null!;
         HapticsManager haptics = null!;
@@ -316,6 +323,8 @@ public sealed class ScreenBuilder
         Icon(screens.PrivacyButton.Transform, Pictures.InfoIcon);
         screens.BarMapButton = Button(m_Scene, "Map", bar.Transform, 0f, -250f, 110f, 110f, string.Empty, GameColors.PanelLight, () => screens.Map.Open(), 48f);
         Icon(screens.BarMapButton.Transform, Pictures.MapIcon);
+        screens.BarShopButton = Button(m_Scene, "ShopBar", bar.Transform, 0f, -380f, 110f, 110f, string.Empty, GameColors.PanelLight, () => screens.Shop.Open(), 48f);
+        Icon(screens.BarShopButton.Transform, Pictures.ShopIcon);
         bar.AddComponent<SlideOnTrigger>(s =>
         {
             s.m_Animator = animator;

@@ -21,8 +21,8 @@ public sealed class ScreenNavigation
     }
 
     /// <summary>
-    /// Closes the topmost thing: what the publishing SDK shows, then the map, the won panel (continue), the lost
-    /// panel (restart), the settings bar. With nothing open before play starts, or while loading, the player leaves.
+    /// Closes the topmost thing: what the publishing SDK shows, then the shop, the map, the won panel (continue), the
+    /// lost panel (restart), the settings bar. With nothing open before play starts, or while loading, the player leaves.
     /// </summary>
     public BackOutcome Back()
     {
@@ -38,7 +38,11 @@ public sealed class ScreenNavigation
         }
 
         var screens = game.Screens;
-        if (screens.Map.IsOpen)
+        if (screens.Shop.IsOpen)
+        {
+            screens.Shop.Close();
+        }
+        else if (screens.Map.IsOpen)
         {
             screens.Map.Close();
         }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Inkfall.Game.Cosmetics;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
 using Inkfall.Game.SceneSetup;
@@ -98,6 +99,15 @@ public sealed class AutoPilot
     /// <summary>Raised when a level ends: its number, whether it was won and the final score.</summary>
     public event Action<int, bool, int>? LevelEnded;
 
+    /// <summary>
+    /// Before each level's stroke, spends the coins as a player might: buys the cheapest item it can afford and
+    /// does not own, one a frame, through the shop's own controls, until none is left to afford.
+    /// </summary>
+    public bool Shops { get; init; }
+
+    /// <summary>Raised after each purchase with the item; its booking (one transaction) is in the store by then.</summary>
+    public event Action<CosmeticItem>? Bought;
+
     /// <summary>Starts the search for a level's plan unless it was started before; completes when the plan is in.</summary>
     public Task PlanFor(LevelDefinition level)
     {
@@ -190,6 +200,18 @@ public sealed class AutoPilot
         }
 
         m_PanelTimer = 0f;
+
+        if (Shops && !game.Input.IsGameStarted && game.Levels.CurrentLevel is { IsScrolling: false } && ShopStep(game))
+        {
+            return true;
+        }
+
+        // The map and the shop take every press: whoever opened one is using it.
+        if (screens.Map.IsOpen || screens.Shop.IsOpen)
+        {
+            return true;
+        }
+
         var level = game.Levels.CurrentLevel;
         if (level is null || level.IsScrolling || m_Touches.PendingFrames > 0 || game.Ink.BallsRemaining == 0 || !game.Input.DetectInput)
         {
@@ -234,8 +256,21 @@ public sealed class AutoPilot
             return true;
         }
 
-        m_ReadyFrames = 0;
         var stroke = strokes[Math.Min(segmentIndex, strokes.Count - 1)];
+
+        // A stroke timed by the segment's clock waits for its point of the cycle, as its trials did.
+        var wait = stroke.Cue is { } cue ? SegmentClock.FramesTo(level.m_Segments[segmentIndex], cue) : 0;
+        if (wait == SegmentClock.NotYet)
+        {
+            return true;
+        }
+
+        m_ReadyFrames = 0;
+        for (var i = 0; i < wait; i++)
+        {
+            m_Touches.Enqueue();
+        }
+
         var points = stroke.Points(definition.Segments[segmentIndex].DrawArea, game.Ink.BallsRemaining, LevelTrial.StrokePointSpacing);
         var screen = new Vector2[points.Count];
         for (var i = 0; i < screen.Length; i++)
@@ -256,6 +291,39 @@ public sealed class AutoPilot
         }
 
         m_Runtime.Host.Step(dt);
+    }
+
+    // One purchase, or the shop closed once nothing more is affordable; false when there is nothing to do.
+    private bool ShopStep(GameScene game)
+    {
+        var shop = game.Screens.Shop;
+        var records = game.Looks.Records;
+        var coins = game.Progression.GetCoins();
+        var next = game.Looks.m_Catalogue.Items.Where(i => i.Price <= coins && !records.Owns(i)).OrderBy(i => i.Price).FirstOrDefault();
+        if (next is null)
+        {
+            if (!shop.IsOpen)
+            {
+                return false;
+            }
+
+            game.Screens.ShopCloseButton.Click();
+            return true;
+        }
+
+        if (!shop.IsOpen)
+        {
+            shop.Open();
+        }
+
+        shop.Pick(next.Id);
+        shop.Views.Action.Click();
+        if (shop.LastPurchase == Inkfall.Game.Shop.PurchaseResult.Bought)
+        {
+            Bought?.Invoke(next);
+        }
+
+        return true;
     }
 
     private async Task Keep(LevelDefinition level, Task<LevelReport> search) => m_Plans[level] = await search.ConfigureAwait(false);

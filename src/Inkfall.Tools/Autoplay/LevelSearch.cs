@@ -35,6 +35,7 @@ internal sealed class LevelSearch
     private int m_NextBasket;
     private IReadOnlyList<StrokeCandidate> m_Candidates = [];
     private int m_Family;
+    private int m_Plain;
     private TrialOutcome[] m_Outcomes = [];
     private int m_Pending;
     private int m_Trials;
@@ -80,6 +81,14 @@ internal sealed class LevelSearch
         var segment = m_Level.Segments[Segment];
         var area = segment.DrawArea;
         IReadOnlyList<StrokeCandidate> candidates = StrokeFamily.For(area, m_Seed + Segment);
+        m_Plain = candidates.Count;
+        if (m_Options.Cues > 0 && SegmentMotion.Cycles(segment))
+        {
+            // Drawn at once first, so a tie keeps the stroke that needs no wait.
+            var plain = candidates;
+            candidates = [.. plain, .. Enumerable.Range(0, m_Options.Cues).SelectMany(k => plain.Select(c => c.CuedAt(k / (float)m_Options.Cues)))];
+        }
+
         m_Family = candidates.Count;
         if (m_Options.Aims > 0)
         {
@@ -155,7 +164,8 @@ internal sealed class LevelSearch
             return;
         }
 
-        m_Trials += m_Family;
+        // The share of winning strokes is the family's drawn at once, as it was before strokes could wait.
+        m_Trials += m_Plain;
         TrialOutcome? bestHere = null;
         var bestIndex = -1;
         for (var i = 0; i < m_Outcomes.Length; i++)
@@ -169,7 +179,11 @@ internal sealed class LevelSearch
                 continue;
             }
 
-            m_Completed++;
+            if (i < m_Plain)
+            {
+                m_Completed++;
+            }
+
             if (bestHere is null || o.Basket > bestHere.Basket)
             {
                 bestHere = o;

@@ -62,7 +62,7 @@ public static class LevelTrial
             run.Fates.Begin(segment);
             var ink = game.Game.Ink.BallsRemaining;
             var points = strokes[s].Points(level.Segments[s].DrawArea, ink, StrokePointSpacing);
-            var wait = (int)MathF.Round(strokes[s].Delay * 60f);
+            var wait = strokes[s].Cue is { } cue ? FramesToCue(game, segment, cue) : (int)MathF.Round(strokes[s].Delay * 60f);
             for (var i = 0; i < wait; i++)
             {
                 game.Touches.Enqueue();
@@ -138,6 +138,19 @@ public static class LevelTrial
         }
 
         return new TrialOutcome { Segment = decided, Baskets = baskets.ToArray(), EscapedBalls = run.Escaped, Frames = game.Host.Time.FrameCount, PeakLiveBalls = game.Game.Balls.PeakLiveCount };
+    }
+
+    // A clock whose motion has not begun yet (a mover starts within a second of the level) is waited for.
+    private static int FramesToCue(GameHarness game, Game.Levels.Segment segment, float cue)
+    {
+        var frames = SegmentClock.FramesTo(segment, cue);
+        for (var i = 0; frames == SegmentClock.NotYet && i < 120; i++)
+        {
+            game.Step();
+            frames = SegmentClock.FramesTo(segment, cue);
+        }
+
+        return Math.Max(0, frames);
     }
 
     /// <summary>Live balls outside the segment's frame: through a wall, not on their way back to the pool.</summary>

@@ -40,6 +40,11 @@ internal static class PlanFile
                 json.WriteNumber("startY", stroke.StartY);
                 json.WriteNumber("rowStep", stroke.RowStep);
                 json.WriteNumber("wave", stroke.Wave);
+                if (stroke.Cue is { } cue)
+                {
+                    json.WriteNumber("cue", cue);
+                }
+
                 json.WriteEndObject();
             }
 
@@ -90,12 +95,13 @@ internal static class PlanFile
                 || !Single(stroke, "toX", -MaxCoordinate, MaxCoordinate, out var toX)
                 || !Single(stroke, "startY", -MaxCoordinate, MaxCoordinate, out var startY)
                 || !Single(stroke, "rowStep", MinRowStep, MaxCoordinate, out var rowStep)
-                || !Single(stroke, "wave", -MaxCoordinate, MaxCoordinate, out var wave))
+                || !Single(stroke, "wave", -MaxCoordinate, MaxCoordinate, out var wave)
+                || !OptionalCue(stroke, out var cue))
             {
                 return null;
             }
 
-            plan.Add(new StrokeCandidate(name, fromX, toX, startY, rowStep, wave));
+            plan.Add(new StrokeCandidate(name, fromX, toX, startY, rowStep, wave) { Cue = cue });
         }
 
         return new LevelReport
@@ -154,6 +160,18 @@ internal static class PlanFile
         value = 0;
         return owner.TryGetProperty(name, out var element) && element.ValueKind == JsonValueKind.Number
             && element.TryGetSingle(out value) && float.IsFinite(value) && value >= min && value <= max;
+    }
+
+    // Files from before strokes could wait have none: such a stroke draws at once.
+    private static bool OptionalCue(JsonElement stroke, out float? cue)
+    {
+        cue = null;
+        if (!stroke.TryGetProperty("cue", out _))
+            return true;
+        if (!Single(stroke, "cue", 0, 1, out var value) || value >= 1f)
+            return false;
+        cue = value;
+        return true;
     }
 
     private static bool Items(JsonElement owner, string name, int count, out JsonElement.ArrayEnumerator items)

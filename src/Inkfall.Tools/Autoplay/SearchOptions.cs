@@ -5,6 +5,14 @@ public sealed record SearchOptions
 {
     public static SearchOptions Default { get; } = new();
 
+    /// <summary>
+    /// Where a segment runs on a cycle, the family is tried again waiting for each of this many evenly spaced points of
+    /// it (<see cref="StrokeCandidate.Cue"/>), so a level whose puzzle is when to draw is won on every phase; 0 never waits.
+    /// </summary>
+    public int Cues { get; init; } = DefaultCues;
+
+    public const int DefaultCues = 6;
+
     /// <summary>Aims of a narrow stream tried across each drawing area (<see cref="AimScan"/>), beside the family; 0 tries none.</summary>
     public int Aims { get; init; }
 

@@ -6,12 +6,22 @@ namespace Inkfall.Tools.Autoplay;
 /// <summary>
 /// A way to spend a segment's ink: a raster of rows across [<see cref="FromX"/>, <see cref="ToX"/>], starting
 /// at <see cref="StartY"/> and stepping down <see cref="RowStep"/> per row (wrapping inside the drawing area),
-/// with an optional zig-zag of <see cref="Wave"/> units, drawn <see cref="Delay"/> seconds after its segment starts.
-/// Coordinates are the segment's own.
+/// with an optional zig-zag of <see cref="Wave"/> units, drawn <see cref="Delay"/> seconds after its segment starts,
+/// or, with a <see cref="Cue"/>, once the segment's clock reaches it. Coordinates are the segment's own.
 /// </summary>
 public sealed record StrokeCandidate(string Name, float FromX, float ToX, float StartY, float RowStep, float Wave) : IStroke
 {
     public float Delay { get; init; }
+
+    /// <summary>The point of the segment's clock (<see cref="SegmentClock"/>, a fraction of its cycle) the stroke waits for; null draws at once.</summary>
+    public float? Cue { get; init; }
+
+    /// <summary>The same stroke, waiting for <paramref name="cue"/> of the segment's cycle.</summary>
+    public StrokeCandidate CuedAt(float cue) => this with
+    {
+        Name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Name}-at-{cue:0.##}-of-cycle"),
+        Cue = cue,
+    };
 
     /// <summary>The world points of the stroke, one ball apart, until <paramref name="balls"/> balls are placed.</summary>
     public List<Vector2> Points(AreaDefinition area, int balls, float spacing)

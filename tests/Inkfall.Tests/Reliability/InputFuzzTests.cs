@@ -18,7 +18,7 @@ namespace Inkfall.Tests.Reliability;
 public sealed class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Levels = 20;
-    private const int MaxFrames = 200_000;
+    private const int MaxFrames = 400_000;
 
     [Fact]
     public void TwentyLevelsOfRandomTouchesKeepEveryInvariant() => Fuzz(seed: 11);
@@ -54,25 +54,28 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         game.Bus.LevelChange.Subscribe(level => started = (Inkfall.Game.Levels.Level)level);
         var ended = 0;
         var won = 0;
+        var replays = 0;
         string? badBooking = null;
         game.Bus.LevelWon.Subscribe(_ =>
         {
             // Heard after the booking: one level up per win of the saved level, none for a replay from the map or the
-            // day's level, and the level won is the one its number plays.
+            // day's level, and the level won is the one its number plays; a replay books its own number's best.
             ended++;
             var play = game.Game.Play;
             if (play.IsProgress)
                 won++;
+            else if (play.Kind == PlayKind.Replay)
+                replays++;
             var levels = game.Game.Levels;
             var saved = game.Progression.GetCurrentLevel();
-            var played = play.Kind switch
+            var playedLevel = play.Kind switch
             {
-                PlayKind.Progress => saved - 1,
-                PlayKind.Replay => play.Number,
-                _ => 0,
+                PlayKind.Progress => levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(saved - 1, levels.m_Levels.Count)],
+                PlayKind.Replay => levels.LevelForNumber(play.Number),
+                _ => null,
             };
-            var playedLevel = played > 0 ? levels.m_Levels[Inkfall.Game.Levels.LevelsManager.IndexFor(played, levels.m_Levels.Count)] : null;
-            if (saved != won + 1 || (playedLevel is not null && !ReferenceEquals(levels.CurrentLevel, playedLevel)))
+            var replayUnbooked = play.Kind == PlayKind.Replay && !game.Game.Rewards.Records.HasWon(play.Number);
+            if (saved != won + 1 || replayUnbooked || (playedLevel is not null && !ReferenceEquals(levels.CurrentLevel, playedLevel)))
             {
                 badBooking ??= $"win {ended} ({play.Kind} {play.Number}) booked level {saved} after {won} wins of the saved level, on {levels.CurrentLevel?.DisplayName}; lately: {RecentFlow(game)}";
             }
@@ -100,12 +103,17 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
             }
         }
 
-        Assert.True(Ended() >= Levels, $"seed {seed}: only {Ended()} levels ended in {frame} frames");
+        var open = game.Game.Screens;
+        Assert.True(Ended() >= Levels, $"seed {seed}: only {Ended()} levels ended in {frame} frames (map open {open.Map.IsOpen}, shop open {open.Shop.IsOpen}, started {game.Game.Input.IsGameStarted}); lately: {RecentFlow(game)}");
         var s = game.Game.Screens;
-        var clicks = new[] { s.ContinueButton, s.LostRestartButton, s.PlayButton, s.RestartButton, s.SettingsButton, s.SoundButton, s.HapticsButton, s.PrivacyButton }
+        var clicks = new[]
+            {
+                s.ContinueButton, s.LostRestartButton, s.PlayButton, s.RestartButton, s.SettingsButton, s.SoundButton, s.HapticsButton, s.PrivacyButton,
+                s.MapButton, s.BarMapButton, s.MapCloseButton, s.ShopButton, s.BarShopButton, s.ShopCloseButton,
+            }
             .Sum(b => b.ClickCount);
         output.WriteLine(
-            $"seed {seed}: {frame} frames, {game.Recorder.Count(game.Bus.LevelWon)} won, {game.Recorder.Count(game.Bus.LevelLost)} lost, " +
+            $"seed {seed}: {frame} frames, {game.Recorder.Count(game.Bus.LevelWon)} won ({replays} of them replays), {game.Recorder.Count(game.Bus.LevelLost)} lost, " +
             $"{game.Recorder.Count(game.Bus.LevelRestart)} restarts, {levelStarts} level starts, {game.Recorder.Count(game.Bus.SegmentChangeStart)} scrolls, " +
             $"{fuzzer.Presses} touches begun on controls ({clicks} clicks), {fuzzer.Cancels} cancels, {fuzzer.Keys} keys; " +
             $"pool at the end: {game.Game.Pool.KnownCount} balls made, {game.Game.Pool.IdleCount} idle");

@@ -28,7 +28,8 @@ public sealed class InkfallProcessTests : IDisposable
         Assert.Equal(
             [$"Saved progress in {m_Folder.File(ProgressFile.Name)}", "  level:            3", "  coins:            75",
              "  best score:       not saved", "  total score:      not saved", "  leaderboard rank: not saved",
-             "  sound:            not saved", "  vibration:        not saved", "  played before:    yes"],
+             "  sound:            not saved", "  vibration:        not saved", "  played before:    yes",
+             "  levels won:       none kept yet", "  bought:           nothing", "  wearing:          the game's own look"],
             shown.Lines);
 
         var refused = Inkfall("n\n", "reset-progress", "--data-dir", m_Folder.Path);

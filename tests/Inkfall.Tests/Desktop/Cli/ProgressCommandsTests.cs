@@ -33,6 +33,13 @@ public sealed class ProgressCommandsTests : IDisposable
             store.SetInt("LeaderboardRank", -2);
             store.SetInt("TotalScore", 3400);
             store.SetString("HasEverPlayedBefore", "yes");
+            store.SetInt("BestScore.2", 900);
+            store.SetInt("Stars.2", 2);
+            store.SetInt("BestScore.3", 400);
+            store.SetInt("Stars.3", 1);
+            store.SetInt("Owned.ember", 1);
+            store.SetInt("Owned.comet", 1);
+            store.SetString("Chosen.ball", "ember");
         }
 
         (code, output, _) = Run("", "--data-dir", m_Folder.Path, "progress");
@@ -40,7 +47,8 @@ public sealed class ProgressCommandsTests : IDisposable
         Assert.Equal(
             Lines($"Saved progress in {DbPath}", "  level:            4", "  coins:            120",
                 "  best score:       not saved", "  total score:      3400", "  leaderboard rank: -2",
-                "  sound:            not saved", "  vibration:        off", "  played before:    yes"),
+                "  sound:            not saved", "  vibration:        off", "  played before:    yes",
+                "  levels won:       2, with 3 stars", "  bought:           comet, ember", "  wearing:          ball ember"),
             output);
     }
 

@@ -62,6 +62,26 @@ public sealed class AutoPilotTests
     }
 
     [Fact]
+    public async Task ThePilotWaitsForTheGatesClockAsThePlanDoesAndWinsATimingLevelAtTheFirstAttemptWhateverThePhase()
+    {
+        var content = Fixtures.Content(Inkfall.Tests.Game.Pieces.TeachingLevelTests.Example("blinking-gate.json"));
+        var player = new AutoPlayer(content.Config, parallelism: 4);
+        var cue = (await player.Search(content.Levels[0])).Plan[0].Cue;
+        Assert.NotNull(cue);
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            using var run = new PilotRun(content, player, seed: seed);
+            run.Play(until: () => run.Ended.Count >= 1, frames: 60 * 120);
+
+            // Its first touch comes at the plan's point of the gate's cycle, to a frame or two.
+            var (time, period) = run.ClockAtStroke!.Value;
+            var off = MathF.Abs((time / period) - cue!.Value);
+            Assert.True(MathF.Min(off, 1f - off) * period <= 2.5f / 60f, $"seed {seed}: drawn at {time:0.00} s of {period:0.00}, the plan waits for {cue * period:0.00} s");
+            Assert.Equal([(1, true)], run.Ended);
+        }
+    }
+
+    [Fact]
     public void FromTheLastShippedLevelThePilotWinsOnPastTheEndWithoutARunOfLosses()
     {
         var content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
@@ -113,6 +133,9 @@ public sealed class AutoPilotTests
         /// <summary>Frames from the start of the attempt to the pilot's first touch in it, once it has drawn.</summary>
         public long? PilotStrokeWait { get; private set; }
 
+        /// <summary>The segment's clock (seconds into its cycle, its length) at that touch.</summary>
+        public (float Time, float Period)? ClockAtStroke { get; private set; }
+
         public void Play(Func<bool> until, int frames, int wasteAttempts = 0)
         {
             m_WasteAttempts = wasteAttempts;
@@ -145,6 +168,7 @@ public sealed class AutoPilotTests
                 if (Attempts > m_WasteAttempts && PilotStrokeWait is null)
                 {
                     PilotStrokeWait = m_Runtime.Host.Time.FrameCount - m_AttemptStart;
+                    ClockAtStroke = game.Levels.CurrentLevel?.CurrentSegment is { } segment ? SegmentClock.Read(segment) : null;
                 }
             });
 

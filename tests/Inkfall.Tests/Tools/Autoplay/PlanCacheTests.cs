@@ -124,6 +124,30 @@ public sealed class PlanCacheTests : IDisposable
         Assert.Equal(0, trials);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("0.5", true)]
+    [InlineData("1", false)]
+    [InlineData("-0.25", false)]
+    [InlineData("\"soon\"", false)]
+    public void AStrokesWaitComesBackFromItsFileAndAFileWrittenBeforeStrokesWaitedDrawsAtOnce(string? cue, bool read)
+    {
+        var level = Fixtures.SingleSegment();
+        var timed = new StrokeCandidate("full-at-0.33-of-cycle", -3f, 3f, 4f, 0.3f, 0f) { Cue = 1f / 3f };
+        var report = new LevelReport { Segments = 1, Winnable = true, Baskets = [(5, 0)], Plan = [timed] };
+        var written = System.Text.Encoding.UTF8.GetString(PlanFile.Write("k", report));
+        using (var document = System.Text.Json.JsonDocument.Parse(written))
+            Assert.Equal([timed], PlanFile.TryRead(document.RootElement, "k", level)!.Plan);
+
+        var edited = System.Text.RegularExpressions.Regex.Replace(written, ",\\s*\"cue\": [^}\\s]+", cue is null ? "" : ", \"cue\": " + cue);
+        using var again = System.Text.Json.JsonDocument.Parse(edited);
+        var back = PlanFile.TryRead(again.RootElement, "k", level);
+
+        Assert.Equal(read, back is not null);
+        if (back is not null)
+            Assert.Equal(cue is null ? null : 0.5f, Assert.Single(back.Plan).Cue);
+    }
+
     [Fact]
     public async Task ALevelNotWonIsNotKept()
     {

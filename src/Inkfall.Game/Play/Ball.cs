@@ -54,6 +54,9 @@ public sealed class Ball : Component, IBall
     /// <summary>True while the ball fades out: it takes part in nothing any more.</summary>
     public bool IsFading => m_FadeLeft > 0f;
 
+    /// <summary>Whether the ball faded out where it lay since it was last spawned (it came to rest, nothing destroyed it).</summary>
+    public bool FadedOut { get; private set; }
+
     /// <summary>
     /// A ball that can no longer arrive anywhere (resting on the floor beside the basket) fades where it lies and
     /// goes back to the pool, instead of piling up. Nothing happens to a ball already leaving play. The fade is
@@ -67,6 +70,7 @@ public sealed class Ball : Component, IBall
         }
 
         m_FadeLeft = FadeSeconds;
+        FadedOut = true;
         m_CircleCollider.Enabled = false;
         DisablePhysics();
     }
@@ -90,6 +94,7 @@ public sealed class Ball : Component, IBall
     public void OnSpawn()
     {
         m_FadeLeft = 0f;
+        FadedOut = false;
         m_BallMesh.Alpha = 1f;
         DisablePhysics();
         Transform.LocalScale = Vector3.One;

@@ -5,7 +5,7 @@ namespace Inkfall.Tools.Autoplay;
 /// <summary>Where the balls of one segment of one trial ended that did not reach its basket, in the segment's own coordinates.</summary>
 public sealed class BallFates
 {
-    private readonly List<Vector2>[] m_Points = [new(), new(), new(), new()];
+    private readonly List<Vector2>[] m_Points = [.. Enum.GetValues<FateKind>().Select(_ => new List<Vector2>())];
 
     public static BallFates None { get; } = new();
 

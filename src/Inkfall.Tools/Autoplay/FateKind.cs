@@ -14,4 +14,7 @@ public enum FateKind
 
     /// <summary>Still moving when the segment was judged, so it never counted.</summary>
     InFlight,
+
+    /// <summary>Come to rest below the basket's mouth out of its reach, where the game fades a ball away before the judgement.</summary>
+    Faded,
 }

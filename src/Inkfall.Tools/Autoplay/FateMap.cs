@@ -15,8 +15,10 @@ public sealed class FateMap
 
     public static readonly int Rows = (int)MathF.Ceiling(SegmentGeometry.Height / CellSize);
 
-    private readonly int[][] m_Counts = [new int[Columns * Rows], new int[Columns * Rows], new int[Columns * Rows], new int[Columns * Rows]];
-    private readonly int[] m_Totals = new int[4];
+    private readonly int[][] m_Counts = [.. Enumerable.Range(0, Kinds).Select(_ => new int[Columns * Rows])];
+    private readonly int[] m_Totals = new int[Kinds];
+
+    private static readonly int Kinds = Enum.GetValues<FateKind>().Length;
 
     /// <summary>Trials whose fates were added.</summary>
     public int Trials { get; private set; }

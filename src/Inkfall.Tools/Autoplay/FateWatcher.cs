@@ -53,10 +53,11 @@ internal sealed class FateWatcher : IBusObserver
         }
         else if (busEvent == m_Bus.BallDespawned && first is Transform gone)
         {
-            // A ball that leaves with its shape off and no hazard's word was swallowed (a basket's ball keeps its shape).
-            if (!m_Destroyed.Remove(gone) && gone.GameObject.GetComponent<Ball>() is { m_CircleCollider.Enabled: false })
+            // A ball that leaves with its shape off and no hazard's word was swallowed (a basket's ball keeps its shape),
+            // unless it faded out where it lay: it came to rest out of the basket's reach, it was not destroyed.
+            if (!m_Destroyed.Remove(gone) && gone.GameObject.GetComponent<Ball>() is { m_CircleCollider.Enabled: false } ball)
             {
-                Current.Add(FateKind.Died, Local(gone));
+                Current.Add(ball.FadedOut ? FateKind.Faded : FateKind.Died, Local(gone));
             }
         }
         else if (busEvent == m_Bus.SegmentCompleted || busEvent == m_Bus.LevelLost)

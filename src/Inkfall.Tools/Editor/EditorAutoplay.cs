@@ -3,6 +3,7 @@ using System.Numerics;
 using Inkfall.Game.Content;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Measure;
 
 namespace Inkfall.Tools.Editor;
 
@@ -24,7 +25,7 @@ public sealed class EditorAutoplay : IDisposable
     private CancellationTokenSource? m_Cancel;
 
     public EditorAutoplay(GameConfig config, int seed = AutoPlayer.DefaultSeed)
-        : this(new AutoplayJudge(new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2), background: true)))
+        : this(new MeasureJudge(new LevelMeasure(new AutoPlayer(config, seed, Math.Max(1, Environment.ProcessorCount / 2), background: true))))
     {
         // Half the cores, at the lowest priority: the window and whatever else the designer runs stay quick.
     }
@@ -124,6 +125,8 @@ public sealed class EditorAutoplay : IDisposable
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"a naive player wins {MathF.Round(naive * 100f)}% of whole-level tries"));
         foreach (var s in j.Segments)
             lines.Add(Describe(s));
+        foreach (var warning in j.Warnings)
+            lines.Add("warning: " + warning);
         if (j.Segments.Any(s => s.LossesMeasured))
             lines.Add("heat map over the level: red destroyed or swallowed, orange out of the frame, blue at rest; rings: the best play's balls at rest");
         else
@@ -158,6 +161,7 @@ public sealed class EditorAutoplay : IDisposable
         var lost = !s.LossesMeasured ? ""
             : s.Died + s.Escaped + s.Rested == 0 ? "; no ball lost"
             : string.Create(CultureInfo.InvariantCulture, $"; lost: {s.Lost(LossKind.Died)} destroyed, {s.Lost(LossKind.Escaped)} out of the frame, {s.Lost(LossKind.Rested)} at rest");
-        return string.Create(CultureInfo.InvariantCulture, $"segment {s.Segment + 1}: {s.Best}{goal} from {s.Ink} balls{margin}{window}{lost}");
+        var wait = s.StrokeCue is { } cue && s.Stroke.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $"; its best stroke waits for {cue:0.##} of the clock's cycle") : "";
+        return string.Create(CultureInfo.InvariantCulture, $"segment {s.Segment + 1}: {s.Best}{goal} from {s.Ink} balls{margin}{window}{lost}{wait}");
     }
 }

@@ -23,7 +23,7 @@ public sealed class EditorSession : IEditorHost, IDisposable
     /// <param name="config">The tuning the level is drawn and played with.</param>
     /// <param name="seed">The game's seed for the preview and the play-test.</param>
     /// <param name="sounds">The window's sounds for the play-test, or none.</param>
-    /// <param name="judge">Who checks the level on F6; by default the auto-player's search.</param>
+    /// <param name="judge">Who checks the level on F6; by default the level measure of check-levels.</param>
     public EditorSession(LevelEditor editor, GameConfig config, int seed = 1, GameSounds? sounds = null, ILevelJudge? judge = null)
     {
         Editor = editor;

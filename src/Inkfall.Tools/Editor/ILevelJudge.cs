@@ -4,8 +4,8 @@ namespace Inkfall.Tools.Editor;
 
 /// <summary>
 /// What F6 runs in the background: plays a level as a check does and says whether and how it can be won and where
-/// its balls are lost. The editor shows any judge's findings the same way; the auto-player's search is one judge,
-/// the level measure of check-levels (several seeds, aim windows, margins, the naive player) another.
+/// its balls are lost. The editor shows any judge's findings the same way; check-levels' level measure is the one it
+/// uses (<see cref="MeasureJudge"/>).
 /// </summary>
 public interface ILevelJudge
 {

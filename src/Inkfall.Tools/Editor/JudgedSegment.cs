@@ -43,5 +43,8 @@ public sealed record JudgedSegment
     /// <summary>The best play's stroke in the segment, in its coordinates (none when not played).</summary>
     public IReadOnlyList<Vector2> Stroke { get; init; } = [];
 
+    /// <summary>The point of the segment's clock (a fraction of its cycle) that stroke waits for, or null when it is drawn at once.</summary>
+    public float? StrokeCue { get; init; }
+
     public int Lost(LossKind kind) => kind switch { LossKind.Died => Died, LossKind.Escaped => Escaped, _ => Rested };
 }

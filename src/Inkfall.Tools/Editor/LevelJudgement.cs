@@ -3,7 +3,7 @@ namespace Inkfall.Tools.Editor;
 /// <summary>What a judge found for a level.</summary>
 public sealed record LevelJudgement
 {
-    /// <summary>Who judged, in a few words ("the auto-player's search on seed 7").</summary>
+    /// <summary>Who judged, in a few words ("the level measure on 5 seeds").</summary>
     public required string Judge { get; init; }
 
     public bool Winnable { get; init; }
@@ -22,4 +22,7 @@ public sealed record LevelJudgement
 
     /// <summary>The share of a naive player's tries that won the whole level, or null when none played.</summary>
     public float? NaiveShare { get; init; }
+
+    /// <summary>What the judge warns of, a sentence each (the content check's warnings, which --strict fails on).</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }

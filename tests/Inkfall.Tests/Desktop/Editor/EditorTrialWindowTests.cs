@@ -92,7 +92,7 @@ public sealed class EditorTrialWindowTests : IDisposable
         drive.WaitFor("playing segment 2", () => drive.S.IsPlaying && drive.S.Playing!.FromSegment == 1);
         drive.Press("Escape", FakeKeyboard.Escape);
         drive.Press("F6", FakeKeyboard.F6);
-        drive.WaitFor("the check's findings", () => drive.S.Autoplay.Judgement is not null, 6000);
+        drive.WaitFor("the check's findings", () => drive.S.Autoplay.Judgement is not null, 60 * 300);
         drive.Shot("trial-level-checked.png");
 
         Assert.Equal(0, drive.Run(new EditorWindowOptions { Level = LevelEditor.NewLevel("Trial"), Path = path, Exists = false, Config = LevelFileReader.ReadConfig(RepositoryFiles.PathOf("content")).Config! }));

@@ -5,8 +5,9 @@ using Inkfall.Tools.Editor;
 namespace Inkfall.Tests.Tools.Editor;
 
 /// <summary>
-/// F6's findings as the editor shows them, whatever judge made them: every seed, each segment's count, window, margin
-/// and losses in lines that wrap inside the panel, the status once it is done, and a judgement grown old after a change.
+/// F6's findings as the editor shows them, whatever judge made them: every seed, each segment's count, window, margin,
+/// losses and when its best stroke is drawn, the warnings, in lines that wrap inside the panel, the status once it is
+/// done, and a judgement grown old after a change.
 /// </summary>
 public sealed class CheckDisplayTests
 {
@@ -23,6 +24,7 @@ public sealed class CheckDisplayTests
             Difficulty = 0.4f,
             Trials = 120,
             NaiveShare = 0.25f,
+            Warnings = ["its best final basket is 15 (20 needed)", "#1: goal 10 against a best aimed drop of 11 (at most 9 for a margin of 1.2)"],
             Seeds = [new JudgedSeed(7, true, 45, "search"), new JudgedSeed(8, true, 41, "plan"), new JudgedSeed(9, false, 0, "search")],
             Segments =
             [
@@ -31,6 +33,7 @@ public sealed class CheckDisplayTests
                     Segment = 0, Goal = 10, Ink = 15, Best = 30, Window = (-1.25f, 0.5f), Margin = 2.4f, LossesMeasured = true,
                     Losses = [new LossCell(new Vector2(3.125f, -8.375f), 0.25f, LossKind.Rested, 12), new LossCell(new Vector2(-0.125f, -2f), 0.25f, LossKind.Died, 3)],
                     Died = 3, Escaped = 5, Rested = 12, Resting = [new Vector2(3.1f, -8.4f)],
+                    Stroke = [new Vector2(-1f, 5f), new Vector2(0f, 5f)], StrokeCue = 0.5f,
                 },
                 new JudgedSegment { Segment = 1, Last = true, Ink = 30, Best = 45, Window = (0f, 0f), LossesMeasured = true },
             ],
@@ -48,8 +51,9 @@ public sealed class CheckDisplayTests
         Assert.Equal("winnable, best final 45, won on 2 of 3 seeds; difficulty 0.40 (fair): 60% of 120 strokes win", lines[0]);
         Assert.Equal("seeds: 7 won 45 (search),  8 won 41 (plan),  9 lost (search)", lines[1]);
         Assert.Equal("a naive player wins 25% of whole-level tries", lines[2]);
-        Assert.Equal("segment 1: 30/10 from 15 balls, margin 2.40x, aims from x -1.25 to 0.5 win (1.75 wide); lost: 3 destroyed, 5 out of the frame, 12 at rest", lines[3]);
+        Assert.Equal("segment 1: 30/10 from 15 balls, margin 2.40x, aims from x -1.25 to 0.5 win (1.75 wide); lost: 3 destroyed, 5 out of the frame, 12 at rest; its best stroke waits for 0.5 of the clock's cycle", lines[3]);
         Assert.Equal("segment 2: 45 from 30 balls, no single aim wins; no ball lost", lines[4]);
+        Assert.Equal(["warning: its best final basket is 15 (20 needed)", "warning: #1: goal 10 against a best aimed drop of 11 (at most 9 for a margin of 1.2)"], lines.Skip(5).Take(2));
         Assert.StartsWith("the check is done: winnable, best final 45, won on 2 of 3 seeds", editor.Status, StringComparison.Ordinal);
 
         // Every line of the panel stays inside it, the long ones wrapped.

@@ -93,7 +93,7 @@ public sealed class EditorSessionTests
     }
 
     [Fact]
-    public void TheAutoPlayerReportsProgressThenTheBestScoresAndStrokes()
+    public void TheCheckReportsProgressThenTheBestScoresAndStrokes()
     {
         var level = Fixtures.TwoSegmentLevel(goal: 10);
         var editor = new LevelEditor(level, "two.json", exists: true);
@@ -102,7 +102,7 @@ public sealed class EditorSessionTests
         Assert.True(session.StartAutoplay());
         Assert.True(session.Autoplay.IsRunning);
         var seen = new List<float>();
-        for (var i = 0; i < 6000 && session.Autoplay.IsRunning; i++)
+        for (var i = 0; i < 30000 && session.Autoplay.IsRunning; i++)
         {
             session.Frame(1280, 960);
             if (editor.AutoplayProgress is { } p)
@@ -117,7 +117,7 @@ public sealed class EditorSessionTests
         Assert.True(judgement.Winnable);
         Assert.NotEmpty(seen);
         Assert.Equal(seen.Order(), seen);
-        Assert.StartsWith($"winnable, best final {judgement.BestFinal}, won on 1 of 1 seed; difficulty ", editor.AutoplayLines[0], StringComparison.Ordinal);
+        Assert.StartsWith($"winnable, best final {judgement.BestFinal}, won on {judgement.Seeds.Count(s => s.Won)} of 5 seeds; difficulty ", editor.AutoplayLines[0], StringComparison.Ordinal);
         Assert.Contains(editor.AutoplayLines, l => l.StartsWith($"segment 1: {judgement.Segments[0].Best}/10 from 15 balls", StringComparison.Ordinal));
         Assert.StartsWith("the check is done: winnable", editor.Status, StringComparison.Ordinal);
         var strokes = session.Autoplay.BestStrokes();
@@ -169,7 +169,7 @@ public sealed class EditorSessionTests
         var editor = new LevelEditor(level, "two.json", exists: true);
         using var session = new EditorSession(editor, new GameConfig());
         Assert.True(session.StartAutoplay());
-        for (var i = 0; i < 6000 && session.Autoplay.IsRunning; i++)
+        for (var i = 0; i < 30000 && session.Autoplay.IsRunning; i++)
         {
             session.Frame(1280, 960);
             Thread.Sleep(10);

@@ -85,6 +85,25 @@ internal static class MeasureFixtures
         ],
     };
 
+    /// <summary>
+    /// A basket on the left under open sky, and on the right a shelf that rolls every ball onto it into the gap between
+    /// its end and the side wall, down a well that holds them on the floor: strokes over the left win, strokes over the
+    /// right lose their balls in the well.
+    /// </summary>
+    public static LevelDefinition Gap() => new()
+    {
+        Name = "gap",
+        Segments =
+        [
+            new SegmentDefinition
+            {
+                Last = true,
+                Walls = [DraftBlocks.Wall(0.5f, -1f, 3.9f, -3f), new WallDefinition { X = 3.65f, Y = -6.25f, Width = 0.5f, Height = 4.5f }],
+                Basket = new BasketDefinition { X = -2.5f, Width = 3f },
+            },
+        ],
+    };
+
     /// <summary>The basket in the far corner behind walls no ball can pass.</summary>
     public static LevelDefinition WalledOff() => new()
     {

@@ -58,16 +58,13 @@ public sealed partial class ShippedContentTests
         GameContent content = ContentLoader.Load(RepositoryFiles.PathOf("content")).ContentOrThrow();
 
         Assert.True(content.Levels.Count >= 24, $"{content.Levels.Count} levels");
-        // The number is the place a level is meant for: it rises along the play order and is never below the place
-        // (a range appended while the one before it is still being filled keeps its own numbers).
-        var previous = 0;
+        // A level's file is named for its place in the play order: "007-moving-gate.json" is the seventh.
         for (var i = 0; i < content.Levels.Count; i++)
         {
             string file = Path.GetFileName(content.Levels[i].Source);
             Assert.Matches(LevelFileName(), file);
             int number = int.Parse(file[..file.IndexOf('-', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.True(number >= i + 1 && number > previous, $"{file} at place {i + 1}, after number {previous}");
-            previous = number;
+            Assert.True(number == i + 1, $"{file} at place {i + 1}");
         }
 
         Assert.Equal(3, content.LevelToRestart);

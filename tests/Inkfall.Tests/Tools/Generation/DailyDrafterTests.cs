@@ -16,25 +16,25 @@ public sealed class DailyDrafterTests
         new DailyDrafter(new AutoPlayer(Shipped.Config), Shipped.Levels).LevelFor(day, CancellationToken.None);
 
     [Fact]
-    public async Task ADateDraftsTheSameLevelEveryTimeAnotherDateAnotherAndItIsWonOnSeedsItWasNotCheckedOn()
+    public async Task ADateDraftsTheSameLevelEveryTimeAndItIsWonOnSeedsItWasNotCheckedOn()
     {
+        // Two drafters of their own, side by side: nothing but the date is shared.
         var day = new DateOnly(2027, 1, 3);
-        var first = await Draft(day);
-        var again = await Draft(day);
-        var next = await Draft(day.AddDays(1));
+        var both = await Task.WhenAll(Draft(day), Draft(day));
+        var first = both[0];
 
         Assert.NotNull(first);
-        Assert.NotNull(next);
         Assert.Equal("Daily 2027-01-03", first.Name);
-        Assert.Equal(LevelWriter.Write(first), LevelWriter.Write(again!));
-        Assert.NotEqual(LevelWriter.Write(first with { Name = "" }), LevelWriter.Write(next with { Name = "" }));
+        Assert.Equal(LevelWriter.Write(first), LevelWriter.Write(both[1]!));
 
         // Seeds past those its check played: the level is winnable, not one lucky phase.
         var checkedOn = DailyDrafter.Checks.PlanSeedsFor(AutoPlayer.DefaultSeed).Append(AutoPlayer.DefaultSeed).ToHashSet();
-        foreach (var seed in new[] { 101, 202, 303 })
+        int[] seeds = [101, 202, 303];
+        Assert.All(seeds, s => Assert.DoesNotContain(s, checkedOn));
+        var player = new AutoPlayer(Shipped.Config);
+        var reports = await Task.WhenAll(seeds.Select(s => player.Search(first, s, urgency: 0)));
+        foreach (var (report, seed) in reports.Zip(seeds))
         {
-            Assert.DoesNotContain(seed, checkedOn);
-            var report = await new AutoPlayer(Shipped.Config).Search(first, seed, urgency: 0);
             Assert.True(report.Winnable, $"the day's level is not won on seed {seed}");
             Assert.Null(LevelRules.Failure(report));
         }

@@ -25,6 +25,12 @@ public static class ScreenLayout
     /// </summary>
     public const float SafeHalfWidth = 470f;
 
+    /// <summary>Half the width between the side walls' inner edges.</summary>
+    public const float InnerHalfWidth = 486f;
+
+    /// <summary>From the screen's top down to where the drawing area begins: the top row and its corner controls.</summary>
+    public const float TopRowShadeHeight = 105f;
+
     /// <summary>How far from the centre the HUD's corner controls sit, left or right (a 200-wide control ends at the safe edge).</summary>
     public const float HudSideX = SafeHalfWidth - 100f;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkfall.Engine.Audio;
 using Inkfall.Engine.Physics;
 using Inkfall.Engine.Rendering;
+using Inkfall.Engine.UI;
 using Inkfall.Game.Audio;
 using Inkfall.Game.Building;
 using Inkfall.Game.Content;
@@ -43,6 +44,7 @@ public static class GameSceneBuilder
         });
         BuildCamera(scene, game);
         game.Screens = new ScreenBuilder(scene, config, sounds, game.Play, game.Rewards) { Shop = content.Shop }.Build();
+        ShadeLikeTheBackdrop(game);
         var balls = BuildBalls(scene, game, config);
         BuildDrawing(scene, game, sounds, config);
         BuildInk(scene, game);
@@ -78,6 +80,13 @@ public static class GameSceneBuilder
             c.mainCam = game.Camera;
             c.backgroundImage = background;
         });
+    }
+
+    // The top row's shade takes the camera's gradient where it stands, so it is seen only where it covers something.
+    private static void ShadeLikeTheBackdrop(GameScene game)
+    {
+        var at = ScreenLayout.TopRowShadeHeight / 2f / ScreenLayout.Height;
+        game.Screens.TopRowShade.m_Shade.GetComponent<UIImage>()!.Color = Color.Lerp(game.Camera.BackgroundTop, game.Camera.BackgroundBottom, at);
     }
 
     // The pool, then the live-ball registry (before the levels, so live balls are collected while their gates

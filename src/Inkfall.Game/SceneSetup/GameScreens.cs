@@ -20,6 +20,8 @@ public sealed class GameScreens
 
     public SegmentProgressLabel SegmentProgress { get; set; } = null!;
 
+    public TopRowShade TopRowShade { get; set; } = null!;
+
     public ScoreManager ScoreManager { get; set; } = null!;
 
     public StartGameUIPanel Start { get; set; } = null!;

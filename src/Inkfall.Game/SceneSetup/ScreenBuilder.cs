@@ -257,6 +257,10 @@ public sealed class ScreenBuilder
     private void BuildScore(GameScreens screens)
     {
         screens.ScoreManager = m_Scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
+
+        // First in the HUD, so the top row's texts draw over it; its colour is the backdrop's, set with the camera.
+        var shade = Panel(m_Scene, "TopRowShade", Hud, 0f, ScreenLayout.CentreY - (ScreenLayout.TopRowShadeHeight / 2f), 2f * ScreenLayout.InnerHalfWidth, ScreenLayout.TopRowShadeHeight, Color.Black, 0f);
+        screens.TopRowShade = Hud.GameObject.AddComponent<TopRowShade>(t => t.m_Shade = shade.GameObject);
         var level = Text(m_Scene, "LevelLabel", Hud, 0f, ScreenLayout.HudRowY, 500f, 70f, "LEVEL 1", 48f, Color.White);
         level.GameObject.AddComponent<LevelLabel>(l =>
         {

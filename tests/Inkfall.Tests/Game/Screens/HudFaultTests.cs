@@ -127,4 +127,44 @@ public sealed class HudFaultTests : IDisposable
         Assert.True(reminded, "the reminder never played");
         Assert.InRange(largest, InkManager.ReminderScale - 0.01f, InkManager.ReminderScale + 0.01f);
     }
+
+    [Fact]
+    public void WhileTheSegmentsScrollTheTopRowStandsOnTheBackdropNotOnTheOldSegmentsPieces()
+    {
+        // (d) The old segment's gates and walls scrolled up through the level's name and the corner controls.
+        var screens = m_Game.Game.Screens;
+        var shade = screens.TopRowShade.m_Shade;
+        var hud = screens.HudRoot;
+        var level = m_Game.Game.Levels.CurrentLevel!;
+        screens.PlayButton.Click();
+        m_Game.Step();
+        Assert.False(shade.ActiveInHierarchy, "the shade stands over a segment at rest");
+
+        m_Game.Bus.SegmentCompleted.Raise(level.m_Segments[0]);
+        m_Game.Step();
+        Assert.True(level.IsScrolling);
+        Assert.True(shade.ActiveInHierarchy, "no shade while the segments scroll");
+        var covered = Box(shade.GetComponent<RectNode>()!);
+        foreach (var text in new[] { hud.Find("LevelLabel")!.GameObject, screens.SegmentProgress.m_Text.GameObject })
+        {
+            var box = Box(text.GetComponent<RectNode>()!);
+            Assert.True(covered.Min.X <= box.Min.X && covered.Min.Y <= box.Min.Y && covered.Max.X >= box.Max.X && covered.Max.Y >= box.Max.Y, $"{text.Name} is not on the shade");
+        }
+
+        // Drawn in hierarchy order: the shade first, under every text of the HUD.
+        Assert.Same(shade.Transform, hud.Children[0]);
+
+        m_Game.StepUntil("the scroll ends", () => !level.IsScrolling, 240);
+        Assert.False(shade.ActiveInHierarchy, "the shade stayed after the scroll");
+
+        // A restart kills a scroll without its end: the shade goes with it.
+        m_Game.Bus.LevelRestart.Raise();
+        m_Game.Step();
+        m_Game.Bus.SegmentCompleted.Raise(level.m_Segments[0]);
+        m_Game.Step();
+        Assert.True(shade.ActiveInHierarchy, "no shade in the second scroll");
+        m_Game.Bus.LevelRestart.Raise();
+        m_Game.Step();
+        Assert.False(shade.ActiveInHierarchy, "the shade stayed after a restart");
+    }
 }

@@ -13,7 +13,7 @@ public sealed class ForkedSearchTests
     // whatever a level holds, the report must be the one the replaying search gives, to the frame.
     [Theory]
     [InlineData("007-moving-gate.json")]
-    [InlineData("22-moving-parts.json")]
+    [InlineData("022-moving-parts.json")]
     [InlineData("050-five-floors.json")]
     [InlineData("104-portal-lane.json")]
     [InlineData("105-breakers-and-bar.json")]

@@ -209,10 +209,15 @@ fi
 # The shop with an item previewed, and play in two different looks bought with the same twelve levels' coins.
 if [ -z "$only" ] || [[ " $only " == *" shop "* || " $only " == *" skin-a "* || " $only " == *" skin-b "* ]]; then
   twelve=$(played_to 12)
-  FROM=$twelve shot 17-shop-preview shop
-  FROM=$twelve shot 18-play-skin-candy-comet-gold skin-a
-  FROM=$twelve shot 19-play-skin-mint-aurora-rose-sunset skin-b
+  FROM=$twelve shot 23-shop-preview shop
+  FROM=$twelve shot 24-play-skin-candy-comet-gold skin-a
+  FROM=$twelve shot 25-play-skin-mint-aurora-rose-sunset skin-b
 fi
+
+# The day's level: the map's card once the generator and the auto-player have made it, and the level played from it.
+# The drafting runs beside the frames, so these wait for it (a minute or two).
+shot 26-daily-on-the-map daily --frames 1000000
+shot 27-daily-level daily-play --frames 1000000
 
 for n in ${LEVELS:-}; do
   level_shots "$n"

@@ -10,6 +10,7 @@ using Inkfall.Game.Platform;
 using Inkfall.Game.SceneSetup;
 using Inkfall.Game.Screens;
 using Inkfall.Tools.Autoplay;
+using Inkfall.Tools.Generation;
 using Inkfall.Tools.Headless;
 
 namespace Inkfall.Desktop.App;
@@ -160,6 +161,7 @@ public sealed class GameWindow
             NoTips = m_Options.NoTips || (UsesPilot && m_Options.Script is not { ShowsTips: true }),
             Haptics = haptics,
             Log = writer.Log,
+            DailyLevels = MakesDaily ? DailyLevels(m_Content) : null,
         });
 
         // A bounded run (a screenshot) must show the same frames every time.
@@ -177,6 +179,16 @@ public sealed class GameWindow
 
         return m_Runtime.Host;
     }
+
+    // A bounded run (a screenshot, a smoke test) has no day's level unless its script is about it: drafting one takes
+    // cores, and its frames must not depend on when the drafts finish.
+    private bool MakesDaily => m_Options.Script is { } script ? script.MakesDaily : m_Options.ScreenshotPath is null && m_Options.Frames == 0;
+
+    // The game may not use the tools, so the day's level is made here: the generator drafts from the date and the
+    // auto-player checks each draft on a few seeds, on background threads beside the frames, on the default seed so that
+    // a date makes the same level whatever the window's seed.
+    private static DailyDrafter DailyLevels(GameContent content) =>
+        new(new AutoPlayer(content.Config, AutoPlayer.DefaultSeed, DailyDrafter.Threads, background: true), content.Levels);
 
     /// <summary>The game's sounds, synthesised.</summary>
     internal static GameSounds MakeSounds() => GameSounds.From(new SoundBank().Get);

@@ -12,7 +12,7 @@ namespace Inkfall.Desktop.App;
 /// </summary>
 public sealed class SceneScript
 {
-    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end", "shop", "skin-a", "skin-b", "restart-after-settings", "try-again", "second-segment", "ink-reminder"];
+    private static readonly string[] s_Names = ["start", "level", "falling", "scroll", "won", "lost", "settings", "privacy", "tip", "goal", "bonus", "prompt", "lost-later", "outside", "map", "map-end", "shop", "skin-a", "skin-b", "daily", "daily-play", "restart-after-settings", "try-again", "second-segment", "ink-reminder"];
 
     private readonly SceneScriptStep[] m_Steps;
     private int m_Next;
@@ -35,6 +35,9 @@ public sealed class SceneScript
 
     /// <summary>The tip card between levels stays on, even with the auto-player.</summary>
     public bool ShowsTips { get; }
+
+    /// <summary>The day's level is made, as in play; other scripts go without it.</summary>
+    public bool MakesDaily { get; private init; }
 
     /// <summary>True once the last step has run: the frame to keep.</summary>
     public bool IsDone => m_Next >= m_Steps.Length;
@@ -60,6 +63,8 @@ public sealed class SceneScript
         "shop" => new(name, false, false, Loaded(10, (g, _) => g.Screens.ShopButton.Click()), Wait(5, (g, _) => g.Screens.Shop.Pick("cobalt")), Wait(10)),
         "skin-a" => new(name, true, false, Loaded(10, (g, _) => Wear(g, "candy", "comet", "gold-basket")), Falling()),
         "skin-b" => new(name, true, false, Loaded(10, (g, _) => Wear(g, "mint-ring", "aurora", "rose-basket", "sunset")), Falling()),
+        "daily" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), DailyMade(10)) { MakesDaily = true },
+        "daily-play" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), DailyMade(5, (g, _) => g.Screens.Map.ChooseDaily()), Wait(10, (g, _) => g.Screens.PlayButton.Click()), Wait(30)) { MakesDaily = true },
         "map-end" => new(name, false, false, Loaded(10, (g, _) => g.Screens.MapButton.Click()), Wait(5, (g, t) => DragUp(g, t, 900f)), Wait(40)),
         "restart-after-settings" => new(
             name,
@@ -123,6 +128,9 @@ public sealed class SceneScript
 
         game.Screens.ShopCloseButton.Click();
     }
+
+    // However long the drafting takes: the step waits for the day's level, then for the frames given.
+    private static SceneScriptStep DailyMade(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, g) => g.Daily.State is DailyState.Ready or DailyState.Unavailable, delay, act);
 
     private static SceneScriptStep Loaded(int delay, Action<GameScene, ScriptedTouchSource>? act = null) => new((_, _) => true, delay, act);
 

@@ -13,7 +13,8 @@ namespace Inkfall.Game.Map;
 /// The level map: every level by number in chapters of ten, won ones with their stars, the saved level marked,
 /// the rest locked. A won level plays again from here (a replay; the saved level stays), the marked one plays
 /// as ever. It scrolls by drag, wheel and keys; a press that moves less than <see cref="DragThreshold"/> is a tap.
-/// A few chapter views are kept and bound to whichever chapters are in view.
+/// A few chapter views are kept and bound to whichever chapters are in view. Above them, the day's level: played from
+/// here once it is made, with its best that day and the days in a row.
 /// </summary>
 public sealed class LevelMapScreen : Component
 {
@@ -39,6 +40,10 @@ public sealed class LevelMapScreen : Component
     public LevelsManager m_Levels = null!;
     public WinRewards m_Rewards = null!;
 
+    /// <summary>Where the day's level stands; a game with none never offers it.</summary>
+    public DailyOffer m_Daily = new();
+    public DailyCardView? m_DailyCard;
+
     private readonly StringBuilder m_Builder = new(24);
     private float m_Scroll;
     private float m_MaxScroll;
@@ -48,6 +53,7 @@ public sealed class LevelMapScreen : Component
     private Vector2 m_PressAt;
     private float m_PressScroll;
     private bool m_Dragging;
+    private int m_DailyShown = -1;
 
     public bool IsOpen => m_Panel.ActiveSelf;
 
@@ -88,6 +94,8 @@ public sealed class LevelMapScreen : Component
         m_TotalStars.SetText(m_Builder);
         m_Finger = -1;
         m_Panel.SetActive(true);
+        m_DailyShown = -1;
+        ShowDaily();
         ScrollToLevel(m_Next);
     }
 
@@ -126,6 +134,20 @@ public sealed class LevelMapScreen : Component
                 break;
         }
 
+        Close();
+        EventsManager.Instance.GoNextLevel.Raise();
+        return true;
+    }
+
+    /// <summary>Plays the day's level, once it is made: the map closes and it is selected, with the start screen.</summary>
+    public bool ChooseDaily()
+    {
+        if (!m_Daily.IsReady || m_Levels.DailyLevel is null)
+        {
+            return false;
+        }
+
+        m_Play.ChooseDaily(m_Daily.Day);
         Close();
         EventsManager.Instance.GoNextLevel.Raise();
         return true;
@@ -179,6 +201,8 @@ public sealed class LevelMapScreen : Component
             return;
         }
 
+        // The day's level may be made while the map is open.
+        ShowDaily();
         var input = Host.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {
@@ -218,6 +242,17 @@ public sealed class LevelMapScreen : Component
                 m_Finger = -1;
                 break;
         }
+    }
+
+    private void ShowDaily()
+    {
+        if (m_DailyCard is null || m_Daily.Version == m_DailyShown)
+        {
+            return;
+        }
+
+        m_DailyShown = m_Daily.Version;
+        m_DailyCard.Bind(m_Daily, m_Rewards.Records);
     }
 
     // The views follow the scroll. Chapter c always takes view c mod the views' count, so a view keeps its chapter

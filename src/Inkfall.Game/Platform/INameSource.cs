@@ -1,7 +1,8 @@
 namespace Inkfall.Game.Platform;
 
-/// <summary>A source of random person names.</summary>
+/// <summary>The names of the rivals on the leaderboard.</summary>
 public interface INameSource
 {
-    string NextName();
+    /// <summary>The name of the rival at <paramref name="rank"/>: the same for the same rank.</summary>
+    string NameFor(int rank);
 }

@@ -24,7 +24,13 @@ public sealed class GameRuntime : IDisposable
         Host.Services.Set<IPublishingSdk>(Sdk);
         Host.Services.Set(Haptics);
         Host.Services.Set(options.Log);
-        Host.Services.Set<INameSource>(new BogusNameSource(Host.Random.Range(0, int.MaxValue)));
+        Host.Services.Set<INameSource>(new BogusNameSource());
+        Host.Services.Set(options.Clock);
+        if (options.DailyLevels is { } daily)
+        {
+            Host.Services.Set(daily);
+        }
+
         Boot = new BootSceneSource();
         GameSource = new GameSceneSource(options.LoadContent, options.Sounds);
         Host.Scenes.Register(0, Boot);

@@ -26,4 +26,10 @@ public sealed record GameRuntimeOptions
     public required ILog Log { get; init; }
 
     public IHaptics Haptics { get; init; } = new RecordingHaptics();
+
+    /// <summary>Makes the day's level; none offers no day's level.</summary>
+    public IDailyLevelSource? DailyLevels { get; init; }
+
+    /// <summary>The player's clock: which calendar day it is.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -58,6 +58,12 @@ public sealed class GameScene
     /// <summary>Puts what the shop sold and the player wears on the balls, baskets and walls.</summary>
     public LookApplier Looks { get; set; } = null!;
 
+    /// <summary>Where the day's level stands; the map offers it.</summary>
+    public DailyOffer Daily { get; set; } = null!;
+
+    /// <summary>Asks for the day's level and builds it; null when nothing makes one (tests, trials, the tools).</summary>
+    public DailyLevelLoader? DailyLoader { get; set; }
+
     /// <summary>The "not saved yet" line.</summary>
     public SaveStatusLine SaveStatus { get; set; } = null!;
 

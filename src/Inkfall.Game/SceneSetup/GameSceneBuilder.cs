@@ -9,6 +9,7 @@ using Inkfall.Game.Content;
 using Inkfall.Game.Core;
 using Inkfall.Game.LevelFiles;
 using Inkfall.Game.Levels;
+using Inkfall.Game.Platform;
 using Inkfall.Game.Play;
 using Inkfall.Game.Rewards;
 using Inkfall.Game.Screens;
@@ -52,6 +53,7 @@ public static class GameSceneBuilder
         var baskets = BuildLevels(scene, game, content, sounds);
         BuildLooks(scene, game, content, balls, baskets);
         BuildTips(scene, game, content, sounds);
+        BuildDaily(scene, game);
         BuildSaveStatus(scene, game);
         return game;
     }
@@ -231,6 +233,27 @@ public static class GameSceneBuilder
         var parts = new SceneParts(scene, game.WallMaterial, sounds, content.Config);
         game.Tips = new NextLevelTips(content.Levels, game.AuthoredLevels, game.Levels, parts);
         scene.Host.Services.Set<ITipSource>(game.Tips);
+    }
+
+    // The day's level, when the front end gives something that makes one: asked for off the frame loop, offered on the map.
+    private static void BuildDaily(Scene scene, GameScene game)
+    {
+        game.Daily = game.Screens.Map.m_Daily;
+        var services = scene.Host.Services;
+        if (services.TryGet<IDailyLevelSource>() is not { } source)
+        {
+            return;
+        }
+
+        game.DailyLoader = scene.CreateObject("DailyLevelLoader").AddComponent<DailyLevelLoader>(d =>
+        {
+            d.m_Source = source;
+            d.m_Clock = services.TryGet<TimeProvider>() ?? TimeProvider.System;
+            d.m_Build = game.BuildLevel;
+            d.m_Levels = game.Levels;
+            d.m_Offer = game.Daily;
+            d.m_Log = services.TryGet<ILog>();
+        });
     }
 
     // On its own, so the maker holds the builder (its shared materials) and the parent, nothing else of the build.

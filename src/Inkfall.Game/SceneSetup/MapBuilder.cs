@@ -22,6 +22,8 @@ public sealed class MapBuilder
 
     public const float ViewportHeight = 1440f;
 
+    public const float DailyY = 655f;
+
     private const float CellSize = 165f;
     private const float CellPitch = 190f;
 
@@ -45,6 +47,7 @@ public sealed class MapBuilder
         LevelMapScreen map = null!;
         screens.MapCloseButton = Button(m_Scene, "Close", content.Transform, ScreenLayout.SafeHalfWidth - 60f, 860f, 120f, 100f, "X", GameColors.PanelLight, () => map.Close(), 56f);
 
+        var daily = DailyCard(content.Transform, () => map.ChooseDaily());
         var viewport = Node(m_Scene, "Viewport", content.Transform, 0f, ViewportY, 1000f, ViewportHeight);
         viewport.AddComponent<RectMask>();
         var scroller = m_Scene.CreateObject("Scroll", viewport.Transform);
@@ -59,8 +62,28 @@ public sealed class MapBuilder
             m.m_TotalStars = total;
             m.m_Play = play;
             m.m_Rewards = rewards;
+            m.m_DailyCard = daily;
         });
         return map;
+    }
+
+    // Between the title and the chapters; hidden until there is a day's level to speak of.
+    private DailyCardView DailyCard(Transform parent, Action choose)
+    {
+        var button = Button(m_Scene, "Daily", parent, 0f, DailyY, 1000f, 170f, string.Empty, GameColors.Accent, choose, 44f);
+        button.GameObject.SetActive(false);
+        var back = button.GameObject.GetComponent<UIImage>()!;
+        Text(m_Scene, "Title", button.Transform, -120f, 32f, 700f, 64f, "DAILY LEVEL", 52f, Color.White, TextAlignment.Left);
+        var line = Text(m_Scene, "Line", button.Transform, -120f, -38f, 700f, 44f, string.Empty, 30f, Color.White, TextAlignment.Left);
+        var action = Text(m_Scene, "Action", button.Transform, 370f, 28f, 220f, 70f, "PLAY", 54f, Color.White);
+        var stars = new UIImage[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i] = Panel(m_Scene, "Star" + i, button.Transform, 320f + (i * 50f), -44f, 44f, 44f, GameColors.Star, 0f);
+            stars[i].Sprite = Pictures.Star;
+        }
+
+        return new DailyCardView { Root = button.GameObject, Button = button, Back = back, Line = line, Action = action, Stars = stars };
     }
 
     private MapChapterView[] Chapters(Transform parent)

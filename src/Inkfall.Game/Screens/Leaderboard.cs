@@ -11,7 +11,7 @@ namespace Inkfall.Game.Screens;
 /// The simulated world ranking: every win lowers the saved rank by places derived from the score, and the
 /// rival rows slide down one row pitch per place so the player seems to overtake them. Once settled it
 /// reads as a ranking: the player's row covers the rival row of its own number, ranks run in order around
-/// it and the rivals' scores fall with their rank.
+/// it and the rivals' scores fall with their rank (<see cref="RivalField"/>: the same rival on a rank in every run).
 /// </summary>
 public sealed class Leaderboard : Component
 {
@@ -32,6 +32,9 @@ public sealed class Leaderboard : Component
     private int m_PaddingResetPos;
     private int m_NumberToReach;
     private bool m_IsSliding;
+
+    // The last win's share a place: the board as it stands, with nothing gained, keeps its spread.
+    private double m_TypicalGap;
     private Tween? m_Pop;
 
     public int m_MinPositionsToGain => m_RangePositionsToGain.X;
@@ -90,7 +93,7 @@ public sealed class Leaderboard : Component
         progression.SetLeaderboardRank(r);
         m_PlayerRank.SetRank(r, score);
         var hidden = SetLeaderboard(r);
-        SetRivalScores(r, progression.GetTotalScore() + score, score, t);
+        SetRivalScores(r, before, progression.GetTotalScore() + score, score);
 
         // The rows slide one pitch per place gained, but no further than keeps the player's own rank (and a
         // row under it) on the board; the player's row stands where that rank stops.
@@ -137,21 +140,21 @@ public sealed class Leaderboard : Component
         return hidden;
     }
 
-    // Rivals score more the better their rank: a step per rank that keeps the rivals the player just passed
-    // between the old total and the new one, with a little noise that never breaks the order.
-    private void SetRivalScores(int playerRank, int playerTotal, int score, int places)
+    // Each rank's rival, with a score from the player's total: those just passed between the old total and the new one.
+    private void SetRivalScores(int playerRank, int rankBefore, int playerTotal, int score)
     {
-        var step = Math.Max(1, Math.Min(score / (places + 1), playerTotal / 20));
+        if (score > 0 || m_TypicalGap <= 0)
+        {
+            m_TypicalGap = score > 0 ? RivalField.TypicalGap(score, rankBefore - playerRank) : Math.Max(1.0, playerTotal / 50.0);
+        }
+
         for (var i = 0; i < m_LeaderboardRanks.Length; i++)
         {
             var rank = playerRank + m_RanksBeforePlayer - i;
-            if (rank < 1)
+            if (rank >= 1)
             {
-                continue;
+                m_LeaderboardRanks[i].SetScore(RivalField.ScoreAt(rank, playerRank, rankBefore, playerTotal, score, m_TypicalGap));
             }
-
-            var noise = Host.Random.Range(0, Math.Max(1, step / 2));
-            m_LeaderboardRanks[i].SetScore(Math.Max(0, playerTotal + ((playerRank - rank) * step) + noise));
         }
     }
 

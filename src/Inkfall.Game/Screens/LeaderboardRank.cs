@@ -7,7 +7,7 @@ using Inkfall.Game.Platform;
 
 namespace Inkfall.Game.Screens;
 
-/// <summary>One row of the leaderboard: the player's own, or a rival with a random name and flag.</summary>
+/// <summary>One row of the leaderboard: the player's own, or a rival with the name and flag of its rank.</summary>
 public sealed class LeaderboardRank : Component
 {
     public UIText m_RankText = null!;
@@ -40,11 +40,11 @@ public sealed class LeaderboardRank : Component
         }
 
         m_StringBuilder.Clear();
-        m_StringBuilder.Append(Host.Services.Get<INameSource>().NextName());
+        m_StringBuilder.Append(Host.Services.Get<INameSource>().NameFor(rank));
         m_NameText.SetText(m_StringBuilder);
         if (m_FlagImage is not null && m_PossibleFlags.Length > 0)
         {
-            m_FlagImage.Sprite = m_PossibleFlags[Host.Random.Range(0, m_PossibleFlags.Length)];
+            m_FlagImage.Sprite = m_PossibleFlags[RivalField.Flag(rank, m_PossibleFlags.Length)];
         }
     }
 }

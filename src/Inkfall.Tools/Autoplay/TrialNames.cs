@@ -8,5 +8,5 @@ namespace Inkfall.Tools.Autoplay;
 /// </summary>
 internal sealed class TrialNames : INameSource
 {
-    public string NextName() => "Rival";
+    public string NameFor(int rank) => "Rival";
 }

@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(int seed = 1, IKeyValueStore? store = null, INameSource? names = null, bool effects = true)
     {
         Host = new EngineHost(seed) { ShowsEffects = effects };
-        Names = names ?? new BogusNameSource(1);
+        Names = names ?? new BogusNameSource();
         Store = store ?? new InMemoryKeyValueStore();
         Host.Services.Set(Store);
         if (Store is ISaveStatus status)

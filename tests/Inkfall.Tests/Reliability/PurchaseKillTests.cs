@@ -56,7 +56,9 @@ public sealed class PurchaseKillTests(ITestOutputHelper output) : IDisposable
         {
             var data = Path.Combine(m_Work.Path, kill.ToString(CultureInfo.InvariantCulture));
             CopyFolder(prepared, data);
-            var after = random.Next(1, Items - 4);
+            // Purchases go one a frame, faster than this process reads their lines on a quiet machine: every other
+            // kill comes within the first few, so some kill lands before the last purchase however fast it runs.
+            var after = kill % 2 == 1 ? random.Next(1, 6) : random.Next(1, Items - 4);
             string[] printed;
             using (var child = InkfallChild.Start("autoplay", "--levels", "1000000", "--shop", "--data-dir", data, "--content", m_Content.Dir, "--no-plan-cache"))
             {

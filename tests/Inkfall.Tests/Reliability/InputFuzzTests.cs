@@ -18,7 +18,7 @@ namespace Inkfall.Tests.Reliability;
 public sealed class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Levels = 20;
-    private const int MaxFrames = 400_000;
+    private const int MaxFrames = 1_200_000;
 
     [Fact]
     public void TwentyLevelsOfRandomTouchesKeepEveryInvariant() => Fuzz(seed: 11);

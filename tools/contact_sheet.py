@@ -5,11 +5,18 @@ Each FILE is a screenshot named NNN.png (NNN the level's place in the play order
 labelled with their number and laid COLUMNS across, ROWS down a sheet, in the order given: OUT_PREFIX-1.png,
 OUT_PREFIX-2.png, ... Standard library only: reads 8-bit RGB or RGBA PNGs, not interlaced (what the game writes).
 """
+import importlib.util
 import os
 import struct
 import sys
 import zlib
 from multiprocessing import Pool
+
+# The PNG reader CI's screenshot check uses (.ci/check-png.py), loaded from its file: its name is no module name.
+_spec = importlib.util.spec_from_file_location(
+    "check_png", os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".ci", "check-png.py"))
+_check_png = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(_check_png)
 
 SCALE = 3
 GAP = 6
@@ -30,58 +37,12 @@ DIGITS = {
 }
 
 
-def read_png(path):
-    with open(path, "rb") as f:
-        data = f.read()
-    if data[:8] != b"\x89PNG\r\n\x1a\n":
-        raise ValueError(f"{path}: not a PNG")
-    pos, idat, header = 8, [], None
-    while pos < len(data):
-        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
-        body = data[pos + 8:pos + 8 + length]
-        if kind == b"IHDR":
-            header = struct.unpack(">IIBBBBB", body)
-        elif kind == b"IDAT":
-            idat.append(body)
-        elif kind == b"IEND":
-            break
-        pos += 12 + length
-    width, height, depth, colour, _, _, interlace = header
-    if depth != 8 or colour not in (2, 6) or interlace:
-        raise ValueError(f"{path}: unsupported PNG (depth {depth}, colour type {colour}, interlace {interlace})")
-    bpp = 3 if colour == 2 else 4
-    raw = zlib.decompress(b"".join(idat))
-    stride = width * bpp
-    rows, prev = [], bytearray(stride)
-    for y in range(height):
-        start = y * (stride + 1)
-        kind, line = raw[start], bytearray(raw[start + 1:start + 1 + stride])
-        if kind == 1:
-            for i in range(bpp, stride):
-                line[i] = (line[i] + line[i - bpp]) & 255
-        elif kind == 2:
-            line = bytearray((a + b) & 255 for a, b in zip(line, prev))
-        elif kind == 3:
-            for i in range(stride):
-                left = line[i - bpp] if i >= bpp else 0
-                line[i] = (line[i] + ((left + prev[i]) >> 1)) & 255
-        elif kind == 4:
-            for i in range(stride):
-                a = line[i - bpp] if i >= bpp else 0
-                b = prev[i]
-                c = prev[i - bpp] if i >= bpp else 0
-                p = a + b - c
-                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                pred = a if pa <= pb and pa <= pc else (b if pb <= pc else c)
-                line[i] = (line[i] + pred) & 255
-        rows.append(line)
-        prev = line
-    return width, height, bpp, rows
-
-
 def shrink(path):
     """The picture at a third of its size (the mean of each 3x3 block), as RGB rows."""
-    width, height, bpp, rows = read_png(path)
+    try:
+        width, height, bpp, rows = _check_png.read_png(path)
+    except ValueError as e:
+        raise ValueError(f"{path}: {e}") from None
     w, h = width // SCALE, height // SCALE
     out = []
     for y in range(h):

@@ -152,7 +152,7 @@ internal sealed class Metadata : IDisposable
         _ => null,
     };
 
-    // A generic instance's type (List<Ball>: List`1); anything else a type specification can be (arrays) defines nothing of ours.
+    // A generic instance's type (List<Ball>: List`1); anything else a TypeSpec row can hold (arrays) defines nothing of ours.
     private string? GenericTypeName(TypeSpecificationHandle handle)
     {
         var blob = m_Md.GetBlobReader(m_Md.GetTypeSpecification(handle).Signature);
